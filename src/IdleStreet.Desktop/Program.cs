@@ -1,0 +1,3 @@
+using IdleStreet.Desktop;
+
+return DesktopApp.Run(args);

@@ -1,0 +1,37 @@
+namespace IdleStreet.Engine;
+
+/// <summary>Facts about the running application: its data folder, version and quit state.</summary>
+public static class Application
+{
+    /// <summary>The persistent data folder (settings, the game's files).</summary>
+    public static string PersistentDataPath { get; internal set; } = Path.Combine(Path.GetTempPath(), "IdleStreet");
+
+    /// <summary>The game's version text.</summary>
+    public static string Version { get; set; } = "1.0.0";
+
+    /// <summary>True once quitting has begun.</summary>
+    public static bool IsQuitting { get; internal set; }
+
+    /// <summary>True while the application is paused (minimised).</summary>
+    public static bool IsPaused { get; internal set; }
+
+    /// <summary>True when no window, sound or real input exists.</summary>
+    public static bool IsHeadless { get; internal set; } = true;
+
+    /// <summary>Raised once when quitting begins, after components had their quit callback.</summary>
+    public static event Action? Quitting;
+
+    internal static Action? QuitRequested;
+
+    /// <summary>Asks the host to end the frame loop after this frame.</summary>
+    public static void Quit() => QuitRequested?.Invoke();
+
+    internal static void RaiseQuitting() => Quitting?.Invoke();
+
+    internal static void Reset()
+    {
+        IsQuitting = false;
+        IsPaused = false;
+        Quitting = null;
+    }
+}
