@@ -1,0 +1,2 @@
+// Every folder of the game has its own namespace; the game sees all of them.
+global using IdleStreet.Engine;

@@ -1,0 +1,2 @@
+Console.Error.WriteLine("usage: IdleStreet.Tools <command>");
+return 2;
