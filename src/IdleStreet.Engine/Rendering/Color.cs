@@ -13,9 +13,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>From "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color FromHex(string hex)
     {
-        var h = hex.AsSpan().TrimStart('#');
+        var h = hex.TrimStart('#');
         if (h.Length is not (6 or 8)) throw new FormatException($"Colour \"{hex}\" is not #RRGGBB or #RRGGBBAA.");
-        byte P(int i) => byte.Parse(h.Slice(i, 2), System.Globalization.NumberStyles.HexNumber);
+        byte P(int i) => byte.Parse(h.AsSpan(i, 2), System.Globalization.NumberStyles.HexNumber);
         return FromBytes(P(0), P(2), P(4), h.Length == 8 ? P(6) : (byte)255);
     }
 
