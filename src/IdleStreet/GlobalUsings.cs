@@ -1,2 +1,5 @@
 // Every folder of the game has its own namespace; the game sees all of them.
 global using IdleStreet.Engine;
+global using DevZemo;
+global using IdleStreet.Data;
+global using IdleStreet.Quests;
