@@ -17,7 +17,8 @@ public static class UserManagerService
     public static void Replace(UserManager userManager)
     {
         var repository = UserManagerRepository.Instance;
-        while (repository.FindByShortCode(userManager.ShortCode) is not null) repository.Delete(userManager.ShortCode);
+        // Records are equal by short code, so saving alone would keep the old one.
+        repository.FindAll().RemoveAll(m => m is not null && m.ShortCode == userManager.ShortCode);
         repository.Save(userManager);
     }
 

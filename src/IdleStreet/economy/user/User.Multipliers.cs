@@ -27,7 +27,7 @@ public partial class User
     public UserExtraTimeMultiple? GetExtraMultiple(string shortCode) =>
         ExtraTimeMultiplies?.Find(e => string.Equals(e.ShortCode, shortCode, StringComparison.Ordinal));
 
-    public UserExtraTimeLimitedMultiple? GetExtraTimeLimitedMultiple(string shortCode) =>
+    public UserExtraTimeLimitedMultiple? GetExtraTimeLimitedMultiple(string? shortCode) =>
         ExtraTimeLimitedMultiplies?.Find(e => string.Equals(e.ShortCode, shortCode, StringComparison.Ordinal));
 
     public UserExtraCurrencyMultiple? GetExtraCurrencyMultiple(string shortCode) =>
@@ -54,7 +54,7 @@ public partial class User
     }
 
     /// <summary>A speed-up for a while: a source already held runs longer at its old factor.</summary>
-    public void AddExtraTimeLimitedMultiple(string source, long lifeTime, float factor)
+    public void AddExtraTimeLimitedMultiple(string? source, long lifeTime, float factor)
     {
         ExtraTimeLimitedMultiplies ??= new List<UserExtraTimeLimitedMultiple>();
         long now = DateUtils.GetCurrentSecondsInUTC();
@@ -64,7 +64,7 @@ public partial class User
     }
 
     /// <summary>A permanent revenue boost: one entry per source and currency, growing by each factor.</summary>
-    public void AddExtraCurrencyMultiple(string source, CurrencyType currencyType, float factor)
+    public void AddExtraCurrencyMultiple(string? source, CurrencyType currencyType, float factor)
     {
         ExtraCurrencyMultiplies ??= new List<UserExtraCurrencyMultiple>();
         var entry = ExtraCurrencyMultiplies.Find(e => string.Equals(e.ShortCode, source, StringComparison.Ordinal) && e.CurrencyType == currencyType);
@@ -73,7 +73,7 @@ public partial class User
     }
 
     /// <summary>A revenue boost for a while: a source and currency already held run longer at the old factor.</summary>
-    public void AddExtraCurrencyLimitedMultiple(string source, CurrencyType currencyType, long lifeTime, float factor)
+    public void AddExtraCurrencyLimitedMultiple(string? source, CurrencyType currencyType, long lifeTime, float factor)
     {
         ExtraCurrencyLimitedMultiplies ??= new List<UserExtraCurrencyLimitedMultiple>();
         long now = DateUtils.GetCurrentSecondsInUTC();

@@ -73,7 +73,7 @@ public static partial class UserService
                 Save();
                 break;
             case GainManagerOutcome manager:
-                AddLegandaryCEO(manager.ShortCode);
+                if (manager.ShortCode is not null) AddLegandaryCEO(manager.ShortCode);
                 break;
         }
     }
