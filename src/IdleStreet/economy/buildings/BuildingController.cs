@@ -55,6 +55,9 @@ public class BuildingController : BaseBehaviourController
 
     static LargeNumber Zero => new(0);
 
+    /// <summary>The game scene initialises the buildings it offers, in order; a building never starts itself.</summary>
+    protected override void Start() { }
+
     protected override Task OnInitialize()
     {
         building = BuildingService.Get(m_shortCode);
@@ -199,8 +202,8 @@ public class BuildingController : BaseBehaviourController
     }
 
     /// <summary>
-    /// Buys up to <paramref name="count"/> levels. Each level is checked against the unchanged
-    /// balance and the total is spent once; nothing happens if not even one level is affordable.
+    /// Buys up to <paramref name="count"/> levels as far as the cash goes and spends the total once;
+    /// nothing happens if not even one level is affordable.
     /// </summary>
     public void UpgradeLevel(int count)
     {
@@ -209,13 +212,15 @@ public class BuildingController : BaseBehaviourController
         var total = Zero;
         for (int i = 0; i < count; i++)
         {
-            var cost = GetCost(1);
-            if (!UserService.CheckCurrency(cost))
+            // Each level must be covered by what is left after the levels already bought in this pass,
+            // so no count, however large, can take the wallet below zero.
+            var withNext = total + CostOf(1);
+            if (!UserService.CheckCurrency(withNext.ToCurrency(CurrencyType.CURRENCY1)))
             {
                 if (i == 0) return;
                 break;
             }
-            total += cost.ToLargeNumber();
+            total = withNext;
             record.Level += 1;
             IncreaseCost();
             IncreaseRevenue();
