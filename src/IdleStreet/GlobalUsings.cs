@@ -3,3 +3,5 @@ global using IdleStreet.Engine;
 global using DevZemo;
 global using IdleStreet.Data;
 global using IdleStreet.Quests;
+global using LargeNumbers;
+global using IdleStreet.Economy;
