@@ -1,2 +1,3 @@
 // Every folder of the game has its own namespace; the game sees all of them.
 global using IdleStreet.Engine;
+global using IdleStreet.Framework;
