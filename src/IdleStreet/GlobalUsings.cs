@@ -5,3 +5,4 @@ global using IdleStreet.Data;
 global using IdleStreet.Quests;
 global using LargeNumbers;
 global using IdleStreet.Economy;
+global using IdleStreet.Framework;
