@@ -3,3 +3,4 @@ global using IdleStreet.Engine;
 global using DevZemo;
 global using IdleStreet.Data;
 global using IdleStreet.Quests;
+global using IdleStreet.Ads;
