@@ -6,3 +6,4 @@ global using IdleStreet.Quests;
 global using LargeNumbers;
 global using IdleStreet.Economy;
 global using IdleStreet.Framework;
+global using IdleStreet.Ads;
