@@ -1,6 +1,7 @@
 using IdleStreet.Data;
 using IdleStreet.Framework;
 using LargeNumbers;
+using Timer = IdleStreet.Framework.Timer;
 
 namespace IdleStreet.Economy;
 
@@ -55,6 +56,9 @@ public class BuildingController : BaseBehaviourController
 
     static LargeNumber Zero => new(0);
 
+    /// <summary>The prestige multiplier of the player's stage; 1 while the stage table does not know the stage.</summary>
+    static float CurrentPrestigeMulti() => StageRepository.Instance.FindCurrentStage(UserService.Uzer)?.PrestigeMulti ?? 1f;
+
     /// <summary>The game scene initialises the buildings it offers, in order; a building never starts itself.</summary>
     protected override void Start() { }
 
@@ -66,7 +70,7 @@ public class BuildingController : BaseBehaviourController
         {
             userManager = userBuilding.Manager is null ? null : UserManagerService.GetUserManagerByShortCode(userBuilding.Manager);
             userBuilding.Initialize(UserService.Uzer, building, UserCityService.GetAllByBuildingShortCode(building.BuildingCode),
-                EconomyLinks.CurrentPrestigeMulti);
+                CurrentPrestigeMulti());
             Run(true);
         }
         pauseSource = EconomyLinks.GameScene;
@@ -120,10 +124,7 @@ public class BuildingController : BaseBehaviourController
     /// <summary>Price of the manager: the base upgrade price times the configured factor, in cash.</summary>
     public Currency GetManagerUnlockCost()
     {
-        var text = EconomyLinks.Config?.GetValue(ManagerUnlockMultiKey)
-            ?? throw new InvalidOperationException($"Configuration value '{ManagerUnlockMultiKey}' is missing.");
-        if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var factor))
-            throw new FormatException($"Configuration value '{ManagerUnlockMultiKey}' is '{text}', expected an integer.");
+        int factor = ConfigService.GetInt(ManagerUnlockMultiKey);
         return (Bought.BaseCost.ToLargeNumber() * (double)factor).ToCurrency(CurrencyType.CURRENCY1);
     }
 
@@ -186,7 +187,7 @@ public class BuildingController : BaseBehaviourController
         if (!UserService.CheckCurrency(price)) return false;
         var record = new UserBuilding();
         record.Initialize(UserService.Uzer, building, UserCityService.GetAllByBuildingShortCode(building.BuildingCode),
-            EconomyLinks.CurrentPrestigeMulti);
+            CurrentPrestigeMulti());
         record.CurrentCost = record.BaseCost;
         record.CurrentRevenue = record.BaseRevenue;
         userBuilding = record;
@@ -426,7 +427,8 @@ public class BuildingController : BaseBehaviourController
                     ShortCode = building.BuildingCode + "_" + cityCode,
                     CityCode = cityCode,
                     BuildingCode = building.BuildingCode,
-                    CityLevel = CityService.GetCityLevelByIndex(record.GetTotalCityCount()),
+                    // A table shorter than the cities leaves the extra ones without a level.
+                    CityLevel = CityService.GetCityLevelByIndex(record.GetTotalCityCount())!,
                     CurrentValue = 0,
                 };
                 record.AddUserCity(city);
