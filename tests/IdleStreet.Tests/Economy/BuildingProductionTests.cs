@@ -60,7 +60,7 @@ public class BuildingProductionTests
     public void PrestigeRaisesTheBaseTakings()
     {
         using var world = new EconomyWorld();
-        EconomyLinks.Stages = new FixedPrestige(3);
+        world.CurrentStage.PrestigeMulti = 3;
         var building = Bought(world);
         Assert.Equal(15, building.GetUserBuilding()!.CurrentRevenue.ToLargeNumber().Standard(), 6);
     }
@@ -235,10 +235,5 @@ public class BuildingProductionTests
         world.Advance(1);
         building.OnApplicationPaused(true);
         Assert.InRange(Prefs.GetFloat("bld"), 0.9f, 1.1f);
-    }
-
-    sealed class FixedPrestige(float multi) : IStageProgress
-    {
-        public float GetCurrentPrestigeMulti() => multi;
     }
 }

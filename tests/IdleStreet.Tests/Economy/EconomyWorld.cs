@@ -1,3 +1,4 @@
+using DevZemo;
 using IdleStreet.Data;
 using IdleStreet.Economy;
 using IdleStreet.Engine;
@@ -44,18 +45,19 @@ sealed class EconomyWorld : IDisposable
         UserCityRepository.InjectInstance(new UserCityRepository());
         UserManagerRepository.InjectInstance(new UserManagerRepository());
         UserRepository.InjectInstance(new UserRepository());
+        StageRepository.InjectInstance(new StageRepository());
+        StageRepository.Instance.DataList.Add(new Stage { ShortCode = Stage, Street = Street, SeqNum = 1, PrestigeMulti = 1 });
+        // The configuration service keeps the repository it started with, so its rows are replaced in place.
+        ConfigRepository.Instance.DataList = new List<Config> { new() { ShortCode = "cfg_manager_unlock_multi", MetaValue = "10" } };
 
         UserService.Uzer = new User { UserId = "u1", CurrentStage = Stage, CurrentStreet = Street };
         UserService.OfflineRevenue = new Currency(CurrencyType.CURRENCY1, 0);
-        EconomyLinks.Config = Config;
         EconomyLinks.Analytics = Analytics;
-        Config.Values["cfg_manager_unlock_multi"] = "10";
     }
 
     public HeadlessHost Host => _host.Host;
     public ManualClock WallClock => Host.WallClock;
     public User User => UserService.Uzer;
-    public FakeConfig Config { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
 
     /// <summary>Events delivered so far, oldest first.</summary>
@@ -64,6 +66,9 @@ sealed class EconomyWorld : IDisposable
     public IEnumerable<T> EventsOf<T>() where T : EventParam => _events.OfType<T>();
 
     public long Now => DateUtils.GetCurrentSecondsInUTC();
+
+    /// <summary>The stage the player is on.</summary>
+    public Stage CurrentStage => StageRepository.Instance.DataList[0];
 
     /// <summary>Puts cash (or another currency) in the wallet.</summary>
     public void SetBalance(CurrencyType type, double amount, int magnitude = 0) =>
@@ -122,19 +127,13 @@ sealed class EconomyWorld : IDisposable
 
     public void Dispose()
     {
-        EconomyLinks.Config = null;
         EconomyLinks.Analytics = null;
         EconomyLinks.GameScene = null;
-        EconomyLinks.Stages = null;
+        EconomyLinks.Travel = null;
+        EconomyLinks.MiniGames = null;
         UserService.Uzer = new User();
         _host.Dispose();
     }
-}
-
-sealed class FakeConfig : IConfigValues
-{
-    public Dictionary<string, string> Values { get; } = new();
-    public string? GetValue(string key) => Values.TryGetValue(key, out var v) ? v : null;
 }
 
 sealed class RecordingAnalytics : IResourceAnalytics
