@@ -36,7 +36,16 @@ sealed class DataTestHost : IDisposable
     /// <summary>Runs frames until the task is done, then returns its result or throws its failure.</summary>
     public void Run(Task task)
     {
-        _host.Host.StepUntil(() => task.IsCompleted, maxFrames: 600);
+        // Downloads may finish on another thread and time-outs run on the wall clock, so frames
+        // are stepped until the task is done rather than for a fixed count.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!task.IsCompleted)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("The task did not complete within 10 s.");
+            _host.Host.Step();
+            if (!task.IsCompleted) Thread.Sleep(1);
+        }
+        _host.Host.Step();
         task.GetAwaiter().GetResult();
     }
 
