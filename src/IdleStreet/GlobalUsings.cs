@@ -7,3 +7,5 @@ global using LargeNumbers;
 global using IdleStreet.Economy;
 global using IdleStreet.Framework;
 global using IdleStreet.Ads;
+// The game's polled countdown, not System.Threading.Timer (which the implicit usings bring in).
+global using Timer = IdleStreet.Framework.Timer;

@@ -11,8 +11,6 @@ public static class ConfigService
 {
     const string ListEndPoint = "config/list";
 
-    static ConfigRepository s_repository = ConfigRepository.Instance;
-
     public static ConfigUpdateVersion? ConfigUpdateVersion { get; private set; }
     public static ConfigStoreUri? ConfigStoreUri { get; private set; }
     public static ConfigDynamicLink? ConfigDynamicLink { get; private set; }
@@ -20,15 +18,14 @@ public static class ConfigService
     /// <summary>Downloads the values (always: the list is stored with version −1) and decodes the framework's.</summary>
     public static async Task Init()
     {
-        s_repository = ConfigRepository.Instance;
-        await s_repository.Init(ListEndPoint, -1, authorized: false);
+        await ConfigRepository.Instance.Init(ListEndPoint, -1, authorized: false);
         ConfigUpdateVersion = Decode<ConfigUpdateVersion>("cfg_update_version");
         ConfigStoreUri = Decode<ConfigStoreUri>("cfg_store_uris");
         ConfigDynamicLink = Decode<ConfigDynamicLink>("cfg_dynamic_link");
     }
 
     /// <summary>The row of a key, or null.</summary>
-    public static Config? GetByShortCode(string key) => s_repository.FindByShortCode(key);
+    public static Config? GetByShortCode(string key) => ConfigRepository.Instance.FindByShortCode(key);
 
     /// <summary>The value text of a key.</summary>
     /// <exception cref="ConfigValueException">The key is not served.</exception>

@@ -6,9 +6,6 @@ namespace IdleStreet.Data;
 /// </summary>
 public static class StorageService
 {
-    /// <summary>How long one address request may take before the table is left without an address.</summary>
-    public static readonly TimeSpan RequestTimeout = TimeSpan.FromMilliseconds(5000);
-
     public static readonly GameDataTable AdUnit = new("/adunit.json", "cfg_version_adunit");
     public static readonly GameDataTable Building = new("/building.json", "cfg_version_building");
     public static readonly GameDataTable CityLevel = new("/city_level.json", "cfg_version_city_level");
@@ -54,8 +51,9 @@ public static class StorageService
             var path = folder + table.FileName;
             try
             {
-                using var timeout = new CancellationTokenSource(RequestTimeout);
-                table.Url = await DataSources.Storage.GetDownloadUrlAsync(path, timeout.Token).WaitAsync(RequestTimeout);
+                var limit = DataSources.StorageTimeout;
+                using var timeout = new CancellationTokenSource(limit);
+                table.Url = await DataSources.Storage.GetDownloadUrlAsync(path, timeout.Token).WaitAsync(limit);
             }
             catch (Exception e)
             {

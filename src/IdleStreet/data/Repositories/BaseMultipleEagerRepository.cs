@@ -10,9 +10,6 @@ public abstract class BaseMultipleEagerRepository<T, M> : Singleton<T>
     where T : BaseMultipleEagerRepository<T, M>, new()
     where M : BaseModel
 {
-    /// <summary>How long a table download may take.</summary>
-    public static readonly TimeSpan DownloadTimeout = TimeSpan.FromMilliseconds(5000);
-
     const string Prefix = "pme";
     const string VersionSuffix = "_ver";
 
@@ -58,18 +55,19 @@ public abstract class BaseMultipleEagerRepository<T, M> : Singleton<T>
         return ParseDownloaded(text, "\"" + endPointPattern + "\"", t => JsonHelper.DeSerializeList<M>(t, JsonConveter()));
     }
 
-    /// <summary>Plain HTTP GET of a table file (a bare JSON array), abandoned after <see cref="DownloadTimeout"/>.</summary>
+    /// <summary>Plain HTTP GET of a table file (a bare JSON array), abandoned after <see cref="DataSources.DownloadTimeout"/>.</summary>
     public async Task<List<M>> GetDataFromUrl(string url)
     {
-        using var timeout = new CancellationTokenSource(DownloadTimeout);
+        var limit = DataSources.DownloadTimeout;
+        using var timeout = new CancellationTokenSource(limit);
         string text;
         try
         {
-            text = await DataSources.Downloader.GetStringAsync(url, timeout.Token).WaitAsync(DownloadTimeout);
+            text = await DataSources.Downloader.GetStringAsync(url, timeout.Token).WaitAsync(limit);
         }
         catch (Exception e) when (e is TimeoutException || (e is OperationCanceledException && timeout.IsCancellationRequested))
         {
-            throw new TimeoutException($"Table {PrefsKey()}: download of '{url}' did not complete within {DownloadTimeout.TotalMilliseconds} ms.", e);
+            throw new TimeoutException($"Table {PrefsKey()}: download of '{url}' did not complete within {limit.TotalMilliseconds} ms.", e);
         }
         return ParseDownloaded(text, "'" + url + "'", t => JsonHelper.DeSerializeSimpleList<M>(t, JsonConveter()));
     }
