@@ -1,7 +1,6 @@
 using IdleStreet.Data;
 using IdleStreet.Framework;
 using LargeNumbers;
-using Timer = IdleStreet.Framework.Timer;
 
 namespace IdleStreet.Economy;
 
@@ -12,9 +11,6 @@ namespace IdleStreet.Economy;
 /// </summary>
 public class BuildingController : BaseBehaviourController
 {
-    /// <summary>Settings key of the seconds of time away stored by the game scene when it pauses.</summary>
-    const string PausedTimeKey = "prefs_pausedTime";
-
     const string ManagerUnlockMultiKey = "cfg_manager_unlock_multi";
 
     /// <summary>Shortest countdown a building can run, whatever the speed-ups.</summary>
@@ -396,7 +392,7 @@ public class BuildingController : BaseBehaviourController
     static long ReadPausedTime()
     {
         // Without a stored pause time nothing is known about the time away: count none.
-        var text = Prefs.GetString(PausedTimeKey, "");
+        var text = Prefs.GetString(Constants.PausedTime, "");
         return long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
             ? seconds
             : DateUtils.GetCurrentSecondsInUTC();
