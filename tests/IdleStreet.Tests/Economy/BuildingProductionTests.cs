@@ -217,13 +217,15 @@ public class BuildingProductionTests
     public void ACountdownThatNeverReportedSavesItsFullLength()
     {
         using var world = new EconomyWorld();
+        var scene = new FakeGameScene();
+        EconomyLinks.GameScene = scene;
         var building = Bought(world);
-        building.OnApplicationPaused(true);
+        scene.Pause(true);
         Assert.Equal(Duration, Prefs.GetFloat("bld"));
 
         // Back at once: the saved progress alone makes a whole countdown.
         Prefs.SetString("prefs_pausedTime", world.Now.ToString());
-        building.OnApplicationPaused(false);
+        scene.Pause(false);
         Assert.True(building.IsReadyForCollect());
     }
 
