@@ -121,7 +121,9 @@ public class BuildingController : BaseBehaviourController
     public Currency GetManagerUnlockCost()
     {
         int factor = ConfigService.GetInt(ManagerUnlockMultiKey);
-        return (Bought.BaseCost.ToLargeNumber() * (double)factor).ToCurrency(CurrencyType.CURRENCY1);
+        // The managers list shows the price before the building is bought; the base price is the row's then.
+        var baseCost = userBuilding?.BaseCost ?? building.GetCostBase();
+        return (baseCost.ToLargeNumber() * (double)factor).ToCurrency(CurrencyType.CURRENCY1);
     }
 
     /// <summary>Price of the next <paramref name="count"/> levels, each level's price growing by the cost factor.</summary>
