@@ -29,14 +29,15 @@ public sealed class Synth
 
     /// <summary>
     /// Adds a note held for <paramref name="duration"/> seconds from <paramref name="start"/>; its
-    /// release rings on after. With <paramref name="endFrequency"/> the pitch glides there over the note.
+    /// release rings on after (a struck note rings for its envelope's decay). With
+    /// <paramref name="endFrequency"/> the pitch glides there over the note.
     /// </summary>
     public Synth Note(Voice voice, float start, float duration, float frequency, float endFrequency = 0f)
     {
         if (!(start >= 0f)) throw new ArgumentOutOfRangeException(nameof(start), start, "A note starts at 0 s or later.");
         if (!(duration >= 0f)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A note lasts 0 s or more.");
         if (!(frequency > 0f)) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "A note's frequency is above 0 Hz.");
-        float total = duration + MathF.Max(voice.Envelope.Release, 0f);
+        float total = voice.Envelope.Length(duration);
         int first = (int)(start * SampleRate);
         int count = (int)MathF.Ceiling(total * SampleRate);
         Reserve(first + count);
@@ -102,22 +103,24 @@ public sealed class Synth
     }
 
     /// <summary>
-    /// The mix as a clip, scaled down if it would clip. With <paramref name="loopLength"/> the
-    /// sound is cut to that many seconds and whatever rang on past the end is folded onto the
-    /// start, so the clip loops seamlessly.
+    /// The mix as a clip, scaled so its loudest sample is <paramref name="peak"/> (0 keeps the
+    /// mix as it is unless it would clip). With <paramref name="loopLength"/> the sound is cut to
+    /// that many seconds and whatever rang on past the end is folded onto the start, so the
+    /// clip loops seamlessly.
     /// </summary>
-    public AudioClip Build(string name, float loopLength = 0f)
+    public AudioClip Build(string name, float loopLength = 0f, float peak = 0f)
     {
         int length = _length;
         var samples = new float[loopLength > 0f ? (int)MathF.Round(loopLength * SampleRate) : length];
         if (loopLength > 0f)
             for (int i = 0; i < length; i++) samples[i % samples.Length] += _buffer[i];
         else Array.Copy(_buffer, samples, length);
-        float peak = 0f;
-        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
-        if (peak > Headroom)
+        float loudest = 0f;
+        foreach (var s in samples) loudest = MathF.Max(loudest, MathF.Abs(s));
+        float target = peak > 0f ? MathF.Min(peak, Headroom) : MathF.Min(loudest, Headroom);
+        if (loudest > 0f && loudest != target)
         {
-            float scale = Headroom / peak;
+            float scale = target / loudest;
             for (int i = 0; i < samples.Length; i++) samples[i] *= scale;
         }
         return new AudioClip(name, samples, SampleRate);
