@@ -91,6 +91,7 @@ public class BuildingProductionTests
         Assert.Equal(Revenue, world.Balance(CurrencyType.CURRENCY1));
         Assert.Equal(0, Takings(building));
         Assert.Equal(1, collected);
+        Assert.Equal((SoundType.CollectMoney, 0.5f), Assert.Single(world.Sounds.Played));
         Assert.Contains(world.EventsOf<ClickTargetEvent>(), e => e.Target == "bld_collect");
         Assert.Equal(Revenue, world.EventsOf<CollectCurrencyEvent>().Single().Currency.ToLargeNumber().Standard());
 

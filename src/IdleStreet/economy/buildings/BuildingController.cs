@@ -288,7 +288,7 @@ public class BuildingController : BaseBehaviourController
             if (timer is null || !timer.isCompleted) return;
             Run(false);
         }
-        SoundManager.Instance?.PlaySound(SoundType.CollectMoney, 0.5f);
+        EconomyLinks.Sounds?.PlaySound(SoundType.CollectMoney, 0.5f);
         UserService.UpdateCurrency(amount, true);
         ResetCollectedCurrency();
         // Saved at once, so a restart cannot pay the same takings twice.
