@@ -46,6 +46,7 @@ public abstract class EngineHost : IDisposable
         FrameTask.Tick();
         Context.RunPending();
         UpdateComponents();
+        TweenRunner.Tick(GameTime.DeltaTime, deltaSeconds);
         Prefs.Save();
         LastUpdateMs = _frameWatch.Elapsed.TotalMilliseconds;
         Draw();
@@ -82,6 +83,7 @@ public abstract class EngineHost : IDisposable
         SceneManager.Reset();
         ComponentRegistry.Clear();
         FrameTask.Reset();
+        TweenRunner.Reset();
         OnShutdown();
     }
 
