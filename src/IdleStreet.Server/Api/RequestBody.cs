@@ -6,28 +6,37 @@ namespace IdleStreet.Server.Api;
 internal static class RequestBody
 {
     /// <summary>
-    /// Reads the whole body; null when it is longer than <paramref name="limit"/> bytes, which is noticed
-    /// before more than the limit is buffered.
+    /// A body up to this many times the limit is read to its end (and dropped) so that its sender, still
+    /// sending, gets the error answer; a larger one has its connection cut.
+    /// </summary>
+    const int DrainFactor = 4;
+
+    /// <summary>
+    /// Reads the whole body; null when it is longer than <paramref name="limit"/> bytes. No more than the
+    /// limit is ever held in memory.
     /// </summary>
     public static async Task<byte[]?> ReadAsync(HttpRequest request, int limit, CancellationToken ct)
     {
-        if (request.ContentLength > limit)
-            return null;
+        var drainLimit = (long)limit * DrainFactor;
         var sizeFeature = request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>();
         if (sizeFeature is { IsReadOnly: false })
-            sizeFeature.MaxRequestBodySize = limit;
+            sizeFeature.MaxRequestBodySize = drainLimit;
 
         var reader = request.BodyReader;
+        long dropped = 0;
         try
         {
             while (true)
             {
                 var result = await reader.ReadAsync(ct);
                 var buffer = result.Buffer;
-                if (buffer.Length > limit)
+                if (dropped > 0 || buffer.Length > limit)
                 {
+                    dropped += buffer.Length;
                     reader.AdvanceTo(buffer.End);
-                    return null;
+                    if (result.IsCompleted || dropped > drainLimit)
+                        return null;
+                    continue;
                 }
                 if (result.IsCompleted)
                 {

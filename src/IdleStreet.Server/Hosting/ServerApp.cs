@@ -36,6 +36,8 @@ internal static class ServerApp
     public static void Configure(WebApplicationBuilder builder, InstallationSecrets? secrets)
     {
         var settings = builder.Configuration.GetSection(ServerSettings.SectionName).Get<ServerSettings>() ?? new ServerSettings();
+        // The binder writes null for a key given without a value.
+        settings.Database = settings.Database?.Trim() ?? "";
         if (string.IsNullOrWhiteSpace(settings.DataFolder))
             settings.DataFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "IdleStreet", "Server");
         if (string.IsNullOrWhiteSpace(settings.ContentFolder))

@@ -9,7 +9,7 @@ internal static class StoreFactory
     /// <summary>PostgreSQL for a connection string naming a host, SQLite for anything else (a file path or nothing).</summary>
     public static IServerStore Create(ServerSettings settings)
     {
-        var database = settings.Database.Trim();
+        var database = settings.Database;
         if (IsPostgres(database))
             return new PostgresServerStore(database);
         var path = database.Length > 0 ? database : Path.Combine(settings.DataFolder, SqliteFileName);
@@ -21,5 +21,5 @@ internal static class StoreFactory
     /// <summary>What the log may say about the database: never a connection string, which can hold a password.</summary>
     public static string Describe(ServerSettings settings) =>
         IsPostgres(settings.Database) ? "PostgreSQL"
-        : "SQLite " + (settings.Database.Trim().Length > 0 ? settings.Database.Trim() : Path.Combine(settings.DataFolder, SqliteFileName));
+        : "SQLite " + (settings.Database.Length > 0 ? settings.Database : Path.Combine(settings.DataFolder, SqliteFileName));
 }
