@@ -1,0 +1,7 @@
+namespace IdleStreet.Data;
+
+/// <summary>An outcome aimed at one building; no kind of it has an effect yet.</summary>
+public abstract partial class BuildingOutcome : BaseOutcome
+{
+    public string? BuildingShortCode { get; set; }
+}

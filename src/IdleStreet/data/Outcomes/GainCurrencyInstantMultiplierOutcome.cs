@@ -1,0 +1,14 @@
+using System.Globalization;
+
+namespace IdleStreet.Data;
+
+/// <summary>Multiplies a currency balance at once.</summary>
+public partial class GainCurrencyInstantMultiplierOutcome : UserOutcome
+{
+    public GainCurrencyInstantMultiplierOutcome() => OutcomeType = OutcomeType.GainCurrencyInstantMultiplier;
+
+    public CurrencyType CurrencyType { get; set; }
+    public int Multiplier { get; set; }
+
+    public override string? ToString() => string.Format(CultureInfo.InvariantCulture, "X{0}", Multiplier);
+}

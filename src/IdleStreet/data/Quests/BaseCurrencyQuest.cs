@@ -1,0 +1,7 @@
+namespace IdleStreet.Data;
+
+/// <summary>A quest counted in amounts of one currency.</summary>
+public abstract partial class BaseCurrencyQuest : BaseQuest
+{
+    public CurrencyType CurrencyType { get; set; }
+}

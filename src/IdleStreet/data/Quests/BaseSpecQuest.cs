@@ -1,0 +1,7 @@
+namespace IdleStreet.Data;
+
+/// <summary>A quest aimed at one building, manager or city, or at any of a kind when no target is set.</summary>
+public abstract partial class BaseSpecQuest : BaseQuest
+{
+    public string? TargetShortCode { get; set; }
+}

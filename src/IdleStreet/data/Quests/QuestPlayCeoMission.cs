@@ -1,0 +1,7 @@
+namespace IdleStreet.Data;
+
+/// <summary>Play any mini-game.</summary>
+public partial class QuestPlayCeoMission : BaseQuest
+{
+    public QuestPlayCeoMission() => QuestType = QuestType.PlayCeoMission;
+}

@@ -1,0 +1,7 @@
+namespace IdleStreet.Data;
+
+/// <summary>Spend an amount of a currency.</summary>
+public partial class QuestSpendCurrency : QuestUpdateCurrency
+{
+    public QuestSpendCurrency() => QuestType = QuestType.SpendCurrency;
+}

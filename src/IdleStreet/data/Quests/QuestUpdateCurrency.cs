@@ -1,0 +1,6 @@
+namespace IdleStreet.Data;
+
+/// <summary>A quest counting amounts credited or debited.</summary>
+public abstract partial class QuestUpdateCurrency : BaseCurrencyQuest
+{
+}

@@ -1,0 +1,6 @@
+namespace IdleStreet.Data;
+
+/// <summary>A quest counting amounts against seconds of the player's income.</summary>
+public abstract partial class QuestUpdateCurrencyTime : BaseCurrencyQuest
+{
+}

@@ -1,0 +1,9 @@
+namespace IdleStreet.Data;
+
+/// <summary>Buy levels of the target, or of any item of the kind.</summary>
+public partial class QuestUpgradeItem : BaseSpecQuest
+{
+    public QuestUpgradeItem() => QuestType = QuestType.UpgradeItem;
+
+    public ItemType ItemType { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace IdleStreet.Data;
+
+/// <summary>The continents a building's manager travels, in order; the short code is the building code.</summary>
+public partial class BuildingContinent : BaseModel
+{
+    public List<string> Continents { get; set; } = new();
+}

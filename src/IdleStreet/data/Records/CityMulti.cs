@@ -1,0 +1,7 @@
+namespace IdleStreet.Data;
+
+/// <summary>Row n: stock earned per minute after n mini-games played.</summary>
+public partial class CityMulti : SortableBaseModel
+{
+    public float Multiplier { get; set; }
+}

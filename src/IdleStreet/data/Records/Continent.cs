@@ -1,0 +1,7 @@
+namespace IdleStreet.Data;
+
+/// <summary>One continent of the world map with its cities in order.</summary>
+public partial class Continent : BaseModel
+{
+    public List<string> Cities { get; set; } = new();
+}

@@ -1,0 +1,102 @@
+using Newtonsoft.Json;
+
+namespace IdleStreet.Data;
+
+/// <summary>
+/// The player's per-item records held in memory, readable back from one file per record named
+/// by an index file. Saving is in memory; <see cref="SaveAllPrefs"/> writes the files.
+/// </summary>
+public abstract class BaseMultipleLazyRepository<T, M> : Singleton<T>
+    where T : BaseMultipleLazyRepository<T, M>, new()
+    where M : BaseModel
+{
+    const string Prefix = "pml";
+    const string IndexSuffix = "_index";
+
+    /// <summary>Short codes of the records, in order.</summary>
+    public List<string> IndexList { get; set; } = new();
+
+    /// <summary>The records; an entry is null when its file was missing or unreadable.</summary>
+    public List<M> DataList { get; set; } = new();
+
+    /// <summary>Adds the record and its short code unless already held (memory only).</summary>
+    public void Save(M model)
+    {
+        if (!DataList.Contains(model)) DataList.Add(model);
+        if (!IndexList.Contains(model.ShortCode)) IndexList.Add(model.ShortCode);
+    }
+
+    /// <summary>Forgets every record (memory only).</summary>
+    public void Clear()
+    {
+        DataList.Clear();
+        IndexList.Clear();
+    }
+
+    public M? FindByShortCode(string code) =>
+        DataList?.Find(m => m is not null && string.Equals(m.ShortCode, code, StringComparison.Ordinal));
+
+    /// <summary>The live list itself.</summary>
+    public List<M> FindAll() => DataList;
+
+    /// <summary>Reads the records the index names, in index order; the index list itself is left as it is.</summary>
+    public void LoadAllPrefs()
+    {
+        var list = new List<M>();
+        foreach (var code in ReadIndex()) list.Add(ReadRecord(code)!);
+        DataList = list;
+    }
+
+    /// <summary>Writes the index and one file per held record.</summary>
+    public void SaveAllPrefs()
+    {
+        foreach (var model in DataList)
+            if (model is not null) GameDataFile.WriteString(RecordKey(model.ShortCode), JsonHelper.SerializeObject(model));
+        GameDataFile.WriteString(IndexKey(), JsonHelper.SerializeList(IndexList));
+    }
+
+    public bool ExistsFile(string key) => GameDataFile.Exists(key);
+
+    public string PrefsKey() => RepositoryKey.For(Prefix, typeof(M));
+
+    string IndexKey() => PrefsKey() + IndexSuffix;
+
+    string RecordKey(string shortCode) => PrefsKey() + "_" + shortCode;
+
+    // Unreadable player files read as absent: the back end's copy replaces them at sign-in.
+    List<string> ReadIndex()
+    {
+        var key = IndexKey();
+        if (!GameDataFile.Exists(key)) return new List<string>();
+        try
+        {
+            return JsonHelper.DeSerializeList<string>(GameDataFile.ReadString(key)) ?? new List<string>();
+        }
+        catch (Exception e) when (e is GameDataFileException or JsonException)
+        {
+            SetAside(key, e);
+            return new List<string>();
+        }
+    }
+
+    M? ReadRecord(string code)
+    {
+        var key = RecordKey(code);
+        if (!GameDataFile.Exists(key)) return null;
+        try
+        {
+            return JsonHelper.DeserializeObject<M>(GameDataFile.ReadString(key));
+        }
+        catch (Exception e) when (e is GameDataFileException or JsonException)
+        {
+            SetAside(key, e);
+            return null;
+        }
+    }
+
+    void SetAside(string key, Exception e)
+    {
+        Log.Error(GetType().Name, $"{e.Message} Reading it as absent; the file is kept as {key}.gd.unreadable.");
+        GameDataFile.SetAside(key);
+    }
+}

@@ -1,0 +1,6 @@
+namespace IdleStreet.Data;
+
+/// <summary>The building table of every street and stage.</summary>
+public sealed class BuildingRepository : BaseMultipleEagerRepository<BuildingRepository, Building>
+{
+}

@@ -1,0 +1,9 @@
+using Newtonsoft.Json;
+
+namespace IdleStreet.Data;
+
+/// <summary>The configuration values.</summary>
+public sealed class ConfigRepository : BaseMultipleEagerRepository<ConfigRepository, Config>
+{
+    public override JsonConverter[]? JsonConveter() => new JsonConverter[] { new OutcomeConverter() };
+}

@@ -1,0 +1,6 @@
+namespace IdleStreet.Data;
+
+/// <summary>The managers of every building.</summary>
+public sealed class ManagerRepository : BaseMultipleEagerRepository<ManagerRepository, Manager>
+{
+}

@@ -1,0 +1,6 @@
+namespace IdleStreet.Data;
+
+/// <summary>The mini-game difficulty by manager level.</summary>
+public sealed class MiniGameLevelRepository : BaseMultipleEagerRepository<MiniGameLevelRepository, MiniGameLevel>
+{
+}

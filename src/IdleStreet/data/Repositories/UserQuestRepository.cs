@@ -1,0 +1,6 @@
+namespace IdleStreet.Data;
+
+/// <summary>The player's quests of the current stage.</summary>
+public sealed class UserQuestRepository : BaseMultipleLazyRepository<UserQuestRepository, UserQuest>
+{
+}

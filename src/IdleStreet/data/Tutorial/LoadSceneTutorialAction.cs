@@ -1,0 +1,10 @@
+namespace IdleStreet.Data;
+
+/// <summary>Waits for a scene to load.</summary>
+public partial class LoadSceneTutorialAction : BaseTutorialAction
+{
+    public LoadSceneTutorialAction() => ActionType = TutorialActionType.LoadScene;
+
+    public string? Target { get; set; }
+    public string? Parent { get; set; }
+}

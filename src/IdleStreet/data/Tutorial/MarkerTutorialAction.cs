@@ -1,0 +1,10 @@
+namespace IdleStreet.Data;
+
+/// <summary>Points at a target, optionally moving the camera to it.</summary>
+public partial class MarkerTutorialAction : BaseTutorialAction
+{
+    public MarkerTutorialAction() => ActionType = TutorialActionType.Marker;
+
+    public string? Target { get; set; }
+    public string? CameraFocus { get; set; }
+}

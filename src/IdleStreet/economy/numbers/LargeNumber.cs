@@ -1,0 +1,84 @@
+using System.Globalization;
+using IdleStreet.Economy;
+
+namespace LargeNumbers;
+
+/// <summary>
+/// An amount of any size: coefficient × 1000^magnitude, kept with 0.01 ≤ |coefficient| &lt; 1000
+/// (zero is (0, 0)). All economy arithmetic runs on this type; it never throws and never allocates.
+/// </summary>
+public readonly struct LargeNumber : IComparable<LargeNumber>
+{
+    /// <summary>The signed mantissa.</summary>
+    public readonly double coefficient;
+
+    /// <summary>The power of 1000.</summary>
+    public readonly int magnitude;
+
+    /// <summary>1000^0 … 1000^15; its length is the alignment limit of addition and comparison.</summary>
+    public static ReadOnlySpan<double> Powers => BigNumberMath.Powers;
+
+    /// <summary>A plain value, normalised.</summary>
+    public LargeNumber(double value)
+        : this(value, 0)
+    {
+    }
+
+    /// <summary>coefficient × 1000^magnitude, normalised.</summary>
+    public LargeNumber(double coefficient, int magnitude)
+    {
+        BigNumberMath.Normalize(ref coefficient, ref magnitude);
+        this.coefficient = coefficient;
+        this.magnitude = magnitude;
+    }
+
+    public static LargeNumber operator +(LargeNumber left, LargeNumber right)
+    {
+        BigNumberMath.Add(left.coefficient, left.magnitude, right.coefficient, right.magnitude, false, out var c, out var m);
+        return new LargeNumber(c, m);
+    }
+
+    public static LargeNumber operator -(LargeNumber left, LargeNumber right)
+    {
+        BigNumberMath.Add(left.coefficient, left.magnitude, right.coefficient, right.magnitude, true, out var c, out var m);
+        return new LargeNumber(c, m);
+    }
+
+    public static LargeNumber operator *(LargeNumber left, double right) => new(left.coefficient * right, left.magnitude);
+
+    public static LargeNumber operator /(LargeNumber left, double right) => new(left.coefficient / right, left.magnitude);
+
+    public static LargeNumber operator *(LargeNumber left, LargeNumber right) =>
+        new(left.coefficient * right.coefficient, left.magnitude + right.magnitude);
+
+    public static LargeNumber operator /(LargeNumber left, LargeNumber right) =>
+        new(left.coefficient / right.coefficient, left.magnitude - right.magnitude);
+
+    public static bool operator >(LargeNumber left, LargeNumber right) => left.CompareTo(right) == 1;
+
+    public static bool operator >=(LargeNumber left, LargeNumber right) => left.CompareTo(right) >= 0;
+
+    public static bool operator <(LargeNumber left, LargeNumber right) => left.CompareTo(right) == -1;
+
+    public static bool operator <=(LargeNumber left, LargeNumber right) => left.CompareTo(right) <= 0;
+
+    /// <summary>The plain value; infinite beyond the range of a double, so never spend or credit through it.</summary>
+    public static explicit operator double(LargeNumber value) => value.Standard();
+
+    /// <summary>−1, 0 or 1 as this is less than, equal to or greater than <paramref name="other"/>.</summary>
+    public int CompareTo(LargeNumber other) =>
+        BigNumberMath.Compare(coefficient, magnitude, other.coefficient, other.magnitude);
+
+    /// <summary>The plain value; infinite beyond the range of a double.</summary>
+    public double Standard() => BigNumberMath.ToDouble(coefficient, magnitude);
+
+    /// <summary>A new currency holding exactly this coefficient and magnitude, however large.</summary>
+    public Currency ToCurrency(CurrencyType type) => new(type, coefficient, magnitude);
+
+    /// <summary>The same number with the player-facing text form.</summary>
+    public AlphabeticNotation ToAlphabeticNotation() => new(coefficient, magnitude);
+
+    /// <summary>The raw pair, for logs and test messages; players see <see cref="AlphabeticNotation"/>.</summary>
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"({coefficient:R}, {magnitude})");
+}

@@ -1,0 +1,6 @@
+namespace IdleStreet.Framework;
+
+/// <summary>The last quest of the chain was collected and nothing follows.</summary>
+public class CompletedAllQuestEvent : EventParam
+{
+}

@@ -1,0 +1,6 @@
+namespace IdleStreet.Framework;
+
+/// <summary>Base of every event on the bus; listeners are keyed by the exact event class.</summary>
+public abstract class EventParam
+{
+}

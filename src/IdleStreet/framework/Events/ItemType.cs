@@ -1,0 +1,9 @@
+namespace IdleStreet.Framework;
+
+/// <summary>What kind of thing an unlock or upgrade event is about.</summary>
+public enum ItemType
+{
+    Building = 0,
+    Manager = 1,
+    City = 2,
+}

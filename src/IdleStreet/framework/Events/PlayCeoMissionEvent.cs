@@ -1,0 +1,6 @@
+namespace IdleStreet.Framework;
+
+/// <summary>A mini-game (a CEO mission) was played to its end.</summary>
+public class PlayCeoMissionEvent : EventParam
+{
+}

@@ -1,0 +1,46 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
+namespace IdleStreet.Framework;
+
+/// <summary>
+/// Resolves the type names written into JSON, accepting only the game's and the engine's own
+/// types and the plain system values and collections around them. A file or answer naming
+/// any other type is refused before that type is made.
+/// </summary>
+public sealed class GameTypesBinder : ISerializationBinder
+{
+    static readonly string[] s_systemAssemblies = ["System.Private.CoreLib", "mscorlib", "System.Collections", "System.Runtime", "System.Numerics.Vectors"];
+    static readonly string[] s_systemNamespaces = ["System.Collections.Generic", "System.Numerics"];
+
+    readonly DefaultSerializationBinder _names = new();
+    readonly string[] _ownAssemblies = [typeof(GameTypesBinder).Assembly.GetName().Name!, typeof(GameObject).Assembly.GetName().Name!];
+
+    public Type BindToType(string? assemblyName, string typeName)
+    {
+        if (assemblyName is not null && !IsKnownAssembly(new System.Reflection.AssemblyName(assemblyName).Name))
+            throw Refused(typeName, assemblyName);
+        var type = _names.BindToType(assemblyName, typeName);
+        return IsAllowed(type) ? type : throw Refused(typeName, assemblyName);
+    }
+
+    public void BindToName(Type serializedType, out string? assemblyName, out string? typeName) =>
+        _names.BindToName(serializedType, out assemblyName, out typeName);
+
+    bool IsKnownAssembly(string? name) => name is not null && (_ownAssemblies.Contains(name) || s_systemAssemblies.Contains(name));
+
+    bool IsAllowed(Type type)
+    {
+        if (type.IsArray) return IsAllowed(type.GetElementType()!);
+        if (type.IsGenericType && !type.IsGenericTypeDefinition)
+            return IsAllowed(type.GetGenericTypeDefinition()) && type.GetGenericArguments().All(IsAllowed);
+        if (_ownAssemblies.Contains(type.Assembly.GetName().Name)) return true;
+        if (type.IsPrimitive || type.IsEnum && IsKnownAssembly(type.Assembly.GetName().Name)) return true;
+        return type == typeof(string) || type == typeof(decimal) || type == typeof(DateTime) || type == typeof(DateTimeOffset)
+            || type == typeof(TimeSpan) || type == typeof(Guid) || type == typeof(Version) || type == typeof(Nullable<>)
+            || s_systemNamespaces.Contains(type.Namespace) && IsKnownAssembly(type.Assembly.GetName().Name);
+    }
+
+    static JsonSerializationException Refused(string typeName, string? assemblyName) =>
+        new($"The JSON names the type \"{typeName}, {assemblyName}\", which is not one of the game's own types; refusing to create it.");
+}

@@ -1,0 +1,19 @@
+namespace IdleStreet.Framework;
+
+/// <summary>A process-wide plain object, made on first use; tests may inject a replacement.</summary>
+public class Singleton<T> where T : class, new()
+{
+    static T? s_instance;
+
+    /// <summary>The shared object.</summary>
+    public static T Instance => s_instance ?? CreateInstance();
+
+    /// <summary>The current object, or a new one stored as current.</summary>
+    public static T CreateInstance() => s_instance ??= new T();
+
+    /// <summary>Replaces the shared object; null is ignored.</summary>
+    public static void InjectInstance(T? instance)
+    {
+        if (instance is not null) s_instance = instance;
+    }
+}

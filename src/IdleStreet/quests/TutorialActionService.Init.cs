@@ -1,0 +1,15 @@
+namespace IdleStreet.Quests;
+
+public static partial class TutorialActionService
+{
+    /// <summary>Loads the tutorial action table, then starts listening to the game's events.</summary>
+    public static async Task<bool> Init()
+    {
+        await StorageService.TutorialAction.LoadInto(TutorialActionRepository.Instance);
+        RegisterListeners();
+        return true;
+    }
+
+    /// <summary>Subscribes the tutorial to the event bus; written with the tutorial's steps.</summary>
+    static partial void RegisterListeners();
+}
