@@ -9,3 +9,4 @@ global using DevZemo;
 global using IdleStreet.Data;
 global using IdleStreet.Quests;
 global using IdleStreet.Ads;
+global using IdleStreet.Backend;

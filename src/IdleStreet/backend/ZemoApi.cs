@@ -45,7 +45,9 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
     {
         try
         {
-            _settings = GameResources.LoadJson<ZemoApiSettings>(SettingsResource);
+            var text = Resources.LoadText(SettingsResource)
+                ?? throw new FileNotFoundException($"No resource \"{SettingsResource}\" under {Resources.Root}.");
+            _settings = JsonHelper.DeserializeObject<ZemoApiSettings>(text);
         }
         catch (Exception e)
         {
@@ -53,11 +55,12 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
         }
     }
 
-    /// <summary>Chooses the server entry of the singleton's environment.</summary>
+    /// <summary>Chooses the server entry of the singleton's environment; the store then reaches the back end through it.</summary>
     public static void Init()
     {
         var s = Settings;
         if (s is null) return;
+        DataSources.Backend = new ZemoDataBackend();
         ServerInfo = CurrentEnvironment switch
         {
             ZemoServerEnvironment.Localhost => s.LocalServerInfo,

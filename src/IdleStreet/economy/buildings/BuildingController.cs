@@ -1,7 +1,6 @@
 using IdleStreet.Data;
 using IdleStreet.Framework;
 using LargeNumbers;
-using Timer = IdleStreet.Framework.Timer;
 
 namespace IdleStreet.Economy;
 
