@@ -12,6 +12,12 @@ public class BaseModel : ZemoMessage
     [JsonIgnore]
     public bool Updateable { get; set; }
 
+    /// <summary>The record as compact JSON, in the game's conventions.</summary>
+    public string ToJson() => JsonHelper.SerializeObject(this);
+
+    /// <summary>Reads a record written by <see cref="ToJson"/> (or any JSON object of the record's shape).</summary>
+    public static T? FromJson<T>(string text) where T : BaseModel => JsonHelper.DeserializeObject<T>(text);
+
     public override bool Equals(object? obj) => obj is BaseModel other && string.Equals(ShortCode, other.ShortCode, StringComparison.Ordinal);
 
     public override int GetHashCode() => ShortCode is null ? 0 : StringComparer.Ordinal.GetHashCode(ShortCode);

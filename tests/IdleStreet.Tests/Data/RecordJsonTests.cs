@@ -10,7 +10,9 @@ namespace IdleStreet.Tests.Data;
 [Collection(EngineCollection.Name)]
 public class RecordJsonTests
 {
-    static List<T?> ReadList<T>(string json) where T : class => JsonHelper.DeserializeObject<List<T?>>(json);
+    static List<T?> ReadList<T>(string json) where T : class => JsonHelper.DeserializeObject<List<T?>>(json)!;
+
+    static T Read<T>(string json) => JsonHelper.DeserializeObject<T>(json)!;
 
     [Theory]
     [InlineData("GainCurrency", typeof(GainCurrencyOutcome))]
@@ -123,7 +125,7 @@ public class RecordJsonTests
     [Fact]
     public void PropertyNamesInAnotherCaseStillRead()
     {
-        var stage = JsonHelper.DeserializeObject<Stage>("{\"shortcode\":\"stage_03\",\"SEQNUM\":3,\"street\":\"street_01\",\"prestigemulti\":2.5}");
+        var stage = Read<Stage>("{\"shortcode\":\"stage_03\",\"SEQNUM\":3,\"street\":\"street_01\",\"prestigemulti\":2.5}");
 
         Assert.Equal("stage_03", stage.ShortCode);
         Assert.Equal(3, stage.SeqNum);
@@ -137,10 +139,10 @@ public class RecordJsonTests
         using var host = new TestHost();
         long now = Clock.UnixSeconds;
 
-        var stage = JsonHelper.DeserializeObject<Stage>("{\"ShortCode\":\"stage_01\"}");
-        var dated = JsonHelper.DeserializeObject<Stage>("{\"ShortCode\":\"stage_01\",\"Exp\":12345}");
-        var userQuest = JsonHelper.DeserializeObject<UserQuest>("{\"ShortCode\":\"q1\"}");
-        var city = JsonHelper.DeserializeObject<UserCity>("{\"ShortCode\":\"b_c\"}");
+        var stage = Read<Stage>("{\"ShortCode\":\"stage_01\"}");
+        var dated = Read<Stage>("{\"ShortCode\":\"stage_01\",\"Exp\":12345}");
+        var userQuest = Read<UserQuest>("{\"ShortCode\":\"q1\"}");
+        var city = Read<UserCity>("{\"ShortCode\":\"b_c\"}");
 
         Assert.Equal(now + 30, stage.Exp);
         Assert.Equal(12345, dated.Exp);
@@ -158,7 +160,7 @@ public class RecordJsonTests
     [Fact]
     public void StageCameraGivesItsFirstTwoEntriesAsVectors()
     {
-        var stage = JsonHelper.DeserializeObject<Stage>("{\"Camera\":{\"Initial\":[1,2],\"Zoom\":5.5,\"Center\":[10.5,-3,99],\"Extent\":[40,80]}}");
+        var stage = Read<Stage>("{\"Camera\":{\"Initial\":[1,2],\"Zoom\":5.5,\"Center\":[10.5,-3,99],\"Extent\":[40,80]}}");
 
         Assert.Equal(new System.Numerics.Vector2(10.5f, -3f), stage.Camera.GetCenter());
         Assert.Equal(new System.Numerics.Vector2(40f, 80f), stage.Camera.GetExtent());
@@ -191,6 +193,21 @@ public class RecordJsonTests
         Assert.DoesNotContain("\"Building\"", buildingJson);
         Assert.DoesNotContain("\"Cities\"", buildingJson);
         Assert.Contains("\"BuildingCode\":\"b\"", buildingJson);
+    }
+
+    [Fact]
+    public void RecordRoundTripsThroughItsJson()
+    {
+        var stage = new Stage
+        {
+            ShortCode = "stage_02", SeqNum = 2, Street = "street_01", ActiveQuestCount = 4, Exp = 77,
+            Rewards = { new GainCurrencyTimeOutcome { CurrencyType = CurrencyType.CURRENCY2, Time = 3600 } },
+        };
+
+        var read = BaseModel.FromJson<Stage>(stage.ToJson())!;
+
+        Assert.Equal((stage.ShortCode, 2, "street_01", 4, 77L), (read.ShortCode, read.SeqNum, read.Street, read.ActiveQuestCount, read.Exp));
+        Assert.Equal(3600, Assert.IsType<GainCurrencyTimeOutcome>(Assert.Single(read.Rewards)).Time);
     }
 
     [Fact]

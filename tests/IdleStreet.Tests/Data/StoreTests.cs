@@ -46,6 +46,8 @@ public class StoreTests
         Assert.Equal(new[] { "bld_01", "bld_02" }, stored.Select(r => (string)r["ShortCode"]!));
         Assert.Equal(60, (double)stored[1]["CostBase"]!);
         Assert.Equal(3, new BuildingRepository().LoadCurrentVersion());
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(device.DataFolder));
     }
 
     [Theory]

@@ -91,6 +91,7 @@ public class BuildingProductionTests
         Assert.Equal(Revenue, world.Balance(CurrencyType.CURRENCY1));
         Assert.Equal(0, Takings(building));
         Assert.Equal(1, collected);
+        Assert.Equal((SoundType.CollectMoney, 0.5f), Assert.Single(world.Sounds.Played));
         Assert.Contains(world.EventsOf<ClickTargetEvent>(), e => e.Target == "bld_collect");
         Assert.Equal(Revenue, world.EventsOf<CollectCurrencyEvent>().Single().Currency.ToLargeNumber().Standard());
 
@@ -217,13 +218,15 @@ public class BuildingProductionTests
     public void ACountdownThatNeverReportedSavesItsFullLength()
     {
         using var world = new EconomyWorld();
+        var scene = new FakeGameScene();
+        EconomyLinks.GameScene = scene;
         var building = Bought(world);
-        building.OnApplicationPaused(true);
+        scene.Pause(true);
         Assert.Equal(Duration, Prefs.GetFloat("bld"));
 
         // Back at once: the saved progress alone makes a whole countdown.
         Prefs.SetString("prefs_pausedTime", world.Now.ToString());
-        building.OnApplicationPaused(false);
+        scene.Pause(false);
         Assert.True(building.IsReadyForCollect());
     }
 

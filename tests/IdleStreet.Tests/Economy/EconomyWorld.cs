@@ -53,12 +53,14 @@ sealed class EconomyWorld : IDisposable
         UserService.Uzer = new User { UserId = "u1", CurrentStage = Stage, CurrentStreet = Street };
         UserService.OfflineRevenue = new Currency(CurrencyType.CURRENCY1, 0);
         EconomyLinks.Analytics = Analytics;
+        EconomyLinks.Sounds = Sounds;
     }
 
     public HeadlessHost Host => _host.Host;
     public ManualClock WallClock => Host.WallClock;
     public User User => UserService.Uzer;
     public RecordingAnalytics Analytics { get; } = new();
+    public RecordingSounds Sounds { get; } = new();
 
     /// <summary>Events delivered so far, oldest first.</summary>
     public IReadOnlyList<EventParam> Events => _events;
@@ -128,6 +130,7 @@ sealed class EconomyWorld : IDisposable
     public void Dispose()
     {
         EconomyLinks.Analytics = null;
+        EconomyLinks.Sounds = null;
         EconomyLinks.GameScene = null;
         EconomyLinks.Travel = null;
         EconomyLinks.MiniGames = null;
@@ -141,4 +144,10 @@ sealed class RecordingAnalytics : IResourceAnalytics
     public List<(string flow, string currency, float amount, string? itemType, string? itemId)> Calls { get; } = new();
     public void ResourceSource(string currency, float amount, string? itemType, string? itemId) => Calls.Add(("source", currency, amount, itemType, itemId));
     public void ResourceSink(string currency, float amount, string? itemType, string? itemId) => Calls.Add(("sink", currency, amount, itemType, itemId));
+}
+
+sealed class RecordingSounds : ISoundPlayer
+{
+    public List<(SoundType type, float volumeScale)> Played { get; } = new();
+    public void PlaySound(SoundType type, float volumeScale) => Played.Add((type, volumeScale));
 }

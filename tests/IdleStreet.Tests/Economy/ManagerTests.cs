@@ -1,6 +1,7 @@
 using IdleStreet.Data;
 using IdleStreet.Economy;
 using IdleStreet.Engine;
+using IdleStreet.Framework;
 
 namespace IdleStreet.Tests.Economy;
 
@@ -82,6 +83,7 @@ public class ManagerTests
         street.Manager.Upgrade();
         Assert.Equal(90, street.Revenue, 6); // Multi(3) ÷ Multi(2) from level 3 on
         Assert.Equal(3, street.Manager.GetUserManager()!.Level);
+        Assert.Equal(2, street.World.Sounds.Played.Count(p => p == (SoundType.UpgradeCeo, 1f)));
         Assert.Equal(20, street.World.Balance(CurrencyType.CURRENCY2));
         Assert.Equal(0, street.World.Balance(CurrencyType.CURRENCY1));
 

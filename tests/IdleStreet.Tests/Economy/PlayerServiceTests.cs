@@ -146,4 +146,38 @@ public class PlayerServiceTests
         world.WallClock.Advance(TimeSpan.FromSeconds(5));
         Assert.Equal(5, UserService.GetStageElapsedTime());
     }
+
+    sealed class Arrival : IOfflineEarnings, IKeyboardInput
+    {
+        public readonly List<string> Calls = new();
+        public bool KeyDown;
+        public void CheckOfflineBuildingRevenue() => Calls.Add("buildings");
+        public void CheckOfflineStockRevenue() => Calls.Add("stock");
+        public bool GetKeyDown(char key) => KeyDown && key == 'K';
+    }
+
+    [Fact]
+    public void ThePlayerControllerBooksTheTimeAwayAndOpensAPlaySegment()
+    {
+        using var world = new EconomyWorld();
+        var arrival = new Arrival();
+        EconomyLinks.OfflineEarnings = arrival;
+        EconomyLinks.Keyboard = arrival;
+        try
+        {
+            new IdleStreet.Engine.GameObject("User").AddComponent<UserController>();
+            world.Host.Step();
+            Assert.Equal(new[] { "buildings", "stock" }, arrival.Calls);
+            Assert.InRange(world.User.StageBeginTime, world.Now - 1, world.Now);
+
+            arrival.KeyDown = true;
+            world.Host.Step();
+            Assert.Equal(10, world.Balance(CurrencyType.CURRENCY4));
+        }
+        finally
+        {
+            EconomyLinks.OfflineEarnings = null;
+            EconomyLinks.Keyboard = null;
+        }
+    }
 }

@@ -11,9 +11,6 @@ namespace IdleStreet.Economy;
 /// </summary>
 public class BuildingController : BaseBehaviourController
 {
-    /// <summary>Settings key of the seconds of time away stored by the game scene when it pauses.</summary>
-    const string PausedTimeKey = "prefs_pausedTime";
-
     const string ManagerUnlockMultiKey = "cfg_manager_unlock_multi";
 
     /// <summary>Shortest countdown a building can run, whatever the speed-ups.</summary>
@@ -124,7 +121,9 @@ public class BuildingController : BaseBehaviourController
     public Currency GetManagerUnlockCost()
     {
         int factor = ConfigService.GetInt(ManagerUnlockMultiKey);
-        return (Bought.BaseCost.ToLargeNumber() * (double)factor).ToCurrency(CurrencyType.CURRENCY1);
+        // The managers list shows the price before the building is bought; the base price is the row's then.
+        var baseCost = userBuilding?.BaseCost ?? building.GetCostBase();
+        return (baseCost.ToLargeNumber() * (double)factor).ToCurrency(CurrencyType.CURRENCY1);
     }
 
     /// <summary>Price of the next <paramref name="count"/> levels, each level's price growing by the cost factor.</summary>
@@ -289,7 +288,7 @@ public class BuildingController : BaseBehaviourController
             if (timer is null || !timer.isCompleted) return;
             Run(false);
         }
-        SoundManager.Instance?.PlaySound(SoundType.CollectMoney, 0.5f);
+        EconomyLinks.Sounds?.PlaySound(SoundType.CollectMoney, 0.5f);
         UserService.UpdateCurrency(amount, true);
         ResetCollectedCurrency();
         // Saved at once, so a restart cannot pay the same takings twice.
@@ -395,7 +394,7 @@ public class BuildingController : BaseBehaviourController
     static long ReadPausedTime()
     {
         // Without a stored pause time nothing is known about the time away: count none.
-        var text = Prefs.GetString(PausedTimeKey, "");
+        var text = Prefs.GetString(Constants.PausedTime, "");
         return long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
             ? seconds
             : DateUtils.GetCurrentSecondsInUTC();

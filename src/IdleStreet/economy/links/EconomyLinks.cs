@@ -2,9 +2,9 @@ namespace IdleStreet.Economy;
 
 /// <summary>
 /// Where the economy reaches the parts of the game that sit above it (the game scene, the
-/// interface shell, analytics, the world map, the mini-games). Each of those registers itself
+/// interface shell, analytics, sound, the world map, the mini-games). Each of those registers itself
 /// here while it exists; while one is absent the economy goes on with the neutral behaviour
-/// (no notification, no analytics event, no mini-game).
+/// (no notification, no analytics event, no sound, no mini-game).
 /// </summary>
 public static class EconomyLinks
 {
@@ -25,6 +25,9 @@ public static class EconomyLinks
 
     /// <summary>The mini-game launcher.</summary>
     public static IMiniGameLauncher? MiniGames { get; set; }
+
+    /// <summary>The sound effects player.</summary>
+    public static ISoundPlayer? Sounds { get; set; }
 
     /// <summary>The keyboard, where the platform has one.</summary>
     public static IKeyboardInput? Keyboard { get; set; }

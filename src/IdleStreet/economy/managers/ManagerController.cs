@@ -94,7 +94,7 @@ public class ManagerController : BaseBehaviourController
             .ToCurrency(userBuilding.CurrentRevenue.CurrencyType);
         UserManagerService.Update(userManager);
         UserBuildingService.Update(userBuilding);
-        SoundManager.Instance?.PlaySound(SoundType.UpgradeCeo, 1f);
+        EconomyLinks.Sounds?.PlaySound(SoundType.UpgradeCeo, 1f);
         OnLevelUp?.Invoke();
         GlobalEventManager.Raise(new UpgradeItemEvent(ItemType.Manager, manager.ShortCode));
         GlobalEventManager.Raise(new ClickTargetEvent(userManager.ShortCode));
