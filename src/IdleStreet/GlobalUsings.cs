@@ -2,6 +2,7 @@
 global using DevZemo;
 global using IdleStreet.Ads;
 global using IdleStreet.Art;
+global using IdleStreet.Backend;
 global using IdleStreet.Data;
 global using IdleStreet.Economy;
 global using IdleStreet.Engine;
