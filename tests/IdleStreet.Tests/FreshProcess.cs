@@ -1,3 +1,8 @@
+using IdleStreet.Backend;
+using IdleStreet.Data;
+using IdleStreet.Economy;
+using IdleStreet.Engine;
+using IdleStreet.Framework;
 using System.Reflection;
 
 namespace IdleStreet.Tests;

@@ -1,3 +1,8 @@
+using IdleStreet.Backend;
+using IdleStreet.Data;
+using IdleStreet.Economy;
+using IdleStreet.Engine;
+using IdleStreet.Framework;
 using System.Net;
 using System.Text;
 using Newtonsoft.Json.Linq;
