@@ -30,6 +30,12 @@ public class Bootstrap : SingletonBehaviour<Bootstrap>
             Application.TargetFrameRate = 60;
             foreach (var key in SessionSettings) Prefs.DeleteKey(key);
             ZemoApi.Init();
+            ProgressLinks.Sync = new BackendSync();
+            UserService.ReloadGame = static () =>
+            {
+                GameController.ReloadGame();
+                return Task.CompletedTask;
+            };
             await AppPlatformService.Init();
             await AnalyticsService.Init();
             await ConfigService.Init();
@@ -41,5 +47,11 @@ public class Bootstrap : SingletonBehaviour<Bootstrap>
             // The screen stays as it is; the player restarts the game.
             Log.Error(nameof(Bootstrap), "Start failed: " + e);
         }
+    }
+
+    /// <summary>The stage logic's uploads go to the back end.</summary>
+    sealed class BackendSync : IUserSync
+    {
+        public Task Sync() => UserService.Sync();
     }
 }
