@@ -1,4 +1,6 @@
 using System.Reflection;
+using IdleStreet.Economy;
+using IdleStreet.Framework;
 
 namespace IdleStreet.Tests;
 

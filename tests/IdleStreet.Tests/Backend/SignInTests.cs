@@ -1,6 +1,8 @@
 using System.Net;
-using System.Text;
-using Newtonsoft.Json.Linq;
+using IdleStreet.Backend;
+using IdleStreet.Data;
+using IdleStreet.Economy;
+using IdleStreet.Engine;
 
 namespace IdleStreet.Tests.Backend;
 
