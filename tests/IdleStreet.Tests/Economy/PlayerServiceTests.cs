@@ -52,9 +52,9 @@ public class PlayerServiceTests
     public void AnUnknownCurrencyTypeIsRejected()
     {
         var user = new User();
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => user.GetCurrencyWithType((CurrencyType)9));
-        Assert.Contains("Not founded currency type.", error.Message);
-        Assert.Throws<ArgumentOutOfRangeException>(() => user.SetCurrencyWithType((CurrencyType)9, new Currency()));
+        Assert.Equal("Not founded currency type.", Assert.Throws<ArgumentException>(() => user.GetCurrencyWithType((CurrencyType)9)).Message);
+        Assert.Equal("Not founded currency type.",
+            Assert.Throws<ArgumentException>(() => user.SetCurrencyWithType((CurrencyType)9, new Currency())).Message);
     }
 
     [Fact]

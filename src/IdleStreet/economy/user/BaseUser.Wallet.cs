@@ -11,7 +11,7 @@ public partial class BaseUser
         CurrencyType.CURRENCY4 => Currency4,
         CurrencyType.CURRENCY5 => Currency5,
         CurrencyType.CURRENCY6 => Currency6,
-        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not founded currency type."),
+        _ => throw new ArgumentException("Not founded currency type."),
     };
 
     /// <summary>Replaces the balance of one currency.</summary>
@@ -25,7 +25,7 @@ public partial class BaseUser
             case CurrencyType.CURRENCY4: Currency4 = currency; break;
             case CurrencyType.CURRENCY5: Currency5 = currency; break;
             case CurrencyType.CURRENCY6: Currency6 = currency; break;
-            default: throw new ArgumentOutOfRangeException(nameof(type), type, "Not founded currency type.");
+            default: throw new ArgumentException("Not founded currency type.");
         }
     }
 }
