@@ -25,16 +25,13 @@ public sealed class BackendFixture : IAsyncDisposable
         Game = StartGame(null);
         Interceptor = new InterceptingHandler(new HttpClientHandler());
         ZemoApi.UseHttpClient(new HttpClient(Interceptor) { Timeout = Timeout.InfiniteTimeSpan });
-        ZemoApi.UseSettings(new ZemoApiSettings
+        ZemoApi.UseLocalServer(new ZemoApiEnv
         {
-            LocalServerInfo = new ZemoApiEnv
-            {
-                Address = server.BaseAddress,
-                ProjectName = server.ProjectName,
-                Region = server.Region,
-                PathPrefix = server.PathPrefix,
-                Bucket = server.BucketAddress,
-            },
+            Address = server.BaseAddress,
+            ProjectName = server.ProjectName,
+            Region = server.Region,
+            PathPrefix = server.PathPrefix,
+            Bucket = server.BucketAddress,
         });
         ZemoApi.JWT_SECRET_KEY = server.Secrets.JwtSecretKey;
         ZemoApi.Init();
