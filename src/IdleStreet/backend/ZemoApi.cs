@@ -166,15 +166,18 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
     /// <summary>Fails a call still running after 30 s of frame time; its late result is dropped.</summary>
     static async Task<ZemoHttpResponse> WithTimeout(Task<ZemoHttpResponse> call)
     {
-        using var cancel = new CancellationTokenSource();
-        var timeout = FrameTask.Delay(TimeoutSeconds, cancel.Token);
-        var first = await Task.WhenAny(call, timeout);
-        if (first != call)
+        // Checked once per frame, so the wait stops while the app is suspended and the failure
+        // lands in the frame that crosses the limit.
+        var deadline = GameTime.Time + TimeoutSeconds;
+        while (!call.IsCompleted)
         {
-            _ = call.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
-            throw new TimeoutException($"The back end did not answer within {TimeoutSeconds} s.");
+            if (GameTime.Time >= deadline)
+            {
+                _ = call.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
+                throw new TimeoutException($"The back end did not answer within {TimeoutSeconds} s.");
+            }
+            await FrameTask.NextFrame();
         }
-        cancel.Cancel();
         return await call;
     }
 
