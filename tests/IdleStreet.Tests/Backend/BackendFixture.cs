@@ -87,6 +87,14 @@ public sealed class BackendFixture : IAsyncDisposable
         ZemoApi.Init();
     }
 
+    /// <summary>Quits the game and starts it on another device: an empty data folder, the same server.</summary>
+    public void StartOnNewDevice()
+    {
+        Game.Dispose();
+        Game = StartGame(null);
+        ZemoApi.Init();
+    }
+
     static TestHost StartGame(string? folder)
     {
         FreshProcess.Reset();

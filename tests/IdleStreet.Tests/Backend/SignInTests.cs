@@ -100,18 +100,31 @@ public class SignInTests
     }
 
     [Fact]
-    public async Task FacebookLinkKeepsThePlayerAndAFreshDeviceSignsInToIt()
+    public async Task FacebookLinkKeepsThePlayerAndAnotherDeviceSignsInToIt()
     {
         await using var b = await BackendFixture.StartAsync();
         b.Run(UserService.Init);
-        var guestId = UserService.Uzer.UserId;
+        var playerId = UserService.Uzer.UserId;
         var token = b.Run(() => IdentityPlatform.Facebook.LogInWithReadPermissions("Ada", new[] { "public_profile" }));
         b.Run(() => UserService.LoginWithFacebook(token));
-        Assert.Equal(guestId, UserService.Uzer.UserId);
-        Assert.Contains("facebook.com", UserService.GetAuthProviders());
+        Assert.Equal(playerId, UserService.Uzer.UserId);
+        Assert.Equal(new[] { "facebook.com" }, UserService.GetAuthProviders());
+
+        // A second device starts as a guest; the account is linked elsewhere, so it signs in with it,
+        // uploading the guest's state first, and ends up with the first device's player.
+        b.StartOnNewDevice();
+        b.Run(UserService.Init);
+        Assert.NotEqual(playerId, UserService.Uzer.UserId);
+        var sentBefore = b.Interceptor.Sent.Count;
+        token = b.Run(() => IdentityPlatform.Facebook.LogInWithReadPermissions("Ada", new[] { "public_profile" }));
+        b.Run(() => UserService.LoginWithFacebook(token));
+        Assert.Equal(playerId, UserService.Uzer.UserId);
+        Assert.Equal(playerId, UserRepository.Instance.Get()!.UserId);
+        var api = new Uri(b.Server.ApiAddress).AbsolutePath;
+        Assert.Equal(new[] { api + "user/sync", api + "auth/login" }, b.Interceptor.Sent.Skip(sentBefore));
 
         Assert.True(b.Run(() => UserService.SignOut("facebook.com")));
-        Assert.DoesNotContain("facebook.com", UserService.GetAuthProviders());
+        Assert.Empty(UserService.GetAuthProviders());
         Assert.True(b.Run(() => UserService.SignOut("facebook.com")));
     }
 
