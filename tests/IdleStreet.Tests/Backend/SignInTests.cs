@@ -37,13 +37,33 @@ public class SignInTests
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 1.25, 3);
         UserService.Uzer.CurrentTutorialAction = "ta_buy";
         UserService.Save();
+        UserBuildingRepository.Instance.Save(Building("ub_bld_01", 7));
         b.Run(UserService.Sync);
+        // Stored here but never uploaded: the next sign-in's answer replaces the stored buildings.
+        UserBuildingRepository.Instance.Save(Building("ub_bld_02", 1));
 
         b.RestartGame();
         b.Run(UserService.Init);
         Assert.Equal(1.25, UserService.Uzer.Currency1.Amount);
         Assert.Equal(3, UserService.Uzer.Currency1.Magnitude);
         Assert.Equal("ta_buy", UserService.Uzer.CurrentTutorialAction);
+        Assert.Equal(new[] { ("ub_bld_01", 7) }, UserBuildingRepository.Instance.FindAll().Select(u => (u.ShortCode, u.Level)));
+    }
+
+    static UserBuilding Building(string shortCode, int level)
+    {
+        var zero = new Currency(CurrencyType.CURRENCY1, 0, 0);
+        return new UserBuilding
+        {
+            ShortCode = shortCode,
+            BuildingCode = shortCode[3..],
+            Level = level,
+            BaseCost = zero,
+            CurrentCost = zero,
+            BaseRevenue = zero,
+            CurrentRevenue = zero,
+            CollectedCurrency = zero,
+        };
     }
 
     [Fact]
@@ -54,6 +74,8 @@ public class SignInTests
         var oldId = UserService.Uzer.UserId;
         Prefs.SetString("language", "tr");
         Prefs.SetInt("prefs_privacyPolicy", 1);
+        var leftover = Path.Combine(b.Game.DataFolder, "Data", "bsLeftover.gd");
+        File.WriteAllText(leftover, "x");
 
         b.RestartGame();
         b.Interceptor.AnswerOnce("auth/login", HttpStatusCode.Forbidden, """{"Code":103,"Message":"ID token is not valid."}""");
@@ -62,6 +84,7 @@ public class SignInTests
         Assert.NotEqual(oldId, UserService.Uzer.UserId);
         Assert.False(Prefs.HasKey("language"));
         Assert.False(Prefs.HasKey("prefs_privacyPolicy"));
+        Assert.False(File.Exists(leftover));
         Assert.Equal(UserService.Uzer.UserId, UserRepository.Instance.Get()!.UserId);
     }
 
@@ -129,11 +152,15 @@ public class SignInTests
     }
 
     [Fact]
-    public async Task FactoryResetEndsWithANewGuestAtTheNextStart()
+    public async Task FactoryResetEndsWithANewGuestAtTheNextStart_AndAFailedResetChangesNothing()
     {
         await using var b = await BackendFixture.StartAsync();
         b.Run(UserService.Init);
         var oldId = UserService.Uzer.UserId;
+        b.Interceptor.AnswerOnce("user/reset", HttpStatusCode.ServiceUnavailable, "down");
+        Assert.ThrowsAny<HttpRequestException>(() => b.Run(UserService.FactoryReset));
+        Assert.Equal(oldId, UserRepository.Instance.Get()!.UserId);
+
         b.Run(UserService.FactoryReset);
         Assert.False(File.Exists(UserFile(b)));
 
