@@ -100,12 +100,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void StrokeRoundedRect(Rect rect, float radius, float width, EngineColor color)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || color.A <= 0 || width <= 0) return;
-        int n = RoundedPath(rect, radius, 0);
-        EnsureCapacity(n * 2);
-        for (int i = 0; i < n; i++) _path[i] = Vector2.Transform(_scratch[i], _m);
-        int m = RoundedPath(rect.Inflate(-width), MathF.Max(0, radius - width), n);
-        if (m != n) { FillPathRing(n, n, color); return; }
-        for (int i = 0; i < n; i++) _path[n + i] = Vector2.Transform(_scratch[n + i], _m);
+        width = MathF.Min(width, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        // Both loops get the same corner segments so their points pair up across the band.
+        int seg = CornerSegments(rect, radius);
+        int n = RoundedPath(rect, radius, 0, seg);
+        RoundedPath(rect.Inflate(-width), MathF.Max(0, radius - width), n, seg);
+        for (int i = 0; i < 2 * n; i++) _path[i] = Vector2.Transform(_scratch[i], _m);
         FillPathRing(n, n, color);
     }
 
@@ -189,9 +189,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (points.Length < 3 || tint.A <= 0) return;
         var tex = _textures.Get(sprite, this);
-        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(tex.Id, (points.Length - 2) * 3);
         Rlgl.Color4ub(B(tint.R), B(tint.G), B(tint.B), B(tint.A));
         var p0 = Vector2.Transform(points[0], _m);
         for (int i = 1; i < points.Length - 1; i++)
@@ -271,11 +269,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     // ---- Geometry ----
 
-    /// <summary>Writes a rounded rectangle's outline (clockwise on screen) into the scratch buffer at <paramref name="at"/>.</summary>
-    int RoundedPath(Rect r, float radius, int at)
+    /// <summary>Segments per corner of a rounded rectangle at the current scale (0: square corners).</summary>
+    int CornerSegments(Rect r, float radius)
     {
         radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) * 0.5f);
-        int seg = radius * _pixelScale < 0.5f ? 0 : Math.Clamp((int)MathF.Ceiling(radius * _pixelScale / 2.5f), 2, 16);
+        return radius * _pixelScale < 0.5f ? 0 : Math.Clamp((int)MathF.Ceiling(radius * _pixelScale / 2.5f), 2, 16);
+    }
+
+    /// <summary>
+    /// Writes a rounded rectangle's outline (clockwise on screen) into the scratch buffer at
+    /// <paramref name="at"/>, with <paramref name="segments"/> per corner (0: square).
+    /// </summary>
+    int RoundedPath(Rect r, float radius, int at, int segments)
+    {
+        radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) * 0.5f);
+        int seg = segments;
         int n = seg == 0 ? 4 : 4 * (seg + 1);
         EnsureCapacity(at + n);
         if (seg == 0)
@@ -303,14 +311,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    int RoundedPath(Rect r, float radius, int at) => RoundedPath(r, radius, at, CornerSegments(r, radius));
+
     /// <summary>Fills the polygon in <c>_path[0..n)</c> (window pixels) with a soft rim <paramref name="feather"/> pixels wide.</summary>
     void FillPath(int n, float feather, bool perVertexColor)
     {
         Miters(0, n);
         float h = feather * 0.5f;
-        Rlgl.CheckRenderBatchLimit(n * 9);
-        Rlgl.SetTexture(_white);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(_white, n * 9);
         var c0 = _colors[0];
         var i0 = _path[0] - _normals[0] * h;
         for (int i = 1; i < n - 1; i++)
@@ -338,9 +346,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Miters(0, n);
         Miters(innerAt, n);
         const float h = 0.5f;
-        Rlgl.CheckRenderBatchLimit(n * 18);
-        Rlgl.SetTexture(_white);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(_white, n * 18);
         for (int i = 0; i < n; i++)
         {
             int j = i + 1 == n ? 0 : i + 1;
@@ -378,6 +384,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var next = _path[at + (i + 1) % n];
             var n0 = EdgeNormal(prev, cur, sign);
             var n1 = EdgeNormal(cur, next, sign);
+            // A zero-length edge (a circle made of rounded corners repeats points) has no normal:
+            // take the other edge's, or the corner would grow a spike.
+            if (n0 == Vector2.Zero || n1 == Vector2.Zero) { _normals[at + i] = n0 == Vector2.Zero ? n1 : n0; continue; }
             var m = n0 + n1;
             float len = m.Length();
             if (len < 1e-4f) { _normals[at + i] = n1; continue; }
@@ -397,9 +406,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, EngineColor color)
     {
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(texture, 6);
         Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
         Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(d.X, d.Y);
@@ -408,6 +415,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(b.X, b.Y);
         Rlgl.End();
+    }
+
+    /// <summary>
+    /// Starts textured triangles. Raylib's batch gives a draw opened by a texture change a stale
+    /// mode and resets the texture when the mode changes, so the texture is set on both sides.
+    /// </summary>
+    static void BeginTriangles(uint texture, int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
     }
 
     static void Vertex(Vector2 p, EngineColor c, float alpha)

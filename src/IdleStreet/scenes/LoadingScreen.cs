@@ -60,9 +60,9 @@ public sealed class LoadingScreen
         sun.ShadowBlur = 90;
         sun.RaycastTarget = false;
 
-        Cloud(root, new Vector2(200, -300), 1.0f);
-        Cloud(root, new Vector2(760, -520), 0.8f);
-        Cloud(root, new Vector2(330, -1010), 0.65f);
+        Cloud(root, new Vector2(180, -290), 1.0f);
+        Cloud(root, new Vector2(560, -110), 0.6f);
+        Cloud(root, new Vector2(690, -860), 0.75f);
 
         var skyline = Add(root.CreateChild("Skyline").Place(new Vector2(0.5f, 0), Vector2.Zero, LoadingArt.SkylineSize, new Vector2(0.5f, 0)));
         skyline.Sprite = LoadingArt.Skyline;
@@ -100,7 +100,7 @@ public sealed class LoadingScreen
         plate.ShadowBlur = 34;
         plate.RaycastTarget = false;
 
-        var title = logo.CreateChild("Title").Stretch(150, 20, 40, 20).GameObject.AddComponent<Label>();
+        var title = logo.CreateChild("Title").Stretch(240, 20, 44, 20).GameObject.AddComponent<Label>();
         title.Text = "IdleStreet";
         title.FontSize = 138;
         title.Bold = true;
@@ -137,7 +137,7 @@ public sealed class LoadingScreen
 
     void BuildProgress(RectTransform root)
     {
-        var card = root.CreateChild("ProgressCard").Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(900, 250), new Vector2(0.5f, 0));
+        var card = root.CreateChild("ProgressCard").Place(new Vector2(0.5f, 0), new Vector2(0, 650), new Vector2(900, 250), new Vector2(0.5f, 0));
         var back = Add(card);
         back.Color = Color.FromHex("#1E2A4A").WithAlpha(0.82f);
         back.CornerRadius = 46;
