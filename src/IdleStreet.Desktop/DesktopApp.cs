@@ -53,7 +53,7 @@ public static class DesktopApp
     }
 
     /// <summary>Fonts shipped beside the executable and the game's texts in every language.</summary>
-    static void LoadAssets()
+    internal static void LoadAssets()
     {
         Fonts.LoadFolder(Path.Combine(AppContext.BaseDirectory, FontsFolder),
             "NotoSans-Regular.ttf", "NotoSans-Bold.ttf", "NotoSansArabic-Regular.ttf", "NotoSansArabic-Bold.ttf");
