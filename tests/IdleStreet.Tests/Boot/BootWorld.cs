@@ -62,7 +62,7 @@ sealed class BootWorld : IDisposable
     /// <summary>Loads the first scene, as the executable does.</summary>
     public void Boot()
     {
-        SceneManager.LoadScene(BootstrapScene.Name);
+        SceneManager.LoadScene(GameScenes.FirstScene);
         Host.Step();
     }
 
@@ -143,7 +143,7 @@ sealed class BootWorld : IDisposable
             },
         });
         ZemoApi.JWT_SECRET_KEY = Server.Secrets.JwtSecretKey;
-        SceneCatalog.RegisterAll();
+        GameScenes.RegisterAll();
         foreach (var name in StreetSceneNames) SceneManager.Register(name, BuildStreet);
         return game;
     }
