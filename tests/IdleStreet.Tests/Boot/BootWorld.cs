@@ -55,6 +55,7 @@ sealed class BootWorld : IDisposable
             DataFolder = serverFolder,
             ContentFolder = content,
             ConfigureLogging = _ => { },
+            Time = new GameClock(),
         }).ConfigureAwait(false);
         return new BootWorld(server, content, serverFolder);
     }
@@ -82,6 +83,14 @@ sealed class BootWorld : IDisposable
         return GameController.Instance!;
     }
 
+    /// <summary>A player who accepted the consent before, booted to the street.</summary>
+    public GameController BootToStreet()
+    {
+        Prefs.SetInt(Constants.PrivacyPolicy, 1);
+        Boot();
+        return WaitForStreet();
+    }
+
     public InitializerController? Initializer => Component.FindObjectOfType<InitializerController>();
 
     public UIPrivacyPolicyPanel Privacy => FindInactive<UIPrivacyPolicyPanel>("PrivacyPolicyPanel");
@@ -99,6 +108,15 @@ sealed class BootWorld : IDisposable
             Host.Step();
             Thread.Sleep(1);
         }
+    }
+
+    /// <summary>Runs an action as the frame loop would (a button press): its awaits resume on the main thread.</summary>
+    public void OnMainThread(Action action)
+    {
+        var caller = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Host.Context);
+        try { action(); }
+        finally { SynchronizationContext.SetSynchronizationContext(caller); }
     }
 
     /// <summary>Runs the task's frames until it completes.</summary>
@@ -214,5 +232,11 @@ sealed class BootWorld : IDisposable
             lock (_paths) _paths.Add(request.RequestUri!.AbsolutePath);
             return base.SendAsync(request, ct);
         }
+    }
+
+    /// <summary>The server keeps the game's time, so days away take no real time.</summary>
+    sealed class GameClock : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => Clock.UtcNow;
     }
 }
