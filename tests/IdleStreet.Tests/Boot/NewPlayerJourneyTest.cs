@@ -156,9 +156,10 @@ public class NewPlayerJourneyTest
         if (cheapest is not null && Cash >= cheapest.GetCost(1).ToLargeNumber().Standard() * 4) cheapest.UpgradeLevel(1);
     }
 
-    /// <summary>The building is the next one to buy.</summary>
+    /// <summary>The building is the next one to buy, and the street has brought it up.</summary>
     static bool IsOffered(GameController game, BuildingController b)
     {
+        if (game.CurrentBuildingCount <= game.GetBoughtBuildingCount()) return false;
         var rows = BuildingService.GetActiveBuildings().OrderBy(r => r.SeqNum).ToList();
         return rows.FindIndex(r => r.BuildingCode == b.GetShortCode()) == game.GetBoughtBuildingCount();
     }
