@@ -36,6 +36,9 @@ public static class StreetArt
         ["flag"] = (50, 130, Flag),
         ["table"] = (90, 110, CafeTable),
         ["planter"] = (60, 64, Planter),
+        ["arrow_up"] = (64, 64, ArrowUp),
+        ["star_badge"] = (64, 64, StarBadge),
+        ["bolt"] = (64, 64, Bolt),
     };
 
     /// <summary>The sprite path of a piece on a street.</summary>
@@ -259,5 +262,34 @@ public static class StreetArt
         p.Rect(10, h - 30, w - 20, 26, Hex("#ECEFF1"), 6);
         p.Circle(w / 2, h - 38, 20, st.FoliageDark);
         p.Circle(w / 2 - 6, h - 44, 12, st.Foliage);
+    }
+
+    static void ArrowUp(StreetPainter p, float w, float h)
+    {
+        p.LightCircle(w / 2, h / 2 + 2, w / 2 - 2, Hex("#1B7F2A"));
+        p.LightCircle(w / 2, h / 2, w / 2 - 3, Hex("#3CCB4B"));
+        p.LightPoly(Hex("#FFFFFF"), V(w / 2, 12), V(w - 14, h / 2 + 2), V(w / 2 + 8, h / 2 + 2), V(w / 2 + 8, h - 14), V(w / 2 - 8, h - 14), V(w / 2 - 8, h / 2 + 2), V(14, h / 2 + 2));
+    }
+
+    static void StarBadge(StreetPainter p, float w, float h)
+    {
+        p.LightCircle(w / 2, h / 2 + 2, w / 2 - 2, Hex("#B36B00"));
+        p.LightCircle(w / 2, h / 2, w / 2 - 3, Hex("#FFB300"));
+        var pts = new System.Numerics.Vector2[12];
+        pts[0] = V(w / 2, h / 2 + 1);
+        for (int i = 0; i <= 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 5, r = i % 2 == 0 ? 22 : 10;
+            pts[i + 1] = V(w / 2 + MathF.Cos(a) * r, h / 2 + 1 + MathF.Sin(a) * r);
+        }
+        p.LightPoly(Hex("#FFFFFF"), pts);
+    }
+
+    static void Bolt(StreetPainter p, float w, float h)
+    {
+        p.LightCircle(w / 2, h / 2 + 2, w / 2 - 2, Hex("#5E35B1"));
+        p.LightCircle(w / 2, h / 2, w / 2 - 3, Hex("#8E63E8"));
+        p.LightTri(w / 2 + 8, 9, w / 2 - 14, h / 2 + 5, w / 2 + 4, h / 2 + 5, Hex("#FFEB3B"));
+        p.LightTri(w / 2 - 8, h - 9, w / 2 + 14, h / 2 - 5, w / 2 - 4, h / 2 - 5, Hex("#FFEB3B"));
     }
 }
