@@ -18,15 +18,15 @@ public static class StreetArt
 
     static readonly Dictionary<string, (int W, int H, Drawer Draw)> s_pieces = new(StringComparer.Ordinal)
     {
-        ["road"] = (240, 600, Road),
-        ["pavement"] = (70, 600, Pavement),
+        ["road"] = (200, 600, Road),
+        ["pavement"] = (60, 600, Pavement),
         ["lot"] = (230, 260, Lot),
         ["tree"] = (130, 170, Tree),
         ["lamp"] = (60, 170, Lamp),
         ["bench"] = (90, 56, Bench),
         ["flowers"] = (110, 60, Flowers),
         ["fountain"] = (170, 130, Fountain),
-        ["crossing"] = (240, 80, Crossing),
+        ["crossing"] = (200, 80, Crossing),
         ["water"] = (700, 300, Water),
         ["quay"] = (700, 40, Quay),
         ["sale_sign"] = (110, 130, SaleSign),
@@ -171,7 +171,7 @@ public static class StreetArt
 
     static void Crossing(StreetPainter p, float w, float h)
     {
-        for (int i = 0; i < 7; i++) p.LightRect(14 + i * 31, 8, 20, h - 16, p.Style.RoadLine.WithAlpha(0.9f), 3);
+        for (int i = 0; i < 6; i++) p.LightRect(12 + i * 31, 8, 20, h - 16, p.Style.RoadLine.WithAlpha(0.9f), 3);
     }
 
     static void Water(StreetPainter p, float w, float h)

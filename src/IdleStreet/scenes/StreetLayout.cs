@@ -9,13 +9,13 @@ namespace IdleStreet.Scenes;
 /// </summary>
 public static class StreetLayout
 {
-    public const float RoadHalfWidth = 1.2f;
-    public const float PavementWidth = 0.7f;
-    public const float FirstBase = 1.5f;
-    public const float Spacing = 5.6f;
-    public const float BuildingX = 3.85f;
+    public const float RoadHalfWidth = 1.0f;
+    public const float PavementWidth = 0.6f;
+    public const float FirstBase = 0f;
+    public const float Spacing = 4.8f;
+    public const float BuildingX = 3.6f;
     public const float StreetBottom = -18f;
-    public const float WaterEdge = 56.4f;
+    public const float WaterEdge = 47.6f;
 
     /// <summary>Bottom-centre of the building standing in slot <paramref name="index"/> (0 = first to buy).</summary>
     public static Vector2 SlotBase(int index) =>

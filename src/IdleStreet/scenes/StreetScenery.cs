@@ -32,13 +32,13 @@ static class StreetScenery
         for (int row = 0; row < 3; row++)
             Piece(parent, style, "water", new Vector2(0, top + 0.4f + water.Y / 2 + row * water.Y), WaterOrder);
         Piece(parent, style, "quay", new Vector2(0, top), WaterOrder + 1);
-        // Trees along the far edges and by the street's entrance.
-        for (int i = 0; i < 12; i++)
+        // A green entrance to the street below the first business.
+        for (int i = 0; i < 5; i++)
         {
-            float y = StreetLayout.StreetBottom + 2 + i * 1.7f;
-            if (y > -1) break;
-            Stand(parent, style, "tree", new Vector2(-2.9f - (i % 2) * 1.6f, y));
-            Stand(parent, style, "tree", new Vector2(2.9f + ((i + 1) % 2) * 1.6f, y + 0.8f));
+            float y = -2.2f - i * 2.1f;
+            Stand(parent, style, "tree", new Vector2(-2.5f - (i % 2) * 2.2f, y));
+            Stand(parent, style, "tree", new Vector2(2.6f + ((i + 1) % 2) * 2.1f, y - 0.9f));
+            Stand(parent, style, "flowers", new Vector2(i % 2 == 0 ? 4.4f : -4.2f, y + 0.3f));
         }
     }
 
