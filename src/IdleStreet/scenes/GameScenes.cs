@@ -18,6 +18,7 @@ public static class GameScenes
         SceneManager.Register(Bootstrap, BootstrapScene.Build);
         SceneManager.Register(Initializer, InitializerScene.Build);
         StreetScenes.RegisterAll();
+        ProgressMapScene.Register();
         StreetPreview.Register();
     }
 

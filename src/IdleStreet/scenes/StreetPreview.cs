@@ -6,7 +6,8 @@ namespace IdleStreet.Scenes;
 /// A street to look at without the back end: the game's own tables read from the build's content
 /// folder, a player on the street's first stage who owns the first few businesses (some managed,
 /// some waiting to be collected), and the street scene beside it. Tapping works: the buy button
-/// buys, a bought building takes the focus. Scenes "StreetPreview", "StreetPreview_02", "StreetPreview_03".
+/// buys, a bought building takes the focus. Scenes "StreetPreview", "StreetPreview_02", "StreetPreview_03",
+/// and "ProgressMapPreview" for the map between streets.
 /// </summary>
 public static class StreetPreview
 {
@@ -15,7 +16,11 @@ public static class StreetPreview
     static readonly (string Scene, string Stage, string StreetScene)[] s_previews =
     {
         (SceneName, "stage_01", "stage_01"), (SceneName + "_02", "stage_05", "stage_05"), (SceneName + "_03", "stage_10", "Game_03"),
+        (MapPreviewName, "stage_05", ProgressMapScene.Name),
     };
+
+    /// <summary>The progress map as a player reaching the seaside sees it.</summary>
+    public const string MapPreviewName = "ProgressMapPreview";
 
     public static void Register()
     {
@@ -29,7 +34,7 @@ public static class StreetPreview
         var row = StageRepository.Instance.FindByShortCode(stage);
         UserService.Uzer = new User { UserId = "preview", CurrentStage = stage, CurrentStreet = row?.Street ?? "street_01" };
         ResourcesLoader.CurrentStreet = () => UserService.Uzer.CurrentStreet;
-        new GameObject("PreviewDriver").AddComponent<StreetPreviewDriver>();
+        if (streetScene != ProgressMapScene.Name) new GameObject("PreviewDriver").AddComponent<StreetPreviewDriver>();
         SceneManager.LoadScene(streetScene, LoadSceneMode.Additive);
     }
 
