@@ -19,6 +19,10 @@ public static class StreetPreview
         (MapPreviewName, "stage_05", ProgressMapScene.Name),
     };
 
+    /// <summary>How many businesses the preview player owns, and how many of those have a manager.</summary>
+    public static int Owned { get; set; } = 5;
+    public static int Managed { get; set; } = 2;
+
     /// <summary>The progress map as a player reaching the seaside sees it.</summary>
     public const string MapPreviewName = "ProgressMapPreview";
 
@@ -53,9 +57,6 @@ public static class StreetPreview
 /// <summary>Plays the game scene's part for the preview: initialises the buildings and answers taps on them.</summary>
 sealed class StreetPreviewDriver : Component, IGameScene, ICityScene
 {
-    /// <summary>How many businesses the preview player owns, and how many of those have a manager.</summary>
-    const int Owned = 5, Managed = 2;
-
     readonly List<BuildingController> _buildings = new();
     BuildingController? _focused;
 
@@ -71,15 +72,16 @@ sealed class StreetPreviewDriver : Component, IGameScene, ICityScene
                     foreach (var child in root.Transform.Children)
                         if (child.GameObject.GetComponent<BuildingController>() is { } b) _buildings.Add(b);
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 999, 5);
-        for (int i = 0; i < Math.Min(Owned, _buildings.Count); i++)
+        int owned = Math.Min(StreetPreview.Owned, _buildings.Count);
+        for (int i = 0; i < owned; i++)
         {
             var b = _buildings[i];
             b.Initialize().Forget();
             b.Purchase();
-            b.UpgradeLevel(3 + (Owned - i) * 4);
-            if (i < Managed) b.PurchaseManager();
+            b.UpgradeLevel(3 + (owned - i) * 4);
+            if (i < StreetPreview.Managed) b.PurchaseManager();
         }
-        if (_buildings.Count > Owned) _buildings[Owned].Initialize().Forget();
+        if (_buildings.Count > owned) _buildings[owned].Initialize().Forget();
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 1.5, 2);
         UserService.OnUpdateCurrency?.Invoke(UserService.Uzer.Currency1, false);
         if (TouchComponent.Instance is { } touch) touch.OnClick += Clicked;
