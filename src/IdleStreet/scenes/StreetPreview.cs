@@ -26,10 +26,31 @@ public static class StreetPreview
     /// <summary>The progress map as a player reaching the seaside sees it.</summary>
     public const string MapPreviewName = "ProgressMapPreview";
 
+    /// <summary>The ten managers' portraits in their tier frames, with their figures.</summary>
+    public const string ManagersPreviewName = "ManagersPreview";
+
     public static void Register()
     {
         foreach (var (scene, stage, street) in s_previews)
             SceneManager.Register(scene, _ => Build(stage, street));
+        SceneManager.Register(ManagersPreviewName, _ => BuildManagers());
+    }
+
+    static void BuildManagers()
+    {
+        new GameObject("Camera").AddComponent<Camera>().BackgroundColor = Color.FromHex("#26355E");
+        var root = Canvas.Create("Managers").RectTransform;
+        int i = 0;
+        foreach (var code in ManagersArt.Codes)
+        {
+            var at = new Vector2(-270 + (i % 2) * 540, 720 - (i / 2) * 360);
+            var card = StreetOverlay.Panel(root, code, at, new Vector2(500, 320), Color.White, 36, Color.FromHex("#EEF2F8"));
+            StreetOverlay.Icon(card.RectTransform, "Frame", new Vector2(-100, 0), 260, Sprites.Load(ManagersArt.Folder + "frame_" + (i % 4 + 1)));
+            StreetOverlay.Icon(card.RectTransform, "Portrait", new Vector2(-100, 0), 224, Sprites.Load(ManagersArt.Folder + code));
+            var figure = StreetOverlay.Icon(card.RectTransform, "Figure", new Vector2(150, 0), 240, Sprites.Load(ManagersArt.Folder + code + ManagersArt.FigureSuffix));
+            figure.RectTransform.SetSize(140, 240);
+            i++;
+        }
     }
 
     static void Build(string stage, string streetScene)
