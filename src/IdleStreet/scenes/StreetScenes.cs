@@ -61,19 +61,29 @@ public static class StreetScenes
             StreetBuildingFactory.Create(buildings.Transform, overlay.RectTransform, style, codes[i], i);
             StreetScenery.Opposite(scenery.Transform, style, i);
         }
-        new GameObject(ManagersName);
+        if (FindLoadedRoot(ManagersName) is null) new GameObject(ManagersName);
     }
 
+    /// <summary>The street camera: the one "Core" holds when it has one, else a new one; either way it gets the street's controller and colours.</summary>
     static void BuildCamera(StreetStyle style)
     {
-        var go = new GameObject(CameraName) { Tag = "MainCamera" };
-        go.Transform.LocalPosition = new Vector3(0, 4, -10);
-        var camera = go.AddComponent<Camera>();
+        var go = FindLoadedRoot(CameraName) ?? new GameObject(CameraName);
+        go.Tag = "MainCamera";
+        go.Transform.LocalPosition = new Vector3(0, 5, -10);
+        var camera = go.GetComponent<Camera>() ?? go.AddComponent<Camera>();
         camera.OrthographicSize = 10;
         camera.BackgroundColor = style.Ground;
-        var clamp = go.AddComponent<MapClampView>();
-        var controller = go.AddComponent<CameraController>();
+        var clamp = go.GetComponent<MapClampView>() ?? go.AddComponent<MapClampView>();
+        var controller = go.GetComponent<CameraController>() ?? go.AddComponent<CameraController>();
         controller.m_camera = camera;
         controller.m_clampView = clamp;
+    }
+
+    static GameObject? FindLoadedRoot(string name)
+    {
+        foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.Name == name && !root.IsDestroyed) return root;
+        return null;
     }
 }

@@ -52,6 +52,29 @@ public class StreetSceneTests
     }
 
     [Fact]
+    public void BesideACoreThatHoldsTheCameraTheStreetDrivesThatCamera()
+    {
+        using var world = new EconomyWorld();
+        world.AddBuilding("restaurant", seqNum: 1);
+        StreetScenes.RegisterAll();
+        SceneManager.Register("CoreLike", _ =>
+        {
+            new GameObject(StreetScenes.CameraName) { Tag = "MainCamera" }.AddComponent<Camera>();
+            new GameObject(StreetScenes.ManagersName);
+        });
+        SceneManager.LoadScene("CoreLike");
+        SceneManager.LoadScene("stage_01", LoadSceneMode.Additive);
+        world.Host.Step();
+
+        var all = SceneManager.LoadedScenes.SelectMany(s => s.RootObjects).ToList();
+        var camera = Assert.Single(all, r => r.Name == StreetScenes.CameraName);
+        Assert.Single(all, r => r.Name == StreetScenes.ManagersName);
+        Assert.Equal("CoreLike", camera.Scene!.Name);
+        Assert.Same(camera.GetComponent<Camera>(), CameraController.Instance!.m_camera);
+        Assert.Same(camera.GetComponent<Camera>(), Camera.Main);
+    }
+
+    [Fact]
     public void EveryStageOfTheGameOpensAStreetSceneInItsStreetsColours()
     {
         using var world = new EconomyWorld();
