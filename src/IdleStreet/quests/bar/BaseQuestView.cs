@@ -13,23 +13,25 @@ public abstract class BaseQuestView : BaseView
     /// <summary>The card's progress label, such as "7/10" or "500/1K".</summary>
     public string CurrentProgressValue { get; private set; } = "";
 
-    protected QuestController? Quest => m_controller as QuestController;
+    /// <summary>The card's controller, as wired in the card template.</summary>
+    protected QuestController? Controller => m_controller as QuestController;
 
     protected override void OnControllerInitialized()
     {
-        if (Quest?.IsCompleted() == true) Completed();
+        if (Controller?.IsCompleted() == true) Completed();
         UpdateContent();
     }
 
     /// <summary>Reads the quest's progress afresh and tells the controller's listeners.</summary>
     public virtual void UpdateContent()
     {
-        var quest = Quest;
-        if (quest?.GetUserQuest()?.BaseQuest is null) return;
-        (CurrentProgressRatio, CurrentProgressValue) = QuestCardProgress.For(quest.GetUserQuest());
-        quest.OnUpdated?.Invoke();
+        var controller = Controller;
+        // A record whose definition left the quest table has nothing to show.
+        if (controller?.GetUserQuest()?.BaseQuest is null) return;
+        (CurrentProgressRatio, CurrentProgressValue) = QuestCardProgress.For(controller.GetUserQuest());
+        controller.OnUpdated?.Invoke();
     }
 
     /// <summary>Turns the card to its completed look; the base tells the controller's listeners.</summary>
-    public virtual void Completed() => Quest?.OnCompleted?.Invoke();
+    public virtual void Completed() => Controller?.OnCompleted?.Invoke();
 }
