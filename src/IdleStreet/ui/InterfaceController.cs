@@ -43,6 +43,8 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
     {
         EconomyLinks.Interface = this;
         cityTransform = FindCity();
+        // A tab whose panel this scene lacks would do nothing when tapped, so it is not shown.
+        m_managerButton?.GameObject.SetActive(ManagersPanel is not null);
         AdjustFooter();
         ChangeOffersState(true);
         UserService.OnLockElement += AdjustFooter;

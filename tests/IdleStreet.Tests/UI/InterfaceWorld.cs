@@ -102,7 +102,7 @@ sealed class RecordingManagersPanel : UIManagersPanel
 
     public static RecordingManagersPanel Make(RectTransform canvas)
     {
-        var element = InterfaceArt.Modal(canvas, "Managers", new Vector2(1080, 1300), ElementType.Generic);
+        var element = InterfaceArt.Modal(canvas, "Managers", new Vector2(1080, 1300), ElementType.Generic, dimmed: false, bottom: GameInterface.FooterHeight);
         var panel = element.GameObject.AddComponent<RecordingManagersPanel>();
         panel.Element = element;
         return panel;
