@@ -114,7 +114,7 @@ public static class InterfaceArt
         var face = Shape(Fill(root, "Face", 0, ButtonLip, 0, 0), top, ButtonRadius, bottom);
         face.OutlineWidth = 3f;
         face.OutlineColor = Color.White.WithAlpha(0.35f);
-        Shape(Fill(root, "Shine", ButtonRadius * 0.6f, size.Y * 0.58f, ButtonRadius * 0.6f, 8), Color.White.WithAlpha(0.28f), ButtonRadius * 0.5f);
+        Shape(Fill(root, "Shine", ButtonRadius * 0.7f, size.Y * 0.7f, ButtonRadius * 0.7f, 7), Color.White.WithAlpha(0.3f), ButtonRadius * 0.4f, Color.White.WithAlpha(0.04f));
 
         float textLeft = 24;
         if (icon is not null)

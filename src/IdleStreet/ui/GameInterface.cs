@@ -111,7 +111,10 @@ public static class GameInterface
         city.Animation.m_horizontalLayoutGroup = managers.Animation.m_horizontalLayoutGroup = layout;
         city.Animation.m_relativeTransforms.Add(managers.Toggle.Transform);
         managers.Animation.m_relativeTransforms.Add(city.Toggle.Transform);
+        // The street is the tab in use when the screen opens.
         city.Toggle.IsOn = true;
+        city.Toggle.Transform.LocalScale = new Vector3(city.Animation.m_scaleFactor, 1, 1);
+        managers.Toggle.Transform.LocalScale = new Vector3(2 - city.Animation.m_scaleFactor, 1, 1);
 
         controller.m_cityButton = city.Toggle;
         controller.m_cityTabAnimation = city.Animation;
