@@ -36,6 +36,9 @@ public partial class InterfaceController
         text.Initialize(type);
     }
 
+    /// <summary>The "not ready" hint at a window point (a locked building was tapped).</summary>
+    public void PrintNotReady(Vector2 screenPosition) => PrintFloatingText(FloatingType.NotReady, new Vector3(screenPosition, 0), false);
+
     public void FlyMoney(Vector3 position, bool isUIElement) => Fly(CurrencyType.CURRENCY1, m_moneyIcon, "FlyMoney", position, isUIElement);
 
     public void FlyStock(Vector3 position, bool isUIElement) => Fly(CurrencyType.CURRENCY2, m_stockIcon, "FlyStock", position, isUIElement);

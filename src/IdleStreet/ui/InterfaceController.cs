@@ -8,7 +8,7 @@ namespace IdleStreet.UI;
 /// shows the collect-all button, prints floating hints and flies currency icons to the wallet.
 /// Panels register themselves by setting their slot here when their scene builds them.
 /// </summary>
-public partial class InterfaceController : BaseSingletonBehaviourController<InterfaceController>, IInterfaceShell
+public partial class InterfaceController : BaseSingletonBehaviourController<InterfaceController>, IInterfaceShell, IProgressInterface
 {
     public const string CityTag = "City";
     public const string MenuCity = "menu_city";
@@ -42,6 +42,7 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
     protected override Task OnInitialize()
     {
         EconomyLinks.Interface = this;
+        ProgressLinks.Interface = this;
         cityTransform = FindCity();
         // A tab whose panel this scene lacks would do nothing when tapped, so it is not shown.
         m_managerButton?.GameObject.SetActive(ManagersPanel is not null);
@@ -58,6 +59,7 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
         UserService.OnLockElement -= AdjustFooter;
         UserService.OnUnlockElement -= AdjustFooter;
         if (ReferenceEquals(EconomyLinks.Interface, this)) EconomyLinks.Interface = null;
+        if (ReferenceEquals(ProgressLinks.Interface, this)) ProgressLinks.Interface = null;
     }
 
     // ---- Panels ----
@@ -86,7 +88,7 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
     {
         if (UserService.IsLockedElement(building.GetShortCode()))
         {
-            PrintFloatingText(FloatingType.NotReady, new Vector3(Input.PointerPosition, 0), false);
+            PrintNotReady(Input.PointerPosition);
             return;
         }
         if (BuildingPurchasePanel is not { } panel || panel.IsShown) return;

@@ -67,6 +67,7 @@ sealed class InterfaceWorld : IDisposable
         UserService.OnUpdateAccumulatedStock = null;
         UserService.OnLockElement = null;
         UserService.OnUnlockElement = null;
+        ProgressLinks.Interface = null;
         EconomyLinks.Interface = null;
         _host.Dispose();
     }
