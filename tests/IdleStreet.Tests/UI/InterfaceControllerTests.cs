@@ -227,4 +227,52 @@ public class InterfaceControllerTests
         c.FlyMoney(new Vector3(100, 900, 0), false);
         Assert.Equal(1, Flying());
     }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(4, true)]
+    public void AFinishedStageOpensItsPanelOrTheEndOfTheGame(int stage, bool last)
+    {
+        using var world = new InterfaceWorld(stage);
+        var shell = Build(world);
+        var c = shell.Controller;
+        var canvas = c.m_canvas!.RectTransform;
+        var stagePanel = RecordingPanel<StageCompletedContent>.Make(canvas, "StageCompleted");
+        var allDone = IdleStreet.Art.InterfaceArt.Modal(canvas, "AllStages", new Vector2(800, 800));
+        c.StageCompletedPanel = stagePanel;
+        c.AllStagesCompletedElement = allDone;
+        int flowMaps = 0;
+        c.FlowMap = () => flowMaps++;
+
+        c.OpenStageCompletedPanel();
+        world.Wait(0.5f);
+        Assert.Equal(!last, stagePanel.IsShown);
+        Assert.Equal(last, allDone.GetState);
+        Assert.Equal(last ? 0 : 1, stagePanel.Calls.Count);
+
+        c.OpenFlowMap();
+        world.Wait(0.5f);
+        Assert.Equal(1, flowMaps);
+        Assert.False(stagePanel.IsShown);
+    }
+
+    [Fact]
+    public void TheComeBackOfferOpensOnceWithTheEarningsAndTimeAway()
+    {
+        using var world = new InterfaceWorld();
+        var shell = Build(world);
+        var comeBack = RecordingPanel<ComeBackContent>.Make(shell.Controller.m_canvas!.RectTransform, "ComeBack");
+        shell.Controller.ComeBackPanel = comeBack;
+
+        ProgressLinks.Interface!.OpenComeBackPanel(new Currency(CurrencyType.CURRENCY1, 250), 3600);
+        ProgressLinks.Interface.OpenComeBackPanel(new Currency(CurrencyType.CURRENCY1, 999), 7200);
+        world.Wait(0.5f);
+
+        var call = Assert.Single(comeBack.Calls);
+        Assert.Contains("TotalTime = 3600", call);
+        Assert.True(comeBack.IsShown);
+        shell.Controller.CloseComeBackPanel();
+        world.Wait(0.5f);
+        Assert.False(comeBack.IsShown);
+    }
 }
