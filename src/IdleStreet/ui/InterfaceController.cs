@@ -159,11 +159,20 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
         panel.Close();
     }
 
+    /// <summary>The first object tagged "City" in the loaded scenes, searched from their roots down.</summary>
     static GameObject? FindCity()
     {
         foreach (var scene in SceneManager.LoadedScenes)
             foreach (var root in scene.RootObjects)
-                if (root.Tag == CityTag) return root;
+                if (FindTagged(root.Transform) is { } found) return found;
+        return null;
+    }
+
+    static GameObject? FindTagged(Transform t)
+    {
+        if (t.GameObject.Tag == CityTag) return t.GameObject;
+        foreach (var child in t.Children)
+            if (FindTagged(child) is { } found) return found;
         return null;
     }
 }

@@ -187,7 +187,8 @@ public class InterfaceControllerTests
         c.ChangeCollectAllState(true, true);
         Assert.False(button.GameObject.ActiveSelf);
 
-        var street = new GameObject("Street") { Tag = InterfaceController.CityTag };
+        var scenery = new GameObject("Scenery");
+        var street = new GameObject("Street", scenery.Transform) { Tag = InterfaceController.CityTag };
         c.ChangeCollectAllState(false, true);
         Assert.True(button.GameObject.ActiveSelf);
         Assert.False(button.Interactable);
