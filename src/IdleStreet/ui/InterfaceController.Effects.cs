@@ -58,13 +58,16 @@ public partial class InterfaceController
         var particle = make(canvas.Transform, type);
         PlaceAt(particle, PositionToCanvas(new Vector2(position.X, position.Y)));
         var end = PositionToCanvas(target.ScreenPosition);
-        Tweens.To(() => particle.AnchoredPosition, v => particle.AnchoredPosition = v, end, FlightTime)
-            .SetEase(Ease.InQuad).SetId(tweenId).SetLink(particle.GameObject)
-            .OnComplete(() =>
-            {
-                target.Transform.PunchScale(new Vector3(0.25f, 0.25f, 0), 0.3f, 6);
-                EngineObject.Destroy(particle.GameObject);
-            });
+        var flight = Tweens.Sequence().Append(Tweens.To(() => particle.AnchoredPosition, v => particle.AnchoredPosition = v, end, FlightTime).SetEase(Ease.InQuad));
+        // The icons of the burst gather onto one point as they near the wallet.
+        foreach (var piece in particle.Transform.Children)
+            if (piece.GameObject.GetComponent<RectTransform>() is { } rect)
+                flight.Join(Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, Vector2.Zero, FlightTime).SetEase(Ease.OutQuad));
+        flight.SetId(tweenId).SetLink(particle.GameObject).OnComplete(() =>
+        {
+            target.Transform.PunchScale(new Vector3(0.25f, 0.25f, 0), 0.3f, 6);
+            EngineObject.Destroy(particle.GameObject);
+        });
         SoundManager.Instance?.PlaySound(SoundType.Fly, FlySoundVolume);
     }
 
