@@ -87,11 +87,7 @@ sealed class StreetPreviewDriver : Component, IGameScene, ICityScene
     {
         EconomyLinks.GameScene = this;
         WorldLinks.City = this;
-        foreach (var scene in SceneManager.LoadedScenes)
-            foreach (var root in scene.RootObjects)
-                if (root.Name == StreetScenes.BuildingsName)
-                    foreach (var child in root.Transform.Children)
-                        if (child.GameObject.GetComponent<BuildingController>() is { } b) _buildings.Add(b);
+        _buildings.AddRange(StreetScenes.FindBuildings());
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 999, 5);
         int owned = Math.Min(StreetPreview.Owned, _buildings.Count);
         for (int i = 0; i < owned; i++)

@@ -10,6 +10,10 @@ namespace IdleStreet.Scenes;
 public static class StreetScenes
 {
     public const string CameraName = "CityCamera";
+    public const string CityName = "City";
+
+    /// <summary>The tag of the street's root, which the interface hides while the world map is shown.</summary>
+    public const string CityTag = "City";
     public const string BuildingsName = "Buildings";
     public const string ManagersName = "Managers";
 
@@ -51,10 +55,12 @@ public static class StreetScenes
         TouchComponent.Ensure();
         BuildCamera(style);
         new GameObject("Input").AddComponent<InputManager>();
-        var scenery = new GameObject("Street");
+        var city = new GameObject(CityName) { Tag = CityTag };
+        var scenery = new GameObject("Street", city.Transform);
         StreetScenery.Build(scenery.Transform, style);
         var overlay = StreetOverlay.CreateCanvas();
-        var buildings = new GameObject(BuildingsName);
+        overlay.Transform.SetParent(city.Transform);
+        var buildings = new GameObject(BuildingsName, city.Transform);
         var codes = StageBuildingCodes();
         for (int i = 0; i < codes.Count; i++)
         {
@@ -77,6 +83,18 @@ public static class StreetScenes
         var controller = go.GetComponent<CameraController>() ?? go.AddComponent<CameraController>();
         controller.m_camera = camera;
         controller.m_clampView = clamp;
+    }
+
+    /// <summary>The building objects of the loaded street, in purchase order.</summary>
+    public static List<BuildingController> FindBuildings()
+    {
+        var found = new List<BuildingController>();
+        foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.Tag == CityTag && root.Transform.Find(BuildingsName) is { } buildings)
+                    foreach (var child in buildings.Children)
+                        if (child.GameObject.GetComponent<BuildingController>() is { } b) found.Add(b);
+        return found;
     }
 
     static GameObject? FindLoadedRoot(string name)

@@ -29,7 +29,10 @@ public class StreetSceneTests
         SceneManager.LoadScene("stage_01", LoadSceneMode.Additive);
         world.Host.Step();
 
-        var buildings = Root("stage_01", StreetScenes.BuildingsName).Transform.Children.Select(c => c.GameObject).ToList();
+        var city = Root("stage_01", StreetScenes.CityName);
+        Assert.Equal(StreetScenes.CityTag, city.Tag);
+        var buildings = StreetScenes.FindBuildings().Select(b => b.GameObject).ToList();
+        Assert.All(buildings, b => Assert.Same(city.Transform, b.Transform.Parent!.Parent));
         Assert.Equal(new[] { "restaurant", "hotel", "bank" }, buildings.Select(b => b.Name));
         for (int i = 0; i < buildings.Count; i++)
         {
@@ -93,7 +96,7 @@ public class StreetSceneTests
             world.Host.Step();
             var camera = Root(scene, StreetScenes.CameraName).GetComponent<Camera>()!;
             Assert.Equal(StreetStyle.For(stage.Street).Ground, camera.BackgroundColor);
-            Assert.Equal(10, Root(scene, StreetScenes.BuildingsName).Transform.Children.Count);
+            Assert.Equal(10, StreetScenes.FindBuildings().Count);
             // The stage's clamp rectangle covers the street from its first business to the water.
             var (center, extent) = (stage.Camera.GetCenter(), stage.Camera.GetExtent());
             Assert.InRange(StreetLayout.SlotBase(0).Y, center.Y - extent.Y - 10, center.Y - extent.Y + 10);
