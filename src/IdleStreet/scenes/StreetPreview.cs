@@ -59,7 +59,11 @@ public static class StreetPreview
         var row = StageRepository.Instance.FindByShortCode(stage);
         UserService.Uzer = new User { UserId = "preview", CurrentStage = stage, CurrentStreet = row?.Street ?? "street_01" };
         ResourcesLoader.CurrentStreet = () => UserService.Uzer.CurrentStreet;
-        if (streetScene != ProgressMapScene.Name) new GameObject("PreviewDriver").AddComponent<StreetPreviewDriver>();
+        if (streetScene != ProgressMapScene.Name)
+        {
+            new GameObject("PreviewDriver").AddComponent<StreetPreviewDriver>();
+            GameInterface.Build();
+        }
         SceneManager.LoadScene(streetScene, LoadSceneMode.Additive);
     }
 

@@ -53,9 +53,11 @@ public class BuildingViewTests
         Assert.False(Shown(view.m_boughtPanel));
         Assert.True(view.m_glow!.Enabled, "the next business to buy glows");
         Assert.Equal("10", view.m_buyPrice!.Text);
+        Assert.False(view.BuyLooksAffordable);
+        UserService.UpdateCurrency(new Currency(CurrencyType.CURRENCY1, 10), true);
+        Assert.True(view.BuyLooksAffordable);
         Assert.Equal("restaurant_street_01", view.NameTerm);
 
-        world.Economy.SetBalance(CurrencyType.CURRENCY1, 10);
         Assert.True(building.Purchase());
         Assert.False(Shown(view.m_buyPanel));
         Assert.True(Shown(view.m_boughtPanel));

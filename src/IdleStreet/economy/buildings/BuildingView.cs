@@ -18,6 +18,10 @@ public class BuildingView : BaseView
     public static readonly Color ManagedBarColor = Color.FromHex("#40E700");
     public static readonly Color UnmanagedBarColor = Color.FromHex("#FF6D00");
 
+    /// <summary>The buy button: green when the wallet covers the price, slate while it does not.</summary>
+    public static readonly (Color Top, Color Bottom) AffordableBuy = (Color.FromHex("#62DB5C"), Color.FromHex("#2E9E3E")),
+        UnaffordableBuy = (Color.FromHex("#8FA3B8"), Color.FromHex("#5D7189"));
+
     const float NameFadeAlpha = 0.9f, NameFadeDuration = 0.25f;
     const float BurstDuration = 0.9f;
 
@@ -249,10 +253,18 @@ public class BuildingView : BaseView
         }
     }
 
-    void WalletChanged(Currency balance, bool isAdditive)
+    void WalletChanged(Currency balance, bool isAdditive) => RefreshUpgradeHint();
+
+    /// <summary>True when the buy button shows the business as affordable.</summary>
+    public bool BuyLooksAffordable { get; private set; }
+
+    void RefreshBuyLook()
     {
-        RefreshUpgradeHint();
-        if (m_buyButton is not null && !Building.IsBought()) m_buyButton.Interactable = UserService.CheckCurrency(Building.GetUnlockCost());
+        BuyLooksAffordable = UserService.CheckCurrency(Building.GetUnlockCost());
+        if (m_buyButton?.TargetGraphic is not Image image) return;
+        var (top, bottom) = BuyLooksAffordable ? AffordableBuy : UnaffordableBuy;
+        image.Color = top;
+        image.GradientBottom = bottom;
     }
 
     /// <summary>The milestone badge when the wallet covers the levels to the next milestone, else the single-level badge when it covers one.</summary>
@@ -262,7 +274,7 @@ public class BuildingView : BaseView
         {
             SetActive(m_upgradeBadge, false);
             SetActive(m_milestoneBadge, false);
-            if (_initialized && m_buyButton is not null) m_buyButton.Interactable = UserService.CheckCurrency(Building.GetUnlockCost());
+            if (_initialized) RefreshBuyLook();
             return;
         }
         var record = Building.GetUserBuilding()!;
