@@ -58,7 +58,6 @@ public static class StreetPreview
         LoadTables(Path.Combine(AppContext.BaseDirectory, "content"));
         var row = StageRepository.Instance.FindByShortCode(stage);
         UserService.Uzer = new User { UserId = "preview", CurrentStage = stage, CurrentStreet = row?.Street ?? "street_01" };
-        ResourcesLoader.CurrentStreet = () => UserService.Uzer.CurrentStreet;
         if (streetScene != ProgressMapScene.Name)
         {
             new GameObject("PreviewDriver").AddComponent<StreetPreviewDriver>();

@@ -36,6 +36,8 @@ public static class StreetScenes
 
     public static void RegisterArt()
     {
+        // Building pictures come from the folder of the street the player's stage is on.
+        ResourcesLoader.CurrentStreet = static () => StageService.GetCurrentStage()?.Street ?? UserService.Uzer.CurrentStreet ?? "street_01";
         BuildingsArt.Register();
         StreetArt.Register();
         ManagersArt.Register();

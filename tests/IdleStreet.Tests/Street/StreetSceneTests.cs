@@ -1,6 +1,7 @@
 using IdleStreet.Art;
 using IdleStreet.Data;
 using IdleStreet.Economy;
+using IdleStreet.Framework;
 using IdleStreet.Engine;
 using IdleStreet.Scenes;
 using IdleStreet.Tests.Economy;
@@ -103,5 +104,20 @@ public class StreetSceneTests
             Assert.InRange(StreetLayout.WaterEdge, center.Y + extent.Y, center.Y + extent.Y + 10);
             SceneManager.UnloadScene(scene);
         }
+    }
+
+    [Theory]
+    [InlineData("street_01", "Sprites/Buildings/01/hotel")]
+    [InlineData("street_02", "Sprites/Buildings/02/hotel")]
+    [InlineData("street_03", "Sprites/Buildings/03/hotel")]
+    [InlineData("street_09", "Sprites/Buildings/01/hotel")]
+    public void BuildingPicturesComeFromTheStreetOfThePlayersStage(string street, string path)
+    {
+        using var world = new EconomyWorld();
+        world.CurrentStage.Street = street;
+        StreetScenes.RegisterArt();
+        var sprite = ResourcesLoader.LoadSprite(ResourceType.Building, "hotel");
+        Assert.Equal(path, sprite!.Path);
+        Assert.Null(ResourcesLoader.LoadSprite(ResourceType.Building, "no_such_business"));
     }
 }
