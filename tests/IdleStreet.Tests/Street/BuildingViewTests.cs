@@ -90,6 +90,34 @@ public class BuildingViewTests
         Assert.Equal(5, world.Economy.Balance(CurrencyType.CURRENCY1), 6);
     }
 
+    [Fact]
+    public void AFastManagedBusinessRewritesItsTakingsTwiceASecond()
+    {
+        var world = new StreetWorld();
+        using var _ = world;
+        world.Economy.AddBuilding("restaurant", unlockPrice: 10, costBase: 1, revenueBase: 5, duration: 0.25f);
+        world.Economy.AddManager("mng_restaurant", "restaurant");
+        var view = world.Place("restaurant");
+        var building = Controller(view);
+        building.Initialize().Forget();
+        world.Economy.SetBalance(CurrencyType.CURRENCY1, 1000);
+        building.Purchase();
+        building.PurchaseManager();
+        world.Host.Advance(0.6f);
+        Assert.True(Shown(view.m_collectPanel));
+
+        int changes = 0;
+        var last = view.m_collectText!.Text;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            world.Host.Step();
+            if (view.m_collectText.Text != last) changes++;
+            last = view.m_collectText.Text;
+        }
+        // Twelve countdowns in those three seconds; the badge follows about every half second.
+        Assert.InRange(changes, 5, 7);
+    }
+
     [Theory]
     [InlineData(10, 0)]
     [InlineData(24, 1)] // level 25
