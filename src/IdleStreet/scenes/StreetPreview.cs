@@ -34,6 +34,29 @@ public static class StreetPreview
         foreach (var (scene, stage, street) in s_previews)
             SceneManager.Register(scene, _ => Build(stage, street));
         SceneManager.Register(ManagersPreviewName, _ => BuildManagers());
+        SceneManager.Register(BuildingsPreviewName, _ => BuildBuildings());
+    }
+
+    /// <summary>The ten businesses of every street, bought and for sale.</summary>
+    public const string BuildingsPreviewName = "BuildingsPreview";
+
+    static void BuildBuildings()
+    {
+        new GameObject("Camera").AddComponent<Camera>().BackgroundColor = Color.FromHex("#26355E");
+        var root = Canvas.Create("Buildings").RectTransform;
+        var styles = new[] { StreetStyle.Downtown, StreetStyle.Seaside, StreetStyle.Skyline };
+        for (int i = 0; i < BuildingsArt.Codes.Length; i++)
+        {
+            var code = BuildingsArt.Codes[i];
+            for (int s = 0; s < 4; s++)
+            {
+                var style = styles[Math.Min(s, 2)];
+                var path = "Sprites/Buildings/" + style.Folder + "/" + code + (s == 3 ? BuildingsArt.LockedSuffix : "");
+                var at = new Vector2(-405 + s * 270, 860 - i * 190);
+                var cell = StreetOverlay.Panel(root, code + s, at, new Vector2(256, 180), style.Ground, 16, shadow: false);
+                StreetOverlay.Icon(cell.RectTransform, "Art", Vector2.Zero, 170, Sprites.Load(path));
+            }
+        }
     }
 
     static void BuildManagers()
