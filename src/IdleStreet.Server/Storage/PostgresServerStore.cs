@@ -9,7 +9,14 @@ internal sealed class PostgresServerStore(string connectionString) : RelationalS
     // Any fixed number shared by every server process of a database: only one of them creates the tables.
     const long SchemaLockKey = 0x1D1E57EE7;
 
-    readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(connectionString);
+    /// <summary>
+    /// Connections one server opens at most, unless its connection string says otherwise. The driver's own
+    /// default equals PostgreSQL's default connection limit, so a busy server would be refused connections
+    /// instead of waiting for one of its own.
+    /// </summary>
+    public const int DefaultMaxPoolSize = 32;
+
+    readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(WithPoolLimit(connectionString));
 
     public override Task InitializeAsync(CancellationToken ct = default) =>
         WriteAsync(async c =>
@@ -26,6 +33,8 @@ internal sealed class PostgresServerStore(string connectionString) : RelationalS
             }
         }, ct);
 
+    protected override string BinaryType => "BYTEA";
+
     protected override Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct) => WriteAsync(work, ct);
 
     protected override async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct)
@@ -35,4 +44,13 @@ internal sealed class PostgresServerStore(string connectionString) : RelationalS
     }
 
     public override ValueTask DisposeAsync() => dataSource.DisposeAsync();
+
+    static string WithPoolLimit(string connectionString)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        if (given.Keys.Cast<string>().Any(k => k.Replace(" ", "").Equals("MaximumPoolSize", StringComparison.OrdinalIgnoreCase)
+                || k.Replace(" ", "").Equals("MaxPoolSize", StringComparison.OrdinalIgnoreCase)))
+            return connectionString;
+        return new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = DefaultMaxPoolSize }.ConnectionString;
+    }
 }

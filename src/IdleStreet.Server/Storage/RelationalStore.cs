@@ -8,7 +8,7 @@ namespace IdleStreet.Server.Storage;
 /// </summary>
 internal abstract class RelationalStore : IServerStore
 {
-    static readonly string[] Schema =
+    string[] Schema =>
     [
         """
         CREATE TABLE IF NOT EXISTS identities (
@@ -32,7 +32,7 @@ internal abstract class RelationalStore : IServerStore
             identity_id TEXT NOT NULL REFERENCES identities(id) ON DELETE CASCADE,
             created_at BIGINT NOT NULL)
         """,
-        """
+        $"""
         CREATE TABLE IF NOT EXISTS players (
             id TEXT PRIMARY KEY,
             identity_id TEXT NOT NULL UNIQUE REFERENCES identities(id) ON DELETE CASCADE,
@@ -40,12 +40,8 @@ internal abstract class RelationalStore : IServerStore
             created_at BIGINT NOT NULL,
             updated_at BIGINT NOT NULL,
             base_profile TEXT NOT NULL,
-            synced_profile TEXT NULL,
-            synced_exp BIGINT NOT NULL,
-            buildings TEXT NOT NULL,
-            managers TEXT NOT NULL,
-            quests TEXT NOT NULL,
-            cities TEXT NOT NULL)
+            state {BinaryType} NULL,
+            state_exp BIGINT NOT NULL)
         """,
         """
         CREATE TABLE IF NOT EXISTS sessions (
@@ -57,7 +53,10 @@ internal abstract class RelationalStore : IServerStore
         "CREATE INDEX IF NOT EXISTS sessions_player ON sessions (player_id)",
     ];
 
-    const string PlayerColumns = "id, identity_id, device_id, base_profile, synced_profile, buildings, managers, quests, cities";
+    const string PlayerColumns = "id, identity_id, device_id, base_profile, state";
+
+    /// <summary>The column type of byte strings in this database.</summary>
+    protected abstract string BinaryType { get; }
 
     /// <summary>Runs read-only work on a connection.</summary>
     protected abstract Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct);
@@ -162,13 +161,12 @@ internal abstract class RelationalStore : IServerStore
         {
             await Execute(c, null,
                 $"""
-                INSERT INTO players ({PlayerColumns}, created_at, updated_at, synced_exp)
-                VALUES (@id, @identity, @device, @base, @synced, @buildings, @managers, @quests, @cities, @at, @at, 0)
+                INSERT INTO players ({PlayerColumns}, created_at, updated_at, state_exp)
+                VALUES (@id, @identity, @device, @base, @state, @at, @at, 0)
                 ON CONFLICT DO NOTHING
                 """, ct,
                 ("id", player.Id), ("identity", player.IdentityId), ("device", player.DeviceId), ("base", player.BaseProfile),
-                ("synced", player.SyncedProfile), ("buildings", player.Lists.Buildings), ("managers", player.Lists.Managers),
-                ("quests", player.Lists.Quests), ("cities", player.Lists.Cities), ("at", createdAt));
+                ("state", player.State), ("at", createdAt));
             return await FindPlayerByIdentity(c, player.IdentityId, ct)
                 ?? throw new InvalidOperationException($"Player of identity {player.IdentityId} is missing right after its creation.");
         }, ct);
@@ -179,13 +177,10 @@ internal abstract class RelationalStore : IServerStore
             // Uploads can overlap (a timer and a pause); an older snapshot arriving late must not undo a newer one.
             var changed = await Execute(c, null,
                 """
-                UPDATE players SET synced_profile = @synced, buildings = @buildings, managers = @managers, quests = @quests,
-                    cities = @cities, synced_exp = @exp, updated_at = @at
-                WHERE id = @id AND synced_exp <= @exp
+                UPDATE players SET state = @state, state_exp = @exp, updated_at = @at
+                WHERE id = @id AND state_exp <= @exp
                 """, ct,
-                ("synced", upload.SyncedProfile), ("buildings", upload.Lists.Buildings), ("managers", upload.Lists.Managers),
-                ("quests", upload.Lists.Quests), ("cities", upload.Lists.Cities), ("exp", upload.MessageExp),
-                ("at", updatedAt), ("id", playerId));
+                ("state", upload.State), ("exp", upload.MessageExp), ("at", updatedAt), ("id", playerId));
             if (changed > 0)
                 return SaveOutcome.Saved;
             return await Scalar(c, null, "SELECT 1 FROM players WHERE id = @id", ct, ("id", playerId)) is null
@@ -196,8 +191,7 @@ internal abstract class RelationalStore : IServerStore
     public Task<bool> ResetPlayerAsync(string playerId, string baseProfile, long updatedAt, CancellationToken ct = default) =>
         WriteAsync(async c => await Execute(c, null,
             """
-            UPDATE players SET base_profile = @base, synced_profile = NULL, synced_exp = 0, buildings = '[]', managers = '[]',
-                quests = '[]', cities = '[]', updated_at = @at
+            UPDATE players SET base_profile = @base, state = NULL, state_exp = 0, updated_at = @at
             WHERE id = @id
             """, ct,
             ("base", baseProfile), ("at", updatedAt), ("id", playerId)) > 0, ct);
@@ -242,10 +236,22 @@ internal abstract class RelationalStore : IServerStore
         if (!await reader.ReadAsync(ct))
             return null;
         return new PlayerRecord(reader.GetString(0), reader.GetString(1), NullableString(reader, 2), reader.GetString(3),
-            NullableString(reader, 4), new PlayerLists(reader.GetString(5), reader.GetString(6), reader.GetString(7), reader.GetString(8)));
+            reader.IsDBNull(4) ? null : reader.GetFieldValue<byte[]>(4));
     }
 
     static string? NullableString(DbDataReader reader, int ordinal) => reader.IsDBNull(ordinal) ? null : reader.GetString(ordinal);
+
+    /// <summary>Binds bytes without copying them when they start an array: the size cuts off the rest of it.</summary>
+    static void BindBytes(DbParameter parameter, ReadOnlyMemory<byte> bytes)
+    {
+        if (System.Runtime.InteropServices.MemoryMarshal.TryGetArray(bytes, out var segment) && segment.Offset == 0)
+        {
+            parameter.Value = segment.Array;
+            parameter.Size = segment.Count;
+        }
+        else
+            parameter.Value = bytes.ToArray();
+    }
 
     protected static async Task<int> Execute(DbConnection c, DbTransaction? tx, string sql, CancellationToken ct, params (string Name, object? Value)[] parameters)
     {
@@ -269,7 +275,10 @@ internal abstract class RelationalStore : IServerStore
         {
             var parameter = cmd.CreateParameter();
             parameter.ParameterName = name;
-            parameter.Value = value ?? DBNull.Value;
+            if (value is ReadOnlyMemory<byte> bytes)
+                BindBytes(parameter, bytes);
+            else
+                parameter.Value = value ?? DBNull.Value;
             cmd.Parameters.Add(parameter);
         }
         return cmd;

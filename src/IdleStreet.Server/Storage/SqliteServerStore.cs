@@ -27,6 +27,8 @@ internal sealed class SqliteServerStore : RelationalStore
         }.ToString();
     }
 
+    protected override string BinaryType => "BLOB";
+
     protected override async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct)
     {
         await using var connection = new SqliteConnection(connectionString);
