@@ -1,0 +1,109 @@
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json.Nodes;
+using IdleStreet.Server;
+using Microsoft.Extensions.Logging;
+
+namespace IdleStreet.Tools.Load;
+
+/// <summary>
+/// The server's load benchmark: "user/sync" at many concurrent players beside the trivial /health of the
+/// same server in the same run, so the two rates compare the work of a sync with the cost of a request.
+/// </summary>
+internal static class LoadCommand
+{
+    const double Goal = 0.5;
+
+    public static async Task<int> RunAsync(string[] args)
+    {
+        if (args is ["--help"] || LoadOptions.Parse(args) is not { } options)
+        {
+            Console.Error.WriteLine(LoadOptions.Help);
+            return args is ["--help"] ? 0 : 2;
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "idlestreet-load", Guid.NewGuid().ToString("N"));
+        try
+        {
+            await using var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
+            {
+                DataFolder = folder,
+                Database = options.Database,
+                ConfigureLogging = logging => logging.SetMinimumLevel(LogLevel.Critical),
+            });
+            using var http = new HttpClient(new SocketsHttpHandler
+            {
+                MaxConnectionsPerServer = options.Clients,
+                PooledConnectionLifetime = Timeout.InfiniteTimeSpan,
+            });
+            Console.WriteLine($"load: {options.Clients} clients against {server.BaseAddress} ({(options.Database is null ? "SQLite" : "PostgreSQL")}), "
+                + $"at most {options.Requests} requests or {options.Seconds} s per endpoint");
+
+            var players = await Task.WhenAll(Enumerable.Range(0, options.Clients).Select(i => SignIn(http, server, i)));
+            Console.WriteLine($"signed in {players.Length} guest players; sync body {players[0].Payload.Length} bytes");
+
+            var health = server.BaseAddress + "/health";
+            var sync = server.ApiAddress + "user/sync";
+            Task<bool> Health(int _) => Send(http, new HttpRequestMessage(HttpMethod.Get, health));
+            Task<bool> Sync(int client) => Send(http, SyncRequest(sync, players[client]));
+
+            var warmUp = TimeSpan.FromSeconds(Math.Min(2, options.Seconds));
+            await Measurement.Run("warm-up", options.Clients, options.Requests / 10, warmUp, Health);
+            await Measurement.Run("warm-up", options.Clients, options.Requests / 10, warmUp, Sync);
+
+            var limit = TimeSpan.FromSeconds(options.Seconds);
+            var trivial = await Measurement.Run("GET /health", options.Clients, options.Requests, limit, Health);
+            Console.WriteLine(trivial);
+            var synced = await Measurement.Run("POST user/sync", options.Clients, options.Requests, limit, Sync);
+            Console.WriteLine(synced);
+
+            var ratio = synced.PerSecond / trivial.PerSecond;
+            Console.WriteLine($"sync rate / health rate: {ratio:F2} (goal {Goal:F2} or better: {(ratio >= Goal ? "met" : "not met")})");
+            return trivial.Failures + synced.Failures == 0 ? 0 : 1;
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    sealed record Player(string Token, SyncPayload Payload);
+
+    static async Task<Player> SignIn(HttpClient http, EmbeddedServer server, int index)
+    {
+        var session = await Json(await http.PostAsync(server.BaseAddress + "/identity/signInAnonymously", null));
+        var login = new JsonObject
+        {
+            ["IdToken"] = (string)session["IdToken"]!, ["ActiveUserId"] = null, ["UserId"] = (string)session["UserId"]!,
+            ["DeviceId"] = $"load-{index}", ["Exp"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 30,
+        };
+        var body = new ByteArrayContent(MessageToken.Envelope(login.ToJsonString(), Encoding.UTF8.GetBytes(server.Secrets.JwtSecretKey)));
+        var player = await Json(await http.PostAsync(server.ApiAddress + "auth/login", body));
+        return new Player((string)player["Token"]!, new SyncPayload(server.Secrets.JwtSecretKey, index));
+    }
+
+    static HttpRequestMessage SyncRequest(string url, Player player)
+    {
+        var content = new ByteArrayContent(player.Payload.Body());
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", player.Token);
+        return request;
+    }
+
+    static async Task<bool> Send(HttpClient http, HttpRequestMessage request)
+    {
+        using (request)
+        using (var response = await http.SendAsync(request))
+            return response.IsSuccessStatusCode;
+    }
+
+    static async Task<JsonNode> Json(HttpResponseMessage response)
+    {
+        var text = await response.Content.ReadAsStringAsync();
+        if (!response.IsSuccessStatusCode)
+            throw new InvalidOperationException($"{response.RequestMessage?.RequestUri}: {(int)response.StatusCode} {text}");
+        return JsonNode.Parse(text)!;
+    }
+}
