@@ -61,36 +61,38 @@ internal abstract class RelationalStore : IServerStore
     /// <summary>Runs read-only work on a connection.</summary>
     protected abstract Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct);
 
-    /// <summary>Runs work that writes on a connection allowed to write.</summary>
-    protected abstract Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct);
+    /// <summary>
+    /// Runs work that writes inside a transaction of the store's. Its changes are committed all together or
+    /// not at all, and the returned task completes only once they are committed. The work must not commit
+    /// or roll back the transaction itself: a store may commit several works' changes in one transaction.
+    /// </summary>
+    protected abstract Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct);
 
     public abstract ValueTask DisposeAsync();
 
     public virtual Task InitializeAsync(CancellationToken ct = default) =>
-        WriteAsync(async c =>
+        WriteAsync(async (c, tx) =>
         {
-            await using var tx = await c.BeginTransactionAsync(ct);
-            foreach (var statement in Schema)
-                await Execute(c, tx, statement, ct);
-            await tx.CommitAsync(ct);
+            await CreateSchema(c, tx, ct);
             return true;
         }, ct);
 
+    protected async Task CreateSchema(DbConnection c, DbTransaction tx, CancellationToken ct)
+    {
+        foreach (var statement in Schema)
+            await Execute(c, tx, statement, ct);
+    }
+
     public Task<string> CreateIdentityAsync(IdentityRecord identity, ProviderLink? link, CancellationToken ct = default) =>
-        WriteAsync(async c =>
+        WriteAsync(async (c, tx) =>
         {
-            await using (var tx = await c.BeginTransactionAsync(ct))
-            {
-                await Execute(c, tx, "INSERT INTO identities (id, display_name, created_at) VALUES (@id, @name, @at)", ct,
-                    ("id", identity.Id), ("name", identity.DisplayName), ("at", identity.CreatedAt));
-                if (link is null || await InsertLink(c, tx, identity.Id, link, identity.CreatedAt, ct))
-                {
-                    await tx.CommitAsync(ct);
-                    return identity.Id;
-                }
-                await tx.RollbackAsync(ct);
-            }
-            return await FindIdentityByProvider(c, null, link.ProviderId, link.ProviderUserId, ct)
+            await Execute(c, tx, "INSERT INTO identities (id, display_name, created_at) VALUES (@id, @name, @at)", ct,
+                ("id", identity.Id), ("name", identity.DisplayName), ("at", identity.CreatedAt));
+            if (link is null || await InsertLink(c, tx, identity.Id, link, identity.CreatedAt, ct))
+                return identity.Id;
+            // The account was taken meanwhile: the new identity goes again and its holder is the answer.
+            await Execute(c, tx, "DELETE FROM identities WHERE id = @id", ct, ("id", identity.Id));
+            return await FindIdentityByProvider(c, tx, link.ProviderId, link.ProviderUserId, ct)
                 ?? throw new InvalidOperationException($"Provider account {link.ProviderId} was taken and is gone again.");
         }, ct);
 
@@ -108,9 +110,8 @@ internal abstract class RelationalStore : IServerStore
         ReadAsync(c => FindIdentityByProvider(c, null, providerId, providerUserId, ct), ct);
 
     public Task<LinkOutcome> LinkProviderAsync(string identityId, ProviderLink link, CancellationToken ct = default) =>
-        WriteAsync(async c =>
+        WriteAsync(async (c, tx) =>
         {
-            await using var tx = await c.BeginTransactionAsync(ct);
             if (await Scalar(c, tx, "SELECT 1 FROM identities WHERE id = @id", ct, ("id", identityId)) is null)
                 return LinkOutcome.IdentityNotFound;
             var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
@@ -118,7 +119,6 @@ internal abstract class RelationalStore : IServerStore
             {
                 await Execute(c, tx, "UPDATE identities SET display_name = COALESCE(@name, display_name) WHERE id = @id", ct,
                     ("name", link.DisplayName), ("id", identityId));
-                await tx.CommitAsync(ct);
                 return LinkOutcome.Linked;
             }
             var holder = await FindIdentityByProvider(c, tx, link.ProviderId, link.ProviderUserId, ct);
@@ -128,7 +128,7 @@ internal abstract class RelationalStore : IServerStore
         }, ct);
 
     public Task<bool> UnlinkProviderAsync(string identityId, string providerId, CancellationToken ct = default) =>
-        WriteAsync(async c => await Execute(c, null,
+        WriteAsync(async (c, tx) => await Execute(c, tx,
             "DELETE FROM identity_providers WHERE identity_id = @id AND provider_id = @provider", ct,
             ("id", identityId), ("provider", providerId)) > 0, ct);
 
@@ -146,7 +146,7 @@ internal abstract class RelationalStore : IServerStore
         }, ct);
 
     public Task AddRefreshTokenAsync(string tokenHash, string identityId, long createdAt, CancellationToken ct = default) =>
-        WriteAsync(c => Execute(c, null, "INSERT INTO refresh_tokens (token_hash, identity_id, created_at) VALUES (@hash, @id, @at)", ct,
+        WriteAsync((c, tx) => Execute(c, tx, "INSERT INTO refresh_tokens (token_hash, identity_id, created_at) VALUES (@hash, @id, @at)", ct,
             ("hash", tokenHash), ("id", identityId), ("at", createdAt)), ct);
 
     public Task<string?> FindIdentityByRefreshTokenAsync(string tokenHash, CancellationToken ct = default) =>
@@ -154,42 +154,46 @@ internal abstract class RelationalStore : IServerStore
             ("hash", tokenHash)), ct);
 
     public Task<PlayerRecord?> FindPlayerByIdentityAsync(string identityId, CancellationToken ct = default) =>
-        ReadAsync(c => FindPlayerByIdentity(c, identityId, ct), ct);
+        ReadAsync(c => FindPlayerByIdentity(c, null, identityId, ct), ct);
 
     public Task<PlayerRecord> CreatePlayerAsync(PlayerRecord player, long createdAt, CancellationToken ct = default) =>
-        WriteAsync(async c =>
+        WriteAsync(async (c, tx) =>
         {
-            await Execute(c, null,
+            await Execute(c, tx,
                 $"""
                 INSERT INTO players ({PlayerColumns}, created_at, updated_at, state_exp)
                 VALUES (@id, @identity, @device, @base, @state, @at, @at, 0)
                 ON CONFLICT DO NOTHING
                 """, ct,
                 ("id", player.Id), ("identity", player.IdentityId), ("device", player.DeviceId), ("base", player.BaseProfile),
-                ("state", player.State), ("at", createdAt));
-            return await FindPlayerByIdentity(c, player.IdentityId, ct)
+                ("state", player.State is null ? null : StateCodec.Encode(player.State)), ("at", createdAt));
+            return await FindPlayerByIdentity(c, tx, player.IdentityId, ct)
                 ?? throw new InvalidOperationException($"Player of identity {player.IdentityId} is missing right after its creation.");
         }, ct);
 
-    public Task<SaveOutcome> SavePlayerAsync(string playerId, PlayerUpload upload, long updatedAt, CancellationToken ct = default) =>
-        WriteAsync(async c =>
+    public Task<SaveOutcome> SavePlayerAsync(string playerId, PlayerUpload upload, long updatedAt, CancellationToken ct = default)
+    {
+        // Packed here, beside other requests, rather than in the write, where writes take turns.
+        var state = StateCodec.Encode(upload.State.Span);
+        return WriteAsync(async (c, tx) =>
         {
             // Uploads can overlap (a timer and a pause); an older snapshot arriving late must not undo a newer one.
-            var changed = await Execute(c, null,
+            var changed = await Execute(c, tx,
                 """
                 UPDATE players SET state = @state, state_exp = @exp, updated_at = @at
                 WHERE id = @id AND state_exp <= @exp
                 """, ct,
-                ("state", upload.State), ("exp", upload.MessageExp), ("at", updatedAt), ("id", playerId));
+                ("state", state), ("exp", upload.MessageExp), ("at", updatedAt), ("id", playerId));
             if (changed > 0)
                 return SaveOutcome.Saved;
-            return await Scalar(c, null, "SELECT 1 FROM players WHERE id = @id", ct, ("id", playerId)) is null
+            return await Scalar(c, tx, "SELECT 1 FROM players WHERE id = @id", ct, ("id", playerId)) is null
                 ? SaveOutcome.PlayerNotFound
                 : SaveOutcome.Superseded;
         }, ct);
+    }
 
     public Task<bool> ResetPlayerAsync(string playerId, string baseProfile, long updatedAt, CancellationToken ct = default) =>
-        WriteAsync(async c => await Execute(c, null,
+        WriteAsync(async (c, tx) => await Execute(c, tx,
             """
             UPDATE players SET base_profile = @base, state = NULL, state_exp = 0, updated_at = @at
             WHERE id = @id
@@ -197,9 +201,8 @@ internal abstract class RelationalStore : IServerStore
             ("base", baseProfile), ("at", updatedAt), ("id", playerId)) > 0, ct);
 
     public Task AddSessionAsync(string tokenHash, string playerId, long createdAt, long expiresAt, int keepPerPlayer, CancellationToken ct = default) =>
-        WriteAsync(async c =>
+        WriteAsync(async (c, tx) =>
         {
-            await using var tx = await c.BeginTransactionAsync(ct);
             await Execute(c, tx, "INSERT INTO sessions (token_hash, player_id, created_at, expires_at) VALUES (@hash, @player, @at, @expires)", ct,
                 ("hash", tokenHash), ("player", playerId), ("at", createdAt), ("expires", expiresAt));
             await Execute(c, tx,
@@ -208,7 +211,6 @@ internal abstract class RelationalStore : IServerStore
                     SELECT token_hash FROM sessions WHERE player_id = @player ORDER BY created_at DESC, token_hash DESC LIMIT @keep))
                 """, ct,
                 ("player", playerId), ("at", createdAt), ("keep", (long)keepPerPlayer));
-            await tx.CommitAsync(ct);
             return true;
         }, ct);
 
@@ -229,29 +231,17 @@ internal abstract class RelationalStore : IServerStore
         (string?)await Scalar(c, tx, "SELECT identity_id FROM identity_providers WHERE provider_id = @provider AND provider_user_id = @user", ct,
             ("provider", providerId), ("user", providerUserId));
 
-    static async Task<PlayerRecord?> FindPlayerByIdentity(DbConnection c, string identityId, CancellationToken ct)
+    static async Task<PlayerRecord?> FindPlayerByIdentity(DbConnection c, DbTransaction? tx, string identityId, CancellationToken ct)
     {
-        await using var cmd = Command(c, null, $"SELECT {PlayerColumns} FROM players WHERE identity_id = @identity", ("identity", identityId));
+        await using var cmd = Command(c, tx, $"SELECT {PlayerColumns} FROM players WHERE identity_id = @identity", ("identity", identityId));
         await using var reader = await cmd.ExecuteReaderAsync(ct);
         if (!await reader.ReadAsync(ct))
             return null;
         return new PlayerRecord(reader.GetString(0), reader.GetString(1), NullableString(reader, 2), reader.GetString(3),
-            reader.IsDBNull(4) ? null : reader.GetFieldValue<byte[]>(4));
+            reader.IsDBNull(4) ? null : StateCodec.Decode(reader.GetFieldValue<byte[]>(4)));
     }
 
     static string? NullableString(DbDataReader reader, int ordinal) => reader.IsDBNull(ordinal) ? null : reader.GetString(ordinal);
-
-    /// <summary>Binds bytes without copying them when they start an array: the size cuts off the rest of it.</summary>
-    static void BindBytes(DbParameter parameter, ReadOnlyMemory<byte> bytes)
-    {
-        if (System.Runtime.InteropServices.MemoryMarshal.TryGetArray(bytes, out var segment) && segment.Offset == 0)
-        {
-            parameter.Value = segment.Array;
-            parameter.Size = segment.Count;
-        }
-        else
-            parameter.Value = bytes.ToArray();
-    }
 
     protected static async Task<int> Execute(DbConnection c, DbTransaction? tx, string sql, CancellationToken ct, params (string Name, object? Value)[] parameters)
     {
@@ -275,10 +265,7 @@ internal abstract class RelationalStore : IServerStore
         {
             var parameter = cmd.CreateParameter();
             parameter.ParameterName = name;
-            if (value is ReadOnlyMemory<byte> bytes)
-                BindBytes(parameter, bytes);
-            else
-                parameter.Value = value ?? DBNull.Value;
+            parameter.Value = value ?? DBNull.Value;
             cmd.Parameters.Add(parameter);
         }
         return cmd;

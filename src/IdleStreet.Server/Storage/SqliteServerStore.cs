@@ -1,17 +1,23 @@
 using System.Data.Common;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace IdleStreet.Server.Storage;
 
 /// <summary>
 /// The store in one SQLite file (WAL). SQLite takes one writer at a time, so writes queue here for the one
-/// write connection instead of spinning on the file lock; reads run on pooled connections beside them.
+/// write connection instead of spinning on the file lock, and the writes waiting in the queue are committed
+/// together: one commit per batch instead of one per request, each write in a savepoint of its own so that
+/// one that fails leaves the others standing. Reads run on pooled connections beside them.
 /// </summary>
 internal sealed class SqliteServerStore : RelationalStore
 {
+    /// <summary>Writes one commit takes at most, so that a long queue still gets answers in steady steps.</summary>
+    const int MaxBatch = 256;
+
     readonly string connectionString;
-    readonly SemaphoreSlim writeGate = new(1, 1);
-    SqliteConnection? writer;
+    readonly Channel<QueuedWrite> queue = Channel.CreateUnbounded<QueuedWrite>(new UnboundedChannelOptions { SingleReader = true });
+    readonly Task writerLoop;
 
     public SqliteServerStore(string path)
     {
@@ -25,6 +31,7 @@ internal sealed class SqliteServerStore : RelationalStore
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+        writerLoop = Task.Run(WriteLoopAsync);
     }
 
     protected override string BinaryType => "BLOB";
@@ -36,42 +43,136 @@ internal sealed class SqliteServerStore : RelationalStore
         return await work(connection);
     }
 
-    protected override async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct)
+    protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct)
     {
-        await writeGate.WaitAsync(ct);
+        var write = new QueuedWrite<T>(work, ct);
+        if (!queue.Writer.TryWrite(write))
+            throw new ObjectDisposedException(nameof(SqliteServerStore));
+        return write.Result;
+    }
+
+    async Task WriteLoopAsync()
+    {
+        SqliteConnection? writer = null;
+        var batch = new List<QueuedWrite>(MaxBatch);
         try
         {
-            return await work(writer ??= await OpenWriter(ct));
+            while (await queue.Reader.WaitToReadAsync())
+            {
+                while (batch.Count < MaxBatch && queue.Reader.TryRead(out var write))
+                    if (!write.CancelIfRequested())
+                        batch.Add(write);
+                if (batch.Count == 0)
+                    continue;
+                try
+                {
+                    writer ??= await OpenWriter();
+                    await CommitBatch(writer, batch);
+                }
+                catch (Exception ex)
+                {
+                    // The batch's transaction is gone; the connection may be too, so the next batch opens a new one.
+                    foreach (var write in batch)
+                        write.Fail(ex);
+                    if (writer is not null)
+                        await writer.DisposeAsync();
+                    writer = null;
+                }
+                batch.Clear();
+            }
         }
         finally
         {
-            writeGate.Release();
+            if (writer is not null)
+                await writer.DisposeAsync();
         }
     }
 
-    async Task<SqliteConnection> OpenWriter(CancellationToken ct)
+    static async Task CommitBatch(SqliteConnection writer, List<QueuedWrite> batch)
+    {
+        await using var tx = (SqliteTransaction)await writer.BeginTransactionAsync();
+        foreach (var write in batch)
+        {
+            tx.Save("w");
+            if (await write.RunAsync(writer, tx))
+                tx.Release("w");
+            else
+            {
+                tx.Rollback("w");
+                tx.Release("w");
+            }
+        }
+        await tx.CommitAsync();
+        foreach (var write in batch)
+            write.Complete();
+    }
+
+    async Task<SqliteConnection> OpenWriter()
     {
         var connection = new SqliteConnection(connectionString);
-        await connection.OpenAsync(ct);
+        await connection.OpenAsync();
         // WAL lets readers go on while the writer commits; NORMAL sync keeps every commit safe from a crash of
         // the process and costs a fsync only at checkpoints.
-        await Execute(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON", ct);
+        await Execute(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON", CancellationToken.None);
         return connection;
     }
 
     public override async ValueTask DisposeAsync()
     {
-        await writeGate.WaitAsync();
-        try
-        {
-            if (writer is not null)
-                await writer.DisposeAsync();
-            writer = null;
-        }
-        finally
-        {
-            writeGate.Release();
-        }
+        // Writes already queued still land; later ones are refused.
+        queue.Writer.TryComplete();
+        await writerLoop;
         SqliteConnection.ClearPool(new SqliteConnection(connectionString));
+    }
+
+    /// <summary>A write waiting for the writer: its work, and the task its caller awaits.</summary>
+    abstract class QueuedWrite
+    {
+        /// <summary>Runs the work; false when it failed, and its failure is then the caller's answer.</summary>
+        public abstract Task<bool> RunAsync(SqliteConnection connection, SqliteTransaction tx);
+
+        /// <summary>Hands the work's result to its caller, once the batch is committed.</summary>
+        public abstract void Complete();
+
+        public abstract void Fail(Exception ex);
+
+        /// <summary>True (and the caller told) when the caller gave up before the work began.</summary>
+        public abstract bool CancelIfRequested();
+    }
+
+    sealed class QueuedWrite<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct) : QueuedWrite
+    {
+        readonly TaskCompletionSource<T> result = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        T? value;
+        bool failed;
+
+        public Task<T> Result => result.Task;
+
+        public override async Task<bool> RunAsync(SqliteConnection connection, SqliteTransaction tx)
+        {
+            try
+            {
+                value = await work(connection, tx);
+                return true;
+            }
+            catch (Exception ex)
+            {
+                // Undone by its savepoint. When SQLite has dropped the whole transaction instead (a full disk, a
+                // failing file), undoing the savepoint fails and ends the batch.
+                failed = true;
+                result.TrySetException(ex);
+                return false;
+            }
+        }
+
+        public override void Complete()
+        {
+            if (!failed)
+                result.TrySetResult(value!);
+        }
+
+        public override void Fail(Exception ex) => result.TrySetException(ex);
+
+        public override bool CancelIfRequested() => ct.IsCancellationRequested && result.TrySetCanceled(ct);
     }
 }

@@ -175,4 +175,21 @@ public abstract class ServerStoreContract : IAsyncLifetime
         foreach (var p in players)
             Assert.Equal("""{"PlayedMiniGame":8}""", StateText(await Store.FindPlayerByIdentityAsync(p.IdentityId)));
     }
+
+    [StoreFact]
+    public async Task AFailingWriteLeavesTheWritesBesideItStanding()
+    {
+        var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => NewPlayer()));
+        Task<SaveOutcome> Save(PlayerRecord p) => Store.SavePlayerAsync(p.Id, new PlayerUpload(Utf8("""{"PlayedMiniGame":5}"""), 5), T);
+
+        // Sent together so that a store committing writes in batches has the bad one amid the good ones.
+        var before = players[..4].Select(Save).ToList();
+        var orphan = Store.CreatePlayerAsync(new PlayerRecord(NewId(), NewId(), null, "{}", null), T);
+        var after = players[4..].Select(Save).ToList();
+
+        await Assert.ThrowsAnyAsync<System.Data.Common.DbException>(() => orphan);
+        Assert.All(await Task.WhenAll(before.Concat(after)), outcome => Assert.Equal(SaveOutcome.Saved, outcome));
+        foreach (var p in players)
+            Assert.Equal("""{"PlayedMiniGame":5}""", StateText(await Store.FindPlayerByIdentityAsync(p.IdentityId)));
+    }
 }
