@@ -10,7 +10,7 @@ static int Usage()
 {
     Console.Error.WriteLine("""
         usage: IdleStreet.Tools <command> [options]
-          load    requests per second and latency of "user/sync" beside /health (load --help)
+          load    requests per second and latency of "auth/login" and "user/sync" beside /health (load --help)
         """);
     return 2;
 }

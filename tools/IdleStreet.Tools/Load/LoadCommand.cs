@@ -7,8 +7,8 @@ using Microsoft.Extensions.Logging;
 namespace IdleStreet.Tools.Load;
 
 /// <summary>
-/// The server's load benchmark: "user/sync" at many concurrent players beside the trivial /health of the
-/// same server in the same run, so the two rates compare the work of a sync with the cost of a request.
+/// The server's load benchmark: "auth/login" and "user/sync" at many concurrent players beside the trivial
+/// /health of the same server in the same run, so the rates compare the work of a call with the cost of a request.
 /// </summary>
 internal static class LoadCommand
 {
@@ -43,23 +43,31 @@ internal static class LoadCommand
             Console.WriteLine($"signed in {players.Length} guest players; sync body {players[0].Payload.Length} bytes");
 
             var health = server.BaseAddress + "/health";
+            var login = server.ApiAddress + "auth/login";
             var sync = server.ApiAddress + "user/sync";
+            var secret = Encoding.UTF8.GetBytes(server.Secrets.JwtSecretKey);
             Task<bool> Health(int _) => Send(http, new HttpRequestMessage(HttpMethod.Get, health));
+            Task<bool> Login(int client) => Send(http, LoginRequest(login, players[client], secret));
             Task<bool> Sync(int client) => Send(http, SyncRequest(sync, players[client]));
 
-            var warmUp = TimeSpan.FromSeconds(Math.Min(2, options.Seconds));
-            await Measurement.Run("warm-up", options.Clients, options.Requests / 10, warmUp, Health);
-            await Measurement.Run("warm-up", options.Clients, options.Requests / 10, warmUp, Sync);
-
+            // Long enough for the runtime to have compiled the hot paths at full optimisation.
+            var warmUp = TimeSpan.FromSeconds(Math.Min(5, options.Seconds));
             var limit = TimeSpan.FromSeconds(options.Seconds);
-            var trivial = await Measurement.Run("GET /health", options.Clients, options.Requests, limit, Health);
-            Console.WriteLine(trivial);
-            var synced = await Measurement.Run("POST user/sync", options.Clients, options.Requests, limit, Sync);
-            Console.WriteLine(synced);
+            var results = new List<Measurement>();
+            // Sign-ins last: each one costs the player an older bearer token, and the uploads use the first.
+            foreach (var (name, send) in new (string, Func<int, Task<bool>>)[] { ("GET /health", Health), ("POST user/sync", Sync), ("POST auth/login", Login) })
+            {
+                await Measurement.Run("warm-up", options.Clients, options.Requests / 4, warmUp, send);
+                var measured = await Measurement.Run(name, options.Clients, options.Requests, limit, send);
+                Console.WriteLine(measured);
+                results.Add(measured);
+            }
 
+            var (trivial, synced, signIn) = (results[0], results[1], results[2]);
+            Console.WriteLine($"sign-in rate / health rate: {signIn.PerSecond / trivial.PerSecond:F2}");
             var ratio = synced.PerSecond / trivial.PerSecond;
             Console.WriteLine($"sync rate / health rate: {ratio:F2} (goal {Goal:F2} or better: {(ratio >= Goal ? "met" : "not met")})");
-            return trivial.Failures + synced.Failures == 0 ? 0 : 1;
+            return results.Sum(r => r.Failures) == 0 ? 0 : 1;
         }
         finally
         {
@@ -68,7 +76,7 @@ internal static class LoadCommand
         }
     }
 
-    sealed record Player(string Token, SyncPayload Payload);
+    sealed record Player(string Token, string IdentityId, string IdToken, SyncPayload Payload);
 
     static async Task<Player> SignIn(HttpClient http, EmbeddedServer server, int index)
     {
@@ -80,7 +88,21 @@ internal static class LoadCommand
         };
         var body = new ByteArrayContent(MessageToken.Envelope(login.ToJsonString(), Encoding.UTF8.GetBytes(server.Secrets.JwtSecretKey)));
         var player = await Json(await http.PostAsync(server.ApiAddress + "auth/login", body));
-        return new Player((string)player["Token"]!, new SyncPayload(server.Secrets.JwtSecretKey, index));
+        return new Player((string)player["Token"]!, (string)session["UserId"]!, (string)session["IdToken"]!,
+            new SyncPayload(server.Secrets.JwtSecretKey, index));
+    }
+
+    /// <summary>The sign-in of a start: the kept identity's ID token, signed afresh.</summary>
+    static HttpRequestMessage LoginRequest(string url, Player player, byte[] secret)
+    {
+        var message = new JsonObject
+        {
+            ["IdToken"] = player.IdToken, ["ActiveUserId"] = null, ["UserId"] = player.IdentityId, ["DeviceId"] = "load",
+            ["Exp"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 30,
+        };
+        var content = new ByteArrayContent(MessageToken.Envelope(message.ToJsonString(), secret));
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        return new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
     }
 
     static HttpRequestMessage SyncRequest(string url, Player player)

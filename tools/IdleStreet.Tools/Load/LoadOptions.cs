@@ -6,14 +6,15 @@ internal sealed record LoadOptions(int Clients, int Requests, double Seconds, st
     public const string Help = """
         usage: IdleStreet.Tools load [--clients N] [--requests N] [--seconds S] [--db CONNECTION]
           Starts the server in-process on a loopback port with a fresh data folder, signs in one guest player
-          per client, then measures GET /health and POST "user/sync" in turn: N requests or S seconds each,
-          whichever ends first, after a short warm-up. Defaults: 64 clients, 20000 requests, 20 seconds,
-          SQLite (--db takes a PostgreSQL connection string).
+          per client, then measures GET /health, POST "auth/login" (each client signing its player in again)
+          and POST "user/sync" (each client uploading its player's state) in turn: N requests or S seconds each,
+          whichever ends first, after a warm-up of N/4 requests. Defaults: 64 clients, 50000 requests,
+          20 seconds, SQLite (--db takes a PostgreSQL connection string).
         """;
 
     public static LoadOptions? Parse(string[] args)
     {
-        var options = new LoadOptions(64, 20_000, 20, null);
+        var options = new LoadOptions(64, 50_000, 20, null);
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
