@@ -1,5 +1,5 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace IdleStreet.Server.Storage;
@@ -8,7 +8,9 @@ namespace IdleStreet.Server.Storage;
 /// The store in one SQLite file (WAL). SQLite takes one writer at a time, so writes queue here for the one
 /// write connection instead of spinning on the file lock, and the writes waiting in the queue are committed
 /// together: one commit per batch instead of one per request, each write in a savepoint of its own so that
-/// one that fails leaves the others standing. Reads run on pooled connections beside them.
+/// one that fails leaves the others standing. The writer has a thread of its own: SQLite's calls block
+/// anyway, and a busy thread pool would otherwise keep the one writer waiting for a turn between batches.
+/// Reads run on pooled connections beside it.
 /// </summary>
 internal sealed class SqliteServerStore : RelationalStore
 {
@@ -16,8 +18,8 @@ internal sealed class SqliteServerStore : RelationalStore
     const int MaxBatch = 256;
 
     readonly string connectionString;
-    readonly Channel<QueuedWrite> queue = Channel.CreateUnbounded<QueuedWrite>(new UnboundedChannelOptions { SingleReader = true });
-    readonly Task writerLoop;
+    readonly BlockingCollection<QueuedWrite> queue = new();
+    readonly TaskCompletionSource writerDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public SqliteServerStore(string path)
     {
@@ -31,7 +33,7 @@ internal sealed class SqliteServerStore : RelationalStore
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        writerLoop = Task.Run(WriteLoopAsync);
+        new Thread(WriteLoop) { IsBackground = true, Name = "SQLite writer" }.Start();
     }
 
     protected override string BinaryType => "BLOB";
@@ -46,36 +48,45 @@ internal sealed class SqliteServerStore : RelationalStore
     protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct)
     {
         var write = new QueuedWrite<T>(work, ct);
-        if (!queue.Writer.TryWrite(write))
+        try
+        {
+            queue.Add(write, CancellationToken.None);
+        }
+        catch (InvalidOperationException)
+        {
             throw new ObjectDisposedException(nameof(SqliteServerStore));
+        }
         return write.Result;
     }
 
-    async Task WriteLoopAsync()
+    void WriteLoop()
     {
         SqliteConnection? writer = null;
         var batch = new List<QueuedWrite>(MaxBatch);
         try
         {
-            while (await queue.Reader.WaitToReadAsync())
+            while (queue.TryTake(out var first, Timeout.Infinite))
             {
-                while (batch.Count < MaxBatch && queue.Reader.TryRead(out var write))
-                    if (!write.CancelIfRequested())
-                        batch.Add(write);
+                var next = first;
+                do
+                {
+                    if (!next.CancelIfRequested())
+                        batch.Add(next);
+                }
+                while (batch.Count < MaxBatch && queue.TryTake(out next));
                 if (batch.Count == 0)
                     continue;
                 try
                 {
-                    writer ??= await OpenWriter();
-                    await CommitBatch(writer, batch);
+                    writer ??= OpenWriter();
+                    CommitBatch(writer, batch);
                 }
                 catch (Exception ex)
                 {
                     // The batch's transaction is gone; the connection may be too, so the next batch opens a new one.
                     foreach (var write in batch)
                         write.Fail(ex);
-                    if (writer is not null)
-                        await writer.DisposeAsync();
+                    writer?.Dispose();
                     writer = null;
                 }
                 batch.Clear();
@@ -83,18 +94,19 @@ internal sealed class SqliteServerStore : RelationalStore
         }
         finally
         {
-            if (writer is not null)
-                await writer.DisposeAsync();
+            writer?.Dispose();
+            writerDone.SetResult();
         }
     }
 
-    static async Task CommitBatch(SqliteConnection writer, List<QueuedWrite> batch)
+    static void CommitBatch(SqliteConnection writer, List<QueuedWrite> batch)
     {
-        await using var tx = (SqliteTransaction)await writer.BeginTransactionAsync();
+        using var tx = writer.BeginTransaction();
         foreach (var write in batch)
         {
             tx.Save("w");
-            if (await write.RunAsync(writer, tx))
+            // The store's work runs synchronously on SQLite, so waiting here costs nothing.
+            if (write.RunAsync(writer, tx).GetAwaiter().GetResult())
                 tx.Release("w");
             else
             {
@@ -102,26 +114,28 @@ internal sealed class SqliteServerStore : RelationalStore
                 tx.Release("w");
             }
         }
-        await tx.CommitAsync();
+        tx.Commit();
         foreach (var write in batch)
             write.Complete();
     }
 
-    async Task<SqliteConnection> OpenWriter()
+    SqliteConnection OpenWriter()
     {
         var connection = new SqliteConnection(connectionString);
-        await connection.OpenAsync();
+        connection.Open();
+        using var pragmas = connection.CreateCommand();
         // WAL lets readers go on while the writer commits; NORMAL sync keeps every commit safe from a crash of
         // the process and costs a fsync only at checkpoints.
-        await Execute(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON", CancellationToken.None);
+        pragmas.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON";
+        pragmas.ExecuteNonQuery();
         return connection;
     }
 
     public override async ValueTask DisposeAsync()
     {
         // Writes already queued still land; later ones are refused.
-        queue.Writer.TryComplete();
-        await writerLoop;
+        queue.CompleteAdding();
+        await writerDone.Task;
         SqliteConnection.ClearPool(new SqliteConnection(connectionString));
     }
 
