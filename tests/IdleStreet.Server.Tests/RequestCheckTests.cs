@@ -120,6 +120,31 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
         Assert.Null(await server.Store.FindPlayerByIdentityAsync(target));
     }
 
+    [Theory]
+    [InlineData("expired message", 403, 999)]
+    [InlineData("malformed JSON", 400, 999)]
+    [InlineData("oversized body", 400, 999)]
+    [InlineData("IdToken not a string", 400, 999)]
+    public async Task UnreadableSignInCreatesNoPlayer(string fault, int status, int code)
+    {
+        var session = await server.Identity("signInAnonymously");
+        var identityId = (string)session["UserId"]!;
+        var message = new JsonObject { ["IdToken"] = (string)session["IdToken"]!, ["UserId"] = identityId };
+
+        var body = fault switch
+        {
+            "expired message" => Signed(message, exp: MessageSigner.Now - 600),
+            "malformed JSON" => server.Sign(message)[..^2],
+            "oversized body" => server.Sign(With(message, "DeviceId", new string('d', 1 << 20))),
+            "IdToken not a string" => server.Sign(With(message, "IdToken", new JsonArray((string)session["IdToken"]!))),
+            _ => throw new ArgumentException(fault),
+        };
+        var response = await server.Post(server.Api("auth/login"), body);
+
+        await AssertError(response, status, code);
+        Assert.Null(await server.Store.FindPlayerByIdentityAsync(identityId));
+    }
+
     [Fact]
     public async Task ActiveUserIdMovesNoProgress()
     {
