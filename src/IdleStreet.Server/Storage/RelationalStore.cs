@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Data.Common;
+using System.Text.Json;
 
 namespace IdleStreet.Server.Storage;
 
@@ -81,6 +83,64 @@ internal abstract class RelationalStore : IServerStore
     {
         foreach (var statement in Schema)
             await Execute(c, tx, statement, ct);
+        await CarryOverSplitUploads(c, tx, ct);
+    }
+
+    /// <summary>
+    /// Databases made before uploads were kept whole hold them in separate columns (the profile members and
+    /// the four record lists): each player's are joined into the state column as an upload is kept now, and
+    /// the old columns go.
+    /// </summary>
+    async Task CarryOverSplitUploads(DbConnection c, DbTransaction tx, CancellationToken ct)
+    {
+        var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        await using (var probe = Command(c, tx, "SELECT * FROM players WHERE 1 = 0"))
+        await using (var reader = await probe.ExecuteReaderAsync(ct))
+            for (var i = 0; i < reader.FieldCount; i++)
+                columns.Add(reader.GetName(i));
+        if (!columns.Contains("synced_profile"))
+            return;
+
+        await Execute(c, tx, $"ALTER TABLE players ADD COLUMN state {BinaryType} NULL", ct);
+        await Execute(c, tx, "ALTER TABLE players ADD COLUMN state_exp BIGINT NOT NULL DEFAULT 0", ct);
+        var carried = new List<(string Id, byte[] State, long Exp)>();
+        await using (var select = Command(c, tx, "SELECT id, synced_profile, synced_exp, buildings, managers, quests, cities FROM players"))
+        await using (var reader = await select.ExecuteReaderAsync(ct))
+            while (await reader.ReadAsync(ct))
+            {
+                var lists = new[] { reader.GetString(3), reader.GetString(4), reader.GetString(5), reader.GetString(6) };
+                if (reader.IsDBNull(1) && lists.All(l => l == "[]"))
+                    continue;
+                carried.Add((reader.GetString(0), StateCodec.Encode(JoinSplitUpload(NullableString(reader, 1), lists)), reader.GetInt64(2)));
+            }
+        foreach (var (id, state, exp) in carried)
+            await Execute(c, tx, "UPDATE players SET state = @state, state_exp = @exp WHERE id = @id", ct,
+                ("state", state), ("exp", exp), ("id", id));
+        foreach (var column in (string[])["synced_profile", "synced_exp", "buildings", "managers", "quests", "cities"])
+            await Execute(c, tx, $"ALTER TABLE players DROP COLUMN {column}", ct);
+    }
+
+    static byte[] JoinSplitUpload(string? profile, string[] lists)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            if (profile is not null)
+            {
+                using var members = JsonDocument.Parse(profile);
+                foreach (var member in members.RootElement.EnumerateObject())
+                    member.WriteTo(writer);
+            }
+            string[] names = ["Buildings", "Managers", "Quests", "Cities"];
+            for (var i = 0; i < names.Length; i++)
+            {
+                writer.WritePropertyName(names[i]);
+                writer.WriteRawValue(lists[i]);
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     public Task<string> CreateIdentityAsync(IdentityRecord identity, ProviderLink? link, CancellationToken ct = default) =>
