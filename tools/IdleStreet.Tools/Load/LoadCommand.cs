@@ -39,7 +39,7 @@ internal static class LoadCommand
             Console.WriteLine($"load: {options.Clients} clients against {server.BaseAddress} ({(options.Database is null ? "SQLite" : "PostgreSQL")}), "
                 + $"at most {options.Requests} requests or {options.Seconds} s per endpoint");
 
-            var players = await Task.WhenAll(Enumerable.Range(0, options.Clients).Select(i => SignIn(http, server, i)));
+            var players = await Task.WhenAll(Enumerable.Range(0, options.Clients).Select(i => SignIn(http, server, i, options.Buildings)));
             Console.WriteLine($"signed in {players.Length} guest players; sync body {players[0].Payload.Length} bytes");
 
             var health = server.BaseAddress + "/health";
@@ -78,7 +78,7 @@ internal static class LoadCommand
 
     sealed record Player(string Token, string IdentityId, string IdToken, SyncPayload Payload);
 
-    static async Task<Player> SignIn(HttpClient http, EmbeddedServer server, int index)
+    static async Task<Player> SignIn(HttpClient http, EmbeddedServer server, int index, int buildings)
     {
         var session = await Json(await http.PostAsync(server.BaseAddress + "/identity/signInAnonymously", null));
         var login = new JsonObject
@@ -89,7 +89,7 @@ internal static class LoadCommand
         var body = new ByteArrayContent(MessageToken.Envelope(login.ToJsonString(), Encoding.UTF8.GetBytes(server.Secrets.JwtSecretKey)));
         var player = await Json(await http.PostAsync(server.ApiAddress + "auth/login", body));
         return new Player((string)player["Token"]!, (string)session["UserId"]!, (string)session["IdToken"]!,
-            new SyncPayload(server.Secrets.JwtSecretKey, index));
+            new SyncPayload(server.Secrets.JwtSecretKey, index, buildings));
     }
 
     /// <summary>The sign-in of a start: the kept identity's ID token, signed afresh.</summary>

@@ -5,18 +5,18 @@ using System.Text.Json.Nodes;
 namespace IdleStreet.Tools.Load;
 
 /// <summary>
-/// A mid-game player's whole state as the game uploads it (ten buildings, ten managers, six quests, thirty
-/// cities), signed afresh for every request as the game does.
+/// A player's whole state as the game uploads it (per building one manager and three cities, and six
+/// quests; ten buildings are a player in mid-game), signed afresh for every request as the game does.
 /// </summary>
 internal sealed class SyncPayload
 {
     readonly byte[] membersAfterExp;
     readonly byte[] secret;
 
-    public SyncPayload(string jwtSecret, int seed)
+    public SyncPayload(string jwtSecret, int seed, int buildingCount)
     {
         secret = Encoding.UTF8.GetBytes(jwtSecret);
-        membersAfterExp = Encoding.UTF8.GetBytes(State(seed).ToJsonString()[1..]);
+        membersAfterExp = Encoding.UTF8.GetBytes(State(seed, buildingCount).ToJsonString()[1..]);
     }
 
     /// <summary>The POST body {"j": token} with "Exp" now + 30 s.</summary>
@@ -38,13 +38,13 @@ internal sealed class SyncPayload
     static JsonObject Currency(int type, double amount, int magnitude = 0) =>
         new() { ["CurrencyType"] = $"CURRENCY{type + 1}", ["Amount"] = amount, ["Magnitude"] = magnitude };
 
-    static JsonObject State(int seed)
+    static JsonObject State(int seed, int buildingCount)
     {
         var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         var buildings = new JsonArray();
         var managers = new JsonArray();
         var cities = new JsonArray();
-        for (var b = 1; b <= 10; b++)
+        for (var b = 1; b <= buildingCount; b++)
         {
             buildings.Add(new JsonObject
             {
