@@ -13,6 +13,7 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
     [InlineData("expired", 403, 999)]
     [InlineData("expiry far ahead", 403, 999)]
     [InlineData("unsigned", 403, 999)]
+    [InlineData("truncated signature", 403, 999)]
     [InlineData("missing Exp", 400, 999)]
     [InlineData("malformed JSON", 400, 999)]
     [InlineData("no envelope", 400, 999)]
@@ -40,6 +41,7 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
             "expired" => (Signed(bad, exp: MessageSigner.Now - 600), token),
             "expiry far ahead" => (Signed(bad, exp: MessageSigner.Now + 3600), token),
             "unsigned" => (Envelope(Unsigned(bad)), token),
+            "truncated signature" => (Envelope(Truncated(server.Sign(bad))), token),
             "missing Exp" => (Envelope(MessageSigner.Token(Without(bad, "Exp").ToJsonString(), secret)), token),
             "malformed JSON" => ("{\"j\": \"abc", token),
             "no envelope" => (bad.ToJsonString(), token),
@@ -191,6 +193,14 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
         message["Exp"] = MessageSigner.Now + 30;
         return MessageSigner.Base64Url(Encoding.UTF8.GetBytes("""{"typ":"JWT","alg":"none"}""")) + "."
             + MessageSigner.Base64Url(Encoding.UTF8.GetBytes(message.ToJsonString())) + ".";
+    }
+
+    /// <summary>The token of an envelope with only the first bytes of its signature left.</summary>
+    static string Truncated(string envelope)
+    {
+        var token = (string)JsonNode.Parse(envelope)!["j"]!;
+        var dot = token.LastIndexOf('.');
+        return token[..(dot + 1)] + token.Substring(dot + 1, 4);
     }
 
     static JsonObject With(JsonObject message, string member, JsonNode? value)

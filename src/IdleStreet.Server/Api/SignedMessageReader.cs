@@ -16,6 +16,7 @@ namespace IdleStreet.Server.Api;
 internal sealed class SignedMessageReader
 {
     static readonly JsonDocumentOptions PayloadOptions = new() { MaxDepth = 32 };
+    const int SignatureBytes = 32;
 
     readonly SignatureProvider signatures;
     readonly ServerSettings settings;
@@ -71,7 +72,8 @@ internal sealed class SignedMessageReader
 
         CheckHeader(Decode(span[..firstDot]));
         var signature = Decode(span[(lastDot + 1)..]);
-        if (signature.Length == 0 || !signatures.Verify(token, offset, lastDot, signature, 0, signature.Length))
+        // Only a whole HMAC-SHA256 counts; the provider meets other lengths with an exception, not a "no".
+        if (signature.Length != SignatureBytes || !signatures.Verify(token, offset, lastDot, signature, 0, signature.Length))
             throw ApiException.Forbidden(CoreErrorCode.UNKNOWN_ERROR, "Message signature is not valid.");
         return DecodePooled(span[(firstDot + 1)..lastDot]);
     }
