@@ -84,12 +84,18 @@ public sealed record InstallationSecrets(string JwtSecretKey, string IdTokenKey)
     {
         if (!OperatingSystem.IsWindows())
         {
-            if (link(temp, path) == 0)
-                return true;
-            var error = Marshal.GetLastPInvokeError();
-            if (error == EEXIST)
-                return false;
-            // A file system without hard links: fall back to the move below.
+            try
+            {
+                if (link(temp, path) == 0)
+                    return true;
+                if (Marshal.GetLastPInvokeError() == EEXIST)
+                    return false;
+                // A file system without hard links: the move below.
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // A C library under another name: the move below.
+            }
         }
         try
         {
