@@ -72,7 +72,15 @@ public static class DesktopApp
     {
         using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = options.BenchFrames is not null };
         GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.FirstScene);
+        var first = options.Scene ?? GameScenes.FirstScene;
+        // Only the look-at scenes start on their own; a game scene without the boot sequence would
+        // run on an empty player record.
+        if (options.Scene is not null && !StreetPreview.SceneNames.Contains(first))
+        {
+            Console.Error.WriteLine($"--scene takes one of: {string.Join(", ", StreetPreview.SceneNames)}; not \"{first}\".");
+            return 2;
+        }
+        SceneManager.LoadScene(first);
 
         bool screenshotTaken = false;
         FrameStatistics? bench = options.BenchFrames is { } n ? new FrameStatistics(n) : null;
