@@ -8,6 +8,7 @@ global using IdleStreet.Economy;
 global using IdleStreet.Engine;
 global using IdleStreet.Framework;
 global using IdleStreet.Quests;
+global using IdleStreet.Services;
 global using IdleStreet.UI;
 global using LargeNumbers;
 // The game's polled countdown, not System.Threading.Timer (which the implicit usings bring in).

@@ -9,6 +9,9 @@ public static class Application
     /// <summary>The game's version text.</summary>
     public static string Version { get; set; } = "1.0.0";
 
+    /// <summary>Frames per second the host aims for; the desktop host paces its loop by it.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
     /// <summary>True once quitting has begun.</summary>
     public static bool IsQuitting { get; internal set; }
 
