@@ -1,0 +1,16 @@
+namespace IdleStreet.UI;
+
+/// <summary>The name of the street the player is on, in the player's language.</summary>
+public class StreetNameDisplay : Component
+{
+    public Label? Text;
+
+    protected override void OnEnable()
+    {
+        Text ??= GameObject.GetComponent<Label>();
+        if (Text is null) return;
+        var street = StageService.GetCurrentStage()?.Street ?? UserService.Uzer.CurrentStreet;
+        if (string.IsNullOrEmpty(street)) Text.Text = "";
+        else Text.Term = street;
+    }
+}
