@@ -109,8 +109,11 @@ internal static class PanelParts
     }
 
     /// <summary>Shows or hides an object, unless it already is.</summary>
-    public static void SetShown(Component part, bool shown)
+    public static void SetShown(Component part, bool shown) => SetShown(part.GameObject, shown);
+
+    /// <summary>Shows or hides an object, unless it already is.</summary>
+    public static void SetShown(GameObject part, bool shown)
     {
-        if (part.GameObject.ActiveSelf != shown) part.GameObject.SetActive(shown);
+        if (part.ActiveSelf != shown) part.SetActive(shown);
     }
 }
