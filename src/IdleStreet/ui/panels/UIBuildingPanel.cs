@@ -91,7 +91,8 @@ public class UIBuildingPanel : UIPanel<BuildingController>
         m_duration.Text = building.GetDuration().ToString("F2", CultureInfo.InvariantCulture);
         m_progress.FillAmount = userBuilding.GetMilestoneRatio(0);
         m_ghostProgress.FillAmount = userBuilding.GetMilestoneRatio(toggle ? n : affordsOne ? 1 : 0);
-        bool covered = UserService.CheckCurrency(cost);
+        // With the max toggle and no level affordable the count is 0, and buying nothing must not look possible.
+        bool covered = n > 0 && UserService.CheckCurrency(cost);
         if (m_upgradeButton.Interactable != covered) m_upgradeButton.ChangeInteractableState(covered);
         m_count.Text = toggle ? "+" + n.ToString(CultureInfo.InvariantCulture) : affordsOne ? "+1" : "+0";
         m_milestone.Text = "X" + building.GetMiletstoneMultiplier().ToString(CultureInfo.InvariantCulture);

@@ -35,7 +35,8 @@ public class UIStockPanel : UIPanel
 
     protected override void OnEnable()
     {
-        if (subscribed) return;
+        // Enabled once while being built, before its parts exist.
+        if (subscribed || m_amount is null) return;
         UserService.OnUpdateAccumulatedStock += potChanged;
         scene = GameController.Instance;
         if (scene is not null)
