@@ -23,7 +23,7 @@ sealed class PanelWorld : IDisposable
         Localization.Clear();
         Localization.AddTerms("en-US", ReadTerms("en-US"));
         Localization.CurrentLanguage = "en-US";
-        Economy.AddManagerLevels(20, 1.5, 3, 6, 12);
+        Economy.AddManagerLevels(20, 1.5, 3, 6, 12, 24, 48, 96, 192, 384, 768);
         // Plain stand-ins for the street's pictures, so the panels have something to show.
         Sprites.RegisterFolder("Sprites/Managers/", path => new Sprite(path, 8, 8));
         Sprites.RegisterFolder("Sprites/Buildings", path => new Sprite(path, 8, 8));
@@ -95,6 +95,10 @@ sealed class PanelWorld : IDisposable
 
     public void Dispose()
     {
+        // The panels and controllers listen to the player service's static notifications; they leave with their objects.
+        foreach (var scene in SceneManager.LoadedScenes.ToList())
+            foreach (var root in scene.RootObjects.ToList())
+                if (root != GlobalEventManager.Instance?.GameObject) EngineObject.Destroy(root);
         Localization.Clear();
         Sprites.Clear();
         Progress.Dispose();
