@@ -1,22 +1,105 @@
+using System.Diagnostics;
 using IdleStreet.Engine;
+using IdleStreet.Scenes;
 using Raylib_cs;
 
 namespace IdleStreet.Desktop;
 
-/// <summary>Starts the game in a window and runs its frame loop.</summary>
+/// <summary>Starts the game in a window and runs its frame loop at 60 frames per second.</summary>
 public static class DesktopApp
 {
+    const int BenchWarmupFrames = 60;
+    const string FontsFolder = "Assets/Fonts";
+
     public static int Run(string[] args)
     {
-        var dataDir = args.Length > 1 && args[0] == "--data-dir" ? args[1] : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "IdleStreet");
+        DesktopOptions options;
+        try { options = DesktopOptions.Parse(args); }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, "IdleStreet");
-        Raylib.SetTargetFPS(60);
-        using var host = new DesktopHost(dataDir);
+        Raylib.InitWindow(options.Width, options.Height, "IdleStreet");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The game window could not be opened (is a display available?).");
+            return 1;
+        }
+        RaylibAudioBackend? audio = null;
+        try
+        {
+            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+            LoadAssets();
+            if (!options.Mute) AudioOutput.Backend = audio = new RaylibAudioBackend();
+            return RunLoop(options, audio);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        finally
+        {
+            AudioOutput.Backend = new SilentAudioBackend();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Fonts shipped beside the executable and the game's texts in every language.</summary>
+    internal static void LoadAssets()
+    {
+        Fonts.LoadFolder(Path.Combine(AppContext.BaseDirectory, FontsFolder),
+            "NotoSans-Regular.ttf", "NotoSans-Bold.ttf", "NotoSansArabic-Regular.ttf", "NotoSansArabic-Bold.ttf");
+        LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
+    }
+
+    static int RunLoop(DesktopOptions options, RaylibAudioBackend? audio)
+    {
+        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = options.BenchFrames is not null };
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GameScenes.FirstScene);
+
+        bool screenshotTaken = false;
+        FrameStatistics? bench = options.BenchFrames is { } n ? new FrameStatistics(n) : null;
+        int readyFrames = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
-            host.RunFrame(Raylib.GetFrameTime());
+        {
+            float dt = MathF.Min(Raylib.GetFrameTime(), 0.1f);
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.RunFrame(dt);
+            audio?.Update();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+            if (options.ScreenshotFile is { } file && !screenshotTaken && GameTime.Time >= options.ScreenshotAt)
+            {
+                var path = Path.GetFullPath(file);
+                host.SaveScreenshot(path);
+                screenshotTaken = true;
+                EngineLog.Info($"Screenshot saved to {path}.");
+            }
+            host.Present();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+            if (bench is not null && SceneManager.IsLoaded(GameScenes.BenchmarkScene) && ++readyFrames > BenchWarmupFrames)
+            {
+                bench.Add(ms, allocated);
+                if (bench.IsComplete)
+                {
+                    foreach (var line in bench.Report(GameScenes.BenchmarkScene)) Console.WriteLine(line);
+                    break;
+                }
+            }
+            if (options.QuitAfter is { } quit && GameTime.Time >= quit) break;
+        }
         host.Quit();
-        Raylib.CloseWindow();
         return 0;
     }
 }

@@ -3,15 +3,62 @@ using Raylib_cs;
 
 namespace IdleStreet.Desktop;
 
-/// <summary>The engine host that draws into the Raylib window.</summary>
+/// <summary>
+/// The engine host in a Raylib window: polls the mouse and keys, tracks the window size for the
+/// letterboxed 9:16 view, pauses the game while minimised, draws each frame.
+/// </summary>
 public sealed class DesktopHost : EngineHost
 {
-    public DesktopHost(string dataFolder) : base(dataFolder, headless: false) { }
+    static readonly Raylib_cs.Color LetterboxColor = new(12, 16, 28, 255);
+
+    readonly RaylibRenderer _renderer = new();
+    int _appliedFrameRate = -1;
+
+    public DesktopHost(string dataFolder) : base(dataFolder, headless: false)
+    {
+        Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>When true the loop runs as fast as it can, whatever the game's target frame rate.</summary>
+    public bool UnlimitedFrameRate { get; init; }
+
+    protected override void BeforeUpdate()
+    {
+        int target = UnlimitedFrameRate ? 0 : Math.Max(0, Application.TargetFrameRate);
+        if (target != _appliedFrameRate) Raylib.SetTargetFPS(_appliedFrameRate = target);
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != Application.IsPaused) SetPaused(minimised);
+        Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        RaylibInput.Poll(Input);
+    }
 
     protected override void Draw()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(30, 40, 70, 255));
-        Raylib.EndDrawing();
+        Raylib.ClearBackground(LetterboxColor);
+        _renderer.BeginFrame(Screen.ViewRect);
+        SceneRenderer.Render(_renderer);
+        _renderer.EndFrame();
     }
+
+    /// <summary>Shows the drawn frame (and waits for the frame rate).</summary>
+    public void Present() => Raylib.EndDrawing();
+
+    /// <summary>Saves the frame just drawn as a PNG (call before <see cref="Present"/>).</summary>
+    public unsafe void SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png is null || size <= 0) throw new IOException($"The screenshot {path} could not be encoded as PNG.");
+            try { AtomicFile.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size)); }
+            finally { Raylib.MemFree(png); }
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    protected override void OnShutdown() => _renderer.Dispose();
 }

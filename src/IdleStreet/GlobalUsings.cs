@@ -8,6 +8,7 @@ global using IdleStreet.Economy;
 global using IdleStreet.Engine;
 global using IdleStreet.Framework;
 global using IdleStreet.Quests;
+global using IdleStreet.Scenes;
 global using IdleStreet.Services;
 global using IdleStreet.UI;
 global using LargeNumbers;

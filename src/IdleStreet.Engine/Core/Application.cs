@@ -9,7 +9,7 @@ public static class Application
     /// <summary>The game's version text.</summary>
     public static string Version { get; set; } = "1.0.0";
 
-    /// <summary>Frames per second the host aims for; the desktop host paces its loop by it.</summary>
+    /// <summary>Frames per second the host aims for; 0 or less runs as fast as it can.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
     /// <summary>True once quitting has begun.</summary>
@@ -35,6 +35,7 @@ public static class Application
     {
         IsQuitting = false;
         IsPaused = false;
+        TargetFrameRate = 60;
         Quitting = null;
     }
 }

@@ -9,6 +9,7 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>Creates a host over a data folder, with the wall clock starting at <paramref name="clockStart"/>.</summary>
     public HeadlessHost(string dataFolder, DateTimeOffset? clockStart = null) : base(dataFolder, headless: true)
     {
+        Screen.Resize((int)Canvas.ReferenceSize.X, (int)Canvas.ReferenceSize.Y);
         WallClock = new ManualClock(clockStart ?? new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)).Install();
     }
 

@@ -30,6 +30,13 @@ public static class Fonts
         Use(new FontSet(L(regular), L(regularFallback)), new FontSet(L(bold), L(boldFallback)));
     }
 
+    /// <summary>Forgets the fonts: text is measured with the estimate again and not drawn.</summary>
+    public static void Unload()
+    {
+        Regular = Bold = null;
+        Version++;
+    }
+
     /// <summary>The set for a weight, or null when none is loaded.</summary>
     public static FontSet? For(bool bold) => bold ? Bold ?? Regular : Regular;
 }

@@ -32,9 +32,6 @@ public sealed class TextLayout
     /// <summary>True when the text reads right to left.</summary>
     public bool RightToLeft { get; private set; }
 
-    /// <summary>Turns a logical-order line into the characters to draw left to right.</summary>
-    public static Func<string, string> Shaper { get; set; } = static s => s;
-
     /// <summary>Lays out a text in a box of the given size (y down, origin top-left).</summary>
     public static TextLayout Build(string text, in TextStyle style, float boxWidth, float boxHeight)
     {
@@ -157,7 +154,7 @@ public sealed class TextLayout
 
     static float MeasureLine(string line, FontSet? fonts, float size)
     {
-        var visual = Bidi.ContainsRightToLeft(line) ? Shaper(line) : line;
+        var visual = ArabicShaper.Shape(line);
         float pen = 0;
         foreach (var rune in visual.EnumerateRunes()) pen += Advance(rune.Value, fonts);
         return pen * size;
@@ -165,7 +162,7 @@ public sealed class TextLayout
 
     static Glyph[] BuildGlyphs(string line, FontSet? fonts, float size, out float width)
     {
-        var visual = Bidi.ContainsRightToLeft(line) ? Shaper(line) : line;
+        var visual = ArabicShaper.Shape(line);
         var glyphs = new List<Glyph>(visual.Length);
         float pen = 0;
         foreach (var rune in visual.EnumerateRunes())

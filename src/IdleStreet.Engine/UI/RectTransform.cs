@@ -33,12 +33,12 @@ public sealed class RectTransform : Component
     /// <summary>Parent element, or null for a canvas root.</summary>
     public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
 
-    /// <summary>The element's own rectangle around its pivot (y up).</summary>
+    /// <summary>The element's own rectangle around its pivot (y up), from its anchors and its parent's size now.</summary>
     public Rect Rect
     {
         get
         {
-            var size = ComputeSize(ParentSize());
+            var size = IsRootCanvas(out var root) ? root.RootSize : ComputeSize(ParentSize());
             return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         }
     }
@@ -102,7 +102,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var r = Rect;
+            var r = LaidOutRect;
             return new Rect(r.X, -r.YMax, r.Width, r.Height).Transformed(ScreenMatrix);
         }
     }
@@ -149,9 +149,15 @@ public sealed class RectTransform : Component
         return Vector2.Lerp(aMin, aMax, Pivot) + AnchoredPosition;
     }
 
+    bool IsRootCanvas(out Canvas canvas)
+    {
+        canvas = GameObject.GetComponent<Canvas>()!;
+        return canvas is not null && canvas.IsRoot;
+    }
+
     Vector2 ParentSize()
     {
-        if (GameObject.GetComponent<Canvas>() is { } own && own.IsRoot) return own.RootSize;
+        if (IsRootCanvas(out var own)) return own.RootSize;
         var parent = ParentRect;
         return parent is null ? Canvas.ReferenceSize : parent.Size;
     }

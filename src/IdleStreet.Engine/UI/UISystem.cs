@@ -110,7 +110,8 @@ internal static class UISystem
 
     static void DrawNode(IRenderer renderer, RectTransform rt)
     {
-        if (rt.DrawAlpha <= 0) return;
+        // An invisible element still visits its children: one may ignore its parent groups.
+        bool visible = rt.DrawAlpha > 0;
         var r = rt.LaidOutRect;
         var drawRect = new Rect(r.X, -r.YMax, r.Width, r.Height);
         var comps = rt.GameObject.Components;
@@ -119,7 +120,7 @@ internal static class UISystem
         {
             var comp = comps[i];
             if (!comp.Enabled) continue;
-            if (comp is Graphic g)
+            if (comp is Graphic g && visible)
             {
                 renderer.Transform = rt.ScreenMatrix;
                 g.Draw(renderer, drawRect, rt.DrawAlpha);

@@ -145,10 +145,11 @@ public static partial class Icons
         r.FillPolygon(tooth2, dark);
         Span<Vector2> shaftFace = stackalloc Vector2[] { new(61, 57), new(67, 51), new(113, 97), new(107, 103) };
         r.FillPolygon(shaftFace, face);
-        // The bow: a thick ring with a highlight.
-        Ring(r, bow, 31, 12, dark);
-        Ring(r, bow, 27, 7, face);
-        Ring(r, bow + new Vector2(-4, -4), 24, 2.5f, Shine, 0.9f);
+        // The bow: a round head with a hole, and a highlight.
+        r.FillCircle(bow, 32, dark);
+        r.FillCircle(bow - new Vector2(1, 2), 26, face);
+        r.FillCircle(bow + new Vector2(-9, -10), 7, Shine);
+        r.FillCircle(bow + new Vector2(4, 4), 10, dark);
     }
 
     static void Ring(IRenderer r, Vector2 centre, float radius, float width, Color color, float sweep = 1f)

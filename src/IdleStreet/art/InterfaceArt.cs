@@ -114,7 +114,7 @@ public static class InterfaceArt
         var face = Shape(Fill(root, "Face", 0, ButtonLip, 0, 0), top, ButtonRadius, bottom);
         face.OutlineWidth = 3f;
         face.OutlineColor = Color.White.WithAlpha(0.35f);
-        Shape(Fill(root, "Shine", ButtonRadius * 0.6f, size.Y * 0.58f, ButtonRadius * 0.6f, 8), Color.White.WithAlpha(0.28f), ButtonRadius * 0.5f);
+        Shape(Fill(root, "Shine", ButtonRadius * 0.7f, size.Y * 0.7f, ButtonRadius * 0.7f, 7), Color.White.WithAlpha(0.3f), ButtonRadius * 0.4f, Color.White.WithAlpha(0.04f));
 
         float textLeft = 24;
         if (icon is not null)
@@ -172,28 +172,29 @@ public static class InterfaceArt
     }
 
     /// <summary>
-    /// A modal panel: a full-screen dimmer that blocks the street behind it and a window that
-    /// scales in at the centre (or slides up from the bottom); the window starts hidden.
+    /// A panel on its own layer: a window that scales in at the centre (or slides up, resting
+    /// <paramref name="bottom"/> units above the screen's foot), over a full-screen dimmer that
+    /// blocks the street behind it when <paramref name="dimmed"/>; the window starts hidden.
     /// </summary>
-    public static UIElement Modal(RectTransform canvasRoot, string name, Vector2 windowSize, ElementType kind = ElementType.Scale, string? titleTerm = null)
+    public static UIElement Modal(RectTransform canvasRoot, string name, Vector2 windowSize, ElementType kind = ElementType.Scale, string? titleTerm = null, bool dimmed = true, float bottom = 0f)
     {
         var root = Fill(canvasRoot, name);
-        var dimmer = Shape(root, Color.Clear, 0);
-        var window = Element(root, "Window", kind == ElementType.Scale ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0f),
-            Vector2.Zero, windowSize, kind == ElementType.Scale ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0f));
+        bool centred = kind == ElementType.Scale;
+        var window = Element(root, "Window", centred ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0f),
+            centred ? Vector2.Zero : new Vector2(0, bottom), windowSize, centred ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0f));
         PanelFace(window);
         if (titleTerm is not null) TitleRibbon(window, titleTerm);
         window.GameObject.SetActive(false);
 
         var element = root.GameObject.AddComponent<UIElement>();
         element.ElementType = kind;
-        element.Background = dimmer;
+        if (dimmed) element.Background = Shape(root, Color.Clear, 0);
         element.TargetTransform = window;
         element.CanvasGroup = window.GameObject.AddComponent<CanvasGroup>();
         element.GenericDirection = GenericDirection.Down;
-        element.InTime = kind == ElementType.Scale ? 0.3f : 0.35f;
+        element.InTime = centred ? 0.3f : 0.35f;
         element.OutTime = 0.22f;
-        element.InCurve = kind == ElementType.Scale ? Ease.OutBack : Ease.OutCubic;
+        element.InCurve = centred ? Ease.OutBack : Ease.OutCubic;
         element.OutCurve = Ease.InCubic;
         element.ScalePower = new Vector3(0.7f, 0.7f, 1f);
         root.GameObject.SetActive(false);

@@ -111,7 +111,10 @@ public static class GameInterface
         city.Animation.m_horizontalLayoutGroup = managers.Animation.m_horizontalLayoutGroup = layout;
         city.Animation.m_relativeTransforms.Add(managers.Toggle.Transform);
         managers.Animation.m_relativeTransforms.Add(city.Toggle.Transform);
+        // The street is the tab in use when the screen opens.
         city.Toggle.IsOn = true;
+        city.Toggle.Transform.LocalScale = new Vector3(city.Animation.m_scaleFactor, 1, 1);
+        managers.Toggle.Transform.LocalScale = new Vector3(2 - city.Animation.m_scaleFactor, 1, 1);
 
         controller.m_cityButton = city.Toggle;
         controller.m_cityTabAnimation = city.Animation;
@@ -135,11 +138,19 @@ public static class GameInterface
         return text;
     }
 
+    // A small burst of icons around the start point, drawn biggest in front.
+    static readonly (Vector2 Offset, float Size)[] s_burst =
+    {
+        (new(-46, 30), 64), (new(42, 40), 60), (new(30, -38), 66), (new(-34, -30), 70), (Vector2.Zero, 92),
+    };
+
     static RectTransform MakeParticle(Transform parent, CurrencyType type)
     {
         var rt = new GameObject("Fly" + type, parent).AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(96, 96);
-        InterfaceArt.Picture(rt, Icons.For(type));
+        var icon = Icons.For(type);
+        foreach (var (offset, size) in s_burst)
+            InterfaceArt.Picture(InterfaceArt.Element(rt, "Icon", new Vector2(0.5f, 0.5f), offset, new Vector2(size, size)), icon);
         return rt;
     }
 }

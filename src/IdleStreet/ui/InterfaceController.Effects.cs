@@ -36,6 +36,10 @@ public partial class InterfaceController
         text.Initialize(type);
     }
 
+    /// <summary>The "not ready" hint at a window point (a locked building was tapped).</summary>
+    public void PrintNotReady(Vector2 screenPosition) => PrintFloatingText(FloatingType.NotReady, new Vector3(screenPosition, 0), false);
+
+    /// <summary>Flies a banknote from a window point to the cash counter.</summary>
     public void FlyMoney(Vector3 position, bool isUIElement) => Fly(CurrencyType.CURRENCY1, m_moneyIcon, "FlyMoney", position, isUIElement);
 
     public void FlyStock(Vector3 position, bool isUIElement) => Fly(CurrencyType.CURRENCY2, m_stockIcon, "FlyStock", position, isUIElement);
@@ -49,18 +53,21 @@ public partial class InterfaceController
     {
         if (Tweens.IsTweening(tweenId)) return;
         if (m_canvas is not { } canvas || m_particleTemplate is not { } make || target is null) return;
-        // Interface elements and world objects both report window points here; the canvas is letterboxed the same way for both.
-        _ = isUIElement;
+        // Interface elements and world objects both arrive here as window points (isUIElement tells which
+        // the caller had), and both map onto the letterboxed canvas the same way.
         var particle = make(canvas.Transform, type);
         PlaceAt(particle, PositionToCanvas(new Vector2(position.X, position.Y)));
         var end = PositionToCanvas(target.ScreenPosition);
-        Tweens.To(() => particle.AnchoredPosition, v => particle.AnchoredPosition = v, end, FlightTime)
-            .SetEase(Ease.InQuad).SetId(tweenId).SetLink(particle.GameObject)
-            .OnComplete(() =>
-            {
-                target.Transform.PunchScale(new Vector3(0.25f, 0.25f, 0), 0.3f, 6);
-                EngineObject.Destroy(particle.GameObject);
-            });
+        var flight = Tweens.Sequence().Append(Tweens.To(() => particle.AnchoredPosition, v => particle.AnchoredPosition = v, end, FlightTime).SetEase(Ease.InQuad));
+        // The icons of the burst gather onto one point as they near the wallet.
+        foreach (var piece in particle.Transform.Children)
+            if (piece.GameObject.GetComponent<RectTransform>() is { } rect)
+                flight.Join(Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, Vector2.Zero, FlightTime).SetEase(Ease.OutQuad));
+        flight.SetId(tweenId).SetLink(particle.GameObject).OnComplete(() =>
+        {
+            target.Transform.PunchScale(new Vector3(0.25f, 0.25f, 0), 0.3f, 6);
+            EngineObject.Destroy(particle.GameObject);
+        });
         SoundManager.Instance?.PlaySound(SoundType.Fly, FlySoundVolume);
     }
 

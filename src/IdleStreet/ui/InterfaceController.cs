@@ -8,7 +8,7 @@ namespace IdleStreet.UI;
 /// shows the collect-all button, prints floating hints and flies currency icons to the wallet.
 /// Panels register themselves by setting their slot here when their scene builds them.
 /// </summary>
-public partial class InterfaceController : BaseSingletonBehaviourController<InterfaceController>, IInterfaceShell
+public partial class InterfaceController : BaseSingletonBehaviourController<InterfaceController>, IInterfaceShell, IProgressInterface
 {
     public const string CityTag = "City";
     public const string MenuCity = "menu_city";
@@ -42,7 +42,10 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
     protected override Task OnInitialize()
     {
         EconomyLinks.Interface = this;
+        ProgressLinks.Interface = this;
         cityTransform = FindCity();
+        // A tab whose panel this scene lacks would do nothing when tapped, so it is not shown.
+        m_managerButton?.GameObject.SetActive(ManagersPanel is not null);
         AdjustFooter();
         ChangeOffersState(true);
         UserService.OnLockElement += AdjustFooter;
@@ -56,6 +59,7 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
         UserService.OnLockElement -= AdjustFooter;
         UserService.OnUnlockElement -= AdjustFooter;
         if (ReferenceEquals(EconomyLinks.Interface, this)) EconomyLinks.Interface = null;
+        if (ReferenceEquals(ProgressLinks.Interface, this)) ProgressLinks.Interface = null;
     }
 
     // ---- Panels ----
@@ -84,7 +88,7 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
     {
         if (UserService.IsLockedElement(building.GetShortCode()))
         {
-            PrintFloatingText(FloatingType.NotReady, new Vector3(Input.PointerPosition, 0), false);
+            PrintNotReady(Input.PointerPosition);
             return;
         }
         if (BuildingPurchasePanel is not { } panel || panel.IsShown) return;
@@ -155,11 +159,20 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
         panel.Close();
     }
 
+    /// <summary>The first object tagged "City" in the loaded scenes, searched from their roots down.</summary>
     static GameObject? FindCity()
     {
         foreach (var scene in SceneManager.LoadedScenes)
             foreach (var root in scene.RootObjects)
-                if (root.Tag == CityTag) return root;
+                if (FindTagged(root.Transform) is { } found) return found;
+        return null;
+    }
+
+    static GameObject? FindTagged(Transform t)
+    {
+        if (t.GameObject.Tag == CityTag) return t.GameObject;
+        foreach (var child in t.Children)
+            if (FindTagged(child) is { } found) return found;
         return null;
     }
 }

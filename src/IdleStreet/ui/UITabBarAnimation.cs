@@ -8,7 +8,7 @@ public class UITabBarAnimation : Component
 {
     public float m_scaleFactor = 1.25f;
     public float m_duration = 0.25f;
-    /// <summary>The footer row (it must take child scale into account).</summary>
+    /// <summary>The footer row the tabs sit in.</summary>
     public HorizontalLayoutGroup? m_horizontalLayoutGroup;
     /// <summary>The other tabs of the footer.</summary>
     public List<Transform> m_relativeTransforms = new();
@@ -19,6 +19,8 @@ public class UITabBarAnimation : Component
     public void OnValueChanged(bool value)
     {
         Tweens.Kill(TweenId, complete: true);
+        // The row lays its tabs out by their scaled widths every frame, so the neighbours make room as this one grows.
+        if (m_horizontalLayoutGroup is { } row) row.ChildScaleWidth = true;
         float own = value ? m_scaleFactor : 1f;
         float others = value ? 1f - (m_scaleFactor - 1f) : 1f;
         var sequence = Tweens.Sequence().Append(Transform.ScaleXTo(own, m_duration));

@@ -13,6 +13,15 @@ public class CurrencyDisplay : ValueDisplay
 
     void OnUpdateCurrency(Currency balance, bool isAdditive)
     {
-        if (balance.CurrencyType == CurrencyType) Show(balance);
+        if (balance.CurrencyType != CurrencyType) return;
+        Show(balance);
+        if (isAdditive && IsActiveAndEnabled) Tick();
+    }
+
+    // A gain makes the number bounce, so the player sees the wallet fill.
+    void Tick()
+    {
+        Tweens.Kill(InstanceId, complete: true);
+        Transform.PunchScale(new System.Numerics.Vector3(0.12f, 0.12f, 0), 0.25f, 4).SetId(InstanceId);
     }
 }

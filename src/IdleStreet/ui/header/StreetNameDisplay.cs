@@ -5,7 +5,11 @@ public class StreetNameDisplay : Component
 {
     public Label? Text;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Refresh();
+
+    protected override void Start() => Refresh();
+
+    void Refresh()
     {
         Text ??= GameObject.GetComponent<Label>();
         if (Text is null) return;

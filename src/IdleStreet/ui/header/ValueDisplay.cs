@@ -22,11 +22,13 @@ public abstract class ValueDisplay : Component
 
     protected override void OnEnable()
     {
-        Text ??= GameObject.GetComponent<Label>();
         Localization.LanguageChanged += Relabel;
         Subscribe();
-        Show(Current());
+        Relabel();
     }
+
+    // Scene code sets the settings after adding the component, so the first frame shows again.
+    protected override void Start() => Relabel();
 
     protected override void OnDisable()
     {
@@ -59,6 +61,7 @@ public abstract class ValueDisplay : Component
 
     void Relabel()
     {
+        Text ??= GameObject.GetComponent<Label>();
         shownAmount = double.NaN;
         Show(Current());
     }

@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace IdleStreet.Desktop;
+
+/// <summary>The game's command line.</summary>
+internal sealed class DesktopOptions
+{
+    public const string Usage = """
+        Usage: IdleStreet.Desktop [options]
+          --data-dir DIR        persistent data folder and settings (default: the user's local app data, "IdleStreet")
+          --server URL          use an external back end instead of the embedded one
+          --size WxH            window size (default 540x960)
+          --mute                no sound
+          --screenshot FILE     save a PNG of the window ...
+          --screenshot-at S     ... after S seconds of game time (default 5)
+          --quit-after S        quit after S seconds of game time
+          --bench-frames N      once the street (until it exists: the loading screen) is shown, run N frames
+                                as fast as possible, print frame statistics, quit
+        """;
+
+    public string DataDir { get; private set; } =
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "IdleStreet");
+    /// <summary>An external back end's address; null runs the embedded one.</summary>
+    public Uri? ServerUrl { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public bool Mute { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public float ScreenshotAt { get; private set; } = 5f;
+    public float? QuitAfter { get; private set; }
+    public int? BenchFrames { get; private set; }
+
+    /// <summary>Reads the arguments; throws <see cref="FormatException"/> naming the bad one.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        bool screenshotAtGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i] : throw new FormatException($"{a} needs a value.");
+            switch (a)
+            {
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--server": o.ServerUrl = ParseServer(a, Value()); break;
+                case "--size": (o.Width, o.Height) = ParseSize(a, Value()); break;
+                case "--mute": o.Mute = true; break;
+                case "--screenshot": o.ScreenshotFile = Value(); break;
+                case "--screenshot-at": o.ScreenshotAt = Seconds(a, Value()); screenshotAtGiven = true; break;
+                case "--quit-after": o.QuitAfter = Seconds(a, Value()); break;
+                case "--bench-frames":
+                    var n = Value();
+                    o.BenchFrames = int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
+                        ? frames : throw new FormatException($"--bench-frames expects a whole number of frames above 0, not \"{n}\".");
+                    break;
+                default: throw new FormatException($"Unknown option \"{a}\".");
+            }
+        }
+        if (screenshotAtGiven && o.ScreenshotFile is null) throw new FormatException("--screenshot-at needs --screenshot FILE.");
+        if (o.ScreenshotFile is not null && o.QuitAfter is { } q && q < o.ScreenshotAt)
+            throw new FormatException($"--quit-after {q} would quit before the screenshot at {o.ScreenshotAt} seconds.");
+        return o;
+    }
+
+    static Uri ParseServer(string option, string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? uri : throw new FormatException($"{option} expects an http:// or https:// address, not \"{value}\".");
+
+    static (int, int) ParseSize(string option, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w >= 90 && h >= 160 && w <= 8192 && h <= 8192)
+            return (w, h);
+        throw new FormatException($"{option} expects WIDTHxHEIGHT in pixels (at least 90x160), not \"{value}\".");
+    }
+
+    static float Seconds(string option, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s)
+            ? s : throw new FormatException($"{option} expects seconds (0 or more), not \"{value}\".");
+}

@@ -1,0 +1,69 @@
+using IdleStreet.Engine;
+using Raylib_cs;
+using EngineFont = IdleStreet.Engine.Font;
+
+namespace IdleStreet.Desktop;
+
+/// <summary>
+/// Glyph atlases rasterised from the engine's fonts at the exact pixel sizes text is shown at,
+/// made on first use and kept, so text is crisp at every window size.
+/// </summary>
+internal sealed unsafe class FontAtlases : IDisposable
+{
+    /// <summary>One font at one pixel size: its texture and where each glyph lies in it.</summary>
+    internal sealed class Atlas
+    {
+        public required Raylib_cs.Font Font;
+        public required Dictionary<int, int> IndexOf;
+        /// <summary>Pixels from the top of a glyph cell to the baseline.</summary>
+        public required int Ascent;
+    }
+
+    readonly Dictionary<(EngineFont, int), Atlas> _atlases = new();
+    readonly Dictionary<EngineFont, int[]> _codepoints = new();
+
+    /// <summary>The atlas of a font whose em is <paramref name="emPixels"/> pixels.</summary>
+    public Atlas Get(EngineFont font, float emPixels)
+    {
+        // Raylib sizes fonts by ascender-to-descender height, not by em.
+        int cell = Math.Clamp((int)MathF.Round(emPixels * (font.Ascender + font.Descender)), 4, 400);
+        if (_atlases.TryGetValue((font, cell), out var atlas)) return atlas;
+        var cps = Codepoints(font);
+        var f = Raylib.LoadFontFromMemory(".ttf", font.Data, cell, cps, cps.Length);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        var index = new Dictionary<int, int>(f.GlyphCount);
+        for (int i = 0; i < f.GlyphCount; i++) index[f.Glyphs[i].Value] = i;
+        atlas = new Atlas { Font = f, IndexOf = index, Ascent = (int)(cell * font.Ascender / (font.Ascender + font.Descender)) };
+        _atlases[(font, cell)] = atlas;
+        return atlas;
+    }
+
+    int[] Codepoints(EngineFont font)
+    {
+        if (_codepoints.TryGetValue(font, out var cps)) return cps;
+        var list = new List<int>();
+        void Range(int from, int to)
+        {
+            for (int c = from; c <= to; c++)
+                if (font.HasGlyph(c)) list.Add(c);
+        }
+        Range(0x20, 0x7E);       // ASCII
+        Range(0xA0, 0x17F);      // Latin-1 and Latin Extended-A (Turkish ğ ı ş İ ...)
+        Range(0x2010, 0x2044);   // dashes, quotes, bullet, ellipsis
+        Range(0x20A0, 0x20BF);   // currency signs
+        Range(0x02B0, 0x02FF);   // modifier letters (ʰ)
+        Range(0x1D2C, 0x1D6A);   // superscript letters (ᵗ)
+        Range(0x0600, 0x06FF);   // Arabic
+        Range(0xFB50, 0xFDFF);   // Arabic presentation forms A
+        Range(0xFE70, 0xFEFF);   // Arabic presentation forms B
+        cps = list.ToArray();
+        _codepoints[font] = cps;
+        return cps;
+    }
+
+    public void Dispose()
+    {
+        foreach (var a in _atlases.Values) Raylib.UnloadFont(a.Font);
+        _atlases.Clear();
+    }
+}

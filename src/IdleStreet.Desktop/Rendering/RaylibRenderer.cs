@@ -1,0 +1,455 @@
+using System.Numerics;
+using IdleStreet.Engine;
+using Raylib_cs;
+using EngineColor = IdleStreet.Engine.Color;
+using EngineFont = IdleStreet.Engine.Font;
+
+namespace IdleStreet.Desktop;
+
+/// <summary>
+/// The engine's renderer on Raylib: every shape becomes triangles in Raylib's batch, with a
+/// one-pixel feathered rim so edges are smooth without multisampling; text is drawn from glyph
+/// atlases at the exact pixel size; sprites come from <see cref="SpriteTextures"/>.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    const int MaxClipDepth = 32;
+
+    readonly FontAtlases _fonts = new();
+    readonly SpriteTextures _textures = new();
+    readonly Rect[] _clips = new Rect[MaxClipDepth];
+    int _clipDepth;
+    Rect _baseClip;
+    Matrix3x2 _m = Matrix3x2.Identity;
+    float _pixelScale = 1f;
+    uint _white;
+    Vector2[] _path = new Vector2[256], _normals = new Vector2[256], _scratch = new Vector2[256];
+    EngineColor[] _colors = new EngineColor[256];
+
+    public Matrix3x2 Transform
+    {
+        get => _m;
+        set
+        {
+            _m = value;
+            _pixelScale = MathF.Sqrt(MathF.Abs(value.GetDeterminant()));
+            if (_pixelScale <= 0) _pixelScale = 1;
+        }
+    }
+
+    /// <summary>Starts a frame drawn inside <paramref name="view"/> (window pixels).</summary>
+    public void BeginFrame(Rect view)
+    {
+        _white = Rlgl.GetTextureIdDefault();
+        _baseClip = view;
+        _clipDepth = 0;
+        Transform = Matrix3x2.Identity;
+        Rlgl.DisableBackfaceCulling(); // 2-D shapes come in either winding
+        ApplyClip(view);
+    }
+
+    /// <summary>Sends what is batched to the GPU.</summary>
+    public void EndFrame()
+    {
+        Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Runs a drawing into a render target, with blending that keeps transparency right.</summary>
+    internal void RenderOffscreen(RenderTexture2D target, Action<IRenderer>? drawing)
+    {
+        var saved = _m;
+        int savedDepth = _clipDepth;
+        var savedBase = _baseClip;
+        Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006); // rgb: src-alpha, alpha: one
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _clipDepth = 0;
+        _baseClip = new Rect(0, 0, target.Texture.Width, target.Texture.Height);
+        Transform = Matrix3x2.Identity;
+        try { drawing?.Invoke(this); }
+        catch (Exception e) { EngineLog.Error($"Drawing a sprite failed: {e}"); }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Transform = saved;
+        _clipDepth = savedDepth;
+        _baseClip = savedBase;
+        ApplyClip(_clipDepth > 0 ? _clips[_clipDepth - 1] : _baseClip);
+    }
+
+    // ---- Shapes ----
+
+    public void FillRoundedRect(Rect rect, float radius, EngineColor color) => FillRoundedRect(rect, radius, color, color);
+
+    public void FillRoundedRect(Rect rect, float radius, EngineColor top, EngineColor bottom)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || (top.A <= 0 && bottom.A <= 0)) return;
+        int n = RoundedPath(rect, radius, 0);
+        bool gradient = top != bottom;
+        for (int i = 0; i < n; i++)
+        {
+            var p = _scratch[i];
+            _colors[i] = gradient ? EngineColor.Lerp(top, bottom, Math.Clamp((p.Y - rect.Y) / rect.Height, 0, 1)) : top;
+            _path[i] = Vector2.Transform(p, _m);
+        }
+        FillPath(n, 1f, gradient);
+    }
+
+    public void StrokeRoundedRect(Rect rect, float radius, float width, EngineColor color)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || color.A <= 0 || width <= 0) return;
+        width = MathF.Min(width, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        // Both loops get the same corner segments so their points pair up across the band.
+        int seg = CornerSegments(rect, radius);
+        int n = RoundedPath(rect, radius, 0, seg);
+        RoundedPath(rect.Inflate(-width), MathF.Max(0, radius - width), n, seg);
+        for (int i = 0; i < 2 * n; i++) _path[i] = Vector2.Transform(_scratch[i], _m);
+        FillPathRing(n, n, color);
+    }
+
+    public void DrawShadow(Rect rect, float radius, float blur, EngineColor color)
+    {
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        // Solid half a blur inside the edge, faded out half a blur outside it.
+        float spread = MathF.Min(MathF.Max(blur, 0.5f), MathF.Min(rect.Width, rect.Height));
+        int n = RoundedPath(rect, radius, 0);
+        for (int i = 0; i < n; i++) { _path[i] = Vector2.Transform(_scratch[i], _m); _colors[i] = color; }
+        FillPath(n, spread * _pixelScale, false);
+    }
+
+    public void FillCircle(Vector2 center, float radius, EngineColor color)
+    {
+        if (radius <= 0 || color.A <= 0) return;
+        int n = Math.Clamp((int)(radius * _pixelScale * 0.7f), 12, 120);
+        EnsureCapacity(n);
+        for (int i = 0; i < n; i++)
+        {
+            float a = i * MathF.Tau / n;
+            _path[i] = Vector2.Transform(center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, _m);
+            _colors[i] = color;
+        }
+        FillPath(n, 1f, false);
+    }
+
+    public void FillSector(Vector2 center, float radius, float startAngle, float sweep, EngineColor color)
+    {
+        if (radius <= 0 || color.A <= 0 || sweep == 0) return;
+        if (MathF.Abs(sweep) >= MathF.Tau) { FillCircle(center, radius, color); return; }
+        int steps = Math.Clamp((int)(MathF.Abs(sweep) * radius * _pixelScale * 0.12f), 4, 120);
+        EnsureCapacity(steps + 2);
+        _path[0] = Vector2.Transform(center, _m);
+        _colors[0] = color;
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = startAngle + sweep * i / steps;
+            _path[i + 1] = Vector2.Transform(center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, _m);
+            _colors[i + 1] = color;
+        }
+        FillPath(steps + 2, 1f, false);
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float width, EngineColor color)
+    {
+        var d = to - from;
+        if (d == Vector2.Zero || color.A <= 0) return;
+        var n = Vector2.Normalize(new Vector2(-d.Y, d.X)) * (width * 0.5f);
+        _path[0] = Vector2.Transform(from + n, _m);
+        _path[1] = Vector2.Transform(to + n, _m);
+        _path[2] = Vector2.Transform(to - n, _m);
+        _path[3] = Vector2.Transform(from - n, _m);
+        for (int i = 0; i < 4; i++) _colors[i] = color;
+        FillPath(4, 1f, false);
+    }
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, EngineColor color)
+    {
+        if (points.Length < 3 || color.A <= 0) return;
+        EnsureCapacity(points.Length);
+        for (int i = 0; i < points.Length; i++) { _path[i] = Vector2.Transform(points[i], _m); _colors[i] = color; }
+        FillPath(points.Length, 1f, false);
+    }
+
+    // ---- Pictures and text ----
+
+    public void DrawSprite(Sprite sprite, Rect source, Rect dest, EngineColor tint, bool flipX = false, bool flipY = false)
+    {
+        if (tint.A <= 0 || dest.Width <= 0 || dest.Height <= 0) return;
+        var tex = _textures.Get(sprite, this);
+        float u0 = source.X / tex.Width, u1 = source.XMax / tex.Width;
+        float v0 = source.Y / tex.Height, v1 = source.YMax / tex.Height;
+        if (flipX) (u0, u1) = (u1, u0);
+        if (flipY) (v0, v1) = (v1, v0);
+        Quad(tex.Id, Vector2.Transform(dest.Min, _m), Vector2.Transform(new Vector2(dest.XMax, dest.Y), _m),
+             Vector2.Transform(dest.Max, _m), Vector2.Transform(new Vector2(dest.X, dest.YMax), _m), u0, v0, u1, v1, tint);
+    }
+
+    public void DrawSpritePolygon(Sprite sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, EngineColor tint)
+    {
+        if (points.Length < 3 || tint.A <= 0) return;
+        var tex = _textures.Get(sprite, this);
+        BeginTriangles(tex.Id, (points.Length - 2) * 3);
+        Rlgl.Color4ub(B(tint.R), B(tint.G), B(tint.B), B(tint.A));
+        var p0 = Vector2.Transform(points[0], _m);
+        for (int i = 1; i < points.Length - 1; i++)
+        {
+            var p1 = Vector2.Transform(points[i], _m);
+            var p2 = Vector2.Transform(points[i + 1], _m);
+            Rlgl.TexCoord2f(uvs[0].X, uvs[0].Y); Rlgl.Vertex2f(p0.X, p0.Y);
+            Rlgl.TexCoord2f(uvs[i + 1].X, uvs[i + 1].Y); Rlgl.Vertex2f(p2.X, p2.Y);
+            Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y); Rlgl.Vertex2f(p1.X, p1.Y);
+        }
+        Rlgl.End();
+    }
+
+    public void DrawGlyphs(ReadOnlySpan<Glyph> glyphs, Vector2 baseline, float size, EngineColor color)
+    {
+        if (glyphs.Length == 0 || color.A <= 0) return;
+        float em = size * _pixelScale;
+        if (em < 2) return;
+        bool axisAligned = MathF.Abs(_m.M12) < 1e-4f && MathF.Abs(_m.M21) < 1e-4f && _m.M11 > 0 && _m.M22 > 0;
+        float k = 1f / _pixelScale; // local units per window pixel
+        FontAtlases.Atlas? atlas = null;
+        EngineFont? atlasFont = null;
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            var g = glyphs[i];
+            if (!ReferenceEquals(g.Font, atlasFont)) { atlas = _fonts.Get(g.Font, em); atlasFont = g.Font; }
+            if (!atlas!.IndexOf.TryGetValue(g.Codepoint, out int index)) continue;
+            var info = atlas.Font.Glyphs[index];
+            var rec = atlas.Font.Recs[index];
+            var tex = atlas.Font.Texture;
+            int pad = atlas.Font.GlyphPadding;
+            float u0 = (rec.X - pad) / tex.Width, v0 = (rec.Y - pad) / tex.Height;
+            float u1 = (rec.X + rec.Width + pad) / tex.Width, v1 = (rec.Y + rec.Height + pad) / tex.Height;
+            float w = rec.Width + 2 * pad, h = rec.Height + 2 * pad;
+            var pen = baseline + new Vector2(g.X, 0);
+            if (axisAligned)
+            {
+                // Glyphs keep their native pixel size and sit on whole pixels: crisp at every scale.
+                var s = Vector2.Transform(pen, _m);
+                float x = MathF.Round(s.X) + info.OffsetX - pad, y = MathF.Round(s.Y) + info.OffsetY - atlas.Ascent - pad;
+                Quad(tex.Id, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), u0, v0, u1, v1, color);
+            }
+            else
+            {
+                var tl = pen + new Vector2(info.OffsetX - pad, info.OffsetY - atlas.Ascent - pad) * k;
+                var size2 = new Vector2(w, h) * k;
+                Quad(tex.Id, Vector2.Transform(tl, _m), Vector2.Transform(tl + new Vector2(size2.X, 0), _m),
+                     Vector2.Transform(tl + size2, _m), Vector2.Transform(tl + new Vector2(0, size2.Y), _m), u0, v0, u1, v1, color);
+            }
+        }
+    }
+
+    // ---- Clipping ----
+
+    public void PushClip(Rect rect)
+    {
+        var current = _clipDepth > 0 ? _clips[_clipDepth - 1] : _baseClip;
+        var clip = current.Intersect(rect.Transformed(_m));
+        if (_clipDepth < MaxClipDepth) _clips[_clipDepth] = clip;
+        _clipDepth++;
+        ApplyClip(clip);
+    }
+
+    public void PopClip()
+    {
+        if (_clipDepth == 0) return;
+        _clipDepth--;
+        ApplyClip(_clipDepth > 0 ? _clips[Math.Min(_clipDepth, MaxClipDepth) - 1] : _baseClip);
+    }
+
+    static void ApplyClip(Rect r)
+    {
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), h = Math.Max(0, (int)MathF.Ceiling(r.YMax) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    // ---- Geometry ----
+
+    /// <summary>Segments per corner of a rounded rectangle at the current scale (0: square corners).</summary>
+    int CornerSegments(Rect r, float radius)
+    {
+        radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) * 0.5f);
+        return radius * _pixelScale < 0.5f ? 0 : Math.Clamp((int)MathF.Ceiling(radius * _pixelScale / 2.5f), 2, 16);
+    }
+
+    /// <summary>
+    /// Writes a rounded rectangle's outline (clockwise on screen) into the scratch buffer at
+    /// <paramref name="at"/>, with <paramref name="segments"/> per corner (0: square).
+    /// </summary>
+    int RoundedPath(Rect r, float radius, int at, int segments)
+    {
+        radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) * 0.5f);
+        int seg = segments;
+        int n = seg == 0 ? 4 : 4 * (seg + 1);
+        EnsureCapacity(at + n);
+        if (seg == 0)
+        {
+            _scratch[at] = r.Min;
+            _scratch[at + 1] = new Vector2(r.XMax, r.Y);
+            _scratch[at + 2] = r.Max;
+            _scratch[at + 3] = new Vector2(r.X, r.YMax);
+            return 4;
+        }
+        int k = at;
+        Corner(new Vector2(r.X + radius, r.Y + radius), MathF.PI);
+        Corner(new Vector2(r.XMax - radius, r.Y + radius), MathF.PI * 1.5f);
+        Corner(new Vector2(r.XMax - radius, r.YMax - radius), 0);
+        Corner(new Vector2(r.X + radius, r.YMax - radius), MathF.PI * 0.5f);
+        return n;
+
+        void Corner(Vector2 c, float start)
+        {
+            for (int i = 0; i <= seg; i++)
+            {
+                float a = start + MathF.PI * 0.5f * i / seg;
+                _scratch[k++] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            }
+        }
+    }
+
+    int RoundedPath(Rect r, float radius, int at) => RoundedPath(r, radius, at, CornerSegments(r, radius));
+
+    /// <summary>Fills the polygon in <c>_path[0..n)</c> (window pixels) with a soft rim <paramref name="feather"/> pixels wide.</summary>
+    void FillPath(int n, float feather, bool perVertexColor)
+    {
+        Miters(0, n);
+        float h = feather * 0.5f;
+        BeginTriangles(_white, n * 9);
+        var c0 = _colors[0];
+        var i0 = _path[0] - _normals[0] * h;
+        for (int i = 1; i < n - 1; i++)
+        {
+            Vertex(i0, c0, 1);
+            Vertex(_path[i + 1] - _normals[i + 1] * h, perVertexColor ? _colors[i + 1] : c0, 1);
+            Vertex(_path[i] - _normals[i] * h, perVertexColor ? _colors[i] : c0, 1);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            int j = i + 1 == n ? 0 : i + 1;
+            var ci = perVertexColor ? _colors[i] : c0;
+            var cj = perVertexColor ? _colors[j] : c0;
+            var ii = _path[i] - _normals[i] * h; var oi = _path[i] + _normals[i] * h;
+            var ij = _path[j] - _normals[j] * h; var oj = _path[j] + _normals[j] * h;
+            Vertex(ii, ci, 1); Vertex(oj, cj, 0); Vertex(oi, ci, 0);
+            Vertex(ii, ci, 1); Vertex(ij, cj, 1); Vertex(oj, cj, 0);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>Fills between an outer loop <c>_path[0..n)</c> and an inner loop <c>_path[n..2n)</c>.</summary>
+    void FillPathRing(int n, int innerAt, EngineColor color)
+    {
+        Miters(0, n);
+        Miters(innerAt, n);
+        const float h = 0.5f;
+        BeginTriangles(_white, n * 18);
+        for (int i = 0; i < n; i++)
+        {
+            int j = i + 1 == n ? 0 : i + 1;
+            Vector2 Out(int k, float d) => _path[k] + _normals[k] * d;
+            Vector2 In(int k, float d) => _path[innerAt + k] + _normals[innerAt + k] * d;
+            // outer soft rim, solid band, inner soft rim
+            Band(Out(i, h), Out(j, h), Out(i, -h), Out(j, -h), 0, 1);
+            Band(Out(i, -h), Out(j, -h), In(i, h), In(j, h), 1, 1);
+            Band(In(i, h), In(j, h), In(i, -h), In(j, -h), 1, 0);
+        }
+        Rlgl.End();
+
+        void Band(Vector2 a0, Vector2 a1, Vector2 b0, Vector2 b1, float alphaA, float alphaB)
+        {
+            Vertex(a0, color, alphaA); Vertex(b1, color, alphaB); Vertex(a1, color, alphaA);
+            Vertex(a0, color, alphaA); Vertex(b0, color, alphaB); Vertex(b1, color, alphaB);
+        }
+    }
+
+    /// <summary>Outward unit miter normals of a closed loop, whichever way it winds.</summary>
+    void Miters(int at, int n)
+    {
+        float area = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _path[at + i];
+            var b = _path[at + (i + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        float sign = area >= 0 ? 1 : -1; // on a y-down screen, positive area winds clockwise
+        for (int i = 0; i < n; i++)
+        {
+            var prev = _path[at + (i + n - 1) % n];
+            var cur = _path[at + i];
+            var next = _path[at + (i + 1) % n];
+            var n0 = EdgeNormal(prev, cur, sign);
+            var n1 = EdgeNormal(cur, next, sign);
+            // A zero-length edge (a circle made of rounded corners repeats points) has no normal:
+            // take the other edge's, or the corner would grow a spike.
+            if (n0 == Vector2.Zero || n1 == Vector2.Zero) { _normals[at + i] = n0 == Vector2.Zero ? n1 : n0; continue; }
+            var m = n0 + n1;
+            float len = m.Length();
+            if (len < 1e-4f) { _normals[at + i] = n1; continue; }
+            m /= len;
+            float cos = Vector2.Dot(m, n1);
+            _normals[at + i] = m / MathF.Max(cos, 0.25f);
+        }
+    }
+
+    static Vector2 EdgeNormal(Vector2 a, Vector2 b, float sign)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-5f) return Vector2.Zero;
+        return new Vector2(-d.Y, d.X) / len * -sign;
+    }
+
+    void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, EngineColor color)
+    {
+        BeginTriangles(texture, 6);
+        Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.End();
+    }
+
+    /// <summary>
+    /// Starts textured triangles. Raylib's batch gives a draw opened by a texture change a stale
+    /// mode and resets the texture when the mode changes, so the texture is set on both sides.
+    /// </summary>
+    static void BeginTriangles(uint texture, int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
+    }
+
+    static void Vertex(Vector2 p, EngineColor c, float alpha)
+    {
+        Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A * alpha));
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    void EnsureCapacity(int n)
+    {
+        if (n <= _path.Length) return;
+        int size = Math.Max(n, _path.Length * 2);
+        Array.Resize(ref _path, size);
+        Array.Resize(ref _normals, size);
+        Array.Resize(ref _scratch, size);
+        Array.Resize(ref _colors, size);
+    }
+
+    static byte B(float v) => (byte)Math.Clamp(v * 255f + 0.5f, 0f, 255f);
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+}

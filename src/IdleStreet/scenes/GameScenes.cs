@@ -1,0 +1,24 @@
+namespace IdleStreet.Scenes;
+
+/// <summary>The game's named scenes and the builders that make them.</summary>
+public static class GameScenes
+{
+    public const string Bootstrap = "Bootstrap";
+    public const string Initializer = "Initializer";
+
+    /// <summary>The scene the game starts in.</summary>
+    public const string FirstScene = Bootstrap;
+
+    /// <summary>The street's base scene; the frame benchmark measures it once it exists.</summary>
+    public const string Core = "Core";
+
+    /// <summary>Registers the builder of every scene.</summary>
+    public static void RegisterAll()
+    {
+        SceneManager.Register(Bootstrap, BootstrapScene.Build);
+        SceneManager.Register(Initializer, InitializerScene.Build);
+    }
+
+    /// <summary>The scene frame benchmarks run in: the street when it is built, the loading screen until then.</summary>
+    public static string BenchmarkScene => SceneManager.IsRegistered(Core) ? Core : Initializer;
+}

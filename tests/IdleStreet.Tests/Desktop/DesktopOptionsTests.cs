@@ -1,0 +1,64 @@
+using IdleStreet.Desktop;
+
+namespace IdleStreet.Tests.Desktop;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = DesktopOptions.Parse(new[]
+        {
+            "--data-dir", "/tmp/save", "--server", "https://api.example.com:8443/", "--size", "720x1280", "--mute",
+            "--screenshot", "shot.png", "--screenshot-at", "2.5", "--quit-after", "4", "--bench-frames", "2000",
+        });
+        Assert.Equal("/tmp/save", o.DataDir);
+        Assert.Equal(new Uri("https://api.example.com:8443/"), o.ServerUrl);
+        Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.True(o.Mute);
+        Assert.Equal("shot.png", o.ScreenshotFile);
+        Assert.Equal(2.5f, o.ScreenshotAt);
+        Assert.Equal(4f, o.QuitAfter);
+        Assert.Equal(2000, o.BenchFrames);
+    }
+
+    [Fact]
+    public void WithoutOptionsTheWindowIsPortraitAndTheBackEndEmbedded()
+    {
+        var o = DesktopOptions.Parse(Array.Empty<string>());
+        Assert.Equal((540, 960), (o.Width, o.Height));
+        Assert.Null(o.ServerUrl);
+        Assert.False(o.Mute);
+        Assert.Null(o.BenchFrames);
+        Assert.EndsWith("IdleStreet", o.DataDir);
+    }
+
+    [Theory]
+    [InlineData("Unknown option \"--fast\"", "--fast")]
+    [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--size expects WIDTHxHEIGHT", "--size", "540")]
+    [InlineData("--size expects WIDTHxHEIGHT", "--size", "20x30")]
+    [InlineData("--server expects an http:// or https:// address", "--server", "ftp://host/")]
+    [InlineData("--server expects an http:// or https:// address", "--server", "localhost:5000")]
+    [InlineData("--bench-frames expects a whole number", "--bench-frames", "0")]
+    [InlineData("--screenshot-at expects seconds", "--screenshot", "a.png", "--screenshot-at", "-1")]
+    [InlineData("--screenshot-at needs --screenshot", "--screenshot-at", "3")]
+    [InlineData("would quit before the screenshot", "--screenshot", "a.png", "--screenshot-at", "5", "--quit-after", "2")]
+    public void ABadCommandLineIsRefusedNamingTheProblem(string message, params string[] args)
+    {
+        var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void TheBenchmarkReportGivesMeanPercentilesAndBytesPerFrame()
+    {
+        var stats = new FrameStatistics(100);
+        for (int i = 1; i <= 100; i++) stats.Add(i, i == 100 ? 4000 : 0);
+        Assert.True(stats.IsComplete);
+        var report = string.Join("\n", stats.Report("Core"));
+        Assert.Contains("mean 50.500 ms", report);
+        Assert.Contains("max 100.000 ms", report);
+        Assert.Contains("median 50.000 ms, p99 99.000 ms, 40.0 bytes allocated per frame", report);
+    }
+}

@@ -1,0 +1,64 @@
+using IdleStreet.Desktop;
+using IdleStreet.Engine;
+using IdleStreet.Scenes;
+using Raylib_cs;
+
+namespace IdleStreet.Tests.Desktop;
+
+[Collection(EngineCollection.Name)]
+public class WindowTests
+{
+    [WindowFact]
+    public void TheLoadingScreenIsDrawnLetterboxedInARealWindow()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "idlestreet-window-" + Guid.NewGuid().ToString("N"));
+        var png = Path.Combine(folder, "frame.png");
+        EngineLog.WriteToConsole = false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Wider than 9:16, so the 540x960 view sits between bars 90 pixels wide.
+        Raylib.InitWindow(720, 960, "IdleStreet window test");
+        Assert.True(Raylib.IsWindowReady(), "Raylib could not open a window on this display.");
+        try
+        {
+            DesktopApp.LoadAssets();
+            using (var host = new DesktopHost(folder))
+            {
+                Assert.Equal(new Rect(90, 0, 540, 960), Screen.ViewRect);
+                GameScenes.RegisterAll();
+                SceneManager.LoadScene(GameScenes.Initializer);
+                for (int i = 0; i < 3; i++)
+                {
+                    host.RunFrame(1 / 60f);
+                    host.Present();
+                }
+                host.RunFrame(1 / 60f);
+                host.SaveScreenshot(png);
+                host.Present();
+            }
+
+            var frame = Raylib.LoadImage(png);
+            try
+            {
+                Assert.Equal((720, 960), (frame.Width, frame.Height));
+                var bar = Raylib.GetImageColor(frame, 20, 480);
+                Assert.Equal((12, 16, 28), (bar.R, bar.G, bar.B));
+                var sky = Raylib.GetImageColor(frame, 360, 10);
+                Assert.True(sky.B > 200 && sky.R < 150, $"the sky should be blue, not {sky}");
+                // The road of the skyline picture: drawn from its texture, dark blue-grey.
+                var road = Raylib.GetImageColor(frame, 360, 955);
+                Assert.True(road.R < 110 && road.B > road.R, $"the road should be dark blue-grey, not {road}");
+                // The empty progress track, left of its "0%".
+                var track = Raylib.GetImageColor(frame, 200, 592);
+                Assert.True(track.R < 60 && track.G < 60 && track.B < 80, $"the progress track should be dark, not {track}");
+            }
+            finally { Raylib.UnloadImage(frame); }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            Fonts.Unload();
+            Localization.Clear();
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using IdleStreet.Engine;
+using IdleStreet.Scenes;
+
+namespace IdleStreet.Tests.Scenes;
+
+[Collection(EngineCollection.Name)]
+public sealed class LoadingScreenTests : IDisposable
+{
+    public LoadingScreenTests()
+    {
+        Localization.Clear();
+        LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
+    }
+
+    public void Dispose() => Localization.Clear();
+
+    [Fact]
+    public void TheFirstSceneLoadsTheLoadingSceneWithAnEmptyBar()
+    {
+        using var host = new TestHost();
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GameScenes.FirstScene);
+        host.Host.StepUntil(() => SceneManager.IsLoaded(GameScenes.Initializer), maxFrames: 5);
+        host.Host.Step();
+        Assert.False(SceneManager.IsLoaded(GameScenes.Bootstrap));
+        Assert.Equal("Loading...", host.Host.FindElement(LoadingScreen.ProgressTextName).GameObject.GetComponent<Label>()!.Display);
+        Assert.Equal("0%", host.Host.FindElement(LoadingScreen.PercentTextName).GameObject.GetComponent<Label>()!.Display);
+        Assert.Equal(0f, host.Host.FindElement(LoadingScreen.ProgressBarName).GameObject.GetComponent<Image>()!.FillAmount);
+    }
+
+    [Fact]
+    public void ThePercentageFollowsTheBarAndTheTextItsTermInTheCurrentLanguage()
+    {
+        using var host = new TestHost();
+        LoadingScreen screen = null!;
+        SceneManager.Register(GameScenes.Initializer, _ => screen = LoadingScreen.Create(showProgress: true));
+        SceneManager.LoadScene(GameScenes.Initializer);
+        host.Host.Step();
+
+        // Eighteen steps of a single-precision eighteenth fill the bar.
+        for (int i = 0; i < 18; i++)
+        {
+            screen.ProgressBar!.FillAmount += 0.055555556f;
+            host.Host.Step();
+            if (i == 8) Assert.Equal("50%", screen.PercentText!.Display);
+        }
+        Assert.Equal("100%", screen.PercentText!.Display);
+
+        screen.ProgressText!.Term = "welcome_text_2";
+        Localization.CurrentLanguage = "tr";
+        Assert.Equal(Localization.Get("welcome_text_2"), screen.ProgressText.Display);
+        Assert.NotEqual("welcome_text_2", screen.ProgressText.Display);
+    }
+}
