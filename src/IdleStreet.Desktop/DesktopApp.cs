@@ -64,7 +64,13 @@ public static class DesktopApp
     {
         using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = options.BenchFrames is not null };
         GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.FirstScene);
+        var first = options.Scene ?? GameScenes.FirstScene;
+        if (!SceneManager.IsRegistered(first))
+        {
+            Console.Error.WriteLine($"No scene is named \"{first}\".");
+            return 2;
+        }
+        SceneManager.LoadScene(first);
 
         bool screenshotTaken = false;
         FrameStatistics? bench = options.BenchFrames is { } n ? new FrameStatistics(n) : null;

@@ -11,6 +11,7 @@ global using IdleStreet.Quests;
 global using IdleStreet.Scenes;
 global using IdleStreet.Services;
 global using IdleStreet.UI;
+global using IdleStreet.World;
 global using LargeNumbers;
 // The game's polled countdown, not System.Threading.Timer (which the implicit usings bring in).
 global using Timer = IdleStreet.Framework.Timer;
