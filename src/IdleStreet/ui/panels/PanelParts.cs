@@ -81,6 +81,8 @@ internal static class PanelParts
         price = LabelOf(button);
         price.Term = null;
         price.Text = "";
+        // A price stays on one line; the type shrinks instead.
+        price.Wrap = false;
         return button;
     }
 

@@ -189,11 +189,11 @@ public class UIBuildingPanel : UIPanel<BuildingController>
         // The building with its manager's portrait at its foot.
         var picture = Well(window, "PictureWell", TopLeft, new Vector2(36, -110), new Vector2(370, 400), TopLeft);
         panel.m_buildingImage = Picture(picture, "Building", Top, new Vector2(0, -16), new Vector2(330, 300), Top);
-        var level = InterfaceArt.Element(picture, "LevelPill", Bottom, new Vector2(0, 14), new Vector2(220, 70), Bottom);
+        var level = InterfaceArt.Element(picture, "LevelPill", new Vector2(0, 0), new Vector2(16, 14), new Vector2(190, 70), new Vector2(0, 0));
         InterfaceArt.Shape(level, Palette.CounterPill, 35);
         panel.m_level = InterfaceArt.Text(InterfaceArt.Fill(level, "Level", 14, 4, 14, 4), 42);
 
-        panel.m_managerButton = InterfaceArt.Button(window, "Manager", ButtonStyle.Grey, TopLeft, new Vector2(330, -420), new Vector2(150, 160), null);
+        panel.m_managerButton = InterfaceArt.Button(window, "Manager", ButtonStyle.Grey, TopLeft, new Vector2(340, -430), new Vector2(150, 160), null);
         panel.m_managerButton.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         panel.m_managerGhost = Picture(panel.m_managerButton.RectTransform, "Ghost", Centre, new Vector2(0, 6), new Vector2(130, 130));
         panel.m_managerImage = Picture(panel.m_managerButton.RectTransform, "Portrait", Centre, new Vector2(0, 6), new Vector2(130, 130));
@@ -223,13 +223,13 @@ public class UIBuildingPanel : UIPanel<BuildingController>
         panel.m_milestone = InterfaceArt.Text(InterfaceArt.Fill(badge, "Multiplier", 10, 4, 10, 4), 46);
 
         // Upgrade row: previous, max toggle, upgrade, next.
-        panel.m_previousButton = GlyphButton(window, "Previous", ButtonStyle.Blue, new Vector2(0, 0), new Vector2(90, 170), 110, "‹");
+        panel.m_previousButton = GlyphButton(window, "Previous", ButtonStyle.Blue, new Vector2(0, 0), new Vector2(80, 170), 104, "‹");
         panel.m_previousButton.Clicked.AddListener(panel.PreviousBuilding);
-        panel.m_nextButton = GlyphButton(window, "Next", ButtonStyle.Blue, new Vector2(1, 0), new Vector2(-90, 170), 110, "›");
+        panel.m_nextButton = GlyphButton(window, "Next", ButtonStyle.Blue, new Vector2(1, 0), new Vector2(-80, 170), 104, "›");
         panel.m_nextButton.Clicked.AddListener(panel.NextBuilding);
 
         panel.m_maxToggle = MaxToggle(window);
-        var upgrade = HoldableButton(window, "Upgrade", Bottom, new Vector2(80, 170), new Vector2(520, 170));
+        var upgrade = HoldableButton(window, "Upgrade", Bottom, new Vector2(90, 170), new Vector2(500, 170));
         panel.m_upgradeButton = upgrade;
         upgrade.FloatingType = FloatingType.NotEnoughCurrency;
         upgrade.OnHold.AddListener(panel.UpgradeLevel);
@@ -256,7 +256,7 @@ public class UIBuildingPanel : UIPanel<BuildingController>
     // The max toggle: a small switch left of the upgrade button.
     static UIToggle MaxToggle(RectTransform window)
     {
-        var rect = InterfaceArt.Element(window, "Max", Bottom, new Vector2(-300, 170), new Vector2(170, 150));
+        var rect = InterfaceArt.Element(window, "Max", Bottom, new Vector2(-290, 170), new Vector2(150, 150));
         var back = InterfaceArt.Shape(rect, Palette.CounterPill, 30, raycast: true);
         back.OutlineWidth = 4;
         back.OutlineColor = Palette.PanelRim;

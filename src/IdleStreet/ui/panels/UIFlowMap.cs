@@ -89,7 +89,8 @@ public class UIFlowMap : UIPanel
             face.OutlineColor = StreetColour(stage.Street);
             face.ShadowColor = Palette.Shadow;
             face.ShadowOffset = new Vector2(0, -6);
-            InterfaceArt.Text(InterfaceArt.Fill(stop, "Number", 8, 8, 8, 8), 52).Text = done ? "✓" : stage.SeqNum.ToString(CultureInfo.InvariantCulture);
+            if (done) InterfaceArt.Picture(InterfaceArt.Fill(stop, "Done", 18, 18, 18, 18), PanelMarks.Check);
+            else InterfaceArt.Text(InterfaceArt.Fill(stop, "Number", 8, 8, 8, 8), 52).Text = stage.SeqNum.ToString(CultureInfo.InvariantCulture);
             stops.Add((stage, stop));
         }
         m_marker.Transform.SetAsLastSibling();
@@ -136,7 +137,7 @@ public class UIFlowMap : UIPanel
         var star = InterfaceArt.Shape(marker, Palette.Gold, 48, Palette.GoldDark);
         star.OutlineWidth = 6;
         star.OutlineColor = Color.White;
-        InterfaceArt.Text(InterfaceArt.Fill(marker, "Star", 4, 4, 4, 4), 60).Text = "★";
+        InterfaceArt.Picture(InterfaceArt.Fill(marker, "Star", 8, 8, 8, 8), PanelMarks.Star);
         panel.m_marker = marker;
         return panel;
     }

@@ -292,11 +292,11 @@ public class UIManagerItem : Component
         hint.Wrap = true;
         hint.Term = "buy_business_first";
 
-        item.m_buyButton = PriceButton(rect, "Hire", ButtonStyle.Green, Right, new Vector2(-24, -20), new Vector2(250, 150), CurrencyType.CURRENCY1, out item.m_unlockPrice);
-        Text(item.m_buyButton.RectTransform, "Caption", Top, new Vector2(0, 52), new Vector2(250, 50), 36, dark: true).Term = "hire";
+        item.m_buyButton = PriceButton(rect, "Hire", ButtonStyle.Green, Right, new Vector2(-20, -20), new Vector2(270, 150), CurrencyType.CURRENCY1, out item.m_unlockPrice);
+        Text(item.m_buyButton.RectTransform, "Caption", Top, new Vector2(0, 52), new Vector2(270, 50), 36, dark: true).Term = "hire";
         item.m_buyButton.Clicked.AddListener(item.PurchaseManager);
-        item.m_upgradeButton = PriceButton(rect, "Upgrade", ButtonStyle.Blue, Right, new Vector2(-24, -20), new Vector2(250, 150), CurrencyType.CURRENCY2, out item.m_upgradePrice);
-        Text(item.m_upgradeButton.RectTransform, "Caption", Top, new Vector2(0, 52), new Vector2(250, 50), 36, dark: true).Term = "upgrade";
+        item.m_upgradeButton = PriceButton(rect, "Upgrade", ButtonStyle.Blue, Right, new Vector2(-20, -20), new Vector2(270, 150), CurrencyType.CURRENCY2, out item.m_upgradePrice);
+        Text(item.m_upgradeButton.RectTransform, "Caption", Top, new Vector2(0, 52), new Vector2(270, 50), 36, dark: true).Term = "upgrade";
         item.m_upgradeButton.Clicked.AddListener(item.UpgradeManager);
         item.m_floatingTextSlot = InterfaceArt.Element(rect, "FloatingSlot", Right, new Vector2(-150, 100), new Vector2(10, 10));
         return item;

@@ -94,7 +94,8 @@ public class UIManagersListPanel : UIManagersPanel
     public static UIManagersListPanel Build(RectTransform canvasRoot, float bottom, float top)
     {
         var root = InterfaceArt.Fill(canvasRoot, "ManagersPanel");
-        float height = Canvas.ReferenceSize.Y - bottom - top;
+        // Room above for the title ribbon, which stands out over the window's top edge.
+        float height = Canvas.ReferenceSize.Y - bottom - top - InterfaceArt.TitleHeight * 0.45f;
         var window = InterfaceArt.Element(root, "Window", Bottom, new Vector2(0, bottom), new Vector2(1060, height), Bottom);
         InterfaceArt.PanelFace(window);
         InterfaceArt.TitleRibbon(window, "managers_title");

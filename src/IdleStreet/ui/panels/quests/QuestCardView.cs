@@ -109,7 +109,7 @@ public abstract class QuestCardView : BaseQuestView
         var icon = Picture(iconWell, "Icon", Centre, Vector2.Zero, new Vector2(92, 92));
         var check = InterfaceArt.Element(iconWell, "Check", Centre, Vector2.Zero, new Vector2(92, 92));
         InterfaceArt.Shape(check, Palette.ButtonGreen, 46, Palette.ButtonGreenBottom);
-        InterfaceArt.Text(InterfaceArt.Fill(check, "Mark"), 64).Text = "✓";
+        InterfaceArt.Picture(InterfaceArt.Fill(check, "Mark", 12, 12, 12, 12), PanelMarks.Check);
         check.GameObject.SetActive(false);
 
         var description = InterfaceArt.Text(InterfaceArt.Fill(rect, "Description", 140, 90, 18, 16), 34, TextAnchor.MiddleLeft, Palette.TextDark, outline: false);

@@ -118,7 +118,7 @@ public class UIQuestPreview : UIPanel<QuestController>
 
     public static UIQuestPreview Build(RectTransform canvasRoot)
     {
-        var element = InterfaceArt.Modal(canvasRoot, "QuestPreview", new Vector2(860, 860), titleTerm: "Quest");
+        var element = InterfaceArt.Modal(canvasRoot, "QuestPreview", new Vector2(860, 900), titleTerm: "Quest");
         var window = element.TargetTransform;
         var panel = element.GameObject.AddComponent<UIQuestPreview>();
         panel.Element = element;
@@ -142,7 +142,7 @@ public class UIQuestPreview : UIPanel<QuestController>
         panel.m_revenueIcon = Picture(reward, "Icon", Left, new Vector2(270, 0), new Vector2(90, 90), Left);
         panel.m_revenue = Text(reward, "Value", Left, new Vector2(380, 0), new Vector2(300, 80), 52, TextAnchor.MiddleLeft);
 
-        panel.m_collectButton = InterfaceArt.Button(window, "Collect", ButtonStyle.Green, Bottom, new Vector2(0, 50), new Vector2(520, 150), "collect");
+        panel.m_collectButton = InterfaceArt.Button(window, "Collect", ButtonStyle.Green, Bottom, new Vector2(0, 40), new Vector2(520, 150), "collect");
         panel.m_collectButton.Clicked.AddListener(panel.CollectQuest);
         return panel;
     }
