@@ -22,6 +22,7 @@ public class UIFlowMap : UIPanel
     public RectTransform m_marker = null!;
 
     readonly List<(Stage Stage, RectTransform Stop)> stops = new();
+    readonly List<GameObject> scenery = new();
     bool previewing;
     float progress;
 
@@ -71,7 +72,9 @@ public class UIFlowMap : UIPanel
     {
         var stages = StageService.GetAll().OrderBy(s => s.SeqNum).ToList();
         foreach (var (_, stop) in stops) Destroy(stop.GameObject);
+        foreach (var part in scenery) Destroy(part);
         stops.Clear();
+        scenery.Clear();
         var current = StageService.GetCurrentStage();
         int count = stages.Count;
         float height = m_road.SizeDelta.Y - StopSize;
@@ -79,7 +82,7 @@ public class UIFlowMap : UIPanel
         {
             var stage = stages[i];
             float t = count > 1 ? (float)i / (count - 1) : 0;
-            var at = new Vector2(MathF.Sin(i * 1.1f) * 250f, -height / 2 + t * height);
+            var at = new Vector2(MathF.Sin(i * 0.9f) * 250f, -height / 2 + t * height);
             var stop = InterfaceArt.Element(m_road, "Stop" + stage.SeqNum.ToString(CultureInfo.InvariantCulture), Centre, at, new Vector2(StopSize, StopSize));
             bool done = current is not null && stage.SeqNum < current.SeqNum;
             bool here = current is not null && stage.SeqNum == current.SeqNum;
@@ -93,7 +96,38 @@ public class UIFlowMap : UIPanel
             else InterfaceArt.Text(InterfaceArt.Fill(stop, "Number", 8, 8, 8, 8), 52).Text = stage.SeqNum.ToString(CultureInfo.InvariantCulture);
             stops.Add((stage, stop));
         }
+        DrawStreetsAndRoad();
+        foreach (var (_, stop) in stops) stop.Transform.SetAsLastSibling();
         m_marker.Transform.SetAsLastSibling();
+    }
+
+    // A tinted band behind each street's stops and a dotted road from stop to stop.
+    void DrawStreetsAndRoad()
+    {
+        // Each street's band reaches half-way to the next street's first stop, within the road.
+        var streets = stops.GroupBy(s => s.Stage.Street)
+            .Select(g => (Street: g.Key, Low: g.Min(s => s.Stop.AnchoredPosition.Y), High: g.Max(s => s.Stop.AnchoredPosition.Y)))
+            .ToList();
+        float edge = m_road.SizeDelta.Y / 2 - 20;
+        for (int i = 0; i < streets.Count; i++)
+        {
+            float low = i == 0 ? -edge : (streets[i - 1].High + streets[i].Low) / 2;
+            float high = i == streets.Count - 1 ? edge : (streets[i].High + streets[i + 1].Low) / 2;
+            var band = InterfaceArt.Element(m_road, "Street", Centre, new Vector2(0, (low + high) / 2), new Vector2(m_road.SizeDelta.X - 40, high - low - 12));
+            InterfaceArt.Shape(band, StreetColour(streets[i].Street).WithAlpha(0.22f), 36);
+            scenery.Add(band.GameObject);
+        }
+        for (int i = 0; i + 1 < stops.Count; i++)
+        {
+            var from = stops[i].Stop.AnchoredPosition;
+            var to = stops[i + 1].Stop.AnchoredPosition;
+            for (int d = 1; d <= 3; d++)
+            {
+                var dot = InterfaceArt.Element(m_road, "Dot", Centre, Vector2.Lerp(from, to, d / 4f), new Vector2(18, 18));
+                InterfaceArt.Shape(dot, Palette.PanelRim.WithAlpha(0.55f), 9);
+                scenery.Add(dot.GameObject);
+            }
+        }
     }
 
     void SetProgress(float value)
@@ -109,7 +143,7 @@ public class UIFlowMap : UIPanel
         SetShown(m_marker, true);
         var from = stops[index].Stop.AnchoredPosition;
         var to = index + 1 < stops.Count ? stops[index + 1].Stop.AnchoredPosition : from;
-        m_marker.AnchoredPosition = Vector2.Lerp(from, to, value) + new Vector2(0, StopSize * 0.75f);
+        m_marker.AnchoredPosition = Vector2.Lerp(from, to, value);
     }
 
     /// <summary>The rim colour of a street's stops: sunny downtown, seaside teal, night blue.</summary>
@@ -133,8 +167,8 @@ public class UIFlowMap : UIPanel
         var road = InterfaceArt.Element(window, "Road", Centre, new Vector2(0, -30), new Vector2(820, 1300));
         InterfaceArt.Shape(road, Palette.Well, 40);
         panel.m_road = road;
-        var marker = InterfaceArt.Element(road, "Marker", Centre, Vector2.Zero, new Vector2(96, 96));
-        var star = InterfaceArt.Shape(marker, Palette.Gold, 48, Palette.GoldDark);
+        var marker = InterfaceArt.Element(road, "Marker", Centre, Vector2.Zero, new Vector2(84, 84));
+        var star = InterfaceArt.Shape(marker, Palette.Gold, 42, Palette.GoldDark);
         star.OutlineWidth = 6;
         star.OutlineColor = Color.White;
         InterfaceArt.Picture(InterfaceArt.Fill(marker, "Star", 8, 8, 8, 8), PanelMarks.Star);
