@@ -35,6 +35,7 @@ public class UIBuildingPanel : UIPanel<BuildingController>
     public UIButton m_managerButton = null!;
 
     BuildingController? buildingController;
+    string nameTerm = "";
     UserBuilding? userBuilding;
     ManagerController? managerController;
     readonly Action<Currency, bool> walletChanged;
@@ -60,6 +61,7 @@ public class UIBuildingPanel : UIPanel<BuildingController>
     {
         if (buildingController is not null) ResetContent();
         buildingController = content;
+        nameTerm = NameTerm(content);
         userBuilding = content.GetUserBuilding();
         managerController = FindManagerController(content);
         UserService.OnUpdateCurrency += walletChanged;
@@ -84,7 +86,7 @@ public class UIBuildingPanel : UIPanel<BuildingController>
         bool affordsOne = UserService.CheckCurrency(building.GetCost(1));
         var cost = building.GetCost(n);
 
-        m_name.Term = building.GetBuilding().BuildingCode + "_" + (StageService.GetCurrentStage()?.Street ?? UserService.Uzer.CurrentStreet);
+        m_name.Term = nameTerm;
         m_level.Text = "LVL" + userBuilding.Level.ToString(CultureInfo.InvariantCulture);
         m_cost.Text = Amount(cost);
         m_revenue.Text = Amount(building.GetRevenue(true));
@@ -172,6 +174,10 @@ public class UIBuildingPanel : UIPanel<BuildingController>
     }
 
     protected override void OnDestroy() => ResetContent();
+
+    /// <summary>The building's name term: its code and the street it stands in (the same code names a different business on each street).</summary>
+    public static string NameTerm(BuildingController building) =>
+        building.GetBuilding().BuildingCode + "_" + (StageService.GetCurrentStage()?.Street ?? UserService.Uzer.CurrentStreet);
 
     /// <summary>Builds the panel at the bottom of the interface, hidden, and wires its buttons.</summary>
     public static UIBuildingPanel Build(RectTransform canvasRoot)

@@ -18,6 +18,7 @@ public class UIBuildingPurchasePanel : UIPanel<BuildingController>
     public UIButton m_closeButton = null!;
 
     BuildingController? buildingController;
+    string nameTerm = "";
     readonly Action<Currency, bool> walletChanged;
     readonly Action languageChanged;
 
@@ -31,6 +32,7 @@ public class UIBuildingPurchasePanel : UIPanel<BuildingController>
     {
         Unsubscribe();
         buildingController = content;
+        nameTerm = UIBuildingPanel.NameTerm(content);
         UserService.OnUpdateCurrency += walletChanged;
         Localization.LanguageChanged += languageChanged;
         Show(m_buildingImage, ResourcesLoader.LoadSprite(ResourceType.Building, content.GetShortCode()));
@@ -40,7 +42,7 @@ public class UIBuildingPurchasePanel : UIPanel<BuildingController>
     public void UpdateContent()
     {
         if (buildingController is null) return;
-        m_name.Term = buildingController.GetBuilding().BuildingCode + "_" + (StageService.GetCurrentStage()?.Street ?? UserService.Uzer.CurrentStreet);
+        m_name.Term = nameTerm;
         var price = buildingController.GetUnlockCost();
         m_price.Text = Amount(price);
         SetInteractable(m_buyButton, UserService.CheckCurrency(price));
