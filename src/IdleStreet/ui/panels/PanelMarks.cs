@@ -6,13 +6,29 @@ namespace IdleStreet.UI;
 public static class PanelMarks
 {
     const int Size = 128;
-    static Sprite? s_check, s_star;
+    static Sprite? s_check, s_star, s_arrow;
 
     /// <summary>A white tick with a dark edge.</summary>
     public static Sprite Check => s_check ??= Sprite.FromDrawing("Sprites/Panel/mark_check", Size, Size, DrawCheck);
 
     /// <summary>A five-pointed white star with a dark edge.</summary>
     public static Sprite Star => s_star ??= Sprite.FromDrawing("Sprites/Panel/mark_star", Size, Size, DrawStar);
+
+    /// <summary>A white chevron pointing right (flip it for left); drawn, so right-to-left text never mirrors it.</summary>
+    public static Sprite Arrow => s_arrow ??= Sprite.FromDrawing("Sprites/Panel/mark_arrow", Size, Size, DrawArrow);
+
+    static void DrawArrow(IRenderer r)
+    {
+        var top = new Vector2(46, 26);
+        var tip = new Vector2(88, 64);
+        var bottom = new Vector2(46, 102);
+        r.DrawLine(top, tip, 26, Palette.TextOutline);
+        r.DrawLine(tip, bottom, 26, Palette.TextOutline);
+        r.FillCircle(tip, 13, Palette.TextOutline);
+        r.DrawLine(top, tip, 16, Color.White);
+        r.DrawLine(tip, bottom, 16, Color.White);
+        r.FillCircle(tip, 8, Color.White);
+    }
 
     static void DrawCheck(IRenderer r)
     {

@@ -7,7 +7,7 @@ namespace IdleStreet.UI;
 /// own tables, a player a few minutes into the first stage (three businesses, one manager, some
 /// stock and gold), the street beside it, the game scene controller and the whole interface.
 /// Scenes "PanelPreview_" + building, purchase, managers, manager, quest, comeback, stage, map,
-/// stock or street (no panel).
+/// stock or street (no panel), optionally followed by "_tr" or "_ar" for the panel in Turkish or Arabic.
 /// </summary>
 public static class PanelPreview
 {
@@ -18,11 +18,18 @@ public static class PanelPreview
     public static void Register()
     {
         foreach (var panel in s_panels)
-            SceneManager.Register(ScenePrefix + panel, _ => Build(panel));
+        {
+            SceneManager.Register(ScenePrefix + panel, _ => Build(panel, null));
+            foreach (var language in s_languages)
+                SceneManager.Register(ScenePrefix + panel + "_" + language, _ => Build(panel, language));
+        }
     }
 
-    static void Build(string panel)
+    static readonly string[] s_languages = { "tr", "ar" };
+
+    static void Build(string panel, string? language)
     {
+        if (language is not null) Localization.CurrentLanguage = language;
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         StreetPreview.LoadTables(content);
         QuestRepository.Instance.DataList = JsonHelper.DeSerializeSimpleList<BaseQuest>(

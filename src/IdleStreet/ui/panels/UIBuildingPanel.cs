@@ -229,9 +229,9 @@ public class UIBuildingPanel : UIPanel<BuildingController>
         panel.m_milestone = InterfaceArt.Text(InterfaceArt.Fill(badge, "Multiplier", 10, 4, 10, 4), 46);
 
         // Upgrade row: previous, max toggle, upgrade, next.
-        panel.m_previousButton = GlyphButton(window, "Previous", ButtonStyle.Blue, new Vector2(0, 0), new Vector2(80, 170), 104, "‹");
+        panel.m_previousButton = ArrowButton(window, "Previous", new Vector2(0, 0), new Vector2(30, 190), left: true);
         panel.m_previousButton.Clicked.AddListener(panel.PreviousBuilding);
-        panel.m_nextButton = GlyphButton(window, "Next", ButtonStyle.Blue, new Vector2(1, 0), new Vector2(-80, 170), 104, "›");
+        panel.m_nextButton = ArrowButton(window, "Next", new Vector2(1, 0), new Vector2(-30, 190), left: false);
         panel.m_nextButton.Clicked.AddListener(panel.NextBuilding);
 
         panel.m_maxToggle = MaxToggle(window);
@@ -267,11 +267,22 @@ public class UIBuildingPanel : UIPanel<BuildingController>
         back.OutlineWidth = 4;
         back.OutlineColor = Palette.PanelRim;
         var check = InterfaceArt.Shape(InterfaceArt.Fill(rect, "On", 8, 8, 8, 8), Palette.ButtonOrange, 24, Palette.ButtonOrangeBottom);
-        InterfaceArt.Text(InterfaceArt.Fill(rect, "Label", 10, 10, 10, 10), 44).Term = "max";
+        var label = InterfaceArt.Text(InterfaceArt.Fill(rect, "Label", 10, 10, 10, 10), 44);
+        label.Wrap = false;
+        label.Term = "max";
         var toggle = rect.GameObject.AddComponent<UIToggle>();
         toggle.TargetGraphic = back;
         toggle.Checkmark = check;
         return toggle;
+    }
+
+    // A round blue button with a drawn chevron.
+    static UIButton ArrowButton(RectTransform window, string name, Vector2 anchor, Vector2 position, bool left)
+    {
+        var button = InterfaceArt.Button(window, name, ButtonStyle.Blue, anchor, position, new Vector2(104, 104), null);
+        var arrow = InterfaceArt.Picture(InterfaceArt.Fill(button.RectTransform, "Arrow", 20, 26, 20, 16), PanelMarks.Arrow);
+        arrow.FlipX = left;
+        return button;
     }
 
     // The game's button look with the repeat-while-held behaviour; hold mode is always on here.
