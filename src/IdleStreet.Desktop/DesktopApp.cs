@@ -37,7 +37,15 @@ public static class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             LoadAssets();
             if (!options.Mute) AudioOutput.Backend = audio = new RaylibAudioBackend();
-            return RunLoop(options, audio);
+            var backend = GameBackend.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
+            try
+            {
+                return RunLoop(options, audio);
+            }
+            finally
+            {
+                backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

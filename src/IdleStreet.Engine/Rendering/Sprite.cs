@@ -42,6 +42,12 @@ public sealed class Sprite
     /// <summary>The point the sprite is placed by in the world, 0..1 from the bottom-left.</summary>
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// Widths of the edges a sliced image keeps unstretched, in sprite pixels: left, bottom,
+    /// right, top (X, Y, Z, W). Zero everywhere: no slicing.
+    /// </summary>
+    public Vector4 Border { get; init; }
+
     /// <summary>Sprite pixels per world unit.</summary>
     public float PixelsPerUnit { get; init; } = 100f;
 

@@ -40,6 +40,9 @@ public sealed class Image : Graphic
     /// <summary>How much of a filled image shows, 0..1.</summary>
     public float FillAmount { get => _fill; set => _fill = Math.Clamp(value, 0f, 1f); }
 
+    /// <summary>Canvas units per sprite pixel of a sliced sprite's border.</summary>
+    public float BorderScale { get; set; } = 1f;
+
     /// <summary>Keeps a sprite's proportions inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
@@ -59,6 +62,7 @@ public sealed class Image : Graphic
         if (color.A > 0 && !(Type == ImageType.Filled && _fill <= 0))
         {
             if (Type == ImageType.Filled && FillMethod == FillMethod.Radial360 && _fill < 1) DrawRadial(renderer, rect, color);
+            else if (Type == ImageType.Sliced && Sprite is { Border: var b } sliced && b != Vector4.Zero) DrawSliced(renderer, sliced, rect, color);
             else DrawPart(renderer, rect, radius, color);
         }
         if (OutlineWidth > 0) renderer.StrokeRoundedRect(rect, radius, OutlineWidth, OutlineColor with { A = OutlineColor.A * alpha * StateTint.A });
@@ -88,6 +92,27 @@ public sealed class Image : Graphic
         if (Sprite is { } sprite) renderer.DrawSprite(sprite, src, dest, color, FlipX);
         else if (GradientBottom is { } bottom) renderer.FillRoundedRect(dest, radius, color, bottom with { A = bottom.A * color.A / MathF.Max(Color.A, 1e-6f) });
         else renderer.FillRoundedRect(dest, radius, color);
+    }
+
+    /// <summary>Nine patches: corners at their border size (shrunk when the rectangle is smaller), edges and centre stretched.</summary>
+    void DrawSliced(IRenderer renderer, Sprite sprite, Rect rect, Color color)
+    {
+        var b = sprite.Border;
+        float left = b.X * BorderScale, bottom = b.Y * BorderScale, right = b.Z * BorderScale, top = b.W * BorderScale;
+        float kx = left + right > rect.Width ? rect.Width / (left + right) : 1;
+        float ky = top + bottom > rect.Height ? rect.Height / (top + bottom) : 1;
+        Span<float> dx = stackalloc float[] { rect.X, rect.X + left * kx, rect.XMax - right * kx, rect.XMax };
+        Span<float> dy = stackalloc float[] { rect.Y, rect.Y + top * ky, rect.YMax - bottom * ky, rect.YMax };
+        Span<float> sx = stackalloc float[] { 0, b.X, sprite.Width - b.Z, sprite.Width };
+        Span<float> sy = stackalloc float[] { 0, b.W, sprite.Height - b.Y, sprite.Height };
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                if (dx[col + 1] <= dx[col] || dy[row + 1] <= dy[row] || sx[col + 1] <= sx[col] || sy[row + 1] <= sy[row]) continue;
+                renderer.DrawSprite(sprite,
+                    new Rect(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]),
+                    new Rect(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]), color);
+            }
     }
 
     void DrawRadial(IRenderer renderer, Rect rect, Color color)

@@ -7,4 +7,6 @@ public enum ImageType
     Simple,
     /// <summary>A part given by <see cref="Image.FillAmount"/> and <see cref="Image.FillMethod"/>.</summary>
     Filled,
+    /// <summary>The sprite's corners kept at their size, its edges and centre stretched (panels, buttons).</summary>
+    Sliced,
 }

@@ -74,6 +74,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.Port));
 
         ServerApp.Configure(builder, secrets);
+        if (options.Time is { } time) builder.Services.AddSingleton(time);
         var app = builder.Build();
         ServerApp.Map(app);
         try

@@ -18,6 +18,9 @@ public sealed class EmbeddedServerOptions
     /// <summary>Null: the data folder's installation secrets (<see cref="InstallationSecrets.LoadOrCreate"/>).</summary>
     public InstallationSecrets? Secrets { get; init; }
 
+    /// <summary>The server's clock; null is the system clock. A host that runs the game on its own clock passes it here.</summary>
+    public TimeProvider? Time { get; init; }
+
     /// <summary>Where the server logs; null logs warnings and errors to the console.</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
 }

@@ -1,22 +1,23 @@
 namespace IdleStreet.Scenes;
 
 /// <summary>
-/// The first scene: the event bus, its dispatcher and the sound managers for the whole process,
-/// the game's texts, the loading screen's look, and the <see cref="Bootstrap"/> that starts everything.
+/// The first scene: the loading screen's backdrop and logo (no bar yet), the event bus, its
+/// dispatcher and the sound managers for the whole process, and the <see cref="Bootstrap"/>
+/// that starts the process-wide services and then the loading scene.
 /// </summary>
 public static class BootstrapScene
 {
-    public const string Name = "Bootstrap";
+    /// <summary>Name of the object that runs the start sequence.</summary>
+    public const string RootName = "Bootstrap";
 
     public static void Build(Scene scene)
     {
         DispatcherManager.CreatePersistent();
         GlobalEventManager.CreatePersistent();
         ResourcesLoader.CurrentStreet = static () => UserService.Uzer.CurrentStreet ?? "street_01";
-        BootstrapTexts.Load();
         CreateSoundManagers();
-        InitializerLoadingScreen.Build("BootstrapCanvas");
-        new GameObject(nameof(Bootstrap)).AddComponent<Bootstrap>();
+        LoadingScreen.Create(showProgress: false);
+        new GameObject(RootName).AddComponent<Bootstrap>();
     }
 
     static void CreateSoundManagers()

@@ -17,6 +17,7 @@ public static class GameScenes
     {
         SceneManager.Register(Bootstrap, BootstrapScene.Build);
         SceneManager.Register(Initializer, InitializerScene.Build);
+        SceneManager.Register(Core, CoreScene.Build);
         StreetScenes.RegisterAll();
         ProgressMapScene.Register();
         StreetPreview.Register();
