@@ -20,6 +20,7 @@ public class UIElement : Component
     bool isInteractable = true;
     bool isState;
     bool woke;
+    Tween? autoClose;
 
     /// <summary>Called with true when an open starts, false when a close starts.</summary>
     public Action<bool>? OnChangedStateStarted;
@@ -82,6 +83,9 @@ public class UIElement : Component
         if (!isInteractable) Tweens.Kill(TweenId, complete: true);
         if (TargetTransform.GameObject.ActiveSelf) return;
         if (Tweens.IsTweening(TweenId)) Tweens.Kill(TweenId, complete: true);
+        // A close still pending from an earlier timed opening belongs to that opening, not this one.
+        autoClose?.Kill();
+        autoClose = null;
 
         OnChangedStateStarted?.Invoke(true);
         isInteractable = false;
@@ -95,7 +99,7 @@ public class UIElement : Component
         }
         PlaySound(SoundType.OpenPopup);
         isState = true;
-        if (autoKill) Tweens.Sequence().AppendInterval(AutoCloseDelay).AppendCallback(Close).SetLink(GameObject);
+        if (autoKill) autoClose = Tweens.Sequence().AppendInterval(AutoCloseDelay).AppendCallback(Close).SetLink(GameObject);
     }
 
     /// <summary>Hides the element; nothing when it is already hidden.</summary>

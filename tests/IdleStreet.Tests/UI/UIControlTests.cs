@@ -88,11 +88,13 @@ public class UIControlTests
     }
 
     [Theory]
-    [InlineData(FloatingType.NotEnoughGold, "not_enough_gold", true)]
-    [InlineData(FloatingType.NotReady, "not_ready", true)]
-    [InlineData(FloatingType.None, null, true)]
-    [InlineData(FloatingType.NotEnoughGold, null, false)]
-    public void PressingADisabledButtonExplainsWhyWhereTheFingerIs(FloatingType type, string? term, bool disabled)
+    [InlineData(FloatingType.NotEnoughGold, "not_enough_gold", "red", true)]
+    [InlineData(FloatingType.NotEnoughCurrency, "not_enough_money", "red", true)]
+    [InlineData(FloatingType.NotReady, "not_ready", "yellow", true)]
+    [InlineData(FloatingType.OnePlus, "one_plus", "green", true)]
+    [InlineData(FloatingType.None, null, null, true)]
+    [InlineData(FloatingType.NotEnoughGold, null, null, false)]
+    public void PressingADisabledButtonExplainsWhyWhereTheFingerIs(FloatingType type, string? term, string? hue, bool disabled)
     {
         using var world = new InterfaceWorld();
         var shell = GameInterface.Build();
@@ -114,7 +116,13 @@ public class UIControlTests
         var text = Assert.Single(texts);
         var label = text.GetComponent<Label>()!;
         Assert.Equal(term, label.Term);
-        Assert.Equal(UIFloatingText.GetTextWithType(type).Color.R, label.Color.R);
+        var c = label.Color;
+        Assert.True(hue switch
+        {
+            "red" => c.R > 0.8f && c.G < 0.5f && c.B < 0.5f,
+            "yellow" => c.R > 0.8f && c.G > 0.7f && c.B < 0.5f,
+            _ => c.G > 0.8f && c.R < 0.6f && c.B < 0.6f,
+        }, $"{type} is shown in {c}, expected {hue}");
         // The hint starts where the finger touched and rises from there.
         var start = Canvas.ScreenToCanvas(at);
         var rect = text.GetComponent<RectTransform>()!;

@@ -154,6 +154,15 @@ public class UIElementTests
         world.Wait(0.1f);
         Assert.False(element.GetState);
         Assert.Equal(new[] { true, false }, started);
+
+        // Opened again by hand, it stays open: the timer belonged to the earlier opening.
+        element.Open(true);
+        world.Wait(0.5f);
+        element.Close();
+        world.Wait(0.3f);
+        element.Open();
+        world.Wait(2f);
+        Assert.True(element.GetState);
     }
 
     [Fact]
