@@ -129,7 +129,7 @@ public static partial class BuildingsArt
     {
         float g = h - GroundBand, x = 26, fw = w - 52, top = 150;
         Base(p, x, fw, g);
-        p.Shadow(x, top - 70, fw, g - top + 70, 8, 16);
+        p.Shadow(x, top, fw, g - top, 8, 16);
         // Steps, body, columns, pediment.
         p.Grad(x + 18, top + 16, fw - 36, g - top - 40, Hex("#FFF8E1"), Hex("#EBDDB8"));
         int columns = 6;
@@ -159,7 +159,7 @@ public static partial class BuildingsArt
     {
         float g = h - GroundBand, x = 30, fw = w - 60, top = 200;
         Base(p, x, fw, g);
-        p.Shadow(x, top - 110, fw, g - top + 110, 12, 16);
+        p.Shadow(x, top, fw, g - top, 12, 16);
         p.Grad(x, top, fw, g - top, Hex("#B5546F"), Hex("#7B2D45"), 8);
         p.Rect(x - 6, top - 8, fw + 12, 16, Hex("#E8C27A"), 5);
         // Drum and dome.

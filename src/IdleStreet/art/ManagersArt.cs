@@ -57,7 +57,7 @@ public static class ManagersArt
         if (!s_looks.TryGetValue(code, out var look)) return null;
         var suit = BuildingsArt.SignatureColor(look.Building);
         return figure
-            ? Sprite.FromDrawing(path, 70, 120, r => Figure(new StreetPainter(r, StreetStyle.Downtown, false), look, suit))
+            ? Sprite.FromDrawing(path, 70, 132, r => Figure(new StreetPainter(r, StreetStyle.Downtown, false), look, suit))
             : Sprite.FromDrawing(path, PortraitSize, PortraitSize, r => Portrait(new StreetPainter(r, StreetStyle.Downtown, false), look, suit));
     }
 
@@ -158,7 +158,7 @@ public static class ManagersArt
                 p.Circle(cx + 6, hy - 44, 20, c);
                 break;
             case Hair.Afro:
-                for (int i = 0; i < 6; i++) p.Circle(cx - 36 + i * 14, hy - 38, 14, c);
+                for (int i = 0; i < 6; i++) p.Circle(cx - 36 + i * 14, hy - 46, 12, c);
                 break;
             case Hair.Bald:
                 p.Sector(cx - 34, hy, 16, MathF.PI * 0.5f, MathF.PI, c);
@@ -187,15 +187,16 @@ public static class ManagersArt
                 p.Circle(cx, hy - 60, 8, Hex("#F9A825"));
                 break;
             case Hat.Beret:
-                p.Circle(cx - 8, hy - 44, 40, Darker(suit, 0.7f));
-                p.Circle(cx + 6, hy - 80, 6, Darker(suit, 0.6f));
+                p.Sector(cx - 6, hy - 56, 46, MathF.PI * 1.05f, MathF.PI * 0.9f, Darker(suit, 0.7f));
+                p.Rect(cx - 46, hy - 62, 84, 12, Darker(suit, 0.55f), 6);
+                p.Circle(cx - 2, hy - 100, 6, Darker(suit, 0.6f));
                 break;
         }
     }
 
     static void Figure(StreetPainter p, Look look, Color suit)
     {
-        float cx = 35, g = 114;
+        float cx = 35, g = 126;
         p.GroundShadow(cx, g, 40, 10, 0.3f);
         p.Rect(cx - 11, g - 34, 9, 32, Hex("#37474F"), 3);
         p.Rect(cx + 2, g - 34, 9, 32, Hex("#37474F"), 3);

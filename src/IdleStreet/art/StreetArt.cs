@@ -37,6 +37,9 @@ public static class StreetArt
         ["table"] = (90, 110, CafeTable),
         ["planter"] = (60, 64, Planter),
         ["arrow_up"] = (64, 64, ArrowUp),
+        ["pool"] = (230, 150, Pool),
+        ["lamp_glow"] = (200, 200, LampGlow),
+        ["tuft"] = (44, 26, Tuft),
         ["star_badge"] = (64, 64, StarBadge),
         ["bolt"] = (64, 64, Bolt),
     };
@@ -210,8 +213,8 @@ public static class StreetArt
 
     static void GlowHalo(StreetPainter p, float w, float h)
     {
-        var c = Hex("#FFF3B0");
-        for (int i = 12; i >= 1; i--) p.LightCircle(w / 2, h / 2, w / 2 * i / 12f, c.WithAlpha(0.09f));
+        var c = Hex("#FFE27A");
+        for (int i = 12; i >= 1; i--) p.LightCircle(w / 2, h / 2, w / 2 * i / 12f, c.WithAlpha(0.13f));
     }
 
     static void Burst(StreetPainter p, float w, float h)
@@ -291,5 +294,34 @@ public static class StreetArt
         p.LightCircle(w / 2, h / 2, w / 2 - 3, Hex("#8E63E8"));
         p.LightTri(w / 2 + 8, 9, w / 2 - 14, h / 2 + 5, w / 2 + 4, h / 2 + 5, Hex("#FFEB3B"));
         p.LightTri(w / 2 - 8, h - 9, w / 2 + 14, h / 2 - 5, w / 2 - 4, h / 2 - 5, Hex("#FFEB3B"));
+    }
+
+    static void Pool(StreetPainter p, float w, float h)
+    {
+        var st = p.Style;
+        p.GroundShadow(w / 2, h - 40, w - 20, 40, 0.2f);
+        p.Rect(6, 20, w - 12, h - 50, Hex("#FFFFFF"), 34);
+        p.Grad(16, 28, w - 32, h - 66, Lighter(st.Water, 1.1f), st.WaterDeep, 26);
+        for (int i = 0; i < 4; i++) p.LightRect(36 + i * 44, 46 + (i % 2) * 22, 26, 4, Hex("#FFFFFF").WithAlpha(0.6f), 2);
+        // A sunbed and a parasol beside the water.
+        p.Rect(w - 70, h - 30, 60, 16, Hex("#FFFFFF"), 6);
+        p.Rect(w - 70, h - 30, 60, 5, Hex("#FF7043"), 3);
+        p.Rect(w - 30, h - 74, 4, 50, Hex("#ECEFF1"));
+        p.Sector(w - 28, h - 70, 40, MathF.PI, MathF.PI, Hex("#FF7043"));
+        p.Sector(w - 28, h - 70, 40, MathF.PI * 1.34f, MathF.PI / 3, Hex("#FFFFFF"));
+    }
+
+    static void Tuft(StreetPainter p, float w, float h)
+    {
+        var st = p.Style;
+        var c = st.Warm ? Darker(st.Ground, 0.9f) : st.Night ? Lighter(st.GroundDetail, 1.2f) : st.FoliageDark.WithAlpha(0.55f);
+        p.Tri(6, h, 12, 4, 18, h, c);
+        p.Tri(16, h, 22, 0, 28, h, c);
+        p.Tri(26, h, 33, 6, 38, h, c);
+    }
+
+    static void LampGlow(StreetPainter p, float w, float h)
+    {
+        for (int i = 10; i >= 1; i--) p.LightCircle(w / 2, h / 2, w / 2 * i / 10f, Hex("#FFD970").WithAlpha(0.07f));
     }
 }

@@ -5,6 +5,8 @@ namespace IdleStreet.Scenes;
 /// <summary>Builds one business of a street: its controller and view, its pictures, props, manager spot and overlay.</summary>
 public static class StreetBuildingFactory
 {
+    const float MaxScale = 1.12f, LotWidth = 3.95f;
+
     /// <summary>Props per business: picture and place relative to the building's bottom-centre (x toward the road).</summary>
     static readonly Dictionary<string, (string Piece, float X, float Y)[]> s_props = new(StringComparer.Ordinal)
     {
@@ -32,9 +34,12 @@ public static class StreetBuildingFactory
         float toward = StreetLayout.TowardRoad(index);
         float half = size.Y / 2;
         int order = StreetLayout.StandOrder(slot.Y);
+        // A little larger than drawn, as long as the lot is wide enough.
+        float scale = MathF.Min(MaxScale, LotWidth / size.X);
 
         var go = new GameObject(code, parent);
-        go.Transform.LocalPosition = new Vector3(slot.X, slot.Y + half, 0);
+        go.Transform.LocalPosition = new Vector3(slot.X, slot.Y + half * scale, 0);
+        go.Transform.LocalScale = new Vector3(scale, scale, 1);
         var controller = go.AddComponent<BuildingController>();
         controller.m_shortCode = code;
         var art = go.AddComponent<SpriteRenderer>();
@@ -71,7 +76,7 @@ public static class StreetBuildingFactory
             m_coins = coins,
             m_managerFigure = figure,
         };
-        BuildOverlay(overlay, go.Transform, size, view);
+        BuildOverlay(overlay, go.Transform, size * scale, view);
         controller.m_view = view;
         go.Attach(view);
         return view;

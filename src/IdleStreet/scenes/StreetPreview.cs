@@ -19,13 +19,61 @@ public static class StreetPreview
         (MapPreviewName, "stage_05", ProgressMapScene.Name),
     };
 
+    /// <summary>How many businesses the preview player owns, and how many of those have a manager.</summary>
+    public static int Owned { get; set; } = 5;
+    public static int Managed { get; set; } = 2;
+
     /// <summary>The progress map as a player reaching the seaside sees it.</summary>
     public const string MapPreviewName = "ProgressMapPreview";
+
+    /// <summary>The ten managers' portraits in their tier frames, with their figures.</summary>
+    public const string ManagersPreviewName = "ManagersPreview";
 
     public static void Register()
     {
         foreach (var (scene, stage, street) in s_previews)
             SceneManager.Register(scene, _ => Build(stage, street));
+        SceneManager.Register(ManagersPreviewName, _ => BuildManagers());
+        SceneManager.Register(BuildingsPreviewName, _ => BuildBuildings());
+    }
+
+    /// <summary>The ten businesses of every street, bought and for sale.</summary>
+    public const string BuildingsPreviewName = "BuildingsPreview";
+
+    static void BuildBuildings()
+    {
+        new GameObject("Camera").AddComponent<Camera>().BackgroundColor = Color.FromHex("#26355E");
+        var root = Canvas.Create("Buildings").RectTransform;
+        var styles = new[] { StreetStyle.Downtown, StreetStyle.Seaside, StreetStyle.Skyline };
+        for (int i = 0; i < BuildingsArt.Codes.Length; i++)
+        {
+            var code = BuildingsArt.Codes[i];
+            for (int s = 0; s < 4; s++)
+            {
+                var style = styles[Math.Min(s, 2)];
+                var path = "Sprites/Buildings/" + style.Folder + "/" + code + (s == 3 ? BuildingsArt.LockedSuffix : "");
+                var at = new Vector2(-405 + s * 270, 860 - i * 190);
+                var cell = StreetOverlay.Panel(root, code + s, at, new Vector2(256, 180), style.Ground, 16, shadow: false);
+                StreetOverlay.Icon(cell.RectTransform, "Art", Vector2.Zero, 170, Sprites.Load(path));
+            }
+        }
+    }
+
+    static void BuildManagers()
+    {
+        new GameObject("Camera").AddComponent<Camera>().BackgroundColor = Color.FromHex("#26355E");
+        var root = Canvas.Create("Managers").RectTransform;
+        int i = 0;
+        foreach (var code in ManagersArt.Codes)
+        {
+            var at = new Vector2(-270 + (i % 2) * 540, 720 - (i / 2) * 360);
+            var card = StreetOverlay.Panel(root, code, at, new Vector2(500, 320), Color.White, 36, Color.FromHex("#EEF2F8"));
+            StreetOverlay.Icon(card.RectTransform, "Frame", new Vector2(-100, 0), 260, Sprites.Load(ManagersArt.Folder + "frame_" + (i % 4 + 1)));
+            StreetOverlay.Icon(card.RectTransform, "Portrait", new Vector2(-100, 0), 224, Sprites.Load(ManagersArt.Folder + code));
+            var figure = StreetOverlay.Icon(card.RectTransform, "Figure", new Vector2(150, 0), 240, Sprites.Load(ManagersArt.Folder + code + ManagersArt.FigureSuffix));
+            figure.RectTransform.SetSize(140, 240);
+            i++;
+        }
     }
 
     static void Build(string stage, string streetScene)
@@ -33,8 +81,11 @@ public static class StreetPreview
         LoadTables(Path.Combine(AppContext.BaseDirectory, "content"));
         var row = StageRepository.Instance.FindByShortCode(stage);
         UserService.Uzer = new User { UserId = "preview", CurrentStage = stage, CurrentStreet = row?.Street ?? "street_01" };
-        ResourcesLoader.CurrentStreet = () => UserService.Uzer.CurrentStreet;
-        if (streetScene != ProgressMapScene.Name) new GameObject("PreviewDriver").AddComponent<StreetPreviewDriver>();
+        if (streetScene != ProgressMapScene.Name)
+        {
+            new GameObject("PreviewDriver").AddComponent<StreetPreviewDriver>();
+            GameInterface.Build();
+        }
         SceneManager.LoadScene(streetScene, LoadSceneMode.Additive);
     }
 
@@ -53,9 +104,6 @@ public static class StreetPreview
 /// <summary>Plays the game scene's part for the preview: initialises the buildings and answers taps on them.</summary>
 sealed class StreetPreviewDriver : Component, IGameScene, ICityScene
 {
-    /// <summary>How many businesses the preview player owns, and how many of those have a manager.</summary>
-    const int Owned = 5, Managed = 2;
-
     readonly List<BuildingController> _buildings = new();
     BuildingController? _focused;
 
@@ -65,21 +113,18 @@ sealed class StreetPreviewDriver : Component, IGameScene, ICityScene
     {
         EconomyLinks.GameScene = this;
         WorldLinks.City = this;
-        foreach (var scene in SceneManager.LoadedScenes)
-            foreach (var root in scene.RootObjects)
-                if (root.Name == StreetScenes.BuildingsName)
-                    foreach (var child in root.Transform.Children)
-                        if (child.GameObject.GetComponent<BuildingController>() is { } b) _buildings.Add(b);
+        _buildings.AddRange(StreetScenes.FindBuildings());
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 999, 5);
-        for (int i = 0; i < Math.Min(Owned, _buildings.Count); i++)
+        int owned = Math.Min(StreetPreview.Owned, _buildings.Count);
+        for (int i = 0; i < owned; i++)
         {
             var b = _buildings[i];
             b.Initialize().Forget();
             b.Purchase();
-            b.UpgradeLevel(3 + (Owned - i) * 4);
-            if (i < Managed) b.PurchaseManager();
+            b.UpgradeLevel(3 + (owned - i) * 4);
+            if (i < StreetPreview.Managed) b.PurchaseManager();
         }
-        if (_buildings.Count > Owned) _buildings[Owned].Initialize().Forget();
+        if (_buildings.Count > owned) _buildings[owned].Initialize().Forget();
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 1.5, 2);
         UserService.OnUpdateCurrency?.Invoke(UserService.Uzer.Currency1, false);
         if (TouchComponent.Instance is { } touch) touch.OnClick += Clicked;

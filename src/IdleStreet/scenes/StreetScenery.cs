@@ -25,13 +25,25 @@ static class StreetScenery
             if (i % 2 == 1) Piece(parent, style, "crossing", new Vector2(0, y), MarkingOrder);
             // Lamps line both pavements, staggered.
             float lx = StreetLayout.RoadHalfWidth + StreetLayout.PavementWidth - 0.18f;
-            Stand(parent, style, "lamp", new Vector2(i % 2 == 0 ? lx : -lx, y + 2.8f));
+            var lamp = new Vector2(i % 2 == 0 ? lx : -lx, y + 2.8f);
+            Stand(parent, style, "lamp", lamp);
+            // At night every lamp pools light around its head.
+            if (style.Night) Piece(parent, style, "lamp_glow", lamp + new Vector2(0, 1.45f), StreetLayout.StandOrder(lamp.Y) + 1);
         }
         // The water at the top end, behind a quay.
         var water = StreetArt.SizeOf("water");
         for (int row = 0; row < 3; row++)
             Piece(parent, style, "water", new Vector2(0, top + 0.4f + water.Y / 2 + row * water.Y), WaterOrder);
         Piece(parent, style, "quay", new Vector2(0, top), WaterOrder + 1);
+        // Tufts scattered over the ground beside the road.
+        var random = new Random(7);
+        for (int i = 0; i < 70; i++)
+        {
+            float side = i % 2 == 0 ? -1 : 1;
+            float tx = side * (StreetLayout.RoadHalfWidth + StreetLayout.PavementWidth + 0.3f + (float)random.NextDouble() * 4f);
+            float ty = -12f + (float)random.NextDouble() * (top + 10f);
+            Piece(parent, style, "tuft", new Vector2(tx, ty), GroundOrder);
+        }
         // A green entrance to the street below the first business.
         for (int i = 0; i < 5; i++)
         {
@@ -55,6 +67,10 @@ static class StreetScenery
                 Stand(parent, style, "tree", new Vector2(x - 1.1f, y + 1.4f));
                 Stand(parent, style, "tree", new Vector2(x + 1.2f, y + 0.9f));
                 Stand(parent, style, "bench", new Vector2(x, y - 0.2f));
+                break;
+            case 1 when style.Warm:
+                Stand(parent, style, "pool", new Vector2(x, y + 0.3f));
+                Stand(parent, style, "tree", new Vector2(x - 1.4f, y + 1.2f));
                 break;
             case 1:
                 Stand(parent, style, "fountain", new Vector2(x, y + 0.6f));

@@ -10,6 +10,10 @@ namespace IdleStreet.Scenes;
 public static class StreetScenes
 {
     public const string CameraName = "CityCamera";
+    public const string CityName = "City";
+
+    /// <summary>The tag of the street's root, which the interface hides while the world map is shown.</summary>
+    public const string CityTag = "City";
     public const string BuildingsName = "Buildings";
     public const string ManagersName = "Managers";
 
@@ -32,6 +36,8 @@ public static class StreetScenes
 
     public static void RegisterArt()
     {
+        // Building pictures come from the folder of the street the player's stage is on.
+        ResourcesLoader.CurrentStreet = static () => StageService.GetCurrentStage()?.Street ?? UserService.Uzer.CurrentStreet ?? "street_01";
         BuildingsArt.Register();
         StreetArt.Register();
         ManagersArt.Register();
@@ -51,29 +57,53 @@ public static class StreetScenes
         TouchComponent.Ensure();
         BuildCamera(style);
         new GameObject("Input").AddComponent<InputManager>();
-        var scenery = new GameObject("Street");
+        var city = new GameObject(CityName) { Tag = CityTag };
+        var scenery = new GameObject("Street", city.Transform);
         StreetScenery.Build(scenery.Transform, style);
         var overlay = StreetOverlay.CreateCanvas();
-        var buildings = new GameObject(BuildingsName);
+        overlay.Transform.SetParent(city.Transform);
+        var buildings = new GameObject(BuildingsName, city.Transform);
         var codes = StageBuildingCodes();
         for (int i = 0; i < codes.Count; i++)
         {
             StreetBuildingFactory.Create(buildings.Transform, overlay.RectTransform, style, codes[i], i);
             StreetScenery.Opposite(scenery.Transform, style, i);
         }
-        new GameObject(ManagersName);
+        if (FindLoadedRoot(ManagersName) is null) new GameObject(ManagersName);
     }
 
+    /// <summary>The street camera: the one "Core" holds when it has one, else a new one; either way it gets the street's controller and colours.</summary>
     static void BuildCamera(StreetStyle style)
     {
-        var go = new GameObject(CameraName) { Tag = "MainCamera" };
-        go.Transform.LocalPosition = new Vector3(0, 4, -10);
-        var camera = go.AddComponent<Camera>();
+        var go = FindLoadedRoot(CameraName) ?? new GameObject(CameraName);
+        go.Tag = "MainCamera";
+        go.Transform.LocalPosition = new Vector3(0, 5, -10);
+        var camera = go.GetComponent<Camera>() ?? go.AddComponent<Camera>();
         camera.OrthographicSize = 10;
         camera.BackgroundColor = style.Ground;
-        var clamp = go.AddComponent<MapClampView>();
-        var controller = go.AddComponent<CameraController>();
+        var clamp = go.GetComponent<MapClampView>() ?? go.AddComponent<MapClampView>();
+        var controller = go.GetComponent<CameraController>() ?? go.AddComponent<CameraController>();
         controller.m_camera = camera;
         controller.m_clampView = clamp;
+    }
+
+    /// <summary>The building objects of the loaded street, in purchase order.</summary>
+    public static List<BuildingController> FindBuildings()
+    {
+        var found = new List<BuildingController>();
+        foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.Tag == CityTag && root.Transform.Find(BuildingsName) is { } buildings)
+                    foreach (var child in buildings.Children)
+                        if (child.GameObject.GetComponent<BuildingController>() is { } b) found.Add(b);
+        return found;
+    }
+
+    static GameObject? FindLoadedRoot(string name)
+    {
+        foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.Name == name && !root.IsDestroyed) return root;
+        return null;
     }
 }

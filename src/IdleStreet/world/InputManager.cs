@@ -50,8 +50,9 @@ public sealed class InputManager : Component
         float vertical = MathF.Abs(fingerDownPosition.Y - fingerUpPosition.Y);
         float horizontal = MathF.Abs(fingerDownPosition.X - fingerUpPosition.X);
         if (vertical <= minDistanceForSwipe && horizontal <= minDistanceForSwipe) return;
+        // Window y grows downwards: a finger moving up the screen has a smaller y.
         SwipeDirection direction = vertical > horizontal
-            ? fingerDownPosition.Y > fingerUpPosition.Y ? SwipeDirection.Up : SwipeDirection.Down
+            ? fingerDownPosition.Y < fingerUpPosition.Y ? SwipeDirection.Up : SwipeDirection.Down
             : fingerDownPosition.X > fingerUpPosition.X ? SwipeDirection.Right : SwipeDirection.Left;
         OnSwipe?.Invoke(new SwipeData(fingerDownPosition, fingerUpPosition, direction));
         fingerUpPosition = fingerDownPosition;

@@ -53,9 +53,11 @@ public class BuildingViewTests
         Assert.False(Shown(view.m_boughtPanel));
         Assert.True(view.m_glow!.Enabled, "the next business to buy glows");
         Assert.Equal("10", view.m_buyPrice!.Text);
+        Assert.False(view.BuyLooksAffordable);
+        UserService.UpdateCurrency(new Currency(CurrencyType.CURRENCY1, 10), true);
+        Assert.True(view.BuyLooksAffordable);
         Assert.Equal("restaurant_street_01", view.NameTerm);
 
-        world.Economy.SetBalance(CurrencyType.CURRENCY1, 10);
         Assert.True(building.Purchase());
         Assert.False(Shown(view.m_buyPanel));
         Assert.True(Shown(view.m_boughtPanel));
@@ -86,6 +88,34 @@ public class BuildingViewTests
         world.Host.TapAt(view.m_collectPanel!.GetComponent<RectTransform>()!.ScreenRect.Center);
         Assert.False(Shown(view.m_collectPanel));
         Assert.Equal(5, world.Economy.Balance(CurrencyType.CURRENCY1), 6);
+    }
+
+    [Fact]
+    public void AFastManagedBusinessRewritesItsTakingsTwiceASecond()
+    {
+        var world = new StreetWorld();
+        using var _ = world;
+        world.Economy.AddBuilding("restaurant", unlockPrice: 10, costBase: 1, revenueBase: 5, duration: 0.25f);
+        world.Economy.AddManager("mng_restaurant", "restaurant");
+        var view = world.Place("restaurant");
+        var building = Controller(view);
+        building.Initialize().Forget();
+        world.Economy.SetBalance(CurrencyType.CURRENCY1, 1000);
+        building.Purchase();
+        building.PurchaseManager();
+        world.Host.Advance(0.6f);
+        Assert.True(Shown(view.m_collectPanel));
+
+        int changes = 0;
+        var last = view.m_collectText!.Text;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            world.Host.Step();
+            if (view.m_collectText.Text != last) changes++;
+            last = view.m_collectText.Text;
+        }
+        // Twelve countdowns in those three seconds; the badge follows about every half second.
+        Assert.InRange(changes, 5, 7);
     }
 
     [Theory]

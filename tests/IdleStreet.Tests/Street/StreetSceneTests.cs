@@ -1,6 +1,7 @@
 using IdleStreet.Art;
 using IdleStreet.Data;
 using IdleStreet.Economy;
+using IdleStreet.Framework;
 using IdleStreet.Engine;
 using IdleStreet.Scenes;
 using IdleStreet.Tests.Economy;
@@ -29,7 +30,10 @@ public class StreetSceneTests
         SceneManager.LoadScene("stage_01", LoadSceneMode.Additive);
         world.Host.Step();
 
-        var buildings = Root("stage_01", StreetScenes.BuildingsName).Transform.Children.Select(c => c.GameObject).ToList();
+        var city = Root("stage_01", StreetScenes.CityName);
+        Assert.Equal(StreetScenes.CityTag, city.Tag);
+        var buildings = StreetScenes.FindBuildings().Select(b => b.GameObject).ToList();
+        Assert.All(buildings, b => Assert.Same(city.Transform, b.Transform.Parent!.Parent));
         Assert.Equal(new[] { "restaurant", "hotel", "bank" }, buildings.Select(b => b.Name));
         for (int i = 0; i < buildings.Count; i++)
         {
@@ -52,6 +56,29 @@ public class StreetSceneTests
     }
 
     [Fact]
+    public void BesideACoreThatHoldsTheCameraTheStreetDrivesThatCamera()
+    {
+        using var world = new EconomyWorld();
+        world.AddBuilding("restaurant", seqNum: 1);
+        StreetScenes.RegisterAll();
+        SceneManager.Register("CoreLike", _ =>
+        {
+            new GameObject(StreetScenes.CameraName) { Tag = "MainCamera" }.AddComponent<Camera>();
+            new GameObject(StreetScenes.ManagersName);
+        });
+        SceneManager.LoadScene("CoreLike");
+        SceneManager.LoadScene("stage_01", LoadSceneMode.Additive);
+        world.Host.Step();
+
+        var all = SceneManager.LoadedScenes.SelectMany(s => s.RootObjects).ToList();
+        var camera = Assert.Single(all, r => r.Name == StreetScenes.CameraName);
+        Assert.Single(all, r => r.Name == StreetScenes.ManagersName);
+        Assert.Equal("CoreLike", camera.Scene!.Name);
+        Assert.Same(camera.GetComponent<Camera>(), CameraController.Instance!.m_camera);
+        Assert.Same(camera.GetComponent<Camera>(), Camera.Main);
+    }
+
+    [Fact]
     public void EveryStageOfTheGameOpensAStreetSceneInItsStreetsColours()
     {
         using var world = new EconomyWorld();
@@ -70,12 +97,27 @@ public class StreetSceneTests
             world.Host.Step();
             var camera = Root(scene, StreetScenes.CameraName).GetComponent<Camera>()!;
             Assert.Equal(StreetStyle.For(stage.Street).Ground, camera.BackgroundColor);
-            Assert.Equal(10, Root(scene, StreetScenes.BuildingsName).Transform.Children.Count);
+            Assert.Equal(10, StreetScenes.FindBuildings().Count);
             // The stage's clamp rectangle covers the street from its first business to the water.
             var (center, extent) = (stage.Camera.GetCenter(), stage.Camera.GetExtent());
             Assert.InRange(StreetLayout.SlotBase(0).Y, center.Y - extent.Y - 10, center.Y - extent.Y + 10);
             Assert.InRange(StreetLayout.WaterEdge, center.Y + extent.Y, center.Y + extent.Y + 10);
             SceneManager.UnloadScene(scene);
         }
+    }
+
+    [Theory]
+    [InlineData("street_01", "Sprites/Buildings/01/hotel")]
+    [InlineData("street_02", "Sprites/Buildings/02/hotel")]
+    [InlineData("street_03", "Sprites/Buildings/03/hotel")]
+    [InlineData("street_09", "Sprites/Buildings/01/hotel")]
+    public void BuildingPicturesComeFromTheStreetOfThePlayersStage(string street, string path)
+    {
+        using var world = new EconomyWorld();
+        world.CurrentStage.Street = street;
+        StreetScenes.RegisterArt();
+        var sprite = ResourcesLoader.LoadSprite(ResourceType.Building, "hotel");
+        Assert.Equal(path, sprite!.Path);
+        Assert.Null(ResourcesLoader.LoadSprite(ResourceType.Building, "no_such_business"));
     }
 }

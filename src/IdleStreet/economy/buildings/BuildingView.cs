@@ -18,8 +18,15 @@ public class BuildingView : BaseView
     public static readonly Color ManagedBarColor = Color.FromHex("#40E700");
     public static readonly Color UnmanagedBarColor = Color.FromHex("#FF6D00");
 
+    /// <summary>The buy button: green when the wallet covers the price, slate while it does not.</summary>
+    public static readonly (Color Top, Color Bottom) AffordableBuy = (Color.FromHex("#62DB5C"), Color.FromHex("#2E9E3E")),
+        UnaffordableBuy = (Color.FromHex("#8FA3B8"), Color.FromHex("#5D7189"));
+
     const float NameFadeAlpha = 0.9f, NameFadeDuration = 0.25f;
     const float BurstDuration = 0.9f;
+
+    /// <summary>A fast business's takings text is rewritten at most this often.</summary>
+    const float TakingsTextInterval = 0.5f;
 
     // Scene-wired parts (the street scene builds and wires them).
     public SpriteRenderer? m_art;
@@ -46,7 +53,8 @@ public class BuildingView : BaseView
     readonly List<GameObject> _props = new();
     BuildingController _building = null!;
     float _createdAt;
-    bool _initialized, _touchSubscribed;
+    bool _initialized, _touchSubscribed, _takingsDirty;
+    float _takingsWrittenAt = float.NegativeInfinity;
     Tween? _glowPulse;
 
     BuildingController Building => _building;
@@ -60,7 +68,13 @@ public class BuildingView : BaseView
     protected override void Awake()
     {
         base.Awake();
-        _building = (BuildingController)m_controller!;
+        if (m_controller is not BuildingController building)
+        {
+            EngineLog.Error($"{this}: the building view needs a building controller.");
+            Enabled = false;
+            return;
+        }
+        _building = building;
         _createdAt = GameTime.Time;
         _building.m_view ??= this;
         CollectProps(Transform);
@@ -137,6 +151,7 @@ public class BuildingView : BaseView
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (_building is null) return;
         _building.OnTimerUpdated -= TimerUpdated;
         _building.OnTimerCompleted -= TimerCompleted;
         Localization.LanguageChanged -= RefreshTexts;
@@ -181,9 +196,23 @@ public class BuildingView : BaseView
         SetActive(m_fastBadge, Building.GetDuration() <= 0.25f);
     }
 
+    protected override void Update()
+    {
+        if (_takingsDirty && GameTime.Time - _takingsWrittenAt >= TakingsTextInterval) WriteTakings();
+    }
+
+    void WriteTakings()
+    {
+        _takingsDirty = false;
+        _takingsWrittenAt = GameTime.Time;
+        if (m_collectText is not null) m_collectText.Text = Building.GetUserBuilding()?.CollectedCurrency.ToString() ?? "";
+    }
+
     void ShowCollect()
     {
-        if (m_collectText is not null) m_collectText.Text = Building.GetUserBuilding()!.CollectedCurrency.ToString();
+        // A badge that is already up takes the new amount at its next rewrite; a new one shows it at once.
+        if (m_collectPanel is { ActiveSelf: true }) _takingsDirty = true;
+        else WriteTakings();
         if (m_collectPanel is null || m_collectPanel.ActiveSelf) return;
         m_collectPanel.SetActive(true);
         var rt = m_collectPanel.GetComponent<RectTransform>();
@@ -197,7 +226,7 @@ public class BuildingView : BaseView
 
     void Collected()
     {
-        if (m_collectText is not null) m_collectText.Text = Building.GetUserBuilding()?.CollectedCurrency.ToString() ?? "";
+        WriteTakings();
         SetActive(m_collectPanel, false);
         PlayCollectEffect();
     }
@@ -249,10 +278,18 @@ public class BuildingView : BaseView
         }
     }
 
-    void WalletChanged(Currency balance, bool isAdditive)
+    void WalletChanged(Currency balance, bool isAdditive) => RefreshUpgradeHint();
+
+    /// <summary>True when the buy button shows the business as affordable.</summary>
+    public bool BuyLooksAffordable { get; private set; }
+
+    void RefreshBuyLook()
     {
-        RefreshUpgradeHint();
-        if (m_buyButton is not null && !Building.IsBought()) m_buyButton.Interactable = UserService.CheckCurrency(Building.GetUnlockCost());
+        BuyLooksAffordable = UserService.CheckCurrency(Building.GetUnlockCost());
+        if (m_buyButton?.TargetGraphic is not Image image) return;
+        var (top, bottom) = BuyLooksAffordable ? AffordableBuy : UnaffordableBuy;
+        image.Color = top;
+        image.GradientBottom = bottom;
     }
 
     /// <summary>The milestone badge when the wallet covers the levels to the next milestone, else the single-level badge when it covers one.</summary>
@@ -262,7 +299,7 @@ public class BuildingView : BaseView
         {
             SetActive(m_upgradeBadge, false);
             SetActive(m_milestoneBadge, false);
-            if (_initialized && m_buyButton is not null) m_buyButton.Interactable = UserService.CheckCurrency(Building.GetUnlockCost());
+            if (_initialized) RefreshBuyLook();
             return;
         }
         var record = Building.GetUserBuilding()!;
