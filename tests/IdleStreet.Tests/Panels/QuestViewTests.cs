@@ -23,13 +23,20 @@ public class QuestViewTests
         world.AddBuilding("restaurant", 1);
         foreach (var quest in quests)
             world.Progress.AddQuest(quest, rewards: new GainCurrencyOutcome { CurrencyType = CurrencyType.CURRENCY3, Amount = 5 });
-        UserQuestService.Init().Forget();
+        StartQuests();
         world.Start();
         world.Host.Advance(0.6f);
         return world;
     }
 
     const string EconomyWorldStage = "stage_01";
+
+    // The quest service keeps its listeners across loads; an earlier start whose event bus is gone must not stop this one listening.
+    static void StartQuests()
+    {
+        UserQuestService.Destroy();
+        UserQuestService.Init().Forget();
+    }
 
     static UIQuestPanel Bar(PanelWorld world) => world.Shell.m_questWidget!.GetComponent<UIQuestPanel>()!;
 
@@ -127,7 +134,7 @@ public class QuestViewTests
         using var _ = world;
         world.AddBuilding("restaurant", 1);
         world.Progress.AddQuest(new QuestUnlockItem { ItemType = ItemType.Building, TargetShortCode = "restaurant" }, rewards: new GainCurrencyOutcome { CurrencyType = Cash, Amount = 5 });
-        UserQuestService.Init().Forget();
+        StartQuests();
         world.Start();
         world.Buy("restaurant", 0);
         world.Host.Step(2);
