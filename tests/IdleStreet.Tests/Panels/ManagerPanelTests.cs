@@ -180,6 +180,38 @@ public class ManagerPanelTests
         Assert.Equal(list.m_legendary.Transform, list.m_content.Transform.Children[0]);
         Assert.Equal("Henry Grand", list.m_legendary.m_names.Text);
         Assert.Equal(new[] { "menu_ceo" }, world.ClickTargets().Where(t => t == "menu_ceo").Distinct());
+
+        // Shown again after the bank is bought: it joins the bought ones ahead of the slower restaurant; the legendary card stays on top.
+        world.Shell.ToggleManagerPanel(false);
+        world.Buy("bank", 0);
+        world.Shell.ToggleManagerPanel(true);
+        world.Host.Step();
+
+        Assert.Equal(new[] { "mng_bank", "mng_restaurant", "mng_marina", "mng_hotel" }, list.Items.Select(i => i.Manager!.GetManager().ShortCode));
+        Assert.Equal(list.m_legendary.Transform, list.m_content.Transform.Children[0]);
+        Assert.Equal(2, world.ClickTargets().Count(t => t == "menu_ceo"));
+    }
+
+    [Fact]
+    public void TheBuildingPanelsPortraitScrollsTheListToItsManagerAndFlashesTheCard()
+    {
+        using var world = new PanelWorld();
+        for (int i = 1; i <= 6; i++) world.AddBuilding("business_" + i, i, duration: i);
+        world.Start();
+        var last = world.Buy("business_1", 0);
+        for (int i = 2; i <= 6; i++) last = world.Buy("business_" + i, 0);
+        world.Shell.OpenBuildingPanel(last, false);
+        world.Host.Advance(0.5f);
+
+        world.Host.Tap("Manager");
+        world.Host.Step(4);
+        var list = (UIManagersListPanel)world.Shell.ManagersPanel!;
+        var card = list.Items.Single(i => i.Manager == world.Manager("business_6"));
+
+        Assert.True(list.IsShown);
+        Assert.Equal(5, list.Items.ToList().IndexOf(card));
+        Assert.Equal(UIManagersListPanel.ScrollPosition(5, 6), list.m_scroll.VerticalNormalizedPosition, 3);
+        Assert.True(card.m_highlight.Color.A > 0);
     }
 
     [Theory]

@@ -59,6 +59,12 @@ public class QuestViewTests
 
         Assert.Equal((label, fill), (bar.m_progressText.Text, bar.m_progressValue.FillAmount));
         Assert.Equal((!nextStreet, nextStreet), (bar.m_progressContainer.ActiveSelf, bar.m_nextStreet.GameObject.ActiveSelf));
+        if (!nextStreet) return;
+
+        world.Host.Tap("NextStreet");
+        world.Host.Advance(0.5f);
+        // This street has no stage after this one: the end of the game is shown.
+        Assert.True(world.Shell.AllStagesCompletedElement!.GetState);
     }
 
     [Theory]

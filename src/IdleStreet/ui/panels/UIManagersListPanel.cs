@@ -12,6 +12,7 @@ public class UIManagersListPanel : UIManagersPanel
 {
     const string MenuClickTarget = "menu_ceo";
     const float CardSpacing = 26;
+    const int MeasureFrames = 3;
 
     public ScrollList m_scroll = null!;
     public RectTransform m_content = null!;
@@ -74,8 +75,12 @@ public class UIManagersListPanel : UIManagersPanel
     async Task Focus(ManagerController manager)
     {
         if (!started) Initialize();
-        // The list's height is known after the next layout pass.
-        await FrameTask.NextFrame();
+        // The list's height is known once a layout pass has measured the new cards; a short list never scrolls.
+        for (int frame = 0; frame < MeasureFrames; frame++)
+        {
+            await FrameTask.NextFrame();
+            if (m_scroll.MaxOffset > 0) break;
+        }
         int index = items.FindIndex(i => i.Manager == manager);
         if (index < 0) return;
         m_scroll.VerticalNormalizedPosition = ScrollPosition(index, items.Count);
