@@ -1,10 +1,14 @@
 namespace IdleStreet.UI;
 
-/// <summary>The quest icons ("money", "stock", …) are the interface's own icons, found under the quest sprite folder.</summary>
+/// <summary>The quest icons under the quest sprite folder: the quests' own drawings, and the interface's currency icons ("money", "stock").</summary>
 public static class QuestIconFolder
 {
     const string Folder = "Sprites/Quests/";
 
     /// <summary>Makes the quest icons known under their resource paths.</summary>
-    public static void Register() => Sprites.RegisterFolder(Folder, path => Icons.For(path[Folder.Length..]));
+    public static void Register() => Sprites.RegisterFolder(Folder, path =>
+    {
+        var code = path[Folder.Length..];
+        return QuestIcons.For(code) ?? Icons.For(code);
+    });
 }
