@@ -15,12 +15,6 @@ public class ProgressPanelTests
     const CurrencyType Stock = CurrencyType.CURRENCY2;
     const CurrencyType Gold = CurrencyType.CURRENCY3;
 
-    /// <summary>The offline check's panel request, handed to the interface as the game scene does.</summary>
-    sealed class ShellComeBack(InterfaceController shell) : IProgressInterface
-    {
-        public void OpenComeBackPanel(Currency revenue, long totalTime) => shell.OpenComeBackPanel(revenue, totalTime);
-    }
-
     // A managed restaurant: 5 every 4 s, times 1.5 for its manager, is 1.875 per second.
     static (PanelWorld world, MainController main, BuildingController shop) Street(double gold)
     {
@@ -31,7 +25,7 @@ public class ProgressPanelTests
         shop.PurchaseManager();
         world.Cash(0);
         world.SetWallet(Gold, gold);
-        ProgressLinks.Interface = new ShellComeBack(world.Shell);
+        Assert.Same(world.Shell, ProgressLinks.Interface);
         var main = world.Progress.StartMainController();
         return (world, main, shop);
     }
