@@ -34,7 +34,8 @@ public static class PanelPreview
         StreetPreview.LoadTables(content);
         QuestRepository.Instance.DataList = JsonHelper.DeSerializeSimpleList<BaseQuest>(
             File.ReadAllText(Path.Combine(content, "tables", "quest.json")), QuestRepository.Instance.JsonConveter()) ?? new();
-        var stage = panel == "map" ? "stage_02" : "stage_01";
+        // The second stage shows three quests at once and offers the journey map.
+        var stage = panel is "map" or "street" ? "stage_02" : "stage_01";
         UserService.Uzer = new User
         {
             UserId = "preview", CurrentStage = stage, CurrentStreet = "street_01",

@@ -96,7 +96,10 @@ public abstract class QuestCardView : BaseQuestView
     public static TView Build<TView>(RectTransform container) where TView : QuestCardView, new()
     {
         var rect = InterfaceArt.Element(container, "QuestCard", Left, Vector2.Zero, new Vector2(QuestBarContent.CardWidth, QuestBarContent.CardHeight));
-        rect.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        // When the bar sizes the cards they share its width equally.
+        var share = rect.GameObject.AddComponent<LayoutElement>();
+        share.PreferredWidth = 0;
+        share.FlexibleWidth = 1;
         var controller = rect.GameObject.AddComponent<QuestController>();
         var background = InterfaceArt.Shape(rect, Palette.PanelFace, 30, Palette.PanelFaceBottom, raycast: true);
         background.OutlineWidth = 5;
@@ -104,15 +107,15 @@ public abstract class QuestCardView : BaseQuestView
         background.ShadowColor = Palette.Shadow;
         background.ShadowOffset = new Vector2(0, -8);
 
-        var iconWell = InterfaceArt.Element(rect, "IconWell", TopLeft, new Vector2(18, -18), new Vector2(110, 110), TopLeft);
-        InterfaceArt.Shape(iconWell, Palette.Well, 55);
-        var icon = Picture(iconWell, "Icon", Centre, Vector2.Zero, new Vector2(92, 92));
-        var check = InterfaceArt.Element(iconWell, "Check", Centre, Vector2.Zero, new Vector2(92, 92));
-        InterfaceArt.Shape(check, Palette.ButtonGreen, 46, Palette.ButtonGreenBottom);
+        var iconWell = InterfaceArt.Element(rect, "IconWell", TopLeft, new Vector2(16, -20), new Vector2(92, 92), TopLeft);
+        InterfaceArt.Shape(iconWell, Palette.Well, 46);
+        var icon = Picture(iconWell, "Icon", Centre, Vector2.Zero, new Vector2(78, 78));
+        var check = InterfaceArt.Element(iconWell, "Check", Centre, Vector2.Zero, new Vector2(80, 80));
+        InterfaceArt.Shape(check, Palette.ButtonGreen, 40, Palette.ButtonGreenBottom);
         InterfaceArt.Picture(InterfaceArt.Fill(check, "Mark", 12, 12, 12, 12), PanelMarks.Check);
         check.GameObject.SetActive(false);
 
-        var description = InterfaceArt.Text(InterfaceArt.Fill(rect, "Description", 140, 90, 18, 16), 34, TextAnchor.MiddleLeft, Palette.TextDark, outline: false);
+        var description = InterfaceArt.Text(InterfaceArt.Fill(rect, "Description", 118, 90, 14, 14), 32, TextAnchor.MiddleLeft, Palette.TextDark, outline: false);
         description.Wrap = true;
         var track = InterfaceArt.Element(rect, "Progress", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(0, 56), new Vector2(0.5f, 0));
         track.AnchorMin = new Vector2(0, 0);
