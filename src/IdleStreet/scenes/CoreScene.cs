@@ -2,8 +2,8 @@ namespace IdleStreet.Scenes;
 
 /// <summary>
 /// The scene every street is played in, loaded with the street's own scene beside it: the street
-/// camera, the managers' holder and the game's controllers. The game scene controller comes first,
-/// so the buildings are up before the player controller books the time away.
+/// camera, the managers' holder, the game's controllers and the interface with its panels. The game
+/// scene controller comes first, so the buildings are up before the player controller books the time away.
 /// </summary>
 public static class CoreScene
 {
@@ -17,5 +17,9 @@ public static class CoreScene
         controllers.AddComponent<GameController>();
         controllers.AddComponent<MainController>();
         controllers.AddComponent<UserController>();
+
+        var shell = GameInterface.Build();
+        InterfacePanels.Build(shell);
+        shell.GameObject.AddComponent<CoreInterfaceLink>().Shell = shell;
     }
 }

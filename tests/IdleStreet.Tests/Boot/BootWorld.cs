@@ -11,8 +11,7 @@ namespace IdleStreet.Tests.Boot;
 
 /// <summary>
 /// The whole game on the headless host against a real embedded back end serving the game's own
-/// content (optionally with some configuration values replaced). Street scenes hold one bare
-/// building object per building of the stage, as the street's art would.
+/// content (optionally with some configuration values replaced), with every scene the game has.
 /// </summary>
 sealed class BootWorld : IDisposable
 {
@@ -163,23 +162,12 @@ sealed class BootWorld : IDisposable
         });
         ZemoApi.JWT_SECRET_KEY = Server.Secrets.JwtSecretKey;
         GameScenes.RegisterAll();
-        foreach (var name in StreetSceneNames) SceneManager.Register(name, BuildStreet);
         return game;
     }
 
     void Record(EngineLog.Level level, string line)
     {
         lock (Log) Log.Add(level + ": " + line);
-    }
-
-    static readonly string[] StreetSceneNames =
-        Enumerable.Range(1, 10).Select(i => "stage_" + i.ToString("00")).Concat(new[] { "Game_02", "Game_03", StageProgression.ProgressMapScene }).ToArray();
-
-    static void BuildStreet(Scene scene)
-    {
-        var street = new GameObject("Street");
-        foreach (var row in BuildingService.GetActiveBuildings())
-            new GameObject(row.BuildingCode, street.Transform).AddComponent<BuildingController>().m_shortCode = row.BuildingCode;
     }
 
     static T FindInactive<T>(string name) where T : class

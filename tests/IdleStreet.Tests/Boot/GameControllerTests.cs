@@ -108,9 +108,18 @@ public class GameControllerTests
         game.FocusBuilding(bought[(focused + 1) % 3], false, false);
         Assert.Same(bought[focused], game.GetFocusedBuilding());
 
-        if (step > 0) game.FocusNextBuilding();
-        else game.FocusPreviousBuilding();
+        // While the camera moves onto the building, stepping waits.
+        Step();
+        Assert.Same(bought[focused], game.GetFocusedBuilding());
+        w.Host.Advance(GameController.CameraFocusDuration + 0.1f);
+        Step();
         Assert.Same(bought[expected], game.GetFocusedBuilding());
+
+        void Step()
+        {
+            if (step > 0) game.FocusNextBuilding();
+            else game.FocusPreviousBuilding();
+        }
     }
 
     [Fact]
@@ -138,10 +147,12 @@ public class GameControllerTests
             game.ClickObject(first.GameObject);
             Assert.Same(first, game.GetFocusedBuilding());
             Assert.Equal(new[] { "panel restaurant", "quests False" }, shell.Calls.TakeLast(2));
+            w.Host.Advance(GameController.CameraFocusDuration + 0.1f);
             game.ClickObject(first.GameObject);
             Assert.Null(game.GetFocusedBuilding());
             Assert.Equal(new[] { "close panel", "quests True" }, shell.Calls.TakeLast(2));
 
+            w.Host.Advance(GameController.CameraFocusDuration + 0.1f);
             UserService.LockElement("restaurant");
             game.ClickObject(first.GameObject);
             Assert.Null(game.GetFocusedBuilding());

@@ -3,6 +3,7 @@ using IdleStreet.Economy;
 using IdleStreet.Engine;
 using IdleStreet.Framework;
 using IdleStreet.Quests;
+using IdleStreet.UI;
 
 namespace IdleStreet.Tests.Boot;
 
@@ -21,7 +22,6 @@ public class NewPlayerJourneyTest
     public void ANewPlayerPlaysTheFirstStageThroughAndARestartFindsTheSameState()
     {
         using var w = BootWorld.Start();
-        var shell = new RecordingShell();
 
         // Consent, then the 18 steps to the street.
         var loading = w.BootToLoadingScene();
@@ -29,97 +29,102 @@ public class NewPlayerJourneyTest
         w.Privacy.Accept();
         var game = w.WaitForStreet();
         Assert.Equal(18, loading.Advances);
-        ProgressLinks.Interface = shell;
-        GameSceneLinks.Interface = shell;
-        try
+        var shell = InterfaceController.Instance!;
+
+        // The first building, bought through its offer, and its first collection.
+        var restaurant = game.GetBuildingController("restaurant")!;
+        double cash = Cash;
+        w.Host.Advance(1f);
+        game.ClickObject(restaurant.GameObject);
+        var offer = (UIBuildingPurchasePanel)shell.BuildingPurchasePanel!;
+        Assert.True(offer.IsShown);
+        offer.Purchase();
+        Assert.True(restaurant.IsBought());
+        Assert.Equal(cash - restaurant.GetUnlockCost().ToLargeNumber().Standard(), Cash, 6);
+        w.Host.Advance(1.05f);
+        cash = Cash;
+        double takings = restaurant.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard();
+        Assert.True(takings > 0);
+        restaurant.Collect();
+        Assert.Equal(cash + takings, Cash, 6);
+
+        // Up to the first milestone, paid from its own takings and the quests' rewards.
+        var record = restaurant.GetUserBuilding()!;
+        PlayUntil(w, game, () =>
         {
-            // The first building, and its first collection.
-            var restaurant = game.GetBuildingController("restaurant")!;
-            double cash = Cash;
-            Assert.True(restaurant.Purchase());
-            Assert.Equal(cash - restaurant.GetUnlockCost().ToLargeNumber().Standard(), Cash, 6);
-            w.Host.Advance(1.05f);
-            cash = Cash;
-            double takings = restaurant.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard();
-            Assert.True(takings > 0);
-            restaurant.Collect();
-            Assert.Equal(cash + takings, Cash, 6);
+            if (record.Level < 25 && Cash >= restaurant.GetCost(1).ToLargeNumber().Standard()) restaurant.UpgradeLevel(1);
+            return record.Level >= 25;
+        });
+        Assert.Equal(25, record.Level);
+        Assert.Equal(2, record.CurrentMilestone);
 
-            // Up to the first milestone, paid from its own takings and the quests' rewards.
-            var record = restaurant.GetUserBuilding()!;
-            PlayUntil(w, game, () =>
-            {
-                if (record.Level < 25 && Cash >= restaurant.GetCost(1).ToLargeNumber().Standard()) restaurant.UpgradeLevel(1);
-                return record.Level >= 25;
-            });
-            Assert.Equal(25, record.Level);
-            Assert.Equal(2, record.CurrentMilestone);
+        // Its manager.
+        PlayUntil(w, game, () => Cash >= restaurant.GetManagerUnlockCost().ToLargeNumber().Standard());
+        restaurant.PurchaseManager();
+        Assert.True(restaurant.IsHaveManager);
+        w.Host.Step(2);
 
-            // Its manager.
-            PlayUntil(w, game, () => Cash >= restaurant.GetManagerUnlockCost().ToLargeNumber().Standard());
-            restaurant.PurchaseManager();
-            Assert.True(restaurant.IsHaveManager);
-            w.Host.Step(2);
+        // Two hours away: the come-back estimate is the managed takings per second over the capped time.
+        double perSecond = record.CurrentRevenue.ToLargeNumber().Standard() / restaurant.GetBuilding().DurationBase;
+        double potBefore = UserService.GetAccumulatedStock().ToLargeNumber().Standard();
+        w.Host.SetPaused(true);
+        w.Host.WallClock.Advance(TimeSpan.FromHours(2));
+        w.Host.SetPaused(false);
+        var comeBack = (UIComeBackPanel)shell.ComeBackPanel!;
+        Assert.True(comeBack.IsShown);
+        Assert.Equal(perSecond * 7200, comeBack.Offer.Revenue.ToLargeNumber().Standard(), 3);
+        Assert.Equal(comeBack.Offer.Revenue.ToAlphabeticNotation().ToString0("F2"), comeBack.m_revenue.Text);
+        comeBack.ClosePanel();
+        cash = Cash;
+        restaurant.Collect();
+        Assert.True(Cash >= cash + perSecond * 7200 * 0.99);
 
-            // Two hours away: the come-back estimate is the managed takings per second over the capped time.
-            double perSecond = record.CurrentRevenue.ToLargeNumber().Standard() / restaurant.GetBuilding().DurationBase;
-            double potBefore = UserService.GetAccumulatedStock().ToLargeNumber().Standard();
-            w.Host.SetPaused(true);
-            w.Host.WallClock.Advance(TimeSpan.FromHours(2));
-            w.Host.SetPaused(false);
-            var comeBack = Assert.Single(shell.ComeBacks);
-            Assert.Equal(7200, comeBack.Time);
-            Assert.Equal(perSecond * 7200, comeBack.Revenue, 3);
-            cash = Cash;
-            restaurant.Collect();
-            Assert.True(Cash >= cash + perSecond * 7200 * 0.99);
+        // The stock of those two hours.
+        double pot = UserService.GetAccumulatedStock().ToLargeNumber().Standard();
+        Assert.Equal(potBefore + UserService.GetStockPerTenSecond().ToLargeNumber().Standard() * 720, pot, 3);
+        double stock = Stock;
+        ((UIStockPanel)shell.StockPanel!).Collect();
+        Assert.Equal(stock + pot, Stock, 3);
 
-            // The stock of those two hours.
-            double pot = UserService.GetAccumulatedStock().ToLargeNumber().Standard();
-            Assert.Equal(potBefore + UserService.GetStockPerTenSecond().ToLargeNumber().Standard() * 720, pot, 3);
-            double stock = Stock;
-            UserService.CollectAccumulatedStock();
-            Assert.Equal(stock + pot, Stock, 3);
-
-            // Every quest of the stage, playing as a player would: buy, hire, upgrade, collect.
-            PlayUntil(w, game, () =>
-            {
-                PlayAStep(game);
-                return UserQuestService.IsQuestCompleted();
-            }, maxSeconds: 4 * 3600);
-            Assert.Equal(StageService.GetCurrentStage()!.ReqCompleteQuest, UserService.Uzer.CompletedQuestCount);
-
-            // On to stage 2: 50 cash and its prestige multiplier on the new street's buildings.
-            var stage1 = StageService.GetCurrentStage()!;
-            Assert.NotNull(game.NextStage(null));
-            w.StepUntil(() => SceneManager.IsLoaded("stage_02") && GameController.Instance is { } g && g != game && g.CurrentBuildingCount > 0);
-            w.Host.Step();
-            game = GameController.Instance!;
-            Assert.Equal("stage_02", UserService.Uzer.CurrentStage);
-            Assert.Equal(50, Cash, 6);
-            var stage2 = StageService.GetCurrentStage()!;
-            Assert.True(stage2.PrestigeMulti > stage1.PrestigeMulti);
-            Assert.Equal(1, game.CurrentBuildingCount);
-            var first = game.GetBuildingControllers(false).Single(b => IsOffered(game, b));
-            Assert.True(first.Purchase());
-            Assert.Equal(first.GetBuilding().RevenueBase * stage2.PrestigeMulti, first.GetUserBuilding()!.BaseRevenue.ToLargeNumber().Standard(), 6);
-            w.Host.Step(2);
-            w.Run(UserService.Sync);
-            var before = Snapshot();
-
-            // A restart: the back end's copy, read back at sign-in, is that state.
-            w.Restart();
-            var again = w.BootToLoadingScene();
-            Assert.False(w.Privacy.IsOpen);
-            w.WaitForStreet();
-            Assert.Equal(18, again.Advances);
-            Assert.Equal(before, Snapshot());
-        }
-        finally
+        // Every quest of the stage, playing as a player would: buy, hire, upgrade, collect.
+        PlayUntil(w, game, () =>
         {
-            ProgressLinks.Interface = null;
-            GameSceneLinks.Interface = null;
-        }
+            PlayAStep(game);
+            return UserQuestService.IsQuestCompleted();
+        }, maxSeconds: 4 * 3600);
+        Assert.Equal(StageService.GetCurrentStage()!.ReqCompleteQuest, UserService.Uzer.CompletedQuestCount);
+
+        // On to stage 2 through the stage-completed panel and the flow map: 50 cash and the new
+        // prestige multiplier on the new street's buildings.
+        var stage1 = StageService.GetCurrentStage()!;
+        w.Host.Step(2);
+        w.OnMainThread(() =>
+        {
+            shell.OpenStageCompletedPanel();
+            ((UIStageCompleted)shell.StageCompletedPanel!).OpenNextStage();
+        });
+        w.StepUntil(() => SceneManager.IsLoaded("stage_02") && GameController.Instance is { } g && g != game && g.CurrentBuildingCount > 0);
+        w.Host.Step();
+        game = GameController.Instance!;
+        Assert.Equal("stage_02", UserService.Uzer.CurrentStage);
+        Assert.Equal(50, Cash, 6);
+        var stage2 = StageService.GetCurrentStage()!;
+        Assert.True(stage2.PrestigeMulti > stage1.PrestigeMulti);
+        Assert.Equal(1, game.CurrentBuildingCount);
+        var first = game.GetBuildingControllers(false).Single(b => IsOffered(game, b));
+        Assert.True(first.Purchase());
+        Assert.Equal(first.GetBuilding().RevenueBase * stage2.PrestigeMulti, first.GetUserBuilding()!.BaseRevenue.ToLargeNumber().Standard(), 6);
+        w.Host.Step(2);
+        w.Run(UserService.Sync);
+        var before = Snapshot();
+
+        // A restart: the back end's copy, read back at sign-in, is that state.
+        w.Restart();
+        var again = w.BootToLoadingScene();
+        Assert.False(w.Privacy.IsOpen);
+        w.WaitForStreet();
+        Assert.Equal(18, again.Advances);
+        Assert.Equal(before, Snapshot());
     }
 
     /// <summary>One second of play at a time: collect the ready buildings and the finished quests, then the step's own moves.</summary>

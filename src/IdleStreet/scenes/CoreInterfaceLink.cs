@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace IdleStreet.Scenes;
+
+/// <summary>Lets the game scene controller reach the street's interface while both exist.</summary>
+public sealed class CoreInterfaceLink : Component, IGameInterface
+{
+    public InterfaceController? Shell;
+
+    protected override void Awake() => GameSceneLinks.Interface = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(GameSceneLinks.Interface, this)) GameSceneLinks.Interface = null;
+    }
+
+    public void OpenBuildingPanel(BuildingController buildingController, bool force) => Shell?.OpenBuildingPanel(buildingController, force);
+    public void CloseBuildingPanel() => Shell?.CloseBuildingPanel();
+    public void OpenBuildingPurchasePanel(BuildingController buildingController) => Shell?.OpenBuildingPurchasePanel(buildingController);
+    public void ChangeQuestState(bool state) => Shell?.ChangeQuestState(state);
+    public void ChangeCollectAllState(bool state, bool visible) => Shell?.ChangeCollectAllState(state, visible);
+    public void PrintNotReady(Vector2 screenPosition) => Shell?.PrintNotReady(screenPosition);
+}
