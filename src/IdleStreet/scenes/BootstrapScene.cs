@@ -16,6 +16,7 @@ public static class BootstrapScene
         GlobalEventManager.CreatePersistent();
         ResourcesLoader.CurrentStreet = static () => UserService.Uzer.CurrentStreet ?? "street_01";
         CreateSoundManagers();
+        EconomyLinks.Keyboard = new EngineKeyboard();
         LoadingScreen.Create(showProgress: false);
         new GameObject(RootName).AddComponent<Bootstrap>();
     }
@@ -34,5 +35,12 @@ public static class BootstrapScene
     sealed class SoundManagerPlayer : ISoundPlayer
     {
         public void PlaySound(SoundType type, float volumeScale) => SoundManager.Instance?.PlaySound(type, volumeScale);
+    }
+
+    /// <summary>Letter keys of the engine's keyboard.</summary>
+    sealed class EngineKeyboard : IKeyboardInput
+    {
+        public bool GetKeyDown(char key) =>
+            char.IsAsciiLetter(key) && Input.GetKeyDown(Key.A + (char.ToUpperInvariant(key) - 'A'));
     }
 }

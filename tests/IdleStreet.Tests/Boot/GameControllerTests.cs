@@ -205,6 +205,30 @@ public class GameControllerTests
         }
     }
 
+    [Theory]
+    [InlineData(true, 10)]
+    [InlineData(false, 0)]
+    public void TheKeyShortcutGivesKeysOnlyInDeveloperMode(bool developer, double gained)
+    {
+        bool was = DeveloperMode.IsEnabled;
+        DeveloperMode.IsEnabled = developer;
+        try
+        {
+            using var w = BootWorld.Start();
+            w.BootToStreet();
+            double keys = UserService.Uzer.Currency4.ToLargeNumber().Standard();
+            w.Host.Input.KeyPress(Key.K);
+            w.Host.Step();
+            w.Host.Input.KeyRelease(Key.K);
+            w.Host.Step();
+            Assert.Equal(keys + gained, UserService.Uzer.Currency4.ToLargeNumber().Standard(), 6);
+        }
+        finally
+        {
+            DeveloperMode.IsEnabled = was;
+        }
+    }
+
     [Fact]
     public void TheComeBackRemindersAreStoredInTheDataFolder()
     {
