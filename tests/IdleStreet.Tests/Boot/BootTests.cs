@@ -2,6 +2,7 @@ using IdleStreet.Backend;
 using IdleStreet.Economy;
 using IdleStreet.Engine;
 using IdleStreet.Framework;
+using IdleStreet.Scenes;
 
 namespace IdleStreet.Tests.Boot;
 
@@ -76,5 +77,23 @@ public class BootTests
         Assert.Equal(1, loading.Advances);
         Assert.Contains(w.Log, l => l.StartsWith("Error:") && l.Contains("InitializerController") && l.Contains("cfg_maintenance_time"));
         Assert.False(SceneManager.IsLoaded("Core"));
+    }
+
+    [Fact]
+    public void AReloadRunsTheLoadingSceneAgainButNotTheFirstScene()
+    {
+        using var w = BootWorld.Start();
+        var first = w.BootToStreet();
+        int configLists = w.Requests.Count("config/list");
+        int signIns = w.Requests.Count("auth/login");
+
+        first.Reload();
+        w.StepUntil(() => w.Initializer is not null);
+        var loading = w.Initializer!;
+        w.StepUntil(() => GameController.Instance is { } g && g != first && g.CurrentBuildingCount > 0);
+        Assert.Equal(18, loading.Advances);
+        Assert.Equal(configLists, w.Requests.Count("config/list"));
+        Assert.Equal(signIns + 1, w.Requests.Count("auth/login"));
+        Assert.False(SceneManager.IsLoaded(GameScenes.Bootstrap));
     }
 }
