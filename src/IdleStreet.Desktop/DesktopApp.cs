@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using IdleStreet.Economy;
 using IdleStreet.Engine;
 using IdleStreet.Scenes;
 using Raylib_cs;
@@ -30,6 +31,7 @@ public static class DesktopApp
             Console.Error.WriteLine("The game window could not be opened (is a display available?).");
             return 1;
         }
+        s_windowOpenedMs = SinceProcessStart();
         RaylibAudioBackend? audio = null;
         try
         {
@@ -68,8 +70,13 @@ public static class DesktopApp
         LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
     }
 
+    static double s_windowOpenedMs;
+
+    static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     static int RunLoop(DesktopOptions options, RaylibAudioBackend? audio)
     {
+        bool startupReported = false;
         using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = options.BenchFrames is not null };
         GameScenes.RegisterAll();
         var first = options.Scene ?? GameScenes.FirstScene;
@@ -102,6 +109,11 @@ public static class DesktopApp
                 EngineLog.Info($"Screenshot saved to {path}.");
             }
             host.Present();
+            if (!startupReported && GameController.Instance is { CurrentBuildingCount: > 0 })
+            {
+                startupReported = true;
+                EngineLog.Info($"Start-up: window open after {s_windowOpenedMs:F0} ms, interactive street after {SinceProcessStart():F0} ms (embedded back end included).");
+            }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
             if (bench is not null && SceneManager.IsLoaded(GameScenes.BenchmarkScene) && ++readyFrames > BenchWarmupFrames)

@@ -24,9 +24,17 @@ public static class BootstrapScene
     static void CreateSoundManagers()
     {
         var effects = SoundManager.CreatePersistent();
-        effects.soundFXArray = Enum.GetValues<SoundType>()
-            .Select(type => new SoundAudioClip { Type = type, AudioClip = SoundEffects.For(type) })
-            .ToArray();
+        // Synthesising every effect takes a fifth of a second: done beside the start, the table is
+        // put in place on the main thread when ready (until then effects are silent).
+        var main = SynchronizationContext.Current is null ? TaskScheduler.Default : TaskScheduler.FromCurrentSynchronizationContext();
+        Task.Run(static () => Enum.GetValues<SoundType>()
+                .Select(type => new SoundAudioClip { Type = type, AudioClip = SoundEffects.For(type) })
+                .ToArray())
+            .ContinueWith(t =>
+            {
+                if (t.IsCompletedSuccessfully && !effects.IsDestroyed) effects.soundFXArray = t.Result;
+                else if (t.Exception is { } e) Log.Error(nameof(BootstrapScene), "Sound effects could not be made: " + e.GetBaseException().Message);
+            }, main);
         ThemeMusicManager.CreatePersistent().ThemeMusic = ThemeTune.Clip;
         EconomyLinks.Sounds = new SoundManagerPlayer();
     }

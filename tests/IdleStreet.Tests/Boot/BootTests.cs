@@ -32,6 +32,13 @@ public class BootTests
         Assert.True(SceneManager.IsLoaded("Core"));
         Assert.True(SceneManager.IsLoaded("stage_01"));
         Assert.False(string.IsNullOrEmpty(UserService.Uzer.UserId));
+        // The process-wide pieces of the first scene: the bus, its dispatcher, every sound.
+        Assert.NotNull(GlobalEventManager.Instance);
+        Assert.NotNull(DispatcherManager.Instance);
+        w.StepUntil(() => SoundManager.Instance!.soundFXArray.Length > 0);
+        Assert.Equal(Enum.GetValues<SoundType>().Order(), SoundManager.Instance!.soundFXArray.Select(e => e.Type).Order());
+        Assert.All(SoundManager.Instance.soundFXArray, e => Assert.NotNull(e.AudioClip));
+        Assert.NotNull(ThemeMusicManager.Instance!.ThemeMusic);
         // A new player has nothing bought: only the first building is offered.
         Assert.Equal(1, game.CurrentBuildingCount);
         Assert.Equal(0, game.GetBoughtBuildingCount());
