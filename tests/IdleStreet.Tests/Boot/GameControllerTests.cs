@@ -4,6 +4,7 @@ using IdleStreet.Economy;
 using IdleStreet.Engine;
 using IdleStreet.Framework;
 using IdleStreet.Services;
+using IdleStreet.UI;
 
 namespace IdleStreet.Tests.Boot;
 
@@ -62,35 +63,29 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void CollectAllTakesEachReadyBuildingOnce_0_05SecondsApart()
+    public void TheCollectAllButtonTakesEachReadyBuildingOnce_0_05SecondsApart()
     {
         using var w = BootWorld.Start();
         var game = w.BootToStreet();
-        var shell = new RecordingShell();
-        GameSceneLinks.Interface = shell;
-        try
-        {
-            var bought = Buy(w, game, 3);
-            w.Host.Advance(7f);
-            Assert.All(bought, b => Assert.True(b.IsReadyForCollect()));
-            Assert.Contains("collect all True", shell.Calls);
-            var takings = bought.Select(b => b.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard()).ToList();
-            double cash = UserService.Uzer.Currency1.ToLargeNumber().Standard();
+        var button = InterfaceController.Instance!.m_collectAllButton!;
+        var bought = Buy(w, game, 3);
+        Assert.False(button.IsInteractable);
+        w.Host.Advance(7f);
+        Assert.All(bought, b => Assert.True(b.IsReadyForCollect()));
+        Assert.True(button.IsInteractable);
+        var takings = bought.Select(b => b.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard()).ToList();
+        double cash = UserService.Uzer.Currency1.ToLargeNumber().Standard();
 
-            w.OnMainThread(game.CollectAll);
-            w.Host.Step(4, 0.01f);
-            Assert.Equal(0, bought.Count(b => !b.IsReadyForCollect()));
-            w.Host.Step(2, 0.01f);
-            Assert.Equal(1, bought.Count(b => !b.IsReadyForCollect()));
-            w.Host.Step(10, 0.01f);
-            Assert.All(bought, b => Assert.False(b.IsReadyForCollect()));
-            Assert.Equal(cash + takings.Sum(), UserService.Uzer.Currency1.ToLargeNumber().Standard(), 6);
-            Assert.Equal("collect all False", shell.Calls[^1]);
-        }
-        finally
-        {
-            GameSceneLinks.Interface = null;
-        }
+        w.Host.Tap("CollectAll");
+        // The release frame starts the sequence; each building waits 0.05 s after the one before.
+        w.Host.Step(4, 0.01f);
+        Assert.Equal(0, bought.Count(b => !b.IsReadyForCollect()));
+        w.Host.Step(2, 0.01f);
+        Assert.Equal(1, bought.Count(b => !b.IsReadyForCollect()));
+        w.Host.Step(10, 0.01f);
+        Assert.All(bought, b => Assert.False(b.IsReadyForCollect()));
+        Assert.Equal(cash + takings.Sum(), UserService.Uzer.Currency1.ToLargeNumber().Standard(), 6);
+        Assert.False(button.IsInteractable);
     }
 
     [Theory]

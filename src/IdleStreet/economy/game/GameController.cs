@@ -49,7 +49,7 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
         ProgressLinks.Street = this;
     }
 
-    protected override async Task OnInitialize()
+    protected override Task OnInitialize()
     {
         loadedAt = GameTime.Time;
         touch = GameSceneLinks.Touch;
@@ -72,7 +72,7 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
             UserService.Save();
             GameSceneLinks.Introduction?.Initialize();
         }
-        await Task.CompletedTask;
+        return Task.CompletedTask;
     }
 
     protected override void OnDestroy()
