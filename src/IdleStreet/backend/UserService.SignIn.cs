@@ -33,7 +33,10 @@ public static partial class UserService
             throw new InvalidOperationException($"auth/login gave no player (code {response.ErrorCode()}: {response.Error?.Message}).");
         var answer = JsonHelper.DeserializeObject<AuthResponse>(response.Data);
 
+        // The back end does not carry the uncollected stock pot: the same player keeps the one on this device.
+        var pot = Uzer.UserId == answer.UserId ? Uzer.AccumulatedStock : null;
         Uzer = UserFromAnswer(answer);
+        if (pot is not null) Uzer.AccumulatedStock = pot;
         ReplaceStore(UserBuildingRepository.Instance, answer.Buildings);
         ReplaceStore(UserManagerRepository.Instance, answer.Managers);
         ReplaceStore(UserQuestRepository.Instance, answer.Quests);

@@ -14,7 +14,7 @@ public static class BootstrapScene
     {
         DispatcherManager.CreatePersistent();
         GlobalEventManager.CreatePersistent();
-        ResourcesLoader.CurrentStreet = static () => UserService.Uzer.CurrentStreet ?? "street_01";
+        ResourcesLoader.CurrentStreet = static () => StageService.GetCurrentStage()?.Street ?? UserService.Uzer.CurrentStreet ?? "street_01";
         CreateSoundManagers();
         EconomyLinks.Keyboard = new EngineKeyboard();
         LoadingScreen.Create(showProgress: false);
