@@ -73,9 +73,11 @@ public static class DesktopApp
         using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = options.BenchFrames is not null };
         GameScenes.RegisterAll();
         var first = options.Scene ?? GameScenes.FirstScene;
-        if (!SceneManager.IsRegistered(first))
+        // Only the look-at scenes start on their own; a game scene without the boot sequence would
+        // run on an empty player record.
+        if (options.Scene is not null && !StreetPreview.SceneNames.Contains(first))
         {
-            Console.Error.WriteLine($"No scene is named \"{first}\".");
+            Console.Error.WriteLine($"--scene takes one of: {string.Join(", ", StreetPreview.SceneNames)}; not \"{first}\".");
             return 2;
         }
         SceneManager.LoadScene(first);

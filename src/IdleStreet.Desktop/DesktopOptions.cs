@@ -51,6 +51,7 @@ internal sealed class DesktopOptions
                 case "--screenshot-at": o.ScreenshotAt = Seconds(a, Value()); screenshotAtGiven = true; break;
                 case "--quit-after": o.QuitAfter = Seconds(a, Value()); break;
                 case "--scene": o.Scene = Value(); break;
+                case "--developer": break;
                 case "--bench-frames":
                     var n = Value();
                     o.BenchFrames = int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0

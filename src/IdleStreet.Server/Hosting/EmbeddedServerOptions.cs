@@ -18,7 +18,10 @@ public sealed class EmbeddedServerOptions
     /// <summary>Null: the data folder's installation secrets (<see cref="InstallationSecrets.LoadOrCreate"/>).</summary>
     public InstallationSecrets? Secrets { get; init; }
 
-    /// <summary>The server's clock; null is the system clock. A host that runs the game on its own clock passes it here.</summary>
+    /// <summary>
+    /// The clock the server checks message expiries, ID tokens and sessions against; null is the system
+    /// clock. A test whose game runs on a clock of its own gives the server the same one.
+    /// </summary>
     public TimeProvider? Time { get; init; }
 
     /// <summary>Where the server logs; null logs warnings and errors to the console.</summary>

@@ -39,6 +39,9 @@ public static class StreetArt
         ["arrow_up"] = (64, 64, ArrowUp),
         ["pool"] = (230, 150, Pool),
         ["lamp_glow"] = (200, 200, LampGlow),
+        ["parasol"] = (110, 120, Parasol),
+        ["shore"] = (60, 600, Shore),
+        ["sea"] = (300, 300, Sea),
         ["tuft"] = (44, 26, Tuft),
         ["star_badge"] = (64, 64, StarBadge),
         ["bolt"] = (64, 64, Bolt),
@@ -57,7 +60,7 @@ public static class StreetArt
         return new(d.W / 100f * scale, d.H / 100f * scale);
     }
 
-    public static bool IsCoarse(string piece) => piece is "water" or "quay" or "lot";
+    public static bool IsCoarse(string piece) => piece is "water" or "quay" or "lot" or "shore" or "sea";
 
     public static void Register()
     {
@@ -323,5 +326,34 @@ public static class StreetArt
     static void LampGlow(StreetPainter p, float w, float h)
     {
         for (int i = 10; i >= 1; i--) p.LightCircle(w / 2, h / 2, w / 2 * i / 10f, Hex("#FFD970").WithAlpha(0.07f));
+    }
+
+    static void Parasol(StreetPainter p, float w, float h)
+    {
+        p.GroundShadow(w / 2, h - 8, w - 16, 16, 0.2f);
+        p.Rect(w / 2 - 30, h - 24, 60, 14, Hex("#FFFFFF"), 6);
+        p.Rect(w / 2 - 30, h - 24, 60, 4, Hex("#29B6F6"), 2);
+        p.Rect(w / 2 - 2, 40, 4, h - 56, Hex("#ECEFF1"));
+        p.Sector(w / 2, 44, w / 2 - 6, MathF.PI, MathF.PI, Hex("#29B6F6"));
+        p.Sector(w / 2, 44, w / 2 - 6, MathF.PI * 1.2f, MathF.PI * 0.2f, Hex("#FFFFFF"));
+        p.Sector(w / 2, 44, w / 2 - 6, MathF.PI * 1.6f, MathF.PI * 0.2f, Hex("#FFFFFF"));
+    }
+
+    static void Shore(StreetPainter p, float w, float h)
+    {
+        // The sea's edge seen from above: wet sand, a line of foam, then the water.
+        var st = p.Style;
+        p.Rect(0, 0, w, h, Darker(st.Ground, 0.93f));
+        p.Rect(w * 0.35f, 0, w * 0.65f, h, st.Water);
+        for (int i = 0; i < 12; i++) p.LightCircle(w * 0.35f, i * 52 + 20, 9, Hex("#FFFFFF").WithAlpha(0.8f));
+        p.LightRect(w * 0.35f - 3, 0, 6, h, Hex("#FFFFFF").WithAlpha(0.8f));
+    }
+
+    static void Sea(StreetPainter p, float w, float h)
+    {
+        var st = p.Style;
+        p.Rect(0, 0, w, h, st.Water);
+        for (int i = 0; i < 9; i++)
+            p.LightRect(20 + (i * 67) % (w - 60), 16 + (i * 31) % (h - 30), 24, 4, Hex("#FFFFFF").WithAlpha(0.3f), 2);
     }
 }

@@ -29,6 +29,17 @@ public static class StreetPreview
     /// <summary>The ten managers' portraits in their tier frames, with their figures.</summary>
     public const string ManagersPreviewName = "ManagersPreview";
 
+    /// <summary>Every look-at scene.</summary>
+    public static IEnumerable<string> SceneNames =>
+        s_previews.Select(p => p.Scene).Append(ManagersPreviewName).Append(BuildingsPreviewName);
+
+    /// <summary>
+    /// The previews make up a player and save it like the game does, so they run only on a data
+    /// folder that holds no player yet: a player's own progress is never replaced by a preview.
+    /// </summary>
+    public static bool MayRunHere() =>
+        !Directory.Exists(GameDataFile.Folder) || !Directory.EnumerateFileSystemEntries(GameDataFile.Folder).Any();
+
     public static void Register()
     {
         foreach (var (scene, stage, street) in s_previews)
@@ -78,6 +89,12 @@ public static class StreetPreview
 
     static void Build(string stage, string streetScene)
     {
+        if (!MayRunHere())
+        {
+            EngineLog.Error($"The preview needs a new data folder (--data-dir NEW_FOLDER): {GameDataFile.Folder} already holds a player's progress.");
+            Application.Quit();
+            return;
+        }
         LoadTables(Path.Combine(AppContext.BaseDirectory, "content"));
         var row = StageRepository.Instance.FindByShortCode(stage);
         UserService.Uzer = new User { UserId = "preview", CurrentStage = stage, CurrentStreet = row?.Street ?? "street_01" };

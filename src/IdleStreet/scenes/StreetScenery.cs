@@ -44,6 +44,22 @@ static class StreetScenery
             float ty = -12f + (float)random.NextDouble() * (top + 10f);
             Piece(parent, style, "tuft", new Vector2(tx, ty), GroundOrder);
         }
+        // The seaside boulevard runs between two beaches.
+        if (style.Warm)
+        {
+            var shore = StreetArt.SizeOf("shore");
+            for (float y = StreetLayout.StreetBottom; y < top; y += shore.Y)
+            {
+                Piece(parent, style, "shore", new Vector2(-6.1f - shore.X / 2, y + shore.Y / 2), WaterOrder, flipX: true);
+                Piece(parent, style, "shore", new Vector2(6.1f + shore.X / 2, y + shore.Y / 2), WaterOrder);
+            }
+            var sea = StreetArt.SizeOf("sea");
+            for (float y = StreetLayout.StreetBottom; y < top; y += sea.Y)
+                foreach (float side in new[] { -1f, 1f })
+                    Piece(parent, style, "sea", new Vector2(side * (6.1f + shore.X + sea.X / 2 - 0.05f), y + sea.Y / 2), WaterOrder - 1);
+            for (int i = 0; i < 12; i++)
+                Stand(parent, style, "parasol", new Vector2(i % 2 == 0 ? -5.55f : 5.55f, -6f + i * 4.3f));
+        }
         // A green entrance to the street below the first business.
         for (int i = 0; i < 5; i++)
         {
@@ -90,7 +106,7 @@ static class StreetScenery
         }
     }
 
-    static void Piece(Transform parent, StreetStyle style, string piece, Vector2 center, int order)
+    static void Piece(Transform parent, StreetStyle style, string piece, Vector2 center, int order, bool flipX = false)
     {
         var go = new GameObject(piece, parent);
         go.Transform.LocalPosition = new Vector3(center, 0);
@@ -98,6 +114,7 @@ static class StreetScenery
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = StreetArt.Load(style, piece);
         r.SortingOrder = order;
+        r.FlipX = flipX;
         r.Pickable = false;
     }
 

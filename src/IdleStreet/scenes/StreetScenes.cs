@@ -55,6 +55,7 @@ public static class StreetScenes
     static void Build(Scene scene, StreetStyle style)
     {
         TouchComponent.Ensure();
+        WorldLinks.City = GameSceneCity.Shared;
         BuildCamera(style);
         new GameObject("Input").AddComponent<InputManager>();
         var city = new GameObject(CityName) { Tag = CityTag };

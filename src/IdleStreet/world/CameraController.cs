@@ -6,7 +6,7 @@ namespace IdleStreet.World;
 /// The street camera: follows the drag vector, is pulled back elastically into the stage's clamp
 /// rectangle, zooms within limits, moves to a focused building and back, and remembers its view.
 /// </summary>
-public sealed class CameraController : BaseSingletonBehaviourController<CameraController>
+public sealed class CameraController : BaseSingletonBehaviourController<CameraController>, IStreetCamera
 {
     public const string FocusTweenId = "CameraFocus";
     public const string DeFocusTweenId = "CameraDeFocus";
@@ -54,6 +54,12 @@ public sealed class CameraController : BaseSingletonBehaviourController<CameraCo
         return Task.CompletedTask;
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        GameSceneLinks.Camera = this;
+    }
+
     protected override void OnEnable()
     {
         if (_subscribed || TouchComponent.Instance is not { } touch) return;
@@ -80,6 +86,7 @@ public sealed class CameraController : BaseSingletonBehaviourController<CameraCo
     {
         OnDisable();
         SaveCameraPreferences();
+        if (ReferenceEquals(GameSceneLinks.Camera, this)) GameSceneLinks.Camera = null;
         base.OnDestroy();
     }
 
@@ -132,6 +139,9 @@ public sealed class CameraController : BaseSingletonBehaviourController<CameraCo
             .Join(Transform.LocalMoveYTo(to.Y - yOffset, FocusDuration).SetEase(Ease.OutQuad))
             .SetId(FocusTweenId).SetLink(GameObject);
     }
+
+    // The game scene passes the building's offset below the view's centre as its third value.
+    void IStreetCamera.Focus(Transform target, bool overideCameraData, float duration) => Focus(target, overideCameraData, duration);
 
     /// <summary>Returns to the saved view.</summary>
     public void DeFocus()

@@ -7,7 +7,7 @@ namespace IdleStreet.World;
 /// multi-tap and zoom callbacks, keeps a smoothed drag vector with inertia, and tells whether the
 /// pointer is over the interface.
 /// </summary>
-public sealed class TouchComponent : SingletonBehaviour<TouchComponent>
+public sealed class TouchComponent : SingletonBehaviour<TouchComponent>, ITouchClicks
 {
     /// <summary>A release at most this many seconds after its press is a tap, however far it moved.</summary>
     public const float ClickDuration = 0.15f;
@@ -35,6 +35,24 @@ public sealed class TouchComponent : SingletonBehaviour<TouchComponent>
 
     /// <summary>The hub shared by every scene: the existing one, or a new one that survives scene loads.</summary>
     public static TouchComponent Ensure() => Instance ?? CreatePersistent();
+
+    event Action<Vector2>? ITouchClicks.OnTouchClick
+    {
+        add => OnClick += value;
+        remove => OnClick -= value;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (ReferenceEquals(Instance, this)) GameSceneLinks.Touch = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(GameSceneLinks.Touch, this)) GameSceneLinks.Touch = null;
+        base.OnDestroy();
+    }
 
     protected override void Update()
     {

@@ -17,9 +17,20 @@ public sealed class WorldAnchoredElement : Component
     /// <summary>Offset from the target, in world units.</summary>
     public Vector2 Offset;
 
-    RectTransform? _rect;
+    /// <summary>Canvas units beyond the view's edges within which the element is still drawn.</summary>
+    public float CullMargin = 800f;
 
-    protected override void Awake() => _rect = GameObject.GetComponent<RectTransform>();
+    RectTransform? _rect;
+    CanvasGroup? _group;
+
+    /// <summary>False while the element stands too far outside the view to be seen (it is then not drawn).</summary>
+    public bool IsInView => _group is null || _group.Alpha > 0;
+
+    protected override void Awake()
+    {
+        _rect = GameObject.GetComponent<RectTransform>();
+        _group = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+    }
 
     protected override void Update() => Place();
 
@@ -34,5 +45,13 @@ public sealed class WorldAnchoredElement : Component
         _rect.AnchoredPosition = canvas;
         float scale = ReferenceZoom / camera.OrthographicSize;
         Transform.LocalScale = new Vector3(scale, scale, 1);
+        var size = Canvas.ReferenceSize;
+        float m = CullMargin * scale;
+        bool inView = canvas.X > -m && canvas.X < size.X + m && canvas.Y > -m && canvas.Y < size.Y + m;
+        if (_group is not null)
+        {
+            _group.Alpha = inView ? 1f : 0f;
+            _group.BlocksRaycasts = inView;
+        }
     }
 }
