@@ -175,5 +175,25 @@ public class ProgressPanelTests
         Assert.Equal(stage, world.User.CurrentStage);
     }
 
+    [Theory]
+    [InlineData(new[] { 2, 3 }, true, false, true)]
+    [InlineData(new[] { 1 }, true, true, false)]
+    [InlineData(new[] { 1 }, false, false, false)]
+    public void AnElementLeavesTheStagesThatListIt(int[] stages, bool destroy, bool gone, bool interactable)
+    {
+        using var world = new PanelWorld();
+        world.AddBuilding("restaurant", 1);
+        world.Start();
+        var button = new GameObject("Offer").AddComponent<UIButton>();
+        var control = button.GameObject.AddComponent<UIStageControl>();
+        control.ExtractSeqNumbers.AddRange(stages);
+        control.destroy = destroy;
+
+        world.Host.Step();
+
+        Assert.Equal(gone, button.GameObject.IsDestroyed);
+        if (!gone) Assert.Equal(interactable, button.Interactable);
+    }
+
     static Building BuildingRepositoryRow(string code) => BuildingRepository.Instance.DataList.Single(b => b.BuildingCode == code);
 }

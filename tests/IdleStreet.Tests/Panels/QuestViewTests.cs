@@ -78,6 +78,14 @@ public class QuestViewTests
         Assert.Equal(shown, cards.Count);
         Assert.Equal(layoutSizes, Bar(world).m_questLayoutGroup.ChildControlWidth);
         if (!layoutSizes) Assert.All(cards, c => Assert.Equal(new System.Numerics.Vector2(500, 250), c.Rect().Size));
+        else
+        {
+            // The three share the bar's width: equal, and all inside it.
+            var bar = Bar(world).m_questContainer;
+            float width = cards[0].Rect().Size.X;
+            Assert.All(cards, c => Assert.Equal(width, c.Rect().Size.X, 3));
+            Assert.InRange(width * 3 + Bar(world).m_questLayoutGroup.Spacing * 2, bar.Size.X - 1, bar.Size.X + 1);
+        }
         Assert.All(cards, c => Assert.IsType<QuestCountView>(c));
     }
 

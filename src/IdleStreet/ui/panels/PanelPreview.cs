@@ -15,6 +15,10 @@ public static class PanelPreview
 
     static readonly string[] s_panels = { "street", "building", "purchase", "managers", "manager", "quest", "comeback", "stage", "map", "stock" };
 
+    /// <summary>Every panel preview scene.</summary>
+    public static IEnumerable<string> SceneNames =>
+        s_panels.SelectMany(p => s_languages.Select(l => ScenePrefix + p + "_" + l).Prepend(ScenePrefix + p));
+
     public static void Register()
     {
         foreach (var panel in s_panels)
@@ -29,6 +33,13 @@ public static class PanelPreview
 
     static void Build(string panel, string? language)
     {
+        // The preview makes up a player and saves it as the game does: never over a real player's progress.
+        if (!StreetPreview.MayRunHere())
+        {
+            EngineLog.Error($"The preview needs a new data folder (--data-dir NEW_FOLDER): {GameDataFile.Folder} already holds a player's progress.");
+            Application.Quit();
+            return;
+        }
         if (language is not null) Localization.CurrentLanguage = language;
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         StreetPreview.LoadTables(content);
