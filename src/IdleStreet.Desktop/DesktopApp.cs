@@ -23,12 +23,15 @@ public static class DesktopApp
             return 2;
         }
 
+        // The back end starts while the window opens and the fonts load.
+        var backendStart = Task.Run(() => GameBackend.StartAsync(options.ServerUrl, options.DataDir));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "IdleStreet");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The game window could not be opened (is a display available?).");
+            StopUnused(backendStart);
             return 1;
         }
         s_windowOpenedMs = SinceProcessStart();
@@ -39,7 +42,7 @@ public static class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             LoadAssets();
             if (!options.Mute) AudioOutput.Backend = audio = new RaylibAudioBackend();
-            var backend = GameBackend.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
+            var backend = backendStart.GetAwaiter().GetResult();
             try
             {
                 return RunLoop(options, audio);
@@ -71,6 +74,13 @@ public static class DesktopApp
     }
 
     static double s_windowOpenedMs;
+
+    // The game never ran: whether the back end came up or not no longer matters.
+    static void StopUnused(Task<GameBackend> start)
+    {
+        try { start.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { }
+    }
 
     static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
@@ -113,7 +123,7 @@ public static class DesktopApp
             if (!startupReported && GameController.Instance is { CurrentBuildingCount: > 0 })
             {
                 startupReported = true;
-                EngineLog.Info($"Start-up: window open after {s_windowOpenedMs:F0} ms, interactive street after {SinceProcessStart():F0} ms (embedded back end included).");
+                EngineLog.Info($"Start-up: window open after {s_windowOpenedMs:F0} ms, interactive street after {SinceProcessStart():F0} ms ({(options.ServerUrl is null ? "embedded back end included" : "external back end")}).");
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
