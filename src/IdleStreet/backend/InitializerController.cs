@@ -65,7 +65,7 @@ public class InitializerController : BaseController
             IncreaseProgress(0);
             if (updateRequired || maintenance)
             {
-                m_updatePanel?.GameObject.SetActive(true);
+                m_updatePanel?.Open();
                 m_updatePanel?.Initialize();
                 await FrameTask.NextFrame();
                 return;

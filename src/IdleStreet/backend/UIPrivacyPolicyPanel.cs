@@ -5,23 +5,24 @@ public class UIPrivacyPolicyPanel : Component
 {
     const string PolicyUrlKey = "cfg_privacy_policy_url";
 
+    /// <summary>The panel's reveal.</summary>
+    public UIElement? Element;
+
     /// <summary>What the accept button does (the loading scene's consent).</summary>
     public Action? OnAccepted;
 
-    public bool IsOpen => GameObject.ActiveSelf;
+    public bool IsOpen => Element?.GetState ?? false;
 
-    public void Open() => GameObject.SetActive(true);
-
-    public void Close() => GameObject.SetActive(false);
+    public void Open() => Element?.Open();
 
     /// <summary>Opens the policy's page with the platform's URL opener.</summary>
     public void OpenPrivacyPolicy() => UrlOpener.Open(ConfigService.GetValue(PolicyUrlKey));
 
-    /// <summary>The accept button.</summary>
+    /// <summary>The accept button: answered once, then the panel closes and the loading starts.</summary>
     public void Accept()
     {
         if (!IsOpen) return;
-        Close();
+        Element!.Close();
         OnAccepted?.Invoke();
     }
 }

@@ -67,7 +67,7 @@ public class BootTests
         w.StepUntil(() => loading.Loading!.IsCompleted);
         w.Host.Step(10);
 
-        Assert.Equal(stops, SceneManager.IsLoaded("Initializer") && w.UpdatePanel.GameObject.ActiveSelf);
+        Assert.Equal(stops, SceneManager.IsLoaded("Initializer") && w.UpdatePanel.IsOpen);
         Assert.Equal(stops ? 2 : 18, loading.Advances);
         Assert.Equal(stops ? 2f / 18 : 1f, loading.m_progress!.FillAmount, 3);
         Assert.Equal(!stops, SceneManager.IsLoaded("Core"));
