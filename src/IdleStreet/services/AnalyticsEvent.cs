@@ -8,7 +8,7 @@ public sealed class AnalyticsEvent
 
     public AnalyticsEventKind Kind { get; init; }
 
-    /// <summary>Progression: "start" or "complete"; resource: "source" or "sink"; ad: the action; timer: the operation.</summary>
+    /// <summary>Progression: "start" or "complete"; resource: "source" or "sink".</summary>
     public string? Status { get; init; }
 
     public string? Progression1 { get; init; }
@@ -27,15 +27,11 @@ public sealed class AnalyticsEvent
     public string? ItemType { get; init; }
     public string? ItemId { get; init; }
 
-    /// <summary>Design: the colon-separated event id; ad: the placement; timer: its name.</summary>
+    /// <summary>Design: the colon-separated event id.</summary>
     public string? EventId { get; init; }
 
-    /// <summary>Design: the optional value; ad show and timer stop: the duration in seconds.</summary>
+    /// <summary>Design: the optional value.</summary>
     public float? Value { get; init; }
-
-    /// <summary>Ad: the ad type and network.</summary>
-    public string? AdType { get; init; }
-    public string? AdNetwork { get; init; }
 
     /// <summary>Attribution: the event token (a game-data code, not a secret).</summary>
     public string? Token { get; init; }

@@ -6,7 +6,5 @@ public enum AnalyticsEventKind
     Progression,
     Resource,
     Design,
-    Ad,
-    Timer,
     Attribution,
 }

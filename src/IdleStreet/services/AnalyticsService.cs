@@ -10,10 +10,6 @@ public static class AnalyticsService
     /// <summary>Attribution's application token, a deployment setting of the build.</summary>
     public const string AttributionAppToken = "idlestreet01";
 
-    const string RewardedVideo = "RewardedVideo";
-    const string AdNetworkName = "localads";
-
-    static readonly Dictionary<string, (float Run, float? Since)> s_timers = new(StringComparer.Ordinal);
     static readonly GameAnalytics s_links = new();
 
     /// <summary>The event log, once the services started.</summary>
@@ -53,31 +49,6 @@ public static class AnalyticsService
 
     public static void DesignEvent(string eventId, float? value = null) =>
         Send(new AnalyticsEvent { Time = Now, Kind = AnalyticsEventKind.Design, EventId = eventId, Value = value });
-
-    /// <summary>A rewarded-video event: "show" (with the duration), "failed show" or "reward received".</summary>
-    public static void AdEvent(string action, string placement, float? duration = null) =>
-        Send(new AnalyticsEvent { Time = Now, Kind = AnalyticsEventKind.Ad, Status = action, AdType = RewardedVideo, AdNetwork = AdNetworkName, EventId = placement, Value = duration });
-
-    /// <summary>Starts (or restarts) a named timer on the real-time clock.</summary>
-    public static void StartTimer(string name) => s_timers[name] = (0f, GameTime.RealtimeSinceStartup);
-
-    public static void PauseTimer(string name)
-    {
-        if (s_timers.TryGetValue(name, out var t) && t.Since is { } since)
-            s_timers[name] = (t.Run + GameTime.RealtimeSinceStartup - since, null);
-    }
-
-    public static void ResumeTimer(string name)
-    {
-        if (s_timers.TryGetValue(name, out var t) && t.Since is null) s_timers[name] = (t.Run, GameTime.RealtimeSinceStartup);
-    }
-
-    /// <summary>Stops a named timer and returns the seconds it ran; 0 for a timer never started.</summary>
-    public static float StopTimer(string name)
-    {
-        if (!s_timers.Remove(name, out var t)) return 0f;
-        return t.Run + (t.Since is { } since ? GameTime.RealtimeSinceStartup - since : 0f);
-    }
 
     static void Resource(string flow, string currency, float amount, string? itemType, string? itemId) =>
         Send(new AnalyticsEvent { Time = Now, Kind = AnalyticsEventKind.Resource, Status = flow, Currency = currency, Amount = amount, ItemType = itemType, ItemId = itemId });

@@ -3,7 +3,9 @@ using IdleStreet.Economy;
 using IdleStreet.Engine;
 using IdleStreet.Framework;
 using IdleStreet.Quests;
+using IdleStreet.Services;
 using IdleStreet.UI;
+using Newtonsoft.Json.Linq;
 
 namespace IdleStreet.Tests.Boot;
 
@@ -115,6 +117,16 @@ public class NewPlayerJourneyTest
         Assert.True(first.Purchase());
         Assert.Equal(first.GetBuilding().RevenueBase * stage2.PrestigeMulti, first.GetUserBuilding()!.BaseRevenue.ToLargeNumber().Standard(), 6);
         w.Host.Step(2);
+
+        // The analytics log tells the story: the first stage begun, completed, attributed, the next begun,
+        // and the quests' gold and key rewards as sources.
+        var events = File.ReadAllLines(Path.Combine(w.Game.DataFolder, AnalyticsEventLog.FileName)).Select(JObject.Parse).ToList();
+        Assert.Equal(
+            new[] { "Progression start stage_01", "Progression complete stage_01", "Attribution " + stage1.AdjustToken, "Progression start stage_02" },
+            events.Where(e => (string?)e["Kind"] is "Progression" or "Attribution").Select(Describe));
+        Assert.Contains(events, e => (string?)e["Kind"] == "Resource" && (string?)e["Status"] == "source" && (string?)e["Currency"] == "gold"
+            && (string?)e["ItemType"] == "quest" && (string?)e["ItemId"] == "stage_01_q09" && (float?)e["Amount"] == 5f);
+
         w.Run(UserService.Sync);
         var before = Snapshot();
 
@@ -126,6 +138,9 @@ public class NewPlayerJourneyTest
         Assert.Equal(18, again.Advances);
         Assert.Equal(before, Snapshot());
     }
+
+    static string Describe(JObject e) =>
+        (string?)e["Kind"] == "Attribution" ? "Attribution " + e["Token"] : $"Progression {e["Status"]} {e["Progression2"]}";
 
     /// <summary>One second of play at a time: collect the ready buildings and the finished quests, then the step's own moves.</summary>
     static void PlayUntil(BootWorld w, GameController game, Func<bool> done, int maxSeconds = 3600)
