@@ -10,6 +10,7 @@ namespace IdleStreet.Engine;
 public abstract class EngineHost : IDisposable
 {
     readonly Stopwatch _frameWatch = new();
+    readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
 
     protected EngineHost(string dataFolder, bool headless)
     {
@@ -108,6 +109,8 @@ public abstract class EngineHost : IDisposable
         Quit();
         GameTime.Reset();
         Clock.UseSystem();
+        // Nothing runs this host's queue any more: awaits after it must not resume there.
+        if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(_outerContext);
         GC.SuppressFinalize(this);
     }
 
