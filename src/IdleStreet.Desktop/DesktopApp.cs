@@ -75,9 +75,10 @@ public static class DesktopApp
         var first = options.Scene ?? GameScenes.FirstScene;
         // Only the look-at scenes start on their own; a game scene without the boot sequence would
         // run on an empty player record.
-        if (options.Scene is not null && !StreetPreview.SceneNames.Contains(first))
+        var lookAt = StreetPreview.SceneNames.Concat(IdleStreet.UI.PanelPreview.SceneNames).ToList();
+        if (options.Scene is not null && !lookAt.Contains(first))
         {
-            Console.Error.WriteLine($"--scene takes one of: {string.Join(", ", StreetPreview.SceneNames)}; not \"{first}\".");
+            Console.Error.WriteLine($"--scene takes one of: {string.Join(", ", lookAt)}; not \"{first}\".");
             return 2;
         }
         SceneManager.LoadScene(first);

@@ -21,6 +21,7 @@ public static class GameScenes
         StreetScenes.RegisterAll();
         ProgressMapScene.Register();
         StreetPreview.Register();
+        PanelPreview.Register();
     }
 
     /// <summary>The scene frame benchmarks run in: the street when it is built, the loading screen until then.</summary>

@@ -134,19 +134,20 @@ sealed class BootWorld : IDisposable
         task.GetAwaiter().GetResult();
     }
 
-    /// <summary>Quits the game and starts a new process on the same data folder.</summary>
+    /// <summary>Quits the game and starts a new process on the same data folder, at the same clock time.</summary>
     public void Restart()
     {
         var folder = Game.DataFolder;
+        var now = Host.WallClock.Now;
         Host.Dispose();
-        Game = StartGame(folder);
+        Game = StartGame(folder, now);
     }
 
-    TestHost StartGame(string? folder)
+    TestHost StartGame(string? folder, DateTimeOffset? clock = null)
     {
         FreshProcess.Reset();
         EngineLog.MessageLogged -= Record;
-        var game = new TestHost(DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()), folder);
+        var game = new TestHost(clock ?? DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()), folder);
         EngineLog.MessageLogged += Record;
         ZemoApi.UseHttpClient(new HttpClient(Requests, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan });
         ZemoApi.UseSettings(new ZemoApiSettings

@@ -31,7 +31,7 @@ public sealed class LoadingScreenTests : IDisposable
     {
         using var host = new TestHost();
         LoadingScreen screen = null!;
-        SceneManager.Register(GameScenes.Initializer, _ => screen = InitializerScene.Create());
+        SceneManager.Register(GameScenes.Initializer, _ => screen = LoadingScreen.Create(showProgress: true));
         SceneManager.LoadScene(GameScenes.Initializer);
         host.Host.Step();
 
