@@ -37,7 +37,15 @@ public static class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             LoadAssets();
             if (!options.Mute) AudioOutput.Backend = audio = new RaylibAudioBackend();
-            return RunLoop(options, audio);
+            var backend = GameBackend.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
+            try
+            {
+                return RunLoop(options, audio);
+            }
+            finally
+            {
+                backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -64,7 +72,16 @@ public static class DesktopApp
     {
         using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = options.BenchFrames is not null };
         GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.FirstScene);
+        var first = options.Scene ?? GameScenes.FirstScene;
+        // Only the look-at scenes start on their own; a game scene without the boot sequence would
+        // run on an empty player record.
+        var lookAt = StreetPreview.SceneNames.Concat(IdleStreet.UI.PanelPreview.SceneNames).ToList();
+        if (options.Scene is not null && !lookAt.Contains(first))
+        {
+            Console.Error.WriteLine($"--scene takes one of: {string.Join(", ", lookAt)}; not \"{first}\".");
+            return 2;
+        }
+        SceneManager.LoadScene(first);
 
         bool screenshotTaken = false;
         FrameStatistics? bench = options.BenchFrames is { } n ? new FrameStatistics(n) : null;

@@ -29,6 +29,7 @@ internal sealed class DesktopOptions
     public float ScreenshotAt { get; private set; } = 5f;
     public float? QuitAfter { get; private set; }
     public int? BenchFrames { get; private set; }
+    public string? Scene { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> naming the bad one.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -49,6 +50,8 @@ internal sealed class DesktopOptions
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--screenshot-at": o.ScreenshotAt = Seconds(a, Value()); screenshotAtGiven = true; break;
                 case "--quit-after": o.QuitAfter = Seconds(a, Value()); break;
+                case "--scene": o.Scene = Value(); break;
+                case "--developer": break;
                 case "--bench-frames":
                     var n = Value();
                     o.BenchFrames = int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0

@@ -9,6 +9,9 @@ global using IdleStreet.Engine;
 global using IdleStreet.Framework;
 global using IdleStreet.Quests;
 global using IdleStreet.Scenes;
+global using IdleStreet.Services;
+global using IdleStreet.UI;
+global using IdleStreet.World;
 global using LargeNumbers;
 // The game's polled countdown, not System.Threading.Timer (which the implicit usings bring in).
 global using Timer = IdleStreet.Framework.Timer;

@@ -59,6 +59,18 @@ public class GameApiTests(TestServer server) : IClassFixture<TestServer>
     }
 
     [Fact]
+    public async Task UploadsOfManyPlayersAtOnceEachLandWithTheirOwnPlayer()
+    {
+        var guests = await Task.WhenAll(Enumerable.Range(0, 32).Select(_ => server.NewGuest()));
+
+        var answers = await Task.WhenAll(guests.Select((g, i) => server.Sync((string)g.Player["Token"]!, SyncBodies.Sample(cash: 1000 + i))));
+
+        Assert.All(answers, a => Assert.Equal(HttpStatusCode.OK, a.StatusCode));
+        for (var i = 0; i < guests.Length; i++)
+            Assert.Equal(1000.0 + i, (double)(await server.LoginAs(guests[i].Session))["Currency1"]!["Amount"]!);
+    }
+
+    [Fact]
     public async Task OlderUploadArrivingLateDoesNotUndoNewerOne()
     {
         var (session, player) = await server.NewGuest();

@@ -13,6 +13,7 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
     [InlineData("expired", 403, 999)]
     [InlineData("expiry far ahead", 403, 999)]
     [InlineData("unsigned", 403, 999)]
+    [InlineData("truncated signature", 403, 999)]
     [InlineData("missing Exp", 400, 999)]
     [InlineData("malformed JSON", 400, 999)]
     [InlineData("no envelope", 400, 999)]
@@ -40,6 +41,7 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
             "expired" => (Signed(bad, exp: MessageSigner.Now - 600), token),
             "expiry far ahead" => (Signed(bad, exp: MessageSigner.Now + 3600), token),
             "unsigned" => (Envelope(Unsigned(bad)), token),
+            "truncated signature" => (Envelope(Truncated(server.Sign(bad))), token),
             "missing Exp" => (Envelope(MessageSigner.Token(Without(bad, "Exp").ToJsonString(), secret)), token),
             "malformed JSON" => ("{\"j\": \"abc", token),
             "no envelope" => (bad.ToJsonString(), token),
@@ -120,6 +122,31 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
         Assert.Null(await server.Store.FindPlayerByIdentityAsync(target));
     }
 
+    [Theory]
+    [InlineData("expired message", 403, 999)]
+    [InlineData("malformed JSON", 400, 999)]
+    [InlineData("oversized body", 400, 999)]
+    [InlineData("IdToken not a string", 400, 999)]
+    public async Task UnreadableSignInCreatesNoPlayer(string fault, int status, int code)
+    {
+        var session = await server.Identity("signInAnonymously");
+        var identityId = (string)session["UserId"]!;
+        var message = new JsonObject { ["IdToken"] = (string)session["IdToken"]!, ["UserId"] = identityId };
+
+        var body = fault switch
+        {
+            "expired message" => Signed(message, exp: MessageSigner.Now - 600),
+            "malformed JSON" => server.Sign(message)[..^2],
+            "oversized body" => server.Sign(With(message, "DeviceId", new string('d', 1 << 20))),
+            "IdToken not a string" => server.Sign(With(message, "IdToken", new JsonArray((string)session["IdToken"]!))),
+            _ => throw new ArgumentException(fault),
+        };
+        var response = await server.Post(server.Api("auth/login"), body);
+
+        await AssertError(response, status, code);
+        Assert.Null(await server.Store.FindPlayerByIdentityAsync(identityId));
+    }
+
     [Fact]
     public async Task ActiveUserIdMovesNoProgress()
     {
@@ -166,6 +193,14 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
         message["Exp"] = MessageSigner.Now + 30;
         return MessageSigner.Base64Url(Encoding.UTF8.GetBytes("""{"typ":"JWT","alg":"none"}""")) + "."
             + MessageSigner.Base64Url(Encoding.UTF8.GetBytes(message.ToJsonString())) + ".";
+    }
+
+    /// <summary>The token of an envelope with only the first bytes of its signature left.</summary>
+    static string Truncated(string envelope)
+    {
+        var token = (string)JsonNode.Parse(envelope)!["j"]!;
+        var dot = token.LastIndexOf('.');
+        return token[..(dot + 1)] + token.Substring(dot + 1, 4);
     }
 
     static JsonObject With(JsonObject message, string member, JsonNode? value)

@@ -1,9 +1,6 @@
-using IdleStreet.Backend;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
 using System.Reflection;
+using IdleStreet.Economy;
+using IdleStreet.Framework;
 
 namespace IdleStreet.Tests;
 

@@ -10,7 +10,7 @@ namespace IdleStreet.Engine;
 public abstract class EngineHost : IDisposable
 {
     readonly Stopwatch _frameWatch = new();
-    readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
+    readonly SynchronizationContext? _callerContext;
 
     protected EngineHost(string dataFolder, bool headless)
     {
@@ -20,6 +20,7 @@ public abstract class EngineHost : IDisposable
         Application.Reset();
         Application.QuitRequested = () => QuitRequested = true;
         Context = new MainThreadContext();
+        _callerContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         Prefs.Load(Application.PersistentDataPath);
         Engine.Input.Current = Input;
@@ -44,6 +45,7 @@ public abstract class EngineHost : IDisposable
     public void RunFrame(float deltaSeconds)
     {
         _frameWatch.Restart();
+        Context.MainThreadId = Environment.CurrentManagedThreadId;
         SynchronizationContext.SetSynchronizationContext(Context);
         GameTime.Advance(Application.IsPaused ? 0f : deltaSeconds, deltaSeconds);
         Input.BeginFrame();
@@ -109,8 +111,8 @@ public abstract class EngineHost : IDisposable
         Quit();
         GameTime.Reset();
         Clock.UseSystem();
-        // Nothing runs this host's queue any more: awaits after it must not resume there.
-        if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(_outerContext);
+        // Nothing runs this context's queue any more: work posted to it would wait forever.
+        if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(_callerContext);
         GC.SuppressFinalize(this);
     }
 

@@ -16,13 +16,25 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>The wall clock behind every "now" of the game.</summary>
     public ManualClock WallClock { get; }
 
-    /// <summary>Runs frames of <paramref name="delta"/> seconds, moving the wall clock along with game time.</summary>
+    /// <summary>
+    /// Runs frames of <paramref name="delta"/> seconds, moving the wall clock along with game time.
+    /// The caller's synchronisation context is current again afterwards: an async caller (a test)
+    /// must not have its own awaits land on a queue that only frames drain.
+    /// </summary>
     public void Step(int frames = 1, float delta = 1f / 60f)
     {
-        for (int i = 0; i < frames && !QuitRequested; i++)
+        var caller = SynchronizationContext.Current;
+        try
         {
-            WallClock.Advance(TimeSpan.FromSeconds(delta));
-            RunFrame(delta);
+            for (int i = 0; i < frames && !QuitRequested; i++)
+            {
+                WallClock.Advance(TimeSpan.FromSeconds(delta));
+                RunFrame(delta);
+            }
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(caller);
         }
     }
 

@@ -10,7 +10,8 @@ public sealed class MainThreadContext : SynchronizationContext
     List<(SendOrPostCallback, object?)> _queue = new();
     List<(SendOrPostCallback, object?)> _running = new();
 
-    public int MainThreadId { get; } = Environment.CurrentManagedThreadId;
+    /// <summary>The thread that runs the frames (the host updates it each frame).</summary>
+    public int MainThreadId { get; internal set; } = Environment.CurrentManagedThreadId;
 
     public override void Post(SendOrPostCallback d, object? state)
     {

@@ -43,7 +43,7 @@ internal sealed class AuthLoginEndpoint(
         if (player is null)
         {
             player = await store.CreatePlayerAsync(
-                new PlayerRecord(SecretTokens.CreateId(), identityId, deviceId, freshPlayer.CreateProfile(now.ToUnixTimeSeconds()), null, PlayerLists.Empty),
+                new PlayerRecord(SecretTokens.CreateId(), identityId, deviceId, freshPlayer.CreateProfile(now.ToUnixTimeSeconds()), null),
                 now.ToUnixTimeMilliseconds(), ct);
             log.LogInformation("New player {PlayerId} for identity {IdentityId}", player.Id, identityId);
         }

@@ -12,10 +12,10 @@ internal static class RequestBody
     const int DrainFactor = 4;
 
     /// <summary>
-    /// Reads the whole body; null when it is longer than <paramref name="limit"/> bytes. No more than the
-    /// limit is ever held in memory.
+    /// Reads the whole body into a pooled buffer; null when it is longer than <paramref name="limit"/> bytes.
+    /// No more than the limit is ever held in memory.
     /// </summary>
-    public static async Task<byte[]?> ReadAsync(HttpRequest request, int limit, CancellationToken ct)
+    public static async Task<PooledBody?> ReadAsync(HttpRequest request, int limit, CancellationToken ct)
     {
         var drainLimit = (long)limit * DrainFactor;
         var sizeFeature = request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>();
@@ -40,9 +40,11 @@ internal static class RequestBody
                 }
                 if (result.IsCompleted)
                 {
-                    var bytes = buffer.ToArray();
+                    var length = (int)buffer.Length;
+                    var bytes = ArrayPool<byte>.Shared.Rent(Math.Max(length, 1));
+                    buffer.CopyTo(bytes);
                     reader.AdvanceTo(buffer.End);
-                    return bytes;
+                    return new PooledBody(bytes, length);
                 }
                 reader.AdvanceTo(buffer.Start, buffer.End);
             }

@@ -1,21 +1,24 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Text;
 using System.Text.Json;
 using IdleStreet.Server.Hosting;
-using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Tokens;
 
 namespace IdleStreet.Server.Api;
 
 /// <summary>
-/// Opens the {"j": token} envelope of a POST body: the token must be an HS256 JSON Web Token signed with the
-/// shared message secret whose payload's "Exp" lies within the message lifetime, give or take the clock skew.
+/// Opens the {"j": token} envelope of a POST body: the token must be a compact HS256 JSON Web Token signed
+/// with the shared message secret, whose payload's "Exp" lies within the message lifetime, give or take the
+/// clock skew. The signature is checked by the identity library's HMAC provider over the token's bytes as
+/// they arrived; the payload is decoded once, straight into the document the endpoint reads.
 /// </summary>
 internal sealed class SignedMessageReader
 {
     static readonly JsonDocumentOptions PayloadOptions = new() { MaxDepth = 32 };
+    const int SignatureBytes = 32;
 
-    readonly JsonWebTokenHandler handler;
-    readonly TokenValidationParameters parameters;
+    readonly SignatureProvider signatures;
     readonly ServerSettings settings;
     readonly TimeProvider time;
 
@@ -23,53 +26,85 @@ internal sealed class SignedMessageReader
     {
         this.settings = settings;
         this.time = time;
-        handler = new JsonWebTokenHandler { MaximumTokenSizeInBytes = settings.MaxBodyBytes };
-        parameters = new TokenValidationParameters
-        {
-            IssuerSigningKey = new SymmetricSecurityKey(Encoding.UTF8.GetBytes(secrets.JwtSecretKey)),
-            ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
-            ValidTypes = ["JWT"],
-            RequireSignedTokens = true,
-            // The game's messages carry their own "Exp" instead of the registered claims; it is checked below.
-            ValidateLifetime = false,
-            RequireExpirationTime = false,
-            ValidateIssuer = false,
-            ValidateAudience = false,
-        };
+        var key = new SymmetricSecurityKey(Encoding.UTF8.GetBytes(secrets.JwtSecretKey));
+        signatures = CryptoProviderFactory.Default.CreateForVerifying(key, SecurityAlgorithms.HmacSha256);
     }
 
     public async Task<SignedMessage> ReadAsync(HttpContext context)
     {
-        var body = await RequestBody.ReadAsync(context.Request, settings.MaxBodyBytes, context.RequestAborted)
-            ?? throw ApiException.BadRequest($"Request body is larger than {settings.MaxBodyBytes} bytes.");
-        var token = ReadEnvelope(body);
+        PooledBody payload;
+        using (var body = await RequestBody.ReadAsync(context.Request, settings.MaxBodyBytes, context.RequestAborted)
+            ?? throw ApiException.BadRequest($"Request body is larger than {settings.MaxBodyBytes} bytes."))
+            payload = Verify(body);
 
-        var result = await handler.ValidateTokenAsync(token, parameters);
-        if (!result.IsValid)
-            throw result.Exception is SecurityTokenInvalidSignatureException or SecurityTokenSignatureKeyNotFoundException
-                    or SecurityTokenInvalidAlgorithmException or SecurityTokenInvalidTypeException
-                ? ApiException.Forbidden(CoreErrorCode.UNKNOWN_ERROR, "Message signature is not valid.")
-                : ApiException.BadRequest("Member \"j\" is not a readable JSON Web Token.");
-
-        var payload = Base64UrlEncoder.DecodeBytes(((JsonWebToken)result.SecurityToken).EncodedPayload);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(payload, PayloadOptions);
+            document = JsonDocument.Parse(payload.Buffer.AsMemory(0, payload.Length), PayloadOptions);
         }
         catch (JsonException)
         {
+            payload.Dispose();
             throw ApiException.BadRequest("Message payload is not JSON.");
         }
         try
         {
-            return new SignedMessage(document, CheckExp(document.RootElement));
+            return new SignedMessage(payload.Buffer, payload.Length, document, CheckExp(document.RootElement));
         }
         catch
         {
             document.Dispose();
+            payload.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The decoded payload of the envelope's token, once its header and signature are right.</summary>
+    PooledBody Verify(PooledBody body)
+    {
+        var (token, offset, length) = ReadEnvelope(body);
+        var span = token.AsSpan(offset, length);
+
+        var firstDot = span.IndexOf((byte)'.');
+        var lastDot = span.LastIndexOf((byte)'.');
+        if (firstDot <= 0 || lastDot == firstDot || span[(firstDot + 1)..lastDot].Contains((byte)'.'))
+            throw NotAToken();
+
+        CheckHeader(Decode(span[..firstDot]));
+        var signature = Decode(span[(lastDot + 1)..]);
+        // Only a whole HMAC-SHA256 counts; the provider meets other lengths with an exception, not a "no".
+        if (signature.Length != SignatureBytes || !signatures.Verify(token, offset, lastDot, signature, 0, signature.Length))
+            throw ApiException.Forbidden(CoreErrorCode.UNKNOWN_ERROR, "Message signature is not valid.");
+        return DecodePooled(span[(firstDot + 1)..lastDot]);
+    }
+
+    static void CheckHeader(byte[] header)
+    {
+        string? alg = null, typ = null;
+        try
+        {
+            var reader = new Utf8JsonReader(header);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                throw NotAToken();
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = reader.GetString();
+                reader.Read();
+                if (name == "alg")
+                    alg = reader.TokenType == JsonTokenType.String ? reader.GetString() : throw NotAToken();
+                else if (name == "typ")
+                    typ = reader.TokenType == JsonTokenType.String ? reader.GetString() : throw NotAToken();
+                else
+                    reader.Skip();
+            }
+        }
+        catch (JsonException)
+        {
+            throw NotAToken();
+        }
+        // Only the one algorithm the game signs with: "none" or another algorithm would let a forger choose.
+        if (alg != SecurityAlgorithms.HmacSha256 || typ is not (null or "JWT"))
+            throw ApiException.Forbidden(CoreErrorCode.UNKNOWN_ERROR, "Message signature is not valid: expected an HS256 JWT.");
     }
 
     long CheckExp(JsonElement root)
@@ -87,12 +122,34 @@ internal sealed class SignedMessageReader
         return exp;
     }
 
-    static string ReadEnvelope(byte[] body)
+    static PooledBody DecodePooled(ReadOnlySpan<byte> segment)
+    {
+        if (!Base64Url.IsValid(segment, out var length))
+            throw NotAToken();
+        var bytes = ArrayPool<byte>.Shared.Rent(Math.Max(length, 1));
+        if (Base64Url.DecodeFromUtf8(segment, bytes, out _, out var written) == OperationStatus.Done && written == length)
+            return new PooledBody(bytes, length);
+        ArrayPool<byte>.Shared.Return(bytes);
+        throw NotAToken();
+    }
+
+    static byte[] Decode(ReadOnlySpan<byte> segment)
+    {
+        if (!Base64Url.IsValid(segment, out var length))
+            throw NotAToken();
+        var bytes = new byte[length];
+        return Base64Url.DecodeFromUtf8(segment, bytes, out _, out var written) == OperationStatus.Done && written == length
+            ? bytes
+            : throw NotAToken();
+    }
+
+    /// <summary>The token's bytes: a slice of the body, or a copy when the JSON string was escaped.</summary>
+    static (byte[] Token, int Offset, int Length) ReadEnvelope(PooledBody body)
     {
         try
         {
-            var reader = new Utf8JsonReader(body);
-            string? token = null;
+            var reader = new Utf8JsonReader(body.Span);
+            (byte[], int, int)? token = null;
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
                 throw ApiException.BadRequest("Request body must be the JSON object {\"j\": token}.");
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -100,16 +157,25 @@ internal sealed class SignedMessageReader
                 if (!reader.ValueTextEquals("j"u8) || token is not null)
                     throw ApiException.BadRequest("Request body must hold the single member \"j\".");
                 reader.Read();
-                token = reader.TokenType == JsonTokenType.String ? reader.GetString()
-                    : throw ApiException.BadRequest("Member \"j\" must be a string.");
+                if (reader.TokenType != JsonTokenType.String)
+                    throw ApiException.BadRequest("Member \"j\" must be a string.");
+                if (reader.ValueIsEscaped)
+                {
+                    var copy = Encoding.UTF8.GetBytes(reader.GetString()!);
+                    token = (copy, 0, copy.Length);
+                }
+                else
+                    token = (body.Buffer, (int)reader.TokenStartIndex + 1, reader.ValueSpan.Length);
             }
-            if (reader.TokenType != JsonTokenType.EndObject || reader.Read() || token is null)
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read() || token is not { } found)
                 throw ApiException.BadRequest("Request body must be the JSON object {\"j\": token}.");
-            return token;
+            return found;
         }
         catch (JsonException)
         {
             throw ApiException.BadRequest("Request body is not JSON.");
         }
     }
+
+    static ApiException NotAToken() => ApiException.BadRequest("Member \"j\" is not a compact JSON Web Token.");
 }

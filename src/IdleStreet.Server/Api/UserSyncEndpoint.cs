@@ -9,13 +9,14 @@ internal sealed class UserSyncEndpoint(SignedMessageReader messages, BearerAuthe
     public async Task HandleAsync(HttpContext context)
     {
         var playerId = await bearer.PlayerIdAsync(context);
-        PlayerUpload upload;
-        using (var message = await messages.ReadAsync(context))
-            upload = UploadReader.Read(message);
-
         var now = time.GetUtcNow();
-        if (await store.SavePlayerAsync(playerId, upload, now.ToUnixTimeMilliseconds(), context.RequestAborted) == SaveOutcome.PlayerNotFound)
-            throw ApiException.Forbidden(CoreErrorCode.USER_NOT_FOUND, "The player of this token no longer exists.");
+        // The upload is a view of the message's pooled buffer, so the message stays open until it is stored.
+        using (var message = await messages.ReadAsync(context))
+        {
+            var upload = UploadReader.Read(message);
+            if (await store.SavePlayerAsync(playerId, upload, now.ToUnixTimeMilliseconds(), context.RequestAborted) == SaveOutcome.PlayerNotFound)
+                throw ApiException.Forbidden(CoreErrorCode.USER_NOT_FOUND, "The player of this token no longer exists.");
+        }
         await ApiResults.WriteEmpty(context, now.ToUnixTimeSeconds());
     }
 }

@@ -18,6 +18,12 @@ public sealed class EmbeddedServerOptions
     /// <summary>Null: the data folder's installation secrets (<see cref="InstallationSecrets.LoadOrCreate"/>).</summary>
     public InstallationSecrets? Secrets { get; init; }
 
+    /// <summary>
+    /// The clock the server checks message expiries, ID tokens and sessions against; null is the system
+    /// clock. A test whose game runs on a clock of its own gives the server the same one.
+    /// </summary>
+    public TimeProvider? Time { get; init; }
+
     /// <summary>Where the server logs; null logs warnings and errors to the console.</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
 }

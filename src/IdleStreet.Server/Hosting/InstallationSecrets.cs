@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -31,16 +32,8 @@ public sealed record InstallationSecrets(string JwtSecretKey, string IdTokenKey)
         try
         {
             WriteOwnerOnly(temp, JsonSerializer.SerializeToUtf8Bytes(fresh));
-            try
-            {
-                // No overwrite: when two processes start at once, the first file wins and both use it.
-                File.Move(temp, path, overwrite: false);
-                return fresh;
-            }
-            catch (IOException) when (File.Exists(path))
-            {
-                return Read(path);
-            }
+            // When two processes start at once, the first file wins and both use it.
+            return PublishIfAbsent(temp, path) ? fresh : Read(path);
         }
         finally
         {
@@ -81,6 +74,44 @@ public sealed record InstallationSecrets(string JwtSecretKey, string IdTokenKey)
         secrets.Validate(path);
         return secrets;
     }
+
+    /// <summary>
+    /// Puts the finished file at <paramref name="path"/> unless a file is already there; false when one was.
+    /// On Unix the move that refuses to overwrite checks first and renames after, so two starts could each
+    /// think they won; a hard link is created or refused in one step.
+    /// </summary>
+    static bool PublishIfAbsent(string temp, string path)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            try
+            {
+                if (link(temp, path) == 0)
+                    return true;
+                if (Marshal.GetLastPInvokeError() == EEXIST)
+                    return false;
+                // A file system without hard links: the move below.
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // A C library under another name: the move below.
+            }
+        }
+        try
+        {
+            File.Move(temp, path, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return false;
+        }
+    }
+
+    const int EEXIST = 17;
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int link(string existing, string created);
 
     static void WriteOwnerOnly(string path, byte[] bytes)
     {

@@ -22,7 +22,7 @@ internal static class ServerApp
     {
         var builder = WebApplication.CreateBuilder(args);
         builder.Configuration.AddCommandLine(args, Switches);
-        Configure(builder, secrets: null);
+        Configure(builder, secrets: null, time: null);
         var app = builder.Build();
         Map(app);
         return app;
@@ -31,9 +31,9 @@ internal static class ServerApp
     /// <summary>
     /// Registers the server's services. Without <paramref name="secrets"/> they come from the settings
     /// "Secrets:JwtSecretKey" and "Secrets:IdTokenKey", and any that is unset from the data folder's
-    /// installation secrets, created on first run.
+    /// installation secrets, created on first run. Without <paramref name="time"/> the server runs on the system clock.
     /// </summary>
-    public static void Configure(WebApplicationBuilder builder, InstallationSecrets? secrets)
+    public static void Configure(WebApplicationBuilder builder, InstallationSecrets? secrets, TimeProvider? time)
     {
         var settings = builder.Configuration.GetSection(ServerSettings.SectionName).Get<ServerSettings>() ?? new ServerSettings();
         // The binder writes null for a key given without a value.
@@ -54,7 +54,7 @@ internal static class ServerApp
         services.AddSingleton(settings);
         services.AddSingleton(secrets);
         services.AddSingleton(new StartupReport(StoreFactory.Describe(settings), settings.ContentFolder, secretsSource));
-        services.AddSingleton(TimeProvider.System);
+        services.AddSingleton(time ?? TimeProvider.System);
         services.AddSingleton(_ => StoreFactory.Create(settings));
         services.AddSingleton(new ContentCatalog(new GameContent(settings.ContentFolder)));
         services.AddSingleton<SignedMessageReader>();

@@ -47,11 +47,11 @@ internal static class IdentityEndpoints
 
     static async Task<T> Body<T>(HttpContext context) where T : class
     {
-        var body = await RequestBody.ReadAsync(context.Request, MaxBodyBytes, context.RequestAborted)
+        using var body = await RequestBody.ReadAsync(context.Request, MaxBodyBytes, context.RequestAborted)
             ?? throw IdentityException.BadRequest("invalid-request", $"Request body is larger than {MaxBodyBytes} bytes.");
         try
         {
-            return JsonSerializer.Deserialize<T>(body, Json)
+            return JsonSerializer.Deserialize<T>(body.Span, Json)
                 ?? throw IdentityException.BadRequest("invalid-request", "Request body must be a JSON object.");
         }
         catch (JsonException)

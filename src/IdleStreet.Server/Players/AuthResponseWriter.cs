@@ -15,7 +15,7 @@ internal static class AuthResponseWriter
     public static void Write(Utf8JsonWriter w, PlayerRecord player, string? displayName, string? deviceId, string token, long nowSeconds)
     {
         using var baseProfile = JsonDocument.Parse(player.BaseProfile);
-        using var synced = player.SyncedProfile is null ? null : JsonDocument.Parse(player.SyncedProfile);
+        using var state = player.State is null ? null : JsonDocument.Parse(player.State);
 
         w.WriteStartObject();
         w.WriteString("UserId", player.Id);
@@ -24,19 +24,22 @@ internal static class AuthResponseWriter
         w.WriteString("Token", token);
         foreach (var member in GameMessages.ProfileMembers)
         {
-            if (synced is not null && Synced.Contains(member) && synced.RootElement.TryGetProperty(member, out var uploaded))
+            if (state is not null && Synced.Contains(member) && state.RootElement.TryGetProperty(member, out var uploaded))
                 Write(w, member, uploaded);
             else if (baseProfile.RootElement.TryGetProperty(member, out var initial))
                 Write(w, member, initial);
         }
-        w.WritePropertyName("Buildings");
-        w.WriteRawValue(player.Lists.Buildings, skipInputValidation: true);
-        w.WritePropertyName("Managers");
-        w.WriteRawValue(player.Lists.Managers, skipInputValidation: true);
-        w.WritePropertyName("Quests");
-        w.WriteRawValue(player.Lists.Quests, skipInputValidation: true);
-        w.WritePropertyName("Cities");
-        w.WriteRawValue(player.Lists.Cities, skipInputValidation: true);
+        foreach (var list in GameMessages.RecordLists)
+        {
+            // A list the upload left out or sent as null holds no records.
+            if (state is not null && state.RootElement.TryGetProperty(list.Name, out var records) && records.ValueKind == JsonValueKind.Array)
+                Write(w, list.Name, records);
+            else
+            {
+                w.WriteStartArray(list.Name);
+                w.WriteEndArray();
+            }
+        }
         w.WriteNumber("Exp", nowSeconds + ApiResults.MessageLifetimeSeconds);
         w.WriteEndObject();
     }

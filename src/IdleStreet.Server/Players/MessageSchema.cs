@@ -9,32 +9,60 @@ namespace IdleStreet.Server.Players;
 /// </summary>
 internal sealed class MessageSchema
 {
-    readonly Dictionary<string, MessageField> fields;
+    public MessageSchema(params MessageField[] fields) => Fields = fields;
 
-    public MessageSchema(params MessageField[] fields)
-    {
-        Fields = fields;
-        this.fields = fields.ToDictionary(f => f.Name, StringComparer.Ordinal);
-    }
+    public MessageField[] Fields { get; }
 
-    public IReadOnlyList<MessageField> Fields { get; }
-
-    /// <summary>Throws a 400 answer naming the first member at <paramref name="path"/> that has the wrong form.</summary>
+    /// <summary>Throws a 400 answer naming the first member below <paramref name="path"/> that has the wrong form.</summary>
     public void Check(JsonElement record, string path)
     {
-        if (record.ValueKind != JsonValueKind.Object)
-            throw Wrong(path, "a JSON object");
-        foreach (var property in record.EnumerateObject())
-            if (fields.TryGetValue(property.Name, out var field))
-                CheckValue(property.Value, field, path + "." + property.Name);
+        try
+        {
+            CheckRecord(record);
+        }
+        catch (Violation v)
+        {
+            throw Wrong(path + v.Path, v.Expected);
+        }
     }
 
+    /// <summary>Throws a 400 answer when the value at <paramref name="path"/> does not have the member's form.</summary>
     public static void CheckValue(JsonElement value, MessageField field, string path)
+    {
+        try
+        {
+            CheckValue(value, field);
+        }
+        catch (Violation v)
+        {
+            throw Wrong(path + v.Path, v.Expected);
+        }
+    }
+
+    // The path of a wrong member is put together only on the way out, so a valid upload costs no strings.
+    void CheckRecord(JsonElement record)
+    {
+        if (record.ValueKind != JsonValueKind.Object)
+            throw new Violation("", "a JSON object");
+        // A name given twice counts as its last occurrence, as it does for the game's reader and for this lookup.
+        foreach (var field in Fields)
+            if (record.TryGetProperty(field.Utf8Name, out var value))
+                try
+                {
+                    CheckValue(value, field);
+                }
+                catch (Violation v)
+                {
+                    throw new Violation("." + field.Name + v.Path, v.Expected);
+                }
+    }
+
+    static void CheckValue(JsonElement value, MessageField field)
     {
         if (value.ValueKind == JsonValueKind.Null)
         {
             if (!field.Nullable)
-                throw Wrong(path, Expected(field));
+                throw new Violation("", Expected(field));
             return;
         }
         var ok = field.Kind switch
@@ -44,30 +72,40 @@ internal sealed class MessageSchema
             FieldKind.Int64 => value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out _),
             FieldKind.Bool => value.ValueKind is JsonValueKind.True or JsonValueKind.False,
             FieldKind.Float => IsFloat(value),
-            FieldKind.Enum => IsEnum(value, field.EnumNames!),
+            FieldKind.Enum => IsEnum(value, field),
             FieldKind.StringList => IsStringList(value),
             FieldKind.Row => value.ValueKind == JsonValueKind.Object,
-            FieldKind.Record => CheckRecord(value, field.Schema!, path),
-            FieldKind.RecordList => CheckRecordList(value, field.Schema!, path),
+            FieldKind.Record => CheckRecord(value, field.Schema!),
+            FieldKind.RecordList => CheckRecordList(value, field.Schema!),
             _ => false,
         };
         if (!ok)
-            throw Wrong(path, Expected(field));
+            throw new Violation("", Expected(field));
     }
 
-    static bool CheckRecord(JsonElement value, MessageSchema schema, string path)
+    static bool CheckRecord(JsonElement value, MessageSchema schema)
     {
-        schema.Check(value, path);
+        schema.CheckRecord(value);
         return true;
     }
 
-    static bool CheckRecordList(JsonElement value, MessageSchema schema, string path)
+    static bool CheckRecordList(JsonElement value, MessageSchema schema)
     {
         if (value.ValueKind != JsonValueKind.Array)
             return false;
         var index = 0;
         foreach (var item in value.EnumerateArray())
-            schema.Check(item, $"{path}[{index++}]");
+        {
+            try
+            {
+                schema.CheckRecord(item);
+            }
+            catch (Violation v)
+            {
+                throw new Violation($"[{index}]{v.Path}", v.Expected);
+            }
+            index++;
+        }
         return true;
     }
 
@@ -75,14 +113,21 @@ internal sealed class MessageSchema
         value.ValueKind == JsonValueKind.Number
         || value.ValueKind == JsonValueKind.String && (value.ValueEquals("NaN") || value.ValueEquals("Infinity") || value.ValueEquals("-Infinity"));
 
-    static bool IsEnum(JsonElement value, string[] names)
+    static bool IsEnum(JsonElement value, MessageField field)
     {
         if (value.ValueKind == JsonValueKind.Number)
-            return value.TryGetInt32(out var number) && number >= 0 && number < names.Length;
+            return value.TryGetInt32(out var number) && number >= 0 && number < field.EnumNames!.Length;
         if (value.ValueKind != JsonValueKind.String)
             return false;
+        foreach (var name in field.Utf8EnumNames!)
+            if (value.ValueEquals(name))
+                return true;
+        // The game's reader takes names in any case; the exact spelling above is the common one.
         var text = value.GetString();
-        return names.Any(n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase));
+        foreach (var name in field.EnumNames!)
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase))
+                return true;
+        return false;
     }
 
     static bool IsStringList(JsonElement value)
@@ -111,4 +156,11 @@ internal sealed class MessageSchema
     };
 
     static ApiException Wrong(string path, string expected) => ApiException.BadRequest($"{path} must be {expected}.");
+
+    /// <summary>A wrong member, with its path relative to where it was found.</summary>
+    sealed class Violation(string path, string expected) : Exception
+    {
+        public string Path { get; } = path;
+        public string Expected { get; } = expected;
+    }
 }

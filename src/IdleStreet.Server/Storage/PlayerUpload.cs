@@ -1,4 +1,4 @@
 namespace IdleStreet.Server.Storage;
 
-/// <summary>One accepted upload: the profile members it carried, its lists, and its message expiry for ordering.</summary>
-public sealed record PlayerUpload(string SyncedProfile, PlayerLists Lists, long MessageExp);
+/// <summary>One accepted upload: the state message's UTF-8 JSON, and its "Exp", which orders uploads.</summary>
+public sealed record PlayerUpload(ReadOnlyMemory<byte> State, long MessageExp);

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Data.Common;
+using System.Text.Json;
 
 namespace IdleStreet.Server.Storage;
 
@@ -8,7 +10,7 @@ namespace IdleStreet.Server.Storage;
 /// </summary>
 internal abstract class RelationalStore : IServerStore
 {
-    static readonly string[] Schema =
+    string[] Schema =>
     [
         """
         CREATE TABLE IF NOT EXISTS identities (
@@ -32,7 +34,7 @@ internal abstract class RelationalStore : IServerStore
             identity_id TEXT NOT NULL REFERENCES identities(id) ON DELETE CASCADE,
             created_at BIGINT NOT NULL)
         """,
-        """
+        $"""
         CREATE TABLE IF NOT EXISTS players (
             id TEXT PRIMARY KEY,
             identity_id TEXT NOT NULL UNIQUE REFERENCES identities(id) ON DELETE CASCADE,
@@ -40,12 +42,8 @@ internal abstract class RelationalStore : IServerStore
             created_at BIGINT NOT NULL,
             updated_at BIGINT NOT NULL,
             base_profile TEXT NOT NULL,
-            synced_profile TEXT NULL,
-            synced_exp BIGINT NOT NULL,
-            buildings TEXT NOT NULL,
-            managers TEXT NOT NULL,
-            quests TEXT NOT NULL,
-            cities TEXT NOT NULL)
+            state {BinaryType} NULL,
+            state_exp BIGINT NOT NULL)
         """,
         """
         CREATE TABLE IF NOT EXISTS sessions (
@@ -57,41 +55,104 @@ internal abstract class RelationalStore : IServerStore
         "CREATE INDEX IF NOT EXISTS sessions_player ON sessions (player_id)",
     ];
 
-    const string PlayerColumns = "id, identity_id, device_id, base_profile, synced_profile, buildings, managers, quests, cities";
+    const string PlayerColumns = "id, identity_id, device_id, base_profile, state";
+
+    /// <summary>The column type of byte strings in this database.</summary>
+    protected abstract string BinaryType { get; }
 
     /// <summary>Runs read-only work on a connection.</summary>
     protected abstract Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct);
 
-    /// <summary>Runs work that writes on a connection allowed to write.</summary>
-    protected abstract Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct);
+    /// <summary>
+    /// Runs work that writes inside a transaction of the store's. Its changes are committed all together or
+    /// not at all, and the returned task completes only once they are committed. The work must not commit
+    /// or roll back the transaction itself: a store may commit several works' changes in one transaction.
+    /// </summary>
+    protected abstract Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct);
 
     public abstract ValueTask DisposeAsync();
 
     public virtual Task InitializeAsync(CancellationToken ct = default) =>
-        WriteAsync(async c =>
+        WriteAsync(async (c, tx) =>
         {
-            await using var tx = await c.BeginTransactionAsync(ct);
-            foreach (var statement in Schema)
-                await Execute(c, tx, statement, ct);
-            await tx.CommitAsync(ct);
+            await CreateSchema(c, tx, ct);
             return true;
         }, ct);
 
-    public Task<string> CreateIdentityAsync(IdentityRecord identity, ProviderLink? link, CancellationToken ct = default) =>
-        WriteAsync(async c =>
-        {
-            await using (var tx = await c.BeginTransactionAsync(ct))
+    protected async Task CreateSchema(DbConnection c, DbTransaction tx, CancellationToken ct)
+    {
+        foreach (var statement in Schema)
+            await Execute(c, tx, statement, ct);
+        await CarryOverSplitUploads(c, tx, ct);
+    }
+
+    /// <summary>
+    /// Databases made before uploads were kept whole hold them in separate columns (the profile members and
+    /// the four record lists): each player's are joined into the state column as an upload is kept now, and
+    /// the old columns go.
+    /// </summary>
+    async Task CarryOverSplitUploads(DbConnection c, DbTransaction tx, CancellationToken ct)
+    {
+        var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        await using (var probe = Command(c, tx, "SELECT * FROM players WHERE 1 = 0"))
+        await using (var reader = await probe.ExecuteReaderAsync(ct))
+            for (var i = 0; i < reader.FieldCount; i++)
+                columns.Add(reader.GetName(i));
+        if (!columns.Contains("synced_profile"))
+            return;
+
+        await Execute(c, tx, $"ALTER TABLE players ADD COLUMN state {BinaryType} NULL", ct);
+        await Execute(c, tx, "ALTER TABLE players ADD COLUMN state_exp BIGINT NOT NULL DEFAULT 0", ct);
+        var carried = new List<(string Id, byte[] State, long Exp)>();
+        await using (var select = Command(c, tx, "SELECT id, synced_profile, synced_exp, buildings, managers, quests, cities FROM players"))
+        await using (var reader = await select.ExecuteReaderAsync(ct))
+            while (await reader.ReadAsync(ct))
             {
-                await Execute(c, tx, "INSERT INTO identities (id, display_name, created_at) VALUES (@id, @name, @at)", ct,
-                    ("id", identity.Id), ("name", identity.DisplayName), ("at", identity.CreatedAt));
-                if (link is null || await InsertLink(c, tx, identity.Id, link, identity.CreatedAt, ct))
-                {
-                    await tx.CommitAsync(ct);
-                    return identity.Id;
-                }
-                await tx.RollbackAsync(ct);
+                var lists = new[] { reader.GetString(3), reader.GetString(4), reader.GetString(5), reader.GetString(6) };
+                if (reader.IsDBNull(1) && lists.All(l => l == "[]"))
+                    continue;
+                carried.Add((reader.GetString(0), StateCodec.Encode(JoinSplitUpload(NullableString(reader, 1), lists)), reader.GetInt64(2)));
             }
-            return await FindIdentityByProvider(c, null, link.ProviderId, link.ProviderUserId, ct)
+        foreach (var (id, state, exp) in carried)
+            await Execute(c, tx, "UPDATE players SET state = @state, state_exp = @exp WHERE id = @id", ct,
+                ("state", state), ("exp", exp), ("id", id));
+        foreach (var column in (string[])["synced_profile", "synced_exp", "buildings", "managers", "quests", "cities"])
+            await Execute(c, tx, $"ALTER TABLE players DROP COLUMN {column}", ct);
+    }
+
+    static byte[] JoinSplitUpload(string? profile, string[] lists)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            if (profile is not null)
+            {
+                using var members = JsonDocument.Parse(profile);
+                foreach (var member in members.RootElement.EnumerateObject())
+                    member.WriteTo(writer);
+            }
+            string[] names = ["Buildings", "Managers", "Quests", "Cities"];
+            for (var i = 0; i < names.Length; i++)
+            {
+                writer.WritePropertyName(names[i]);
+                writer.WriteRawValue(lists[i]);
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    public Task<string> CreateIdentityAsync(IdentityRecord identity, ProviderLink? link, CancellationToken ct = default) =>
+        WriteAsync(async (c, tx) =>
+        {
+            await Execute(c, tx, "INSERT INTO identities (id, display_name, created_at) VALUES (@id, @name, @at)", ct,
+                ("id", identity.Id), ("name", identity.DisplayName), ("at", identity.CreatedAt));
+            if (link is null || await InsertLink(c, tx, identity.Id, link, identity.CreatedAt, ct))
+                return identity.Id;
+            // The account was taken meanwhile: the new identity goes again and its holder is the answer.
+            await Execute(c, tx, "DELETE FROM identities WHERE id = @id", ct, ("id", identity.Id));
+            return await FindIdentityByProvider(c, tx, link.ProviderId, link.ProviderUserId, ct)
                 ?? throw new InvalidOperationException($"Provider account {link.ProviderId} was taken and is gone again.");
         }, ct);
 
@@ -109,9 +170,8 @@ internal abstract class RelationalStore : IServerStore
         ReadAsync(c => FindIdentityByProvider(c, null, providerId, providerUserId, ct), ct);
 
     public Task<LinkOutcome> LinkProviderAsync(string identityId, ProviderLink link, CancellationToken ct = default) =>
-        WriteAsync(async c =>
+        WriteAsync(async (c, tx) =>
         {
-            await using var tx = await c.BeginTransactionAsync(ct);
             if (await Scalar(c, tx, "SELECT 1 FROM identities WHERE id = @id", ct, ("id", identityId)) is null)
                 return LinkOutcome.IdentityNotFound;
             var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
@@ -119,7 +179,6 @@ internal abstract class RelationalStore : IServerStore
             {
                 await Execute(c, tx, "UPDATE identities SET display_name = COALESCE(@name, display_name) WHERE id = @id", ct,
                     ("name", link.DisplayName), ("id", identityId));
-                await tx.CommitAsync(ct);
                 return LinkOutcome.Linked;
             }
             var holder = await FindIdentityByProvider(c, tx, link.ProviderId, link.ProviderUserId, ct);
@@ -129,7 +188,7 @@ internal abstract class RelationalStore : IServerStore
         }, ct);
 
     public Task<bool> UnlinkProviderAsync(string identityId, string providerId, CancellationToken ct = default) =>
-        WriteAsync(async c => await Execute(c, null,
+        WriteAsync(async (c, tx) => await Execute(c, tx,
             "DELETE FROM identity_providers WHERE identity_id = @id AND provider_id = @provider", ct,
             ("id", identityId), ("provider", providerId)) > 0, ct);
 
@@ -147,7 +206,7 @@ internal abstract class RelationalStore : IServerStore
         }, ct);
 
     public Task AddRefreshTokenAsync(string tokenHash, string identityId, long createdAt, CancellationToken ct = default) =>
-        WriteAsync(c => Execute(c, null, "INSERT INTO refresh_tokens (token_hash, identity_id, created_at) VALUES (@hash, @id, @at)", ct,
+        WriteAsync((c, tx) => Execute(c, tx, "INSERT INTO refresh_tokens (token_hash, identity_id, created_at) VALUES (@hash, @id, @at)", ct,
             ("hash", tokenHash), ("id", identityId), ("at", createdAt)), ct);
 
     public Task<string?> FindIdentityByRefreshTokenAsync(string tokenHash, CancellationToken ct = default) =>
@@ -155,57 +214,55 @@ internal abstract class RelationalStore : IServerStore
             ("hash", tokenHash)), ct);
 
     public Task<PlayerRecord?> FindPlayerByIdentityAsync(string identityId, CancellationToken ct = default) =>
-        ReadAsync(c => FindPlayerByIdentity(c, identityId, ct), ct);
+        ReadAsync(c => FindPlayerByIdentity(c, null, identityId, ct), ct);
 
     public Task<PlayerRecord> CreatePlayerAsync(PlayerRecord player, long createdAt, CancellationToken ct = default) =>
-        WriteAsync(async c =>
+        WriteAsync(async (c, tx) =>
         {
-            await Execute(c, null,
+            await Execute(c, tx,
                 $"""
-                INSERT INTO players ({PlayerColumns}, created_at, updated_at, synced_exp)
-                VALUES (@id, @identity, @device, @base, @synced, @buildings, @managers, @quests, @cities, @at, @at, 0)
+                INSERT INTO players ({PlayerColumns}, created_at, updated_at, state_exp)
+                VALUES (@id, @identity, @device, @base, @state, @at, @at, 0)
                 ON CONFLICT DO NOTHING
                 """, ct,
                 ("id", player.Id), ("identity", player.IdentityId), ("device", player.DeviceId), ("base", player.BaseProfile),
-                ("synced", player.SyncedProfile), ("buildings", player.Lists.Buildings), ("managers", player.Lists.Managers),
-                ("quests", player.Lists.Quests), ("cities", player.Lists.Cities), ("at", createdAt));
-            return await FindPlayerByIdentity(c, player.IdentityId, ct)
+                ("state", player.State is null ? null : StateCodec.Encode(player.State)), ("at", createdAt));
+            return await FindPlayerByIdentity(c, tx, player.IdentityId, ct)
                 ?? throw new InvalidOperationException($"Player of identity {player.IdentityId} is missing right after its creation.");
         }, ct);
 
-    public Task<SaveOutcome> SavePlayerAsync(string playerId, PlayerUpload upload, long updatedAt, CancellationToken ct = default) =>
-        WriteAsync(async c =>
+    public Task<SaveOutcome> SavePlayerAsync(string playerId, PlayerUpload upload, long updatedAt, CancellationToken ct = default)
+    {
+        // Packed here, beside other requests, rather than in the write, where writes take turns.
+        var state = StateCodec.Encode(upload.State.Span);
+        return WriteAsync(async (c, tx) =>
         {
             // Uploads can overlap (a timer and a pause); an older snapshot arriving late must not undo a newer one.
-            var changed = await Execute(c, null,
+            var changed = await Execute(c, tx,
                 """
-                UPDATE players SET synced_profile = @synced, buildings = @buildings, managers = @managers, quests = @quests,
-                    cities = @cities, synced_exp = @exp, updated_at = @at
-                WHERE id = @id AND synced_exp <= @exp
+                UPDATE players SET state = @state, state_exp = @exp, updated_at = @at
+                WHERE id = @id AND state_exp <= @exp
                 """, ct,
-                ("synced", upload.SyncedProfile), ("buildings", upload.Lists.Buildings), ("managers", upload.Lists.Managers),
-                ("quests", upload.Lists.Quests), ("cities", upload.Lists.Cities), ("exp", upload.MessageExp),
-                ("at", updatedAt), ("id", playerId));
+                ("state", state), ("exp", upload.MessageExp), ("at", updatedAt), ("id", playerId));
             if (changed > 0)
                 return SaveOutcome.Saved;
-            return await Scalar(c, null, "SELECT 1 FROM players WHERE id = @id", ct, ("id", playerId)) is null
+            return await Scalar(c, tx, "SELECT 1 FROM players WHERE id = @id", ct, ("id", playerId)) is null
                 ? SaveOutcome.PlayerNotFound
                 : SaveOutcome.Superseded;
         }, ct);
+    }
 
     public Task<bool> ResetPlayerAsync(string playerId, string baseProfile, long updatedAt, CancellationToken ct = default) =>
-        WriteAsync(async c => await Execute(c, null,
+        WriteAsync(async (c, tx) => await Execute(c, tx,
             """
-            UPDATE players SET base_profile = @base, synced_profile = NULL, synced_exp = 0, buildings = '[]', managers = '[]',
-                quests = '[]', cities = '[]', updated_at = @at
+            UPDATE players SET base_profile = @base, state = NULL, state_exp = 0, updated_at = @at
             WHERE id = @id
             """, ct,
             ("base", baseProfile), ("at", updatedAt), ("id", playerId)) > 0, ct);
 
     public Task AddSessionAsync(string tokenHash, string playerId, long createdAt, long expiresAt, int keepPerPlayer, CancellationToken ct = default) =>
-        WriteAsync(async c =>
+        WriteAsync(async (c, tx) =>
         {
-            await using var tx = await c.BeginTransactionAsync(ct);
             await Execute(c, tx, "INSERT INTO sessions (token_hash, player_id, created_at, expires_at) VALUES (@hash, @player, @at, @expires)", ct,
                 ("hash", tokenHash), ("player", playerId), ("at", createdAt), ("expires", expiresAt));
             await Execute(c, tx,
@@ -214,7 +271,6 @@ internal abstract class RelationalStore : IServerStore
                     SELECT token_hash FROM sessions WHERE player_id = @player ORDER BY created_at DESC, token_hash DESC LIMIT @keep))
                 """, ct,
                 ("player", playerId), ("at", createdAt), ("keep", (long)keepPerPlayer));
-            await tx.CommitAsync(ct);
             return true;
         }, ct);
 
@@ -235,14 +291,14 @@ internal abstract class RelationalStore : IServerStore
         (string?)await Scalar(c, tx, "SELECT identity_id FROM identity_providers WHERE provider_id = @provider AND provider_user_id = @user", ct,
             ("provider", providerId), ("user", providerUserId));
 
-    static async Task<PlayerRecord?> FindPlayerByIdentity(DbConnection c, string identityId, CancellationToken ct)
+    static async Task<PlayerRecord?> FindPlayerByIdentity(DbConnection c, DbTransaction? tx, string identityId, CancellationToken ct)
     {
-        await using var cmd = Command(c, null, $"SELECT {PlayerColumns} FROM players WHERE identity_id = @identity", ("identity", identityId));
+        await using var cmd = Command(c, tx, $"SELECT {PlayerColumns} FROM players WHERE identity_id = @identity", ("identity", identityId));
         await using var reader = await cmd.ExecuteReaderAsync(ct);
         if (!await reader.ReadAsync(ct))
             return null;
         return new PlayerRecord(reader.GetString(0), reader.GetString(1), NullableString(reader, 2), reader.GetString(3),
-            NullableString(reader, 4), new PlayerLists(reader.GetString(5), reader.GetString(6), reader.GetString(7), reader.GetString(8)));
+            reader.IsDBNull(4) ? null : StateCodec.Decode(reader.GetFieldValue<byte[]>(4)));
     }
 
     static string? NullableString(DbDataReader reader, int ordinal) => reader.IsDBNull(ordinal) ? null : reader.GetString(ordinal);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
@@ -5,13 +6,20 @@ namespace IdleStreet.Server.Storage;
 
 /// <summary>
 /// The store in one SQLite file (WAL). SQLite takes one writer at a time, so writes queue here for the one
-/// write connection instead of spinning on the file lock; reads run on pooled connections beside them.
+/// write connection instead of spinning on the file lock, and the writes waiting in the queue are committed
+/// together: one commit per batch instead of one per request, each write in a savepoint of its own so that
+/// one that fails leaves the others standing. The writer has a thread of its own: SQLite's calls block
+/// anyway, and a busy thread pool would otherwise keep the one writer waiting for a turn between batches.
+/// Reads run on pooled connections beside it.
 /// </summary>
 internal sealed class SqliteServerStore : RelationalStore
 {
+    /// <summary>Writes one commit takes at most, so that a long queue still gets answers in steady steps.</summary>
+    const int MaxBatch = 256;
+
     readonly string connectionString;
-    readonly SemaphoreSlim writeGate = new(1, 1);
-    SqliteConnection? writer;
+    readonly BlockingCollection<QueuedWrite> queue = new();
+    readonly TaskCompletionSource writerDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public SqliteServerStore(string path)
     {
@@ -25,7 +33,10 @@ internal sealed class SqliteServerStore : RelationalStore
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+        new Thread(WriteLoop) { IsBackground = true, Name = "SQLite writer" }.Start();
     }
+
+    protected override string BinaryType => "BLOB";
 
     protected override async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct)
     {
@@ -34,42 +45,148 @@ internal sealed class SqliteServerStore : RelationalStore
         return await work(connection);
     }
 
-    protected override async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct)
+    protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct)
     {
-        await writeGate.WaitAsync(ct);
+        var write = new QueuedWrite<T>(work, ct);
         try
         {
-            return await work(writer ??= await OpenWriter(ct));
+            queue.Add(write, CancellationToken.None);
+        }
+        catch (InvalidOperationException)
+        {
+            throw new ObjectDisposedException(nameof(SqliteServerStore));
+        }
+        return write.Result;
+    }
+
+    void WriteLoop()
+    {
+        SqliteConnection? writer = null;
+        var batch = new List<QueuedWrite>(MaxBatch);
+        try
+        {
+            while (queue.TryTake(out var first, Timeout.Infinite))
+            {
+                var next = first;
+                do
+                {
+                    if (!next.CancelIfRequested())
+                        batch.Add(next);
+                }
+                while (batch.Count < MaxBatch && queue.TryTake(out next));
+                if (batch.Count == 0)
+                    continue;
+                try
+                {
+                    writer ??= OpenWriter();
+                    CommitBatch(writer, batch);
+                }
+                catch (Exception ex)
+                {
+                    // The batch's transaction is gone; the connection may be too, so the next batch opens a new one.
+                    foreach (var write in batch)
+                        write.Fail(ex);
+                    writer?.Dispose();
+                    writer = null;
+                }
+                batch.Clear();
+            }
         }
         finally
         {
-            writeGate.Release();
+            writer?.Dispose();
+            writerDone.SetResult();
         }
     }
 
-    async Task<SqliteConnection> OpenWriter(CancellationToken ct)
+    static void CommitBatch(SqliteConnection writer, List<QueuedWrite> batch)
+    {
+        using var tx = writer.BeginTransaction();
+        foreach (var write in batch)
+        {
+            tx.Save("w");
+            // The store's work runs synchronously on SQLite, so waiting here costs nothing.
+            if (write.RunAsync(writer, tx).GetAwaiter().GetResult())
+                tx.Release("w");
+            else
+            {
+                tx.Rollback("w");
+                tx.Release("w");
+            }
+        }
+        tx.Commit();
+        foreach (var write in batch)
+            write.Complete();
+    }
+
+    SqliteConnection OpenWriter()
     {
         var connection = new SqliteConnection(connectionString);
-        await connection.OpenAsync(ct);
+        connection.Open();
+        using var pragmas = connection.CreateCommand();
         // WAL lets readers go on while the writer commits; NORMAL sync keeps every commit safe from a crash of
         // the process and costs a fsync only at checkpoints.
-        await Execute(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON", ct);
+        pragmas.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON";
+        pragmas.ExecuteNonQuery();
         return connection;
     }
 
     public override async ValueTask DisposeAsync()
     {
-        await writeGate.WaitAsync();
-        try
-        {
-            if (writer is not null)
-                await writer.DisposeAsync();
-            writer = null;
-        }
-        finally
-        {
-            writeGate.Release();
-        }
+        // Writes already queued still land; later ones are refused.
+        queue.CompleteAdding();
+        await writerDone.Task;
         SqliteConnection.ClearPool(new SqliteConnection(connectionString));
+    }
+
+    /// <summary>A write waiting for the writer: its work, and the task its caller awaits.</summary>
+    abstract class QueuedWrite
+    {
+        /// <summary>Runs the work; false when it failed, and its failure is then the caller's answer.</summary>
+        public abstract Task<bool> RunAsync(SqliteConnection connection, SqliteTransaction tx);
+
+        /// <summary>Hands the work's result to its caller, once the batch is committed.</summary>
+        public abstract void Complete();
+
+        public abstract void Fail(Exception ex);
+
+        /// <summary>True (and the caller told) when the caller gave up before the work began.</summary>
+        public abstract bool CancelIfRequested();
+    }
+
+    sealed class QueuedWrite<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct) : QueuedWrite
+    {
+        readonly TaskCompletionSource<T> result = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        T? value;
+        bool failed;
+
+        public Task<T> Result => result.Task;
+
+        public override async Task<bool> RunAsync(SqliteConnection connection, SqliteTransaction tx)
+        {
+            try
+            {
+                value = await work(connection, tx);
+                return true;
+            }
+            catch (Exception ex)
+            {
+                // Undone by its savepoint. When SQLite has dropped the whole transaction instead (a full disk, a
+                // failing file), undoing the savepoint fails and ends the batch.
+                failed = true;
+                result.TrySetException(ex);
+                return false;
+            }
+        }
+
+        public override void Complete()
+        {
+            if (!failed)
+                result.TrySetResult(value!);
+        }
+
+        public override void Fail(Exception ex) => result.TrySetException(ex);
+
+        public override bool CancelIfRequested() => ct.IsCancellationRequested && result.TrySetCanceled(ct);
     }
 }

@@ -14,6 +14,7 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
     const string SettingsResource = "Zemo/Settings";
 
     static ZemoApiSettings? _settings;
+    static ZemoApiEnv? s_localServer;
     static HttpClient s_http = CreateDefaultClient();
 
     /// <summary>The environment of this build.</summary>
@@ -35,8 +36,20 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
         }
     }
 
-    /// <summary>Replaces the settings (the embedded server fills in its own address first).</summary>
+    /// <summary>Replaces the whole settings asset (tests and tools).</summary>
     public static void UseSettings(ZemoApiSettings settings) => _settings = settings;
+
+    /// <summary>
+    /// Points the Localhost environment at a server whose address is known only at run time (the
+    /// server the game starts in-process, or one named on the command line). Call before <see cref="Init"/>;
+    /// later calls take effect at once.
+    /// </summary>
+    public static void UseLocalServer(ZemoApiEnv local)
+    {
+        s_localServer = local;
+        if (_settings is not null) _settings.LocalServerInfo = local;
+        if (ServerInfo is not null && CurrentEnvironment == ZemoServerEnvironment.Localhost) ServerInfo = local;
+    }
 
     /// <summary>Replaces the transport (tests and tools).</summary>
     public static void UseHttpClient(HttpClient client) => s_http = client;
@@ -47,7 +60,10 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
         {
             var text = Resources.LoadText(SettingsResource)
                 ?? throw new FileNotFoundException($"No resource \"{SettingsResource}\" under {Resources.Root}.");
-            _settings = JsonHelper.DeserializeObject<ZemoApiSettings>(text);
+            var settings = JsonHelper.DeserializeObject<ZemoApiSettings>(text)
+                ?? throw new InvalidDataException($"Resource \"{SettingsResource}\" holds no settings.");
+            if (s_localServer is not null) settings.LocalServerInfo = s_localServer;
+            _settings = settings;
         }
         catch (Exception e)
         {
@@ -95,6 +111,9 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
 
     public static Task<ZemoHttpResponse> PostRequest(string endPoint, ZemoMessage data, bool authorized)
     {
+        // A token signed with an empty key would only be refused; say what is missing instead.
+        if (string.IsNullOrEmpty(JWT_SECRET_KEY))
+            throw new InvalidOperationException("ZemoApi.JWT_SECRET_KEY has not been set; the back end refuses unsigned messages.");
         var token = Hs256Token.Create(JsonHelper.SerializeObject(data), JWT_SECRET_KEY);
         var body = JsonHelper.SerializeObject(new JWTBody { j = token });
         var request = new HttpRequestMessage(HttpMethod.Post, GetAddress() + endPoint)
@@ -119,7 +138,8 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
         }
         catch (HttpRequestException e)
         {
-            EngineLog.Error("ERROR : " + (int?)e.StatusCode + " uri[" + request.RequestUri + "]");
+            // No answer arrived: the status is 0, as a transport without a response reports it.
+            EngineLog.Error("ERROR : " + ((int?)e.StatusCode ?? 0) + " uri[" + request.RequestUri + "]");
             throw;
         }
 
@@ -146,15 +166,18 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
     /// <summary>Fails a call still running after 30 s of frame time; its late result is dropped.</summary>
     static async Task<ZemoHttpResponse> WithTimeout(Task<ZemoHttpResponse> call)
     {
-        using var cancel = new CancellationTokenSource();
-        var timeout = FrameTask.Delay(TimeoutSeconds, cancel.Token);
-        var first = await Task.WhenAny(call, timeout);
-        if (first != call)
+        // Checked once per frame, so the wait stops while the app is suspended and the failure
+        // lands in the frame that crosses the limit.
+        var deadline = GameTime.Time + TimeoutSeconds;
+        while (!call.IsCompleted)
         {
-            _ = call.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
-            throw new TimeoutException($"The back end did not answer within {TimeoutSeconds} s.");
+            if (GameTime.Time >= deadline)
+            {
+                _ = call.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
+                throw new TimeoutException($"The back end did not answer within {TimeoutSeconds} s.");
+            }
+            await FrameTask.NextFrame();
         }
-        cancel.Cancel();
         return await call;
     }
 

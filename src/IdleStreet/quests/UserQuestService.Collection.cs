@@ -68,7 +68,7 @@ public static partial class UserQuestService
         }
         int count = UserService.IncQuestProgressCount();
         if (count >= stage.ReqCompleteQuest) GlobalEventManager.Raise(new CompletedAllQuestEvent());
-        GlobalEventManager.Raise(new NextQuestEvent(collected, successor!));
+        GlobalEventManager.Raise(new NextQuestEvent(collected, successor));
     }
 
     /// <summary>

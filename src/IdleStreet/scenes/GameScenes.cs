@@ -17,6 +17,11 @@ public static class GameScenes
     {
         SceneManager.Register(Bootstrap, BootstrapScene.Build);
         SceneManager.Register(Initializer, InitializerScene.Build);
+        SceneManager.Register(Core, CoreScene.Build);
+        StreetScenes.RegisterAll();
+        ProgressMapScene.Register();
+        StreetPreview.Register();
+        PanelPreview.Register();
     }
 
     /// <summary>The scene frame benchmarks run in: the street when it is built, the loading screen until then.</summary>

@@ -2,7 +2,7 @@ namespace IdleStreet.Scenes;
 
 /// <summary>
 /// The loading scene: the loading screen with its progress bar (starting empty) and the text
-/// under it, which the loading sequence advances.
+/// under it, the update and privacy panels over it, and the controller that runs the loading.
 /// </summary>
 public static class InitializerScene
 {
@@ -16,6 +16,16 @@ public static class InitializerScene
     {
         var screen = LoadingScreen.Create(showProgress: true);
         screen.ProgressText!.Term = FirstTerm;
+        var root = screen.Canvas.RectTransform;
+        var update = InitializerPanels.BuildUpdate(root);
+        var privacy = InitializerPanels.BuildPrivacy(root);
+
+        var controller = new GameObject(nameof(InitializerController)).AddComponent<InitializerController>();
+        controller.m_progress = screen.ProgressBar;
+        controller.m_progressLocalize = screen.ProgressText;
+        controller.m_updatePanel = update;
+        controller.m_privacyPolicyPanel = privacy;
+        privacy.OnAccepted = controller.InitializeGameHelper;
         return screen;
     }
 }

@@ -34,7 +34,11 @@ public abstract class ServerStoreContract : IAsyncLifetime
 
     async Task<PlayerRecord> NewPlayer(string? identityId = null) =>
         await Store.CreatePlayerAsync(
-            new PlayerRecord(NewId(), identityId ?? await NewIdentity(), "device", """{"Locale":"en-US"}""", null, PlayerLists.Empty), T);
+            new PlayerRecord(NewId(), identityId ?? await NewIdentity(), "device", """{"Locale":"en-US"}""", null), T);
+
+    static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    static string? StateText(PlayerRecord? player) => player?.State is { } state ? System.Text.Encoding.UTF8.GetString(state) : null;
 
     static ProviderLink Facebook(string user, string? name = null) => new("facebook.com", user, name);
 
@@ -102,7 +106,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
     {
         var identity = await NewIdentity();
         var first = await NewPlayer(identity);
-        var second = await Store.CreatePlayerAsync(new PlayerRecord(NewId(), identity, null, "{}", null, PlayerLists.Empty), T);
+        var second = await Store.CreatePlayerAsync(new PlayerRecord(NewId(), identity, null, "{}", null), T);
 
         Assert.Equal(first, second);
         Assert.Equal(first, await Store.FindPlayerByIdentityAsync(identity));
@@ -112,28 +116,28 @@ public abstract class ServerStoreContract : IAsyncLifetime
     public async Task UploadsAreKeptInOrderOfTheirMessages()
     {
         var player = await NewPlayer();
-        var lists = new PlayerLists("""[{"ShortCode":"b"}]""", """[{"ShortCode":"m"}]""", """[{"ShortCode":"q"}]""", """[{"ShortCode":"c"}]""");
 
-        Assert.Equal(SaveOutcome.Saved, await Store.SavePlayerAsync(player.Id, new PlayerUpload("""{"PlayedMiniGame":2}""", lists, 200), T));
-        Assert.Equal(SaveOutcome.Superseded, await Store.SavePlayerAsync(player.Id, new PlayerUpload("""{"PlayedMiniGame":1}""", PlayerLists.Empty, 199), T));
-        Assert.Equal(SaveOutcome.Saved, await Store.SavePlayerAsync(player.Id, new PlayerUpload("""{"PlayedMiniGame":3}""", lists, 200), T));
-        Assert.Equal(SaveOutcome.PlayerNotFound, await Store.SavePlayerAsync(NewId(), new PlayerUpload("{}", lists, 200), T));
+        Assert.Equal(SaveOutcome.Saved, await Store.SavePlayerAsync(player.Id, new PlayerUpload(Utf8("""{"PlayedMiniGame":2}"""), 200), T));
+        Assert.Equal(SaveOutcome.Superseded, await Store.SavePlayerAsync(player.Id, new PlayerUpload(Utf8("""{"PlayedMiniGame":1}"""), 199), T));
+        Assert.Equal(SaveOutcome.Saved, await Store.SavePlayerAsync(player.Id, new PlayerUpload(Utf8("""{"PlayedMiniGame":3}"""), 200), T));
+        Assert.Equal(SaveOutcome.PlayerNotFound, await Store.SavePlayerAsync(NewId(), new PlayerUpload(Utf8("{}"), 200), T));
 
         var stored = await Store.FindPlayerByIdentityAsync(player.IdentityId);
-        Assert.Equal(player with { SyncedProfile = """{"PlayedMiniGame":3}""", Lists = lists }, stored);
+        Assert.Equal("""{"PlayedMiniGame":3}""", StateText(stored));
+        Assert.Equal(player, stored! with { State = null });
     }
 
     [StoreFact]
     public async Task ResetForgetsUploadsAndTheirOrder()
     {
         var player = await NewPlayer();
-        await Store.SavePlayerAsync(player.Id, new PlayerUpload("""{"PlayedMiniGame":2}""", new PlayerLists("[1]", "[2]", "[3]", "[4]"), 500), T);
+        await Store.SavePlayerAsync(player.Id, new PlayerUpload(Utf8("""{"PlayedMiniGame":2}"""), 500), T);
 
         Assert.True(await Store.ResetPlayerAsync(player.Id, """{"FirstTime":true}""", T));
         Assert.False(await Store.ResetPlayerAsync(NewId(), "{}", T));
 
         Assert.Equal(player with { BaseProfile = """{"FirstTime":true}""" }, await Store.FindPlayerByIdentityAsync(player.IdentityId));
-        Assert.Equal(SaveOutcome.Saved, await Store.SavePlayerAsync(player.Id, new PlayerUpload("{}", PlayerLists.Empty, 1), T));
+        Assert.Equal(SaveOutcome.Saved, await Store.SavePlayerAsync(player.Id, new PlayerUpload(Utf8("{}"), 1), T));
     }
 
     [StoreFact]
@@ -166,9 +170,26 @@ public abstract class ServerStoreContract : IAsyncLifetime
     {
         var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => NewPlayer()));
         await Task.WhenAll(players.SelectMany(p => Enumerable.Range(1, 8).Select(n =>
-            Store.SavePlayerAsync(p.Id, new PlayerUpload($$"""{"PlayedMiniGame":{{n}}}""", PlayerLists.Empty, n), T))));
+            Store.SavePlayerAsync(p.Id, new PlayerUpload(Utf8($$"""{"PlayedMiniGame":{{n}}}"""), n), T))));
 
         foreach (var p in players)
-            Assert.Equal("""{"PlayedMiniGame":8}""", (await Store.FindPlayerByIdentityAsync(p.IdentityId))!.SyncedProfile);
+            Assert.Equal("""{"PlayedMiniGame":8}""", StateText(await Store.FindPlayerByIdentityAsync(p.IdentityId)));
+    }
+
+    [StoreFact]
+    public async Task AFailingWriteLeavesTheWritesBesideItStanding()
+    {
+        var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => NewPlayer()));
+        Task<SaveOutcome> Save(PlayerRecord p) => Store.SavePlayerAsync(p.Id, new PlayerUpload(Utf8("""{"PlayedMiniGame":5}"""), 5), T);
+
+        // Sent together so that a store committing writes in batches has the bad one amid the good ones.
+        var before = players[..4].Select(Save).ToList();
+        var orphan = Store.CreatePlayerAsync(new PlayerRecord(NewId(), NewId(), null, "{}", null), T);
+        var after = players[4..].Select(Save).ToList();
+
+        await Assert.ThrowsAnyAsync<System.Data.Common.DbException>(() => orphan);
+        Assert.All(await Task.WhenAll(before.Concat(after)), outcome => Assert.Equal(SaveOutcome.Saved, outcome));
+        foreach (var p in players)
+            Assert.Equal("""{"PlayedMiniGame":5}""", StateText(await Store.FindPlayerByIdentityAsync(p.IdentityId)));
     }
 }

@@ -1,4 +1,5 @@
 using IdleStreet.Server.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace IdleStreet.Server.Tests.Storage;
 
@@ -25,5 +26,43 @@ public sealed class SqliteServerStoreTests : ServerStoreContract
         await using var reopened = new SqliteServerStore(Path.Combine(folder, "store.db"));
         await reopened.InitializeAsync();
         Assert.Equal("Kept", (await reopened.FindIdentityAsync(id))!.DisplayName);
+    }
+
+    [Fact]
+    public async Task UploadsKeptInTheEarlierLayoutAreCarriedOver()
+    {
+        await Store.DisposeAsync();
+        var path = Path.Combine(folder, "earlier.db");
+        await using (var earlier = new SqliteConnection($"Data Source={path}"))
+        {
+            await earlier.OpenAsync();
+            await using var create = earlier.CreateCommand();
+            create.CommandText = """
+                CREATE TABLE identities (id TEXT PRIMARY KEY, display_name TEXT NULL, created_at BIGINT NOT NULL);
+                CREATE TABLE players (id TEXT PRIMARY KEY, identity_id TEXT NOT NULL UNIQUE REFERENCES identities(id) ON DELETE CASCADE,
+                    device_id TEXT NULL, created_at BIGINT NOT NULL, updated_at BIGINT NOT NULL, base_profile TEXT NOT NULL,
+                    synced_profile TEXT NULL, synced_exp BIGINT NOT NULL, buildings TEXT NOT NULL, managers TEXT NOT NULL,
+                    quests TEXT NOT NULL, cities TEXT NOT NULL);
+                INSERT INTO identities VALUES ('played', NULL, 1), ('fresh', NULL, 1);
+                INSERT INTO players VALUES ('p1', 'played', 'd', 1, 2, '{"Locale":"tr"}', '{"PlayedMiniGame":4}', 170,
+                    '[{"ShortCode":"b"}]', '[]', '[{"ShortCode":"q"}]', '[]');
+                INSERT INTO players VALUES ('p2', 'fresh', NULL, 1, 1, '{"Locale":"en-US"}', NULL, 0, '[]', '[]', '[]', '[]');
+                """;
+            await create.ExecuteNonQueryAsync();
+        }
+        SqliteConnection.ClearAllPools();
+
+        await using var store = new SqliteServerStore(path);
+        await store.InitializeAsync();
+
+        var played = await store.FindPlayerByIdentityAsync("played");
+        Assert.Equal("""{"Locale":"tr"}""", played!.BaseProfile);
+        Assert.Equal("""{"PlayedMiniGame":4,"Buildings":[{"ShortCode":"b"}],"Managers":[],"Quests":[{"ShortCode":"q"}],"Cities":[]}""",
+            System.Text.Encoding.UTF8.GetString(played.State!));
+        Assert.Null((await store.FindPlayerByIdentityAsync("fresh"))!.State);
+        // The carried-over order still holds, and new players fit the new layout.
+        Assert.Equal(SaveOutcome.Superseded, await store.SavePlayerAsync("p1", new PlayerUpload("{}"u8.ToArray(), 169), 3));
+        await store.CreateIdentityAsync(new IdentityRecord("new", null, 1), null);
+        Assert.NotNull(await store.CreatePlayerAsync(new PlayerRecord("p3", "new", null, "{}", null), 1));
     }
 }

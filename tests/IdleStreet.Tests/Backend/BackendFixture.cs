@@ -1,16 +1,17 @@
+using System.Diagnostics;
+using System.Net;
 using IdleStreet.Backend;
-using IdleStreet.Data;
 using IdleStreet.Economy;
 using IdleStreet.Engine;
-using IdleStreet.Framework;
-using System.Net;
 using IdleStreet.Server;
 
 namespace IdleStreet.Tests.Backend;
 
 /// <summary>
 /// A real back end on a loopback port with a small content folder, and a game engine whose
-/// API client points at it. The wall clock follows the real one so signed messages are current.
+/// API client points at it. Game flows run on the engine's main-thread context and frames follow
+/// real time, so signed messages are current and frame-time time-outs match the wall clock.
+/// The test itself keeps its own context: its awaits must not land on a queue only frames drain.
 /// </summary>
 public sealed class BackendFixture : IAsyncDisposable
 {
@@ -24,16 +25,13 @@ public sealed class BackendFixture : IAsyncDisposable
         Game = StartGame(null);
         Interceptor = new InterceptingHandler(new HttpClientHandler());
         ZemoApi.UseHttpClient(new HttpClient(Interceptor) { Timeout = Timeout.InfiniteTimeSpan });
-        ZemoApi.UseSettings(new ZemoApiSettings
+        ZemoApi.UseLocalServer(new ZemoApiEnv
         {
-            LocalServerInfo = new ZemoApiEnv
-            {
-                Address = server.BaseAddress,
-                ProjectName = server.ProjectName,
-                Region = server.Region,
-                PathPrefix = server.PathPrefix,
-                Bucket = server.BucketAddress,
-            },
+            Address = server.BaseAddress,
+            ProjectName = server.ProjectName,
+            Region = server.Region,
+            PathPrefix = server.PathPrefix,
+            Bucket = server.BucketAddress,
         });
         ZemoApi.JWT_SECRET_KEY = server.Secrets.JwtSecretKey;
         ZemoApi.Init();
@@ -74,36 +72,36 @@ public sealed class BackendFixture : IAsyncDisposable
         return new BackendFixture(server, content, serverFolder);
     }
 
-    /// <summary>Runs frames until the task is done (its continuations run on the frame loop).</summary>
-    public T Run<T>(Func<Task<T>> start)
-    {
-        var task = start();
-        Pump(task);
-        return task.GetAwaiter().GetResult();
-    }
+    /// <summary>Starts a game flow on the main-thread context and runs frames until it is done.</summary>
+    public T Run<T>(Func<Task<T>> start) => InGame(start).GetAwaiter().GetResult();
 
-    /// <summary>Runs frames until the task is done.</summary>
-    public void Run(Func<Task> start)
-    {
-        var task = start();
-        Pump(task);
-        task.GetAwaiter().GetResult();
-    }
+    /// <summary>Starts a game flow on the main-thread context and runs frames until it is done.</summary>
+    public void Run(Func<Task> start) => InGame(start).GetAwaiter().GetResult();
 
     /// <summary>Quits the game and starts it again as a new process would, on the same data folder.</summary>
     public void RestartGame()
     {
         var folder = Game.DataFolder;
         Game.Host.Dispose();
-        FreshProcess.Reset();
         Game = StartGame(folder);
+        ZemoApi.Init();
+    }
+
+    /// <summary>Quits the game and starts it on another device: an empty data folder, the same server.</summary>
+    public void StartOnNewDevice()
+    {
+        Game.Dispose();
+        Game = StartGame(null);
         ZemoApi.Init();
     }
 
     static TestHost StartGame(string? folder)
     {
         FreshProcess.Reset();
-        return new TestHost(DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()), folder);
+        var testContext = SynchronizationContext.Current;
+        var game = new TestHost(DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()), folder);
+        SynchronizationContext.SetSynchronizationContext(testContext);
+        return game;
     }
 
     public async ValueTask DisposeAsync()
@@ -114,14 +112,28 @@ public sealed class BackendFixture : IAsyncDisposable
         TryDelete(_serverFolder);
     }
 
-    void Pump(Task task)
+    TTask InGame<TTask>(Func<TTask> start) where TTask : Task
     {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!task.IsCompleted)
+        var testContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Game.Host.Context);
+        try
         {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("The back-end call did not finish within 20 s.");
-            Game.Host.Step(1, 1f / 60f);
-            Thread.Sleep(1);
+            var task = start();
+            var watch = Stopwatch.StartNew();
+            var last = TimeSpan.Zero;
+            while (!task.IsCompleted)
+            {
+                if (watch.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("The game flow did not finish within 20 s.");
+                Thread.Sleep(2);
+                var now = watch.Elapsed;
+                Game.Host.Step(1, (float)(now - last).TotalSeconds);
+                last = now;
+            }
+            return task;
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
 

@@ -1,11 +1,8 @@
+using System.Net;
 using IdleStreet.Backend;
 using IdleStreet.Data;
 using IdleStreet.Economy;
 using IdleStreet.Engine;
-using IdleStreet.Framework;
-using System.Net;
-using System.Text;
-using Newtonsoft.Json.Linq;
 
 namespace IdleStreet.Tests.Backend;
 
@@ -40,13 +37,33 @@ public class SignInTests
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 1.25, 3);
         UserService.Uzer.CurrentTutorialAction = "ta_buy";
         UserService.Save();
+        UserBuildingRepository.Instance.Save(Building("ub_bld_01", 7));
         b.Run(UserService.Sync);
+        // Stored here but never uploaded: the next sign-in's answer replaces the stored buildings.
+        UserBuildingRepository.Instance.Save(Building("ub_bld_02", 1));
 
         b.RestartGame();
         b.Run(UserService.Init);
         Assert.Equal(1.25, UserService.Uzer.Currency1.Amount);
         Assert.Equal(3, UserService.Uzer.Currency1.Magnitude);
         Assert.Equal("ta_buy", UserService.Uzer.CurrentTutorialAction);
+        Assert.Equal(new[] { ("ub_bld_01", 7) }, UserBuildingRepository.Instance.FindAll().Select(u => (u.ShortCode, u.Level)));
+    }
+
+    static UserBuilding Building(string shortCode, int level)
+    {
+        var zero = new Currency(CurrencyType.CURRENCY1, 0, 0);
+        return new UserBuilding
+        {
+            ShortCode = shortCode,
+            BuildingCode = shortCode[3..],
+            Level = level,
+            BaseCost = zero,
+            CurrentCost = zero,
+            BaseRevenue = zero,
+            CurrentRevenue = zero,
+            CollectedCurrency = zero,
+        };
     }
 
     [Fact]
@@ -57,6 +74,8 @@ public class SignInTests
         var oldId = UserService.Uzer.UserId;
         Prefs.SetString("language", "tr");
         Prefs.SetInt("prefs_privacyPolicy", 1);
+        var leftover = Path.Combine(b.Game.DataFolder, "Data", "bsLeftover.gd");
+        File.WriteAllText(leftover, "x");
 
         b.RestartGame();
         b.Interceptor.AnswerOnce("auth/login", HttpStatusCode.Forbidden, """{"Code":103,"Message":"ID token is not valid."}""");
@@ -65,6 +84,7 @@ public class SignInTests
         Assert.NotEqual(oldId, UserService.Uzer.UserId);
         Assert.False(Prefs.HasKey("language"));
         Assert.False(Prefs.HasKey("prefs_privacyPolicy"));
+        Assert.False(File.Exists(leftover));
         Assert.Equal(UserService.Uzer.UserId, UserRepository.Instance.Get()!.UserId);
     }
 
@@ -103,27 +123,44 @@ public class SignInTests
     }
 
     [Fact]
-    public async Task FacebookLinkKeepsThePlayerAndAFreshDeviceSignsInToIt()
+    public async Task FacebookLinkKeepsThePlayerAndAnotherDeviceSignsInToIt()
     {
         await using var b = await BackendFixture.StartAsync();
         b.Run(UserService.Init);
-        var guestId = UserService.Uzer.UserId;
+        var playerId = UserService.Uzer.UserId;
         var token = b.Run(() => IdentityPlatform.Facebook.LogInWithReadPermissions("Ada", new[] { "public_profile" }));
         b.Run(() => UserService.LoginWithFacebook(token));
-        Assert.Equal(guestId, UserService.Uzer.UserId);
-        Assert.Contains("facebook.com", UserService.GetAuthProviders());
+        Assert.Equal(playerId, UserService.Uzer.UserId);
+        Assert.Equal(new[] { "facebook.com" }, UserService.GetAuthProviders());
+
+        // A second device starts as a guest; the account is linked elsewhere, so it signs in with it,
+        // uploading the guest's state first, and ends up with the first device's player.
+        b.StartOnNewDevice();
+        b.Run(UserService.Init);
+        Assert.NotEqual(playerId, UserService.Uzer.UserId);
+        var sentBefore = b.Interceptor.Sent.Count;
+        token = b.Run(() => IdentityPlatform.Facebook.LogInWithReadPermissions("Ada", new[] { "public_profile" }));
+        b.Run(() => UserService.LoginWithFacebook(token));
+        Assert.Equal(playerId, UserService.Uzer.UserId);
+        Assert.Equal(playerId, UserRepository.Instance.Get()!.UserId);
+        var api = new Uri(b.Server.ApiAddress).AbsolutePath;
+        Assert.Equal(new[] { api + "user/sync", api + "auth/login" }, b.Interceptor.Sent.Skip(sentBefore));
 
         Assert.True(b.Run(() => UserService.SignOut("facebook.com")));
-        Assert.DoesNotContain("facebook.com", UserService.GetAuthProviders());
+        Assert.Empty(UserService.GetAuthProviders());
         Assert.True(b.Run(() => UserService.SignOut("facebook.com")));
     }
 
     [Fact]
-    public async Task FactoryResetEndsWithANewGuestAtTheNextStart()
+    public async Task FactoryResetEndsWithANewGuestAtTheNextStart_AndAFailedResetChangesNothing()
     {
         await using var b = await BackendFixture.StartAsync();
         b.Run(UserService.Init);
         var oldId = UserService.Uzer.UserId;
+        b.Interceptor.AnswerOnce("user/reset", HttpStatusCode.ServiceUnavailable, "down");
+        Assert.ThrowsAny<HttpRequestException>(() => b.Run(UserService.FactoryReset));
+        Assert.Equal(oldId, UserRepository.Instance.Get()!.UserId);
+
         b.Run(UserService.FactoryReset);
         Assert.False(File.Exists(UserFile(b)));
 

@@ -153,18 +153,20 @@ public class BuildingPricesTests
         Assert.Equal(5, upgrade.Quantity);
     }
 
-    [Fact]
-    public void PricesBeyondTheRangeOfADoubleAreStillPaid()
+    [Theory]
+    [InlineData(1, 5, 3)]
+    [InlineData(3, 10, 3.38)] // 10 − (2 + 2.2 + 2.42): the total of several levels, not only one
+    public void PricesBeyondTheRangeOfADoubleAreStillPaid(int count, double cash, double left)
     {
         using var world = new EconomyWorld();
         var building = Bought(world);
         var record = building.GetUserBuilding()!;
         record.CurrentCost = new Currency(CurrencyType.CURRENCY1, 2, 200);
-        world.SetBalance(CurrencyType.CURRENCY1, 5, 200);
-        building.UpgradeLevel(1);
-        Assert.Equal(2, record.Level);
-        var cash = world.User.Currency1.ToLargeNumber();
-        Assert.True(cash < new LargeNumbers.LargeNumber(3.0001, 200) && cash > new LargeNumbers.LargeNumber(2.9999, 200),
-            $"cash after paying (2, 200) out of (5, 200) was {cash}");
+        world.SetBalance(CurrencyType.CURRENCY1, cash, 200);
+        building.UpgradeLevel(count);
+        Assert.Equal(1 + count, record.Level);
+        var after = world.User.Currency1.ToLargeNumber();
+        Assert.True(after < new LargeNumbers.LargeNumber(left + 1e-4, 200) && after > new LargeNumbers.LargeNumber(left - 1e-4, 200),
+            $"cash after {count} levels from (2, 200) out of ({cash}, 200) was {after}");
     }
 }

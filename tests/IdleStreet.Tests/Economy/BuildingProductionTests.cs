@@ -10,9 +10,9 @@ public class BuildingProductionTests
     const float Duration = 4;
     const double Revenue = 5;
 
-    static BuildingController Bought(EconomyWorld world)
+    static BuildingController Bought(EconomyWorld world, float duration = Duration)
     {
-        world.AddBuilding("bld", unlockPrice: 10, revenueBase: Revenue, duration: Duration);
+        world.AddBuilding("bld", unlockPrice: 10, revenueBase: Revenue, duration: duration);
         world.AddManager("ceo_bld", "bld");
         var building = world.Spawn("bld");
         world.SetBalance(CurrencyType.CURRENCY1, 10);
@@ -180,6 +180,33 @@ public class BuildingProductionTests
         // 3 of the 4 seconds of the next countdown already ran.
         world.Advance(1.2f);
         Assert.Equal(Revenue * 4, Takings(building));
+    }
+
+    [Fact]
+    public void TimeAwayIsCountedInCountdownsAsTheCountdownMeasuresThem()
+    {
+        using var world = new EconomyWorld();
+        var building = Bought(world, duration: 0.3f);
+        world.SetBalance(CurrencyType.CURRENCY1, 1000);
+        building.PurchaseManager();
+        // 3 s of 0.3 s countdowns are ten of them, although 3 ÷ 0.3f in double precision falls just short of 10.
+        building.CalculateOffline(world.Now - 3);
+        Assert.Equal(Revenue * 10, Takings(building), 6);
+    }
+
+    [Fact]
+    public void ASpeedUpTakesEffectFromTheNextLoop()
+    {
+        using var world = new EconomyWorld();
+        var building = Bought(world);
+        world.SetBalance(CurrencyType.CURRENCY1, 1000);
+        building.PurchaseManager();
+        world.Advance(1);
+        world.User.AddExtraTimeMultiple(2);
+        world.Advance(Duration - 1 + 0.2f);
+        Assert.Equal(Revenue, Takings(building)); // the loop under way keeps its length
+        world.Advance(Duration / 2);
+        Assert.Equal(Revenue * 2, Takings(building));
     }
 
     [Theory]

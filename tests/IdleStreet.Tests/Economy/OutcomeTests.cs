@@ -90,18 +90,24 @@ public class OutcomeTests
         Assert.Equal(0, UserService.OfflineRevenue.ToLargeNumber().Standard());
     }
 
-    [Fact]
-    public void TimeRewardsOnAnIncomeBeyondADoublesRangeAreNotLost()
+    public static TheoryData<BaseOutcome, CurrencyType, double, int> BeyondADouble => new()
+    {
+        { new GainCurrencyTimeOutcome { CurrencyType = CurrencyType.CURRENCY1, Time = 3600 }, CurrencyType.CURRENCY1, 3.6, 201 },
+        { new GainCurrencyTimeOutcome { CurrencyType = CurrencyType.CURRENCY2, Time = 150 }, CurrencyType.CURRENCY2, 15, 120 },
+        { new GainCurrencyInstantMultiplierOutcome { CurrencyType = CurrencyType.CURRENCY1, Multiplier = 5 }, CurrencyType.CURRENCY1, 5, 200 },
+        { new GainCurrencyInstantMultiplierOutcome { CurrencyType = CurrencyType.CURRENCY2, Multiplier = 2 }, CurrencyType.CURRENCY2, 12, 120 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BeyondADouble))]
+    public void TimeRewardsOnAnIncomeBeyondADoublesRangeAreNotLost(BaseOutcome outcome, CurrencyType type, double amount, int magnitude)
     {
         using var world = World();
         world.User.TimeCurrency1 = new Currency(CurrencyType.CURRENCY1, 1, 200);
         world.User.TimeCurrency2 = new Currency(CurrencyType.CURRENCY2, 6, 120);
-        UserService.GiveOutcome(new GainCurrencyTimeOutcome { CurrencyType = CurrencyType.CURRENCY1, Time = 3600 }, null, null);
-        UserService.GiveOutcome(new GainCurrencyInstantMultiplierOutcome { CurrencyType = CurrencyType.CURRENCY2, Multiplier = 2 }, null, null);
-        var cash = world.User.Currency1;
-        var stock = world.User.Currency2;
-        Assert.Equal((3.6, 201), (Math.Round(cash.Amount, 9), cash.Magnitude));
-        Assert.Equal((12d, 120), (Math.Round(stock.Amount, 9), stock.Magnitude));
+        UserService.GiveOutcome(outcome, null, null);
+        var balance = world.User.GetCurrencyWithType(type);
+        Assert.Equal((amount, magnitude), (Math.Round(balance.Amount, 9), balance.Magnitude));
     }
 
     [Fact]
@@ -127,6 +133,24 @@ public class OutcomeTests
         Assert.Equal(4f, user.GetExtraCurrencyMultiples());
         Assert.Equal(world.Now + 300, Assert.Single(user.ExtraCurrencyLimitedMultiplies).ExpireTime);
         Assert.Equal(new[] { "ceo_legend" }, user.LegendaryCeoList);
+    }
+
+    public static TheoryData<BaseOutcome> Boosts => new()
+    {
+        new DoubleTimeOutcome { Multiplier = 3 },
+        new DoubleTimeLimitedOutcome { Source = "ad_speed", LifeTime = 600, Multiplier = 3 },
+        new DoubleCurrencyOutcome { Source = "quest", CurrencyType = CurrencyType.CURRENCY1, Multiplier = 3 },
+        new DoubleCurrencyLimitedOutcome { Source = "ad_cash", CurrencyType = CurrencyType.CURRENCY1, LifeTime = 300, Multiplier = 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boosts))]
+    public void EachBoostIsSavedWithThePlayerRecordAtOnce(BaseOutcome outcome)
+    {
+        using var world = World();
+        UserService.GiveOutcome(outcome, null, null);
+        var stored = UserRepository.Instance.LoadPrefs()!;
+        Assert.Equal(3f, stored.GetExtraTimeMultiples() * stored.GetExtraCurrencyMultiples());
     }
 
     sealed class BuildingReward : BuildingOutcome

@@ -81,6 +81,10 @@ public class PlayerMultiplierTests
         user.AddExtraTimeMultiple(2);
         var time = Assert.Single(user.ExtraTimeMultiplies);
         Assert.Equal(("Default", 4f), (time.ShortCode, time.Multiple));
+        // The one permanent entry grows whatever source it came from.
+        time.ShortCode = "quest";
+        user.AddExtraTimeMultiple(3);
+        Assert.Equal(("quest", 12f), (Assert.Single(user.ExtraTimeMultiplies).ShortCode, time.Multiple));
 
         user.AddExtraCurrencyMultiple("ad", CurrencyType.CURRENCY1, 2);
         user.AddExtraCurrencyMultiple("ad", CurrencyType.CURRENCY1, 2);

@@ -156,13 +156,17 @@ public class PlayerServiceTests
         public bool GetKeyDown(char key) => KeyDown && key == 'K';
     }
 
-    [Fact]
-    public void ThePlayerControllerBooksTheTimeAwayAndOpensAPlaySegment()
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 10)]
+    public void ThePlayerControllerBooksTheTimeAwayAndGivesKeysOnlyToDevelopers(bool developer, double keys)
     {
         using var world = new EconomyWorld();
         var arrival = new Arrival();
         EconomyLinks.OfflineEarnings = arrival;
         EconomyLinks.Keyboard = arrival;
+        bool wasDeveloper = DeveloperMode.IsEnabled;
+        DeveloperMode.IsEnabled = developer;
         try
         {
             new IdleStreet.Engine.GameObject("User").AddComponent<UserController>();
@@ -172,10 +176,11 @@ public class PlayerServiceTests
 
             arrival.KeyDown = true;
             world.Host.Step();
-            Assert.Equal(10, world.Balance(CurrencyType.CURRENCY4));
+            Assert.Equal(keys, world.Balance(CurrencyType.CURRENCY4));
         }
         finally
         {
+            DeveloperMode.IsEnabled = wasDeveloper;
             EconomyLinks.OfflineEarnings = null;
             EconomyLinks.Keyboard = null;
         }

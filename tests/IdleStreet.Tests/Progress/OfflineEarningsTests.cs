@@ -37,6 +37,31 @@ public class OfflineEarningsTests
         else Assert.Empty(world.Interface.ComeBackPanels);
     }
 
+    [Theory]
+    // Three hours on the device clock: the estimate stops at the money limit, the stock at the stock limit.
+    [InlineData(3 * 3600, true, 1.25 * ProgressWorld.MaxMoney, ProgressWorld.MaxStock)]
+    // Back before the idle minimum: no panel, but the estimate and the stock are booked.
+    [InlineData(200, false, 1.25 * 200, 200)]
+    // The clock set back an hour: nothing is offered and nothing is taken.
+    [InlineData(-3600, false, 0, 0)]
+    public void ComingBackAfterTheClockMovedBooksTheTimeAway(long clockMove, bool panel, double revenue, double stock)
+    {
+        using var world = new ProgressWorld();
+        var main = Street(world);
+        world.User.TimeCurrency2 = new Currency(CurrencyType.CURRENCY2, 60);
+        world.User.AccumulatedStock = new Currency(CurrencyType.CURRENCY2, 0);
+        // The player leaves; while the app is away only the device clock moves.
+        world.User.ExitTime = world.Now;
+        world.Economy.WallClock.Advance(TimeSpan.FromSeconds(clockMove));
+
+        main.CheckOfflineBuildingRevenue();
+        main.CheckOfflineStockRevenue();
+
+        Assert.Equal(panel ? 1 : 0, world.Interface.ComeBackPanels.Count);
+        Assert.Equal(revenue, UserService.OfflineRevenue.ToLargeNumber().Standard(), 6);
+        Assert.Equal(stock, world.User.AccumulatedStock.ToLargeNumber().Standard(), 6);
+    }
+
     [Fact]
     public void ThePlayerControllerRunsBothChecksOnArrival()
     {

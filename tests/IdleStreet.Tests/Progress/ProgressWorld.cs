@@ -87,8 +87,10 @@ sealed class ProgressWorld : IDisposable
     public Stage Stage(string code) => StageRepository.Instance.FindByShortCode(code)!;
 
     /// <summary>Adds a quest definition to the current (or given) stage, numbered in table order.</summary>
-    public T AddQuest<T>(T quest, string? code = null, string? stage = null, string? street = null) where T : BaseQuest
+    public T AddQuest<T>(T quest, string? code = null, string? stage = null, string? street = null, params BaseOutcome[] rewards)
+        where T : BaseQuest
     {
+        quest.Rewards = rewards.ToList();
         var table = QuestRepository.Instance.DataList;
         quest.ShortCode = code ?? "quest_" + (table.Count + 1).ToString("00");
         quest.SeqNum = table.Count + 1;

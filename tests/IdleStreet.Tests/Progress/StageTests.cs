@@ -1,6 +1,7 @@
 using IdleStreet.Data;
 using IdleStreet.Economy;
 using IdleStreet.Engine;
+using IdleStreet.Framework;
 using IdleStreet.Quests;
 using IdleStreet.Tests.Economy;
 
@@ -107,6 +108,44 @@ public class StageTests
         var record = bought.GetUserBuilding()!;
         Assert.Equal(1, record.Level);
         Assert.Equal(8 * 2.5, record.CurrentRevenue.ToLargeNumber().Standard(), 5);
+    }
+
+    [Fact]
+    public void CollectingTheLastQuestOfStreetOneLeadsThroughTheMapToStreetTwo()
+    {
+        using var world = World(current: 4);
+        var stage = world.Stage("stage_04");
+        stage.ActiveQuestCount = 1;
+        stage.ReqCompleteQuest = 1;
+        world.AddQuest(new QuestPlayCeoMission(), "last_of_street_1", rewards: new GainCurrencyOutcome { CurrencyType = CurrencyType.CURRENCY3, Amount = 3 });
+        world.AddQuest(new QuestUnlockItem { ItemType = ItemType.Building, TargetShortCode = "shop" }, "first_of_street_2", stage: "stage_05", street: "street_02");
+        UserQuestService.Init().Forget();
+        var mascot = new FakeMascot();
+        ProgressLinks.Mascot = mascot;
+        SceneManager.Register(StageProgression.ProgressMapScene, _ => new GameObject("Map").AddComponent<ProgressMapController>());
+        GlobalEventManager.Raise(new PlayCeoMissionEvent());
+        world.Deliver();
+        Assert.False(QuestBarContent.IsNextStreetOffered());
+
+        Assert.True(UserQuestService.Collect("last_of_street_1"));
+        world.Deliver();
+        Assert.Single(world.QuestEvents.OfType<CompletedAllQuestEvent>());
+        Assert.True(QuestBarContent.IsNextStreetOffered());
+
+        StageProgression.NextStage(null, world.Street.Buildings, null);
+        world.Host.Step();
+        Assert.Equal("ProgressMap", string.Join(",", ProgressWorld.LoadedSceneNames()));
+        Assert.Equal(("stage_05", "street_02", 0), (world.User.CurrentStage, world.User.CurrentStreet, world.User.CompletedQuestCount));
+        Assert.Equal(3, world.Economy.Balance(CurrencyType.CURRENCY3));
+        world.Host.Advance(ProgressMapController.MessageDelay + 0.1f);
+        Assert.Equal(new[] { "stage_06_completed" }, Assert.Single(mascot.Speeches));
+        mascot.TapThrough();
+        world.Host.Step();
+
+        Assert.Equal("Core,stage_05", string.Join(",", ProgressWorld.LoadedSceneNames()));
+        var quest = Assert.Single(UserQuestService.GetActiveQuests());
+        Assert.Equal(("first_of_street_2", QuestState.Active), (quest.ShortCode, quest.State));
+        Assert.False(QuestBarContent.IsNextStreetOffered());
     }
 
     [Theory]

@@ -60,17 +60,20 @@ public class StockTests
         Assert.Equal(periods * 10, Pot(world), 6);
     }
 
-    [Fact]
-    public void TheTimerResumesAtThePhaseItWouldHaveReached()
+    [Theory]
+    // (4 whole seconds stored + 95 away) mod 10: the period is 9 s in, so it ends a second later.
+    [InlineData(95, 4.6f, 1f)]
+    // A clock set back by 93 s: -93 mod 10 is 7 s into the period, never a period longer than 10 s.
+    [InlineData(-95, 2f, 3f)]
+    public void TheTimerResumesAtThePhaseItWouldHaveReached(long away, float stored, float untilFirstPeriod)
     {
         using var world = World(stockPerMinute: 60);
-        world.User.ExitTime = world.Now - 95;
-        Prefs.SetFloat(StreetStockTimer.SavedProgressKey, 4.6f);
+        world.User.ExitTime = world.Now - away;
+        Prefs.SetFloat(StreetStockTimer.SavedProgressKey, stored);
         var stock = new StreetStockTimer();
 
-        // (4 whole seconds stored + 95 away) mod 10: the period is 9 s in, so it ends a second later.
         stock.InitializeStockTimer(true);
-        world.Host.Advance(0.9f);
+        world.Host.Advance(untilFirstPeriod - 0.1f);
         Assert.Equal(0, Pot(world));
         world.Host.Advance(0.2f);
         Assert.Equal(10, Pot(world), 6);

@@ -15,17 +15,15 @@ public sealed class LoadingScreenTests : IDisposable
     public void Dispose() => Localization.Clear();
 
     [Fact]
-    public void TheFirstSceneLoadsTheLoadingSceneWithAnEmptyBar()
+    public void TheFirstSceneShowsTheBackdropAndLogoWithoutABar()
     {
         using var host = new TestHost();
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.FirstScene);
-        host.Host.StepUntil(() => SceneManager.IsLoaded(GameScenes.Initializer), maxFrames: 5);
         host.Host.Step();
-        Assert.False(SceneManager.IsLoaded(GameScenes.Bootstrap));
-        Assert.Equal("Loading...", host.Host.FindElement(LoadingScreen.ProgressTextName).GameObject.GetComponent<Label>()!.Display);
-        Assert.Equal("0%", host.Host.FindElement(LoadingScreen.PercentTextName).GameObject.GetComponent<Label>()!.Display);
-        Assert.Equal(0f, host.Host.FindElement(LoadingScreen.ProgressBarName).GameObject.GetComponent<Image>()!.FillAmount);
+        Assert.True(SceneManager.IsLoaded(GameScenes.Bootstrap));
+        Assert.NotNull(host.Host.FindElement(LoadingScreen.CanvasName));
+        Assert.Throws<InvalidOperationException>(() => host.Host.FindElement(LoadingScreen.ProgressBarName));
     }
 
     [Fact]
@@ -33,7 +31,7 @@ public sealed class LoadingScreenTests : IDisposable
     {
         using var host = new TestHost();
         LoadingScreen screen = null!;
-        SceneManager.Register(GameScenes.Initializer, _ => screen = InitializerScene.Create());
+        SceneManager.Register(GameScenes.Initializer, _ => screen = LoadingScreen.Create(showProgress: true));
         SceneManager.LoadScene(GameScenes.Initializer);
         host.Host.Step();
 

@@ -66,6 +66,8 @@ public sealed class IdentityAuth
 
     IdentityUser Keep(IdentitySession session)
     {
+        // Refreshes, links and unlinks answer without a refresh token: the one we hold stays valid.
+        if (session.RefreshToken is null && _session?.UserId == session.UserId) session.RefreshToken = _session.RefreshToken;
         _session = session;
         AtomicFile.WriteAllText(_sessionPath, JsonConvert.SerializeObject(session, s_json));
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(_sessionPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);

@@ -353,8 +353,9 @@ public class BuildingController : BaseBehaviourController
         float saved = Prefs.GetFloat(building.BuildingCode, 0f);
         float elapsed = (float)(DateUtils.GetCurrentSecondsInUTC() - pausedTimeUTC + (long)Math.Truncate(saved));
         float duration = GetDuration();
-        // Years away at the fastest countdown still fit; the count is capped rather than wrapped.
-        int cycles = (int)Math.Clamp(Math.Floor(elapsed / (double)duration), int.MinValue, int.MaxValue);
+        // Counted in float like the countdown itself, so 3 s of 0.3 s countdowns are 10 of them;
+        // years away at the fastest countdown still fit, the count is capped rather than wrapped.
+        int cycles = (int)Math.Clamp((double)MathF.Floor(elapsed / duration), int.MinValue, int.MaxValue);
         float rest = elapsed % duration;
         if (!IsHaveManager && cycles >= 1)
         {

@@ -76,7 +76,10 @@ public sealed class StreetStockTimer
         float saved = Prefs.GetFloat(SavedProgressKey, 0f);
         InitializeStockTimer(false);
         float elapsed = (float)((long)Math.Truncate(saved) + DateUtils.GetCurrentSecondsInUTC() - pausedTimeUTC);
-        stockTimer!.ChangeStartTime(elapsed % stockDuration);
+        float phase = elapsed % stockDuration;
+        // A clock set back leaves a negative remainder, which would stretch the first period beyond its length.
+        if (phase < 0) phase += stockDuration;
+        stockTimer!.ChangeStartTime(phase);
     }
 
     /// <summary>Stops the timer (when the scene goes).</summary>

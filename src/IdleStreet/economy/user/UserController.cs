@@ -4,7 +4,7 @@ namespace IdleStreet.Economy;
 
 /// <summary>
 /// The game scene's player controller: on arrival it books the earnings of the time away and
-/// opens a play segment of the stage.
+/// opens a play segment of the stage. In developer mode the K key hands out keys.
 /// </summary>
 public class UserController : BaseSingletonBehaviourController<UserController>
 {
@@ -22,7 +22,7 @@ public class UserController : BaseSingletonBehaviourController<UserController>
 
     protected override void Update()
     {
-        if (EconomyLinks.Keyboard?.GetKeyDown('K') == true)
+        if (DeveloperMode.IsEnabled && EconomyLinks.Keyboard?.GetKeyDown('K') == true)
             UserService.UpdateCurrency(new Currency(CurrencyType.CURRENCY4, ShortcutKeys), true);
     }
 }

@@ -1,14 +1,17 @@
 namespace IdleStreet.Framework;
 
-/// <summary>A completed quest was replaced by the next one of its chain.</summary>
+/// <summary>A collected quest makes way for the quest shown in its place, if any.</summary>
 public class NextQuestEvent : EventParam
 {
-    public NextQuestEvent(UserQuest userQuest, UserQuest nextQuest)
+    public NextQuestEvent(UserQuest userQuest, UserQuest? nextQuest)
     {
         UserQuest = userQuest;
         NextQuest = nextQuest;
     }
 
+    /// <summary>The quest just collected.</summary>
     public UserQuest UserQuest { get; set; }
-    public UserQuest NextQuest { get; set; }
+
+    /// <summary>The quest that takes its place; null when none does (the stage's last collections).</summary>
+    public UserQuest? NextQuest { get; set; }
 }

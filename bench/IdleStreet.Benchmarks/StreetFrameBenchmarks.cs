@@ -1,0 +1,42 @@
+using BenchmarkDotNet.Attributes;
+using IdleStreet.Engine;
+using IdleStreet.Scenes;
+
+namespace IdleStreet.Benchmarks;
+
+/// <summary>
+/// What a headless frame of the street costs (update and interface layout, no drawing) with all ten
+/// businesses bought and managed, their countdowns, bars, badges and overlay following the camera.
+/// </summary>
+[MemoryDiagnoser]
+public class StreetFrameBenchmarks
+{
+    HeadlessHost _host = null!;
+    string _dir = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "idlestreet-bench-" + Guid.NewGuid().ToString("N"));
+        EngineLog.WriteToConsole = false;
+        _host = new HeadlessHost(_dir);
+        StreetScenes.RegisterAll();
+        ProgressMapScene.Register();
+        StreetPreview.Register();
+        StreetPreview.Owned = StreetPreview.Managed = 10;
+        SceneManager.LoadScene(StreetPreview.SceneName);
+        _host.Step(120);
+        int managed = IdleStreet.Economy.UserBuildingService.GetAll().Count(b => b.Manager is not null);
+        if (managed != 10) throw new InvalidOperationException($"The street was meant to have ten managed businesses, not {managed}.");
+    }
+
+    [Benchmark]
+    public void TenManagedBusinessesFrame() => _host.Step(1);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host?.Dispose();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+}

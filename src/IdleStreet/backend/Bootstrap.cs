@@ -1,0 +1,57 @@
+namespace IdleStreet.Backend;
+
+/// <summary>
+/// The first scene's start: the process-wide services (back-end client, platform application,
+/// analytics, configuration values), then the loading scene. It stays for the whole process.
+/// </summary>
+public class Bootstrap : SingletonBehaviour<Bootstrap>
+{
+    /// <summary>Settings of the last session that must not outlive it.</summary>
+    static readonly string[] SessionSettings =
+    {
+        "IsShowed", Constants.ReturedMiniGameFlag, Constants.ReturedMiniGameWinned, Constants.ReturedMiniGameShortCode,
+    };
+
+    /// <summary>The cold start's task, for whoever wants to follow it.</summary>
+    public Task? Startup { get; private set; }
+
+    protected override void Awake()
+    {
+        isPersistant = true;
+        base.Awake();
+    }
+
+    protected override void Start() => Startup = ColdStart();
+
+    async Task ColdStart()
+    {
+        try
+        {
+            Application.TargetFrameRate = 60;
+            foreach (var key in SessionSettings) Prefs.DeleteKey(key);
+            ZemoApi.Init();
+            ProgressLinks.Sync = new BackendSync();
+            UserService.ReloadGame = static () =>
+            {
+                GameController.ReloadGame();
+                return Task.CompletedTask;
+            };
+            await AppPlatformService.Init();
+            await AnalyticsService.Init();
+            await ConfigService.Init();
+            var load = SceneLoader.LoadSceneAsync(InitializerController.SceneName);
+            if (load is not null) await load.Task;
+        }
+        catch (Exception e)
+        {
+            // The screen stays as it is; the player restarts the game.
+            Log.Error(nameof(Bootstrap), "Start failed: " + e);
+        }
+    }
+
+    /// <summary>The stage logic's uploads go to the back end.</summary>
+    sealed class BackendSync : IUserSync
+    {
+        public Task Sync() => UserService.Sync();
+    }
+}

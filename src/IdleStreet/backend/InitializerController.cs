@@ -1,0 +1,112 @@
+namespace IdleStreet.Backend;
+
+/// <summary>
+/// The loading scene: the privacy consent once, then the update and maintenance checks, the
+/// sign-in, the table downloads and every data and player service in a fixed order, with the
+/// progress bar advanced step by step, and finally the game scene of the player's street.
+/// </summary>
+public class InitializerController : BaseController
+{
+    public const string SceneName = "Initializer";
+
+    /// <summary>One of the 18 advances of the bar.</summary>
+    public const float ProgressStep = 0.055555556f;
+
+    const string LanguageKey = "language";
+
+    static readonly string[] WelcomeTexts = { "welcome_text_1", "welcome_text_2", "welcome_text_3" };
+
+    public Image? m_progress;
+    public Label? m_progressLocalize;
+    public UIUpdatePanel? m_updatePanel;
+    public UIPrivacyPolicyPanel? m_privacyPolicyPanel;
+
+    Task? loading;
+
+    /// <summary>The loading sequence once started (null while the consent is awaited).</summary>
+    public Task? Loading => loading;
+
+    /// <summary>How many times the bar has advanced.</summary>
+    public int Advances { get; private set; }
+
+    protected override async Task OnInitialize()
+    {
+        Localization.CurrentLanguage = Prefs.GetString(LanguageKey, "");
+        await CustomConfigService.Init();
+        if (Prefs.GetInt(Constants.PrivacyPolicy) != 0) InitializeGame().Forget();
+        else m_privacyPolicyPanel?.Open();
+    }
+
+    /// <summary>The consent: remembered for good, then the loading starts.</summary>
+    public void InitializeGameHelper()
+    {
+        Prefs.SetInt(Constants.PrivacyPolicy, 1);
+        InitializeGame().Forget();
+    }
+
+    /// <summary>Starts the loading sequence; a second call while it runs is the same sequence.</summary>
+    public Task InitializeGame() => loading ??= Load();
+
+    /// <summary>Advances the bar by one step and, for 1 to 3, shows that welcome text.</summary>
+    public void IncreaseProgress(int loadingText)
+    {
+        Advances++;
+        if (m_progress is not null) m_progress.FillAmount += ProgressStep;
+        if (loadingText is >= 1 and <= 3) m_progressLocalize?.SetTerm(WelcomeTexts[loadingText - 1]);
+    }
+
+    async Task Load()
+    {
+        try
+        {
+            bool updateRequired = await VersionCheckService.Init();
+            IncreaseProgress(0);
+            bool maintenance = await MaintenanceService.Init();
+            IncreaseProgress(0);
+            if (updateRequired || maintenance)
+            {
+                m_updatePanel?.GameObject.SetActive(true);
+                m_updatePanel?.Initialize();
+                await FrameTask.NextFrame();
+                return;
+            }
+            await UserService.Init();
+            IncreaseProgress(0);
+            await StorageService.Init();
+            IncreaseProgress(0);
+            await FacebookService.Init();
+            IncreaseProgress(0);
+            await StageService.Init();
+            IncreaseProgress(0);
+            IncreaseProgress(1);
+            await AdUnitService.Init();
+            IncreaseProgress(0);
+            await BuildingService.Init();
+            IncreaseProgress(2);
+            await ContinentService.Init();
+            IncreaseProgress(0);
+            await QuestService.Init();
+            IncreaseProgress(0);
+            await CityService.Init();
+            IncreaseProgress(0);
+            await ManagerService.Init();
+            IncreaseProgress(0);
+            await UserManagerService.Init();
+            IncreaseProgress(3);
+            await UserCityService.Init();
+            IncreaseProgress(0);
+            await UserBuildingService.Init();
+            IncreaseProgress(0);
+            await UserQuestService.Init();
+            IncreaseProgress(0);
+            await TutorialActionService.Init();
+            IncreaseProgress(0);
+            await StageService.LoadCurrentGameScene();
+        }
+        catch (Exception e)
+        {
+            // No retry: the bar shows how far the start came and the player restarts the game.
+            Log.Error(nameof(InitializerController), $"Loading stopped after {Advances} of 18 steps: {e}");
+        }
+    }
+}

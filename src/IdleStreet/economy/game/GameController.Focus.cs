@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace IdleStreet.Economy;
+
+public partial class GameController
+{
+    /// <summary>Gives a building the focus: camera onto it, its panel open, the quest widget hidden.</summary>
+    public void FocusBuilding(BuildingController buildingController, bool overideCameraData, bool force)
+    {
+        if (UserService.IsLockedElement(buildingController.GetShortCode()))
+        {
+            GameSceneLinks.Interface?.PrintNotReady(Input.PointerPosition);
+            return;
+        }
+        if (Tweens.IsTweening(IStreetCamera.DeFocusTween) || (focusedBuilding is not null && !force)) return;
+        focusedBuilding = buildingController;
+        GameSceneLinks.Camera?.Focus(buildingController.Transform, overideCameraData, CameraFocusDuration);
+        var shell = GameSceneLinks.Interface;
+        shell?.OpenBuildingPanel(buildingController, force);
+        shell?.ChangeQuestState(false);
+        OnFocusBuilding?.Invoke(buildingController);
+        GlobalEventManager.Raise(new ClickTargetEvent(buildingController.GetShortCode()));
+    }
+
+    /// <summary>Moves the camera to a building without focusing it (tutorial markers).</summary>
+    public void FocusBuildingWithShortCode(string shortCode)
+    {
+        var controller = GetBuildingController(shortCode);
+        if (controller is not null) GameSceneLinks.Camera?.Focus(controller.Transform, false, 0f);
+    }
+
+    /// <summary>Drops the focus: camera back, panel closed, quest widget shown.</summary>
+    public void DeFocusBuilding()
+    {
+        if (Tweens.IsTweening(IStreetCamera.FocusTween)) return;
+        focusedBuilding = null;
+        GameSceneLinks.Camera?.DeFocus();
+        var shell = GameSceneLinks.Interface;
+        shell?.CloseBuildingPanel();
+        shell?.ChangeQuestState(true);
+    }
+
+    public void FocusNextBuilding() => StepFocus(+1);
+
+    public void FocusPreviousBuilding() => StepFocus(-1);
+
+    void StepFocus(int step)
+    {
+        if (Tweens.IsTweening(IStreetCamera.FocusTween)) return;
+        var bought = GetBuildingControllers(true);
+        if (focusedBuilding is null || bought.Count == 0) return;
+        int index = bought.IndexOf(focusedBuilding) + step;
+        if (index < 0) index = bought.Count - 1;
+        FocusBuilding(bought[index % bought.Count], false, true);
+        EconomyLinks.Sounds?.PlaySound(SoundType.Slide, SlideVolume);
+    }
+
+    /// <summary>Opens the purchase panel of a building not yet bought.</summary>
+    public void PurchaseBuilding(BuildingController buildingController) =>
+        GameSceneLinks.Interface?.OpenBuildingPurchasePanel(buildingController);
+
+    /// <summary>A tap on the map: a scene object under it, or the empty street.</summary>
+    public void OnTouchClick(Vector2 position)
+    {
+        if (EventSystem.IsOverInterface(position)) return;
+        var hit = GetCityCamera()?.PickSprite(position);
+        if (hit is not null)
+        {
+            ClickObject(hit.GameObject);
+            return;
+        }
+        if (focusedBuilding is not null) DeFocusBuilding();
+        OnClickEmptyArea?.Invoke();
+    }
+
+    /// <summary>A tapped scene object: focus or buy a building when nothing is focused, otherwise drop the focus.</summary>
+    public void ClickObject(GameObject target)
+    {
+        if (GameTime.Time - loadedAt < Constants.InitialClickDelay) return;
+        var building = target.GetComponentInParentOrSelf<BuildingController>();
+        // Only the buildings the street offers answer taps; the rest show nothing interactive.
+        if (building is not null && !initialised.Contains(building)) building = null;
+        if (building is not null && focusedBuilding is null)
+        {
+            if (building.IsBought()) FocusBuilding(building, true, false);
+            else PurchaseBuilding(building);
+            return;
+        }
+        if (focusedBuilding is not null) DeFocusBuilding();
+    }
+}

@@ -1,0 +1,21 @@
+namespace IdleStreet.Scenes;
+
+/// <summary>
+/// The scene every street is played in, loaded with the street's own scene beside it: the street
+/// camera, the managers' holder and the game's controllers. The game scene controller comes first,
+/// so the buildings are up before the player controller books the time away.
+/// </summary>
+public static class CoreScene
+{
+    public static void Build(Scene scene)
+    {
+        var cameraObject = new GameObject("CityCamera") { Tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>();
+        new GameObject("Managers");
+
+        var controllers = new GameObject("Controllers");
+        controllers.AddComponent<GameController>();
+        controllers.AddComponent<MainController>();
+        controllers.AddComponent<UserController>();
+    }
+}

@@ -1,0 +1,12 @@
+namespace IdleStreet.Services;
+
+/// <summary>What an analytics log line records.</summary>
+public enum AnalyticsEventKind
+{
+    Progression,
+    Resource,
+    Design,
+    Ad,
+    Timer,
+    Attribution,
+}

@@ -1,0 +1,99 @@
+namespace IdleStreet.Services;
+
+/// <summary>
+/// The analytics and attribution services. Both are local collectors on this platform: every
+/// event goes, as one JSON line, to the event log in the data folder. Every call is
+/// fire-and-forget; before <see cref="Init"/> (tools, tests of other parts) events are dropped.
+/// </summary>
+public static class AnalyticsService
+{
+    /// <summary>Attribution's application token, a deployment setting of the build.</summary>
+    public const string AttributionAppToken = "idlestreet01";
+
+    const string RewardedVideo = "RewardedVideo";
+    const string AdNetworkName = "localads";
+
+    static readonly Dictionary<string, (float Run, float? Since)> s_timers = new(StringComparer.Ordinal);
+    static readonly GameAnalytics s_links = new();
+
+    /// <summary>The event log, once the services started.</summary>
+    public static AnalyticsEventLog? EventLog { get; private set; }
+
+    /// <summary>The attribution service's set-up, once started.</summary>
+    public static AttributionConfig? Attribution { get; private set; }
+
+    /// <summary>Starts analytics, then configures and starts attribution, then yields a frame.</summary>
+    public static async Task Init()
+    {
+        EventLog = new AnalyticsEventLog(Application.PersistentDataPath);
+        EconomyLinks.Analytics = s_links;
+        ProgressLinks.Analytics = s_links;
+        QuestLinks.Analytics = s_links;
+
+        Attribution = new AttributionConfig(AttributionAppToken, AttributionEnvironment.Production,
+            LaunchDeferredDeepLink: true, DeferredDeepLinkReceived: link => EngineLog.Info("Deferred deep link: " + link),
+            LogLevel: AttributionLogLevel.Info);
+        EngineLog.Info("Attribution started (" + Attribution.Environment + ").");
+        await FrameTask.NextFrame();
+    }
+
+    /// <summary>One attribution custom event.</summary>
+    public static void TrackCustomEvent(string token) =>
+        Send(new AnalyticsEvent { Time = Now, Kind = AnalyticsEventKind.Attribution, Token = token });
+
+    public static void ProgressionStart(string street, string stage, string progression) =>
+        Send(new AnalyticsEvent { Time = Now, Kind = AnalyticsEventKind.Progression, Status = "start", Progression1 = street, Progression2 = stage, Progression3 = progression });
+
+    public static void ProgressionComplete(string street, string stage, string progression, long score) =>
+        Send(new AnalyticsEvent { Time = Now, Kind = AnalyticsEventKind.Progression, Status = "complete", Progression1 = street, Progression2 = stage, Progression3 = progression, Score = score });
+
+    public static void ResourceSource(string currency, float amount, string? itemType, string? itemId) => Resource("source", currency, amount, itemType, itemId);
+
+    public static void ResourceSink(string currency, float amount, string? itemType, string? itemId) => Resource("sink", currency, amount, itemType, itemId);
+
+    public static void DesignEvent(string eventId, float? value = null) =>
+        Send(new AnalyticsEvent { Time = Now, Kind = AnalyticsEventKind.Design, EventId = eventId, Value = value });
+
+    /// <summary>A rewarded-video event: "show" (with the duration), "failed show" or "reward received".</summary>
+    public static void AdEvent(string action, string placement, float? duration = null) =>
+        Send(new AnalyticsEvent { Time = Now, Kind = AnalyticsEventKind.Ad, Status = action, AdType = RewardedVideo, AdNetwork = AdNetworkName, EventId = placement, Value = duration });
+
+    /// <summary>Starts (or restarts) a named timer on the real-time clock.</summary>
+    public static void StartTimer(string name) => s_timers[name] = (0f, GameTime.RealtimeSinceStartup);
+
+    public static void PauseTimer(string name)
+    {
+        if (s_timers.TryGetValue(name, out var t) && t.Since is { } since)
+            s_timers[name] = (t.Run + GameTime.RealtimeSinceStartup - since, null);
+    }
+
+    public static void ResumeTimer(string name)
+    {
+        if (s_timers.TryGetValue(name, out var t) && t.Since is null) s_timers[name] = (t.Run, GameTime.RealtimeSinceStartup);
+    }
+
+    /// <summary>Stops a named timer and returns the seconds it ran; 0 for a timer never started.</summary>
+    public static float StopTimer(string name)
+    {
+        if (!s_timers.Remove(name, out var t)) return 0f;
+        return t.Run + (t.Since is { } since ? GameTime.RealtimeSinceStartup - since : 0f);
+    }
+
+    static void Resource(string flow, string currency, float amount, string? itemType, string? itemId) =>
+        Send(new AnalyticsEvent { Time = Now, Kind = AnalyticsEventKind.Resource, Status = flow, Currency = currency, Amount = amount, ItemType = itemType, ItemId = itemId });
+
+    static void Send(AnalyticsEvent analyticsEvent) => EventLog?.Append(analyticsEvent);
+
+    static long Now => DateUtils.GetCurrentSecondsInUTC();
+
+    /// <summary>The analytics calls of the economy, the stages and the quests.</summary>
+    sealed class GameAnalytics : IResourceAnalytics, IStageAnalytics, IQuestAnalytics
+    {
+        public void ResourceSource(string currency, float amount, string? itemType, string? itemId) => AnalyticsService.ResourceSource(currency, amount, itemType, itemId);
+        public void ResourceSink(string currency, float amount, string? itemType, string? itemId) => AnalyticsService.ResourceSink(currency, amount, itemType, itemId);
+        public void ProgressionStart(string street, string stage, string progression) => AnalyticsService.ProgressionStart(street, stage, progression);
+        public void ProgressionComplete(string street, string stage, string progression, long score) => AnalyticsService.ProgressionComplete(street, stage, progression, score);
+        public void AttributionEvent(string token) => TrackCustomEvent(token);
+        public void DesignEvent(string eventId) => AnalyticsService.DesignEvent(eventId);
+    }
+}

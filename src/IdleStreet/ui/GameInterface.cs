@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace IdleStreet.UI;
+
+/// <summary>
+/// Builds the street screen's interface in the current scene: the canvas, the header with the
+/// wallet, the footer tabs, the collect-all button and the controller that drives them.
+/// Panels are added under <see cref="InterfaceController.m_canvas"/> by the scenes that make them.
+/// </summary>
+public static class GameInterface
+{
+    public const float HeaderHeight = 250f;
+    public const float FooterHeight = 210f;
+    public const int SortOrder = 10;
+
+    static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Bottom = new(0.5f, 0);
+
+    /// <summary>Makes the interface and its controller; the controller initialises on its first frame.</summary>
+    public static InterfaceController Build()
+    {
+        Icons.RegisterFolders();
+        var canvas = Canvas.Create("Interface", SortOrder);
+        var root = canvas.RectTransform;
+        var controller = canvas.GameObject.AddComponent<InterfaceController>();
+        controller.m_canvas = canvas;
+        controller.m_camera = Camera.Main;
+
+        BuildHeader(root, controller);
+        BuildCollectAll(root, controller);
+        BuildFooter(root, controller);
+        controller.m_floatingTextTemplate = MakeFloatingText;
+        controller.m_particleTemplate = MakeParticle;
+        return controller;
+    }
+
+    static void BuildHeader(RectTransform root, InterfaceController controller)
+    {
+        var bar = InterfaceArt.Element(root, "Header", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Canvas.ReferenceSize.X, HeaderHeight), new Vector2(0.5f, 1));
+        var back = InterfaceArt.Shape(InterfaceArt.Fill(bar, "Back", 0, 0, 0, -InterfaceArt.PanelRadius), Palette.Bar, InterfaceArt.PanelRadius, Palette.BarBottom, raycast: true);
+        back.ShadowColor = Palette.Shadow;
+        back.ShadowOffset = new Vector2(0, -10);
+        back.ShadowBlur = 24f;
+
+        // Cash: the largest number on screen, income per second under it.
+        var cashIcon = InterfaceArt.Element(bar, "CashIcon", TopLeft, new Vector2(22, -24), new Vector2(128, 128), TopLeft);
+        InterfaceArt.Picture(cashIcon, Icons.For(Icons.Money));
+        controller.m_moneyIcon = cashIcon;
+        var cash = InterfaceArt.Text(InterfaceArt.Element(bar, "Cash", TopLeft, new Vector2(160, -18), new Vector2(440, 92), TopLeft), 80, TextAnchor.MiddleLeft);
+        cash.GameObject.AddComponent<CurrencyDisplay>().CurrencyType = CurrencyType.CURRENCY1;
+        var income = InterfaceArt.Text(InterfaceArt.Element(bar, "Income", TopLeft, new Vector2(164, -108), new Vector2(430, 50), TopLeft), 40, TextAnchor.MiddleLeft, Palette.Positive);
+        income.GameObject.AddComponent<IncomeDisplay>();
+
+        // Street name on a tag under the cash.
+        var tag = InterfaceArt.Element(bar, "StreetTag", TopLeft, new Vector2(28, -172), new Vector2(420, 56), TopLeft);
+        InterfaceArt.Shape(tag, Palette.CounterPill, 28).OutlineWidth = 0;
+        var street = InterfaceArt.Text(InterfaceArt.Fill(tag, "StreetName", 24, 2, 24, 2), 34, TextAnchor.MiddleCenter, Palette.PanelFaceBottom, outline: false);
+        street.GameObject.AddComponent<StreetNameDisplay>();
+
+        // Gold, keys and stock to the right.
+        var pillSize = new Vector2(380, 62);
+        var (_, goldIcon, gold) = InterfaceArt.CounterPill(bar, "Gold", TopRight, new Vector2(-30, -26), pillSize, Icons.For(Icons.Gold), 42);
+        Pivot(bar, "Gold");
+        gold.GameObject.AddComponent<CurrencyDisplay>().CurrencyType = CurrencyType.CURRENCY3;
+        controller.m_goldIcon = goldIcon;
+        var (_, keyIcon, keys) = InterfaceArt.CounterPill(bar, "Keys", TopRight, new Vector2(-30, -102), pillSize, Icons.For(Icons.Key), 42);
+        Pivot(bar, "Keys");
+        keys.GameObject.AddComponent<CurrencyDisplay>().CurrencyType = CurrencyType.CURRENCY4;
+        controller.m_keyIcon = keyIcon;
+        var (stockPill, stockIcon, stock) = InterfaceArt.CounterPill(bar, "Stock", TopRight, new Vector2(-30, -178), pillSize, Icons.For(Icons.Stock), 42);
+        Pivot(bar, "Stock");
+        stock.GameObject.AddComponent<CurrencyDisplay>().CurrencyType = CurrencyType.CURRENCY2;
+        stock.RectTransform.OffsetMax = new Vector2(-150, stock.RectTransform.OffsetMax.Y);
+        var rate = InterfaceArt.Text(InterfaceArt.Element(stockPill, "StockRate", new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(130, 50), new Vector2(1, 0.5f)), 30, TextAnchor.MiddleRight, Palette.Stock);
+        rate.GameObject.AddComponent<StockRateDisplay>();
+        controller.m_stockIcon = stockIcon;
+    }
+
+    // Counter pills sit by their top-right corner.
+    static void Pivot(RectTransform bar, string name)
+    {
+        var pill = bar.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!;
+        pill.Pivot = TopRight;
+    }
+
+    static void BuildCollectAll(RectTransform root, InterfaceController controller)
+    {
+        var button = InterfaceArt.Button(root, "CollectAll", ButtonStyle.Orange, Bottom, new Vector2(0, FooterHeight + 40), new Vector2(480, 130), "collect_all", Icons.For(Icons.Money));
+        button.RectTransform.Pivot = new Vector2(0.5f, 0);
+        button.GameObject.SetActive(false);
+        controller.m_collectAllButton = button;
+    }
+
+    static void BuildFooter(RectTransform root, InterfaceController controller)
+    {
+        var footer = InterfaceArt.Element(root, "Footer", Bottom, Vector2.Zero, new Vector2(Canvas.ReferenceSize.X, FooterHeight), Bottom);
+        var back = InterfaceArt.Shape(InterfaceArt.Fill(footer, "Back", 0, -InterfaceArt.PanelRadius, 0, 0), Palette.Bar, InterfaceArt.PanelRadius, Palette.BarBottom, raycast: true);
+        back.ShadowColor = Palette.Shadow;
+        back.ShadowOffset = new Vector2(0, 8);
+        back.ShadowBlur = 24f;
+
+        var row = InterfaceArt.Fill(footer, "Tabs", 40, 18, 40, 22);
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 24;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildScaleWidth = true;
+        var group = row.GameObject.AddComponent<ToggleGroup>();
+
+        // The world tab joins once the game has a world map; until then only the street and managers.
+        var city = FooterTab.Build(row, "CityTab", Icons.TabStreet, "tab_street", group, lockable: false);
+        var managers = FooterTab.Build(row, "ManagersTab", Icons.TabManagers, "tab_managers", group, lockable: true);
+        city.Animation.m_horizontalLayoutGroup = managers.Animation.m_horizontalLayoutGroup = layout;
+        city.Animation.m_relativeTransforms.Add(managers.Toggle.Transform);
+        managers.Animation.m_relativeTransforms.Add(city.Toggle.Transform);
+        // The street is the tab in use when the screen opens.
+        city.Toggle.IsOn = true;
+        city.Toggle.Transform.LocalScale = new Vector3(city.Animation.m_scaleFactor, 1, 1);
+        managers.Toggle.Transform.LocalScale = new Vector3(2 - city.Animation.m_scaleFactor, 1, 1);
+
+        controller.m_cityButton = city.Toggle;
+        controller.m_cityTabAnimation = city.Animation;
+        controller.m_cityBadge = city.Badge;
+        controller.m_managerButton = managers.Toggle;
+        controller.m_managerTabAnimation = managers.Animation;
+        controller.m_managerBadge = managers.Badge;
+        controller.m_managerIcon = managers.Icon;
+        controller.m_managerLock = managers.Lock;
+        city.Toggle.ValueChanged.AddListener(controller.ToggleCity);
+        managers.Toggle.ValueChanged.AddListener(controller.ToggleManagerPanel);
+    }
+
+    static UIFloatingText MakeFloatingText(Transform parent)
+    {
+        var rt = new GameObject("FloatingText", parent).AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(760, 90);
+        var label = InterfaceArt.Text(rt, 56);
+        var text = rt.GameObject.AddComponent<UIFloatingText>();
+        text.Text = label;
+        return text;
+    }
+
+    // A small burst of icons around the start point, drawn biggest in front.
+    static readonly (Vector2 Offset, float Size)[] s_burst =
+    {
+        (new(-46, 30), 64), (new(42, 40), 60), (new(30, -38), 66), (new(-34, -30), 70), (Vector2.Zero, 92),
+    };
+
+    static RectTransform MakeParticle(Transform parent, CurrencyType type)
+    {
+        var rt = new GameObject("Fly" + type, parent).AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(96, 96);
+        var icon = Icons.For(type);
+        foreach (var (offset, size) in s_burst)
+            InterfaceArt.Picture(InterfaceArt.Element(rt, "Icon", new Vector2(0.5f, 0.5f), offset, new Vector2(size, size)), icon);
+        return rt;
+    }
+}

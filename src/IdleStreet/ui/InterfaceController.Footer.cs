@@ -1,0 +1,104 @@
+namespace IdleStreet.UI;
+
+public partial class InterfaceController
+{
+    // Footer tabs; a tab whose feature the game does not have yet is left out (null).
+    public UIToggle? m_cityButton;
+    public UIToggle? m_managerButton;
+    public UIToggle? m_worldButton;
+    public UITabBarAnimation? m_cityTabAnimation;
+    public UITabBarAnimation? m_managerTabAnimation;
+    public UITabBarAnimation? m_worldTabAnimation;
+    public GameObject? m_managerIcon;
+    public GameObject? m_managerLock;
+    public GameObject? m_worldIcon;
+    public GameObject? m_worldLock;
+    public GameObject? m_cityBadge;
+    public GameObject? m_managerBadge;
+    public GameObject? m_worldBadge;
+
+    // Groups of the screen.
+    public GameObject? m_adsGroup;
+    public GameObject? m_questWidget;
+    public GameObject? m_indicators;
+    public UIButton? m_collectAllButton;
+
+    /// <summary>Unlocks the footer tabs as the stages and the tutorial allow.</summary>
+    public void AdjustFooter()
+    {
+        int stage = CurrentStageNumber();
+        if (stage <= 1)
+        {
+            SetTab(m_managerButton, m_managerLock, m_managerIcon, false);
+            SetTab(m_worldButton, m_worldLock, m_worldIcon, false);
+        }
+        else if (stage == 2)
+        {
+            SetTab(m_worldButton, m_worldLock, m_worldIcon, false);
+            SetTab(m_managerButton, m_managerLock, m_managerIcon, !UserService.IsLockedElement(MenuCeo));
+        }
+        else if (stage == 3)
+        {
+            SetTab(m_worldButton, m_worldLock, m_worldIcon, !UserService.IsLockedElement(MenuWorld));
+        }
+    }
+
+    /// <summary>The offer buttons show from the third stage on.</summary>
+    public void ChangeOffersState(bool value) => m_adsGroup?.SetActive(value && CurrentStageNumber() > 2);
+
+    /// <summary>The street tab was switched on or off.</summary>
+    public void ToggleCity(bool value)
+    {
+        if (UserService.IsLockedElement(MenuCity)) return;
+        if (value) GlobalEventManager.Raise(new ClickTargetEvent(MenuCity));
+        m_cityTabAnimation?.OnValueChanged(value);
+        ToggleCityNotification(false);
+    }
+
+    /// <summary>The managers tab was switched on or off: the managers list follows it.</summary>
+    public void ToggleManagerPanel(bool value)
+    {
+        if (UserService.IsLockedElement(MenuCeo)) return;
+        if (ManagersPanel is { } panel)
+        {
+            if (value)
+            {
+                panel.Initialize();
+                panel.Open();
+            }
+            else panel.Close();
+        }
+        ManagerPanelState = value;
+        m_managerTabAnimation?.OnValueChanged(value);
+        ToggleManagerNotification(false);
+    }
+
+    public void ChangeQuestState(bool value) => m_questWidget?.SetActive(value);
+
+    public void ChangeIndicatorState(bool value) => m_indicators?.SetActive(value);
+
+    /// <summary>Shows the collect-all button while the street is shown and <paramref name="active"/>; it works when <paramref name="interactable"/>.</summary>
+    public void ChangeCollectAllState(bool interactable, bool active)
+    {
+        if (m_collectAllButton is not { } button) return;
+        if (!cityTransform) cityTransform = FindCity();
+        button.GameObject.SetActive(active && cityTransform is { ActiveInHierarchy: true });
+        button.ChangeInteractableState(interactable);
+    }
+
+    public void ToggleCityNotification(bool value) => m_cityBadge?.SetActive(value);
+
+    public void ToggleManagerNotification(bool value) => m_managerBadge?.SetActive(value);
+
+    public void ToggleWorldNotification(bool value) => m_worldBadge?.SetActive(value);
+
+    static int CurrentStageNumber() => StageService.GetCurrentStage()?.SeqNum ?? 1;
+
+    static void SetTab(UIToggle? tab, GameObject? lockImage, GameObject? icon, bool usable)
+    {
+        if (tab is null) return;
+        tab.Interactable = usable;
+        lockImage?.SetActive(!usable);
+        icon?.SetActive(usable);
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+
+namespace IdleStreet.UI;
+
+/// <summary>
+/// The game scene's screen-space shell: holds every panel and opens and closes them for the
+/// rest of the game, keeps the footer tabs in step with the tutorial's locks and the stage,
+/// shows the collect-all button, prints floating hints and flies currency icons to the wallet.
+/// Panels register themselves by setting their slot here when their scene builds them.
+/// </summary>
+public partial class InterfaceController : BaseSingletonBehaviourController<InterfaceController>, IInterfaceShell, IProgressInterface
+{
+    public const string CityTag = "City";
+    public const string MenuCity = "menu_city";
+    public const string MenuCeo = "menu_ceo";
+    public const string MenuWorld = "menu_world";
+
+    /// <summary>True while the managers panel is open.</summary>
+    public bool ManagerPanelState;
+    /// <summary>True while a city panel is open.</summary>
+    public bool CityPanelState;
+    /// <summary>True while the world map is shown instead of the street.</summary>
+    public bool WorldState;
+    /// <summary>The street's root object (tagged "City").</summary>
+    public GameObject? cityTransform;
+
+    // Panel slots, filled by the scenes that build the panels.
+    public UIPanel<BuildingController>? BuildingPanel;
+    public UIPanel<BuildingController>? BuildingPurchasePanel;
+    public UIManagersPanel? ManagersPanel;
+    /// <summary>The quest preview; it is initialised with whatever quest object its panel takes.</summary>
+    public UIPanel? QuestPreviewPanel;
+    public UIPanel? ManagerPreviewPanel;
+    public UIPanel<ComeBackContent>? ComeBackPanel;
+    public UIPanel? StockPanel;
+    public UIPanel<StageCompletedContent>? StageCompletedPanel;
+    /// <summary>Shown instead of the stage-completed panel after the last stage.</summary>
+    public UIElement? AllStagesCompletedElement;
+    /// <summary>Starts the flow map of the stages (set by the scene that provides one).</summary>
+    public Action? FlowMap;
+
+    protected override Task OnInitialize()
+    {
+        EconomyLinks.Interface = this;
+        ProgressLinks.Interface = this;
+        cityTransform = FindCity();
+        // A tab whose panel this scene lacks would do nothing when tapped, so it is not shown.
+        m_managerButton?.GameObject.SetActive(ManagersPanel is not null);
+        AdjustFooter();
+        ChangeOffersState(true);
+        UserService.OnLockElement += AdjustFooter;
+        UserService.OnUnlockElement += AdjustFooter;
+        OnInitialized?.Invoke();
+        return Task.CompletedTask;
+    }
+
+    protected override void OnDestroy()
+    {
+        UserService.OnLockElement -= AdjustFooter;
+        UserService.OnUnlockElement -= AdjustFooter;
+        if (ReferenceEquals(EconomyLinks.Interface, this)) EconomyLinks.Interface = null;
+        if (ReferenceEquals(ProgressLinks.Interface, this)) ProgressLinks.Interface = null;
+    }
+
+    // ---- Panels ----
+
+    /// <summary>Opens the building panel on a building; locked buildings stay closed.</summary>
+    public void OpenBuildingPanel(BuildingController building, bool resetContent)
+    {
+        if (BuildingPanel is not { } panel || UserService.IsLockedElement(building.GetShortCode())) return;
+        if (resetContent) panel.ResetContent();
+        panel.Initialize(building);
+        panel.Open();
+    }
+
+    public void CloseBuildingPanel()
+    {
+        if (BuildingPanel is { } panel)
+        {
+            panel.ResetContent();
+            panel.Close();
+        }
+        GlobalEventManager.Raise(new ClickTargetEvent("bld_upgrade_close"));
+    }
+
+    /// <summary>Opens the purchase offer of a building; a locked one says it is not ready yet.</summary>
+    public void OpenBuildingPurchasePanel(BuildingController building)
+    {
+        if (UserService.IsLockedElement(building.GetShortCode()))
+        {
+            PrintNotReady(Input.PointerPosition);
+            return;
+        }
+        if (BuildingPurchasePanel is not { } panel || panel.IsShown) return;
+        panel.Initialize(building);
+        panel.Open();
+        GlobalEventManager.Raise(new ClickTargetEvent(building.GetShortCode()));
+    }
+
+    public void CloseBuildingPurchasePanel() => ResetAndClose(BuildingPurchasePanel);
+
+    public void OpenQuestPreviewPanel<TQuest>(TQuest quest)
+    {
+        if (QuestPreviewPanel is not UIPanel<TQuest> panel || panel.IsShown) return;
+        panel.Initialize(quest);
+        panel.Open();
+    }
+
+    public void CloseQuestPreviewPanel()
+    {
+        ResetAndClose(QuestPreviewPanel);
+        GlobalEventManager.Raise(new ClickTargetEvent("quest_close"));
+    }
+
+    /// <summary>Switches to the managers tab and shows one manager's card.</summary>
+    public void OpenManagerPreviewPanel(ManagerController manager)
+    {
+        m_managerButton?.OnValueChanged(true);
+        ManagersPanel?.FocusManager(manager);
+    }
+
+    public void CloseManagerPreviewPanel() => ResetAndClose(ManagerPreviewPanel);
+
+    /// <summary>Offers what the buildings earned while the player was away.</summary>
+    public void OpenComeBackPanel(Currency currency, long totalTime)
+    {
+        if (ComeBackPanel is not { } panel || panel.IsShown) return;
+        panel.Initialize(new ComeBackContent(currency, totalTime));
+        panel.Open();
+    }
+
+    public void CloseComeBackPanel() => ComeBackPanel?.Close();
+
+    /// <summary>Celebrates the finished stage, or the end of all stages.</summary>
+    public void OpenStageCompletedPanel()
+    {
+        var content = StageCompletedContent.ForCurrentStage();
+        if (content.IsLastStage)
+        {
+            AllStagesCompletedElement?.Open();
+            return;
+        }
+        if (StageCompletedPanel is not { } panel) return;
+        panel.Initialize(content);
+        panel.Open();
+    }
+
+    /// <summary>Moves on to the flow map and closes the stage-completed panel.</summary>
+    public void OpenFlowMap()
+    {
+        FlowMap?.Invoke();
+        StageCompletedPanel?.Close();
+    }
+
+    static void ResetAndClose(UIPanel? panel)
+    {
+        if (panel is null) return;
+        panel.ResetContent();
+        panel.Close();
+    }
+
+    /// <summary>The first object tagged "City" in the loaded scenes, searched from their roots down.</summary>
+    static GameObject? FindCity()
+    {
+        foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (FindTagged(root.Transform) is { } found) return found;
+        return null;
+    }
+
+    static GameObject? FindTagged(Transform t)
+    {
+        if (t.GameObject.Tag == CityTag) return t.GameObject;
+        foreach (var child in t.Children)
+            if (FindTagged(child) is { } found) return found;
+        return null;
+    }
+}

@@ -1,0 +1,39 @@
+namespace IdleStreet.UI;
+
+/// <summary>
+/// The game's button: taps click, and a press on a disabled button explains itself with a
+/// floating hint where the finger touched; disabled buttons fade their children.
+/// </summary>
+public class UIButton : Button
+{
+    /// <summary>The hint shown when the player presses the button while it is disabled.</summary>
+    public FloatingType FloatingType = FloatingType.None;
+
+    protected override void Start()
+    {
+        base.Start();
+        Clicked.AddListener(OnClick);
+    }
+
+    protected override void OnDestroy() => Clicked.RemoveAllListeners();
+
+    /// <summary>The tap sound of every click.</summary>
+    public void OnClick() => SoundManager.Instance?.PlaySound(SoundType.ClassicTap);
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (!IsInteractable && FloatingType != FloatingType.None)
+            InterfaceController.Instance?.PrintFloatingText(FloatingType, new System.Numerics.Vector3(eventData.Position, 0), false);
+    }
+
+    /// <summary>Enables or disables the button, fading its direct children while disabled.</summary>
+    public void ChangeInteractableState(bool value)
+    {
+        Interactable = value;
+        ButtonChildren.Fade(Transform, value);
+    }
+
+    /// <summary>Replaces the hint shown while disabled.</summary>
+    public void ChangeFloatingType(FloatingType type) => FloatingType = type;
+}

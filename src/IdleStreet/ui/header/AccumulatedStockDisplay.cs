@@ -1,0 +1,11 @@
+namespace IdleStreet.UI;
+
+/// <summary>The stock produced and waiting to be collected.</summary>
+public class AccumulatedStockDisplay : ValueDisplay
+{
+    protected override Currency Current() => UserService.GetAccumulatedStock();
+
+    protected override void Subscribe() => UserService.OnUpdateAccumulatedStock += Show;
+
+    protected override void Unsubscribe() => UserService.OnUpdateAccumulatedStock -= Show;
+}

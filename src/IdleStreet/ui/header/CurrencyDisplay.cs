@@ -1,0 +1,27 @@
+namespace IdleStreet.UI;
+
+/// <summary>A wallet balance (cash, stock, gold or keys), kept in step with every change of that currency.</summary>
+public class CurrencyDisplay : ValueDisplay
+{
+    public CurrencyType CurrencyType;
+
+    protected override Currency Current() => UserService.Uzer.GetCurrencyWithType(CurrencyType);
+
+    protected override void Subscribe() => UserService.OnUpdateCurrency += OnUpdateCurrency;
+
+    protected override void Unsubscribe() => UserService.OnUpdateCurrency -= OnUpdateCurrency;
+
+    void OnUpdateCurrency(Currency balance, bool isAdditive)
+    {
+        if (balance.CurrencyType != CurrencyType) return;
+        Show(balance);
+        if (isAdditive && IsActiveAndEnabled) Tick();
+    }
+
+    // A gain makes the number bounce, so the player sees the wallet fill.
+    void Tick()
+    {
+        Tweens.Kill(InstanceId, complete: true);
+        Transform.PunchScale(new System.Numerics.Vector3(0.12f, 0.12f, 0), 0.25f, 4).SetId(InstanceId);
+    }
+}

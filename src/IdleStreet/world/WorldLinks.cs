@@ -1,0 +1,10 @@
+namespace IdleStreet.World;
+
+/// <summary>
+/// Where the street's camera and views reach the game scene controller; it registers itself while
+/// its scene is loaded. Without one the camera pans freely and the buildings' buttons do nothing.
+/// </summary>
+public static class WorldLinks
+{
+    public static ICityScene? City { get; set; }
+}

@@ -1,0 +1,80 @@
+using IdleStreet.Backend;
+using IdleStreet.Economy;
+using IdleStreet.Engine;
+using IdleStreet.Framework;
+
+namespace IdleStreet.Tests.Boot;
+
+[Collection(EngineCollection.Name)]
+public class BootTests
+{
+    [Fact]
+    public void ANewPlayerIsAskedForConsentOnce_ThenAll18StepsLoadTheStreet()
+    {
+        using var w = BootWorld.Start();
+        var loading = w.BootToLoadingScene();
+        w.Host.Step(30);
+        Assert.True(w.Privacy.IsOpen);
+        Assert.Null(loading.Loading);
+        Assert.Equal(0, loading.Advances);
+        Assert.True(string.IsNullOrEmpty(UserService.Uzer.UserId));
+
+        w.Privacy.Accept();
+        Assert.False(w.Privacy.IsOpen);
+        Assert.Equal(1, Prefs.GetInt(Constants.PrivacyPolicy));
+        w.StepUntil(() => loading.Loading!.IsCompleted);
+        Assert.Equal(18, loading.Advances);
+        Assert.Equal(1f, loading.m_progress!.FillAmount, 3);
+        Assert.Equal("welcome_text_3", loading.m_progressLocalize!.Term);
+
+        var game = w.WaitForStreet();
+        Assert.True(SceneManager.IsLoaded("Core"));
+        Assert.True(SceneManager.IsLoaded("stage_01"));
+        Assert.False(string.IsNullOrEmpty(UserService.Uzer.UserId));
+        // A new player has nothing bought: only the first building is offered.
+        Assert.Equal(1, game.CurrentBuildingCount);
+        Assert.Equal(0, game.GetBoughtBuildingCount());
+
+        w.Restart();
+        var again = w.BootToLoadingScene();
+        Assert.False(w.Privacy.IsOpen);
+        Assert.NotNull(again.Loading);
+        w.WaitForStreet();
+    }
+
+    [Theory]
+    [InlineData("""{"AppStore":7,"GooglePlay":7}""", "0", true)]
+    [InlineData("""{"AppStore":6,"GooglePlay":6}""", "30", true)]
+    [InlineData("""{"AppStore":6,"GooglePlay":6}""", "0", false)]
+    [InlineData("""{"AppStore":5,"GooglePlay":5}""", "0", false)]
+    public void ARequiredUpdateOrMaintenanceStopsAtTheUpdatePanelAfterTwoSteps(string version, string maintenance, bool stops)
+    {
+        using var w = BootWorld.Start(new Dictionary<string, string>
+        {
+            ["cfg_update_version"] = version,
+            ["cfg_maintenance_time"] = maintenance,
+        });
+        Prefs.SetInt(Constants.PrivacyPolicy, 1);
+        var loading = w.BootToLoadingScene();
+        w.StepUntil(() => loading.Loading!.IsCompleted);
+        w.Host.Step(10);
+
+        Assert.Equal(stops, SceneManager.IsLoaded("Initializer") && w.UpdatePanel.GameObject.ActiveSelf);
+        Assert.Equal(stops ? 2 : 18, loading.Advances);
+        Assert.Equal(stops ? 2f / 18 : 1f, loading.m_progress!.FillAmount, 3);
+        Assert.Equal(!stops, SceneManager.IsLoaded("Core"));
+    }
+
+    [Fact]
+    public void AFailingStepEndsTheLoadingWithTheBarWhereItStoppedAndALogLine()
+    {
+        using var w = BootWorld.Start(new Dictionary<string, string> { ["cfg_maintenance_time"] = "soon" });
+        Prefs.SetInt(Constants.PrivacyPolicy, 1);
+        var loading = w.BootToLoadingScene();
+        w.StepUntil(() => loading.Loading!.IsCompleted);
+
+        Assert.Equal(1, loading.Advances);
+        Assert.Contains(w.Log, l => l.StartsWith("Error:") && l.Contains("InitializerController") && l.Contains("cfg_maintenance_time"));
+        Assert.False(SceneManager.IsLoaded("Core"));
+    }
+}

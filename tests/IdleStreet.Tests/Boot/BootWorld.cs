@@ -1,0 +1,243 @@
+using System.Net;
+using IdleStreet.Backend;
+using IdleStreet.Economy;
+using IdleStreet.Engine;
+using IdleStreet.Framework;
+using IdleStreet.Scenes;
+using IdleStreet.Server;
+using Newtonsoft.Json.Linq;
+
+namespace IdleStreet.Tests.Boot;
+
+/// <summary>
+/// The whole game on the headless host against a real embedded back end serving the game's own
+/// content (optionally with some configuration values replaced). Street scenes hold one bare
+/// building object per building of the stage, as the street's art would.
+/// </summary>
+sealed class BootWorld : IDisposable
+{
+    readonly string _contentFolder;
+    readonly string _serverFolder;
+
+    BootWorld(EmbeddedServer server, string contentFolder, string serverFolder)
+    {
+        Server = server;
+        _contentFolder = contentFolder;
+        _serverFolder = serverFolder;
+        Requests = new CountingHandler(new HttpClientHandler());
+        Game = StartGame(null);
+    }
+
+    public EmbeddedServer Server { get; }
+    public TestHost Game { get; private set; }
+    public HeadlessHost Host => Game.Host;
+    public CountingHandler Requests { get; }
+    public List<string> Log { get; } = new();
+
+    /// <summary>
+    /// Starts the server and the game. Tests stay synchronous: the host installs its frame-loop
+    /// context on the test's thread, and an awaiting test would resume on a context nothing pumps.
+    /// </summary>
+    public static BootWorld Start(IReadOnlyDictionary<string, string>? config = null)
+    {
+        SynchronizationContext.SetSynchronizationContext(null);
+        return StartAsync(config).GetAwaiter().GetResult();
+    }
+
+    static async Task<BootWorld> StartAsync(IReadOnlyDictionary<string, string>? config)
+    {
+        var content = Path.Combine(Path.GetTempPath(), "idlestreet-boot-content-" + Guid.NewGuid().ToString("N"));
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
+        if (config is not null) PatchConfig(Path.Combine(content, "config.json"), config);
+        var serverFolder = Path.Combine(Path.GetTempPath(), "idlestreet-boot-server-" + Guid.NewGuid().ToString("N"));
+        var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
+        {
+            DataFolder = serverFolder,
+            ContentFolder = content,
+            ConfigureLogging = _ => { },
+            Time = new GameClock(),
+        }).ConfigureAwait(false);
+        return new BootWorld(server, content, serverFolder);
+    }
+
+    /// <summary>Loads the first scene, as the executable does.</summary>
+    public void Boot()
+    {
+        SceneManager.LoadScene(GameScenes.FirstScene);
+        Host.Step();
+    }
+
+    /// <summary>Boots and runs until the loading scene is waiting for the consent or loading.</summary>
+    public InitializerController BootToLoadingScene()
+    {
+        Boot();
+        StepUntil(() => Initializer is not null && (Initializer.Loading is not null || Privacy.IsOpen));
+        return Initializer!;
+    }
+
+    /// <summary>Runs until the street's game scene has started.</summary>
+    public GameController WaitForStreet()
+    {
+        StepUntil(() => GameController.Instance is { } g && g.CurrentBuildingCount > 0);
+        Host.Step();
+        return GameController.Instance!;
+    }
+
+    /// <summary>A player who accepted the consent before, booted to the street.</summary>
+    public GameController BootToStreet()
+    {
+        Prefs.SetInt(Constants.PrivacyPolicy, 1);
+        Boot();
+        return WaitForStreet();
+    }
+
+    public InitializerController? Initializer => Component.FindObjectOfType<InitializerController>();
+
+    public UIPrivacyPolicyPanel Privacy => FindInactive<UIPrivacyPolicyPanel>("PrivacyPolicyPanel");
+
+    public UIUpdatePanel UpdatePanel => FindInactive<UIUpdatePanel>("UpdatePanel");
+
+    /// <summary>Runs frames (with the real wall clock's pace, for the back end) until the condition holds.</summary>
+    public void StepUntil(Func<bool> condition, float seconds = 30)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException("Condition not met; log:\n" + string.Join("\n", Log.TakeLast(20)));
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Runs an action as the frame loop would (a button press): its awaits resume on the main thread.</summary>
+    public void OnMainThread(Action action)
+    {
+        var caller = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Host.Context);
+        try { action(); }
+        finally { SynchronizationContext.SetSynchronizationContext(caller); }
+    }
+
+    /// <summary>Runs the task's frames until it completes.</summary>
+    public T Run<T>(Func<Task<T>> start)
+    {
+        var task = start();
+        StepUntil(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Run(Func<Task> start)
+    {
+        var task = start();
+        StepUntil(() => task.IsCompleted);
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Quits the game and starts a new process on the same data folder, at the same clock time.</summary>
+    public void Restart()
+    {
+        var folder = Game.DataFolder;
+        var now = Host.WallClock.Now;
+        Host.Dispose();
+        Game = StartGame(folder, now);
+    }
+
+    TestHost StartGame(string? folder, DateTimeOffset? clock = null)
+    {
+        FreshProcess.Reset();
+        EngineLog.MessageLogged -= Record;
+        var game = new TestHost(clock ?? DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()), folder);
+        EngineLog.MessageLogged += Record;
+        ZemoApi.UseHttpClient(new HttpClient(Requests, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan });
+        ZemoApi.UseSettings(new ZemoApiSettings
+        {
+            LocalServerInfo = new ZemoApiEnv
+            {
+                Address = Server.BaseAddress,
+                ProjectName = Server.ProjectName,
+                Region = Server.Region,
+                PathPrefix = Server.PathPrefix,
+                Bucket = Server.BucketAddress,
+            },
+        });
+        ZemoApi.JWT_SECRET_KEY = Server.Secrets.JwtSecretKey;
+        GameScenes.RegisterAll();
+        foreach (var name in StreetSceneNames) SceneManager.Register(name, BuildStreet);
+        return game;
+    }
+
+    void Record(EngineLog.Level level, string line)
+    {
+        lock (Log) Log.Add(level + ": " + line);
+    }
+
+    static readonly string[] StreetSceneNames =
+        Enumerable.Range(1, 10).Select(i => "stage_" + i.ToString("00")).Concat(new[] { "Game_02", "Game_03", StageProgression.ProgressMapScene }).ToArray();
+
+    static void BuildStreet(Scene scene)
+    {
+        var street = new GameObject("Street");
+        foreach (var row in BuildingService.GetActiveBuildings())
+            new GameObject(row.BuildingCode, street.Transform).AddComponent<BuildingController>().m_shortCode = row.BuildingCode;
+    }
+
+    static T FindInactive<T>(string name) where T : class
+    {
+        foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.GetComponentInChildren<T>(includeInactive: true) is { } found) return found;
+        throw new InvalidOperationException($"No {name} in the loaded scenes.");
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    static void PatchConfig(string path, IReadOnlyDictionary<string, string> values)
+    {
+        var doc = JObject.Parse(File.ReadAllText(path));
+        foreach (var row in (JArray)doc["list"]!)
+            if (values.TryGetValue((string)row["ShortCode"]!, out var value)) row["MetaValue"] = value;
+        File.WriteAllText(path, doc.ToString());
+    }
+
+    public void Dispose()
+    {
+        EngineLog.MessageLogged -= Record;
+        Game.Dispose();
+        SynchronizationContext.SetSynchronizationContext(null);
+        Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        foreach (var folder in new[] { _contentFolder, _serverFolder })
+            try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Counts the requests the game sends, by the end of their path.</summary>
+    public sealed class CountingHandler(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        readonly List<string> _paths = new();
+
+        public int Count(string endPoint)
+        {
+            lock (_paths) return _paths.Count(p => p.EndsWith(endPoint, StringComparison.Ordinal));
+        }
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        {
+            lock (_paths) _paths.Add(request.RequestUri!.AbsolutePath);
+            return base.SendAsync(request, ct);
+        }
+    }
+
+    /// <summary>The server keeps the game's time, so days away take no real time.</summary>
+    sealed class GameClock : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => Clock.UtcNow;
+    }
+}

@@ -1,0 +1,212 @@
+using System.Globalization;
+using IdleStreet.Data;
+using IdleStreet.Economy;
+using IdleStreet.Engine;
+using IdleStreet.Framework;
+using IdleStreet.Services;
+
+namespace IdleStreet.Tests.Boot;
+
+[Collection(EngineCollection.Name)]
+public class GameControllerTests
+{
+    static long Now => DateUtils.GetCurrentSecondsInUTC();
+
+    /// <summary>Buys the street's first <paramref name="count"/> buildings in order, each bringing up the next.</summary>
+    static List<BuildingController> Buy(BootWorld w, GameController game, int count)
+    {
+        UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 1, 3);
+        var bought = new List<BuildingController>();
+        for (int i = 0; i < count; i++)
+        {
+            var next = game.GetBuildingControllers(false).First(b => !b.IsBought() && game.CurrentBuildingCount > game.GetBoughtBuildingCount());
+            Assert.True(next.Purchase());
+            bought.Add(next);
+            w.Host.Step(2);
+        }
+        return bought;
+    }
+
+    [Fact]
+    public void TheStreetUploadsEvery30SecondsOfPlay()
+    {
+        using var w = BootWorld.Start();
+        w.BootToStreet();
+        int before = w.Requests.Count("user/sync");
+        int logged = w.Log.Count(l => l.EndsWith(GameController.SyncLogLine));
+
+        w.Host.Advance(29f);
+        Assert.Equal(before, w.Requests.Count("user/sync"));
+        w.Host.Advance(61.5f);
+        Assert.Equal(before + 3, w.Requests.Count("user/sync"));
+        Assert.Equal(logged + 3, w.Log.Count(l => l.EndsWith(GameController.SyncLogLine)));
+    }
+
+    [Fact]
+    public void BuildingsComeUpInOrder_OneBeyondTheBoughtOnes()
+    {
+        using var w = BootWorld.Start();
+        var game = w.BootToStreet();
+        Assert.Equal(1, game.CurrentBuildingCount);
+        Buy(w, game, 3);
+        Assert.Equal(3, game.GetBoughtBuildingCount());
+        Assert.Equal(4, game.CurrentBuildingCount);
+        var rows = BuildingService.GetActiveBuildings().OrderBy(r => r.SeqNum).Select(r => r.BuildingCode).Take(3);
+        Assert.Equal(rows, game.GetBuildingControllers(true).Select(b => b.GetShortCode()));
+
+        // A restart brings up the same four: the three bought and the next.
+        w.Restart();
+        var again = w.BootToStreet();
+        Assert.Equal(3, again.GetBoughtBuildingCount());
+        Assert.Equal(4, again.CurrentBuildingCount);
+    }
+
+    [Fact]
+    public void CollectAllTakesEachReadyBuildingOnce_0_05SecondsApart()
+    {
+        using var w = BootWorld.Start();
+        var game = w.BootToStreet();
+        var shell = new RecordingShell();
+        GameSceneLinks.Interface = shell;
+        try
+        {
+            var bought = Buy(w, game, 3);
+            w.Host.Advance(7f);
+            Assert.All(bought, b => Assert.True(b.IsReadyForCollect()));
+            Assert.Contains("collect all True", shell.Calls);
+            var takings = bought.Select(b => b.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard()).ToList();
+            double cash = UserService.Uzer.Currency1.ToLargeNumber().Standard();
+
+            w.OnMainThread(game.CollectAll);
+            w.Host.Step(4, 0.01f);
+            Assert.Equal(0, bought.Count(b => !b.IsReadyForCollect()));
+            w.Host.Step(2, 0.01f);
+            Assert.Equal(1, bought.Count(b => !b.IsReadyForCollect()));
+            w.Host.Step(10, 0.01f);
+            Assert.All(bought, b => Assert.False(b.IsReadyForCollect()));
+            Assert.Equal(cash + takings.Sum(), UserService.Uzer.Currency1.ToLargeNumber().Standard(), 6);
+            Assert.Equal("collect all False", shell.Calls[^1]);
+        }
+        finally
+        {
+            GameSceneLinks.Interface = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 1, 0)]
+    [InlineData(0, -1, 2)]
+    [InlineData(1, 1, 2)]
+    [InlineData(1, -1, 0)]
+    public void StepsTheFocusAmongTheBoughtBuildingsWrappingAround(int focused, int step, int expected)
+    {
+        using var w = BootWorld.Start();
+        var game = w.BootToStreet();
+        var bought = Buy(w, game, 3);
+        game.FocusBuilding(bought[focused], false, false);
+        // Without force a focused building must be dropped first.
+        game.FocusBuilding(bought[(focused + 1) % 3], false, false);
+        Assert.Same(bought[focused], game.GetFocusedBuilding());
+
+        if (step > 0) game.FocusNextBuilding();
+        else game.FocusPreviousBuilding();
+        Assert.Same(bought[expected], game.GetFocusedBuilding());
+    }
+
+    [Fact]
+    public void TapsFocusBuyOrDropTheFocus_AndAreIgnoredInTheFirstSecond()
+    {
+        using var w = BootWorld.Start();
+        var game = w.BootToStreet();
+        var shell = new RecordingShell();
+        GameSceneLinks.Interface = shell;
+        try
+        {
+            var first = game.GetBuildingControllers(false).Single(b => b.GetShortCode() == "restaurant");
+            game.ClickObject(first.GameObject);
+            Assert.DoesNotContain(shell.Calls, c => c.StartsWith("purchase"));
+
+            w.Host.Advance(1f);
+            game.ClickObject(first.GameObject);
+            Assert.Contains("purchase restaurant", shell.Calls);
+
+            var far = game.GetBuildingControllers(false).Last();
+            game.ClickObject(far.GameObject);
+            Assert.DoesNotContain("purchase " + far.GetShortCode(), shell.Calls);
+
+            Buy(w, game, 1);
+            game.ClickObject(first.GameObject);
+            Assert.Same(first, game.GetFocusedBuilding());
+            Assert.Equal(new[] { "panel restaurant", "quests False" }, shell.Calls.TakeLast(2));
+            game.ClickObject(first.GameObject);
+            Assert.Null(game.GetFocusedBuilding());
+            Assert.Equal(new[] { "close panel", "quests True" }, shell.Calls.TakeLast(2));
+
+            UserService.LockElement("restaurant");
+            game.ClickObject(first.GameObject);
+            Assert.Null(game.GetFocusedBuilding());
+            Assert.Equal("not ready", shell.Calls[^1]);
+        }
+        finally
+        {
+            GameSceneLinks.Interface = null;
+        }
+    }
+
+    [Fact]
+    public void PauseSavesEverythingBeforeTheBuildings_ResumeEstimatesTheTimeAwayBeforeTheyCatchUp()
+    {
+        using var w = BootWorld.Start();
+        var game = w.BootToStreet();
+        var shell = new RecordingShell();
+        ProgressLinks.Interface = shell;
+        try
+        {
+            var restaurant = Buy(w, game, 1)[0];
+            restaurant.PurchaseManager();
+            Assert.True(restaurant.IsHaveManager);
+            w.Host.Advance(12.3f);
+            long playedBefore = UserService.GetStageElapsedTime();
+
+            w.Host.SetPaused(true);
+            long pausedAt = Now;
+            Assert.Equal(pausedAt.ToString(CultureInfo.InvariantCulture), Prefs.GetString(Constants.PausedTime));
+            Assert.Equal(pausedAt, UserRepository.Instance.Get()!.ExitTime);
+            Assert.True(Prefs.HasKey(StreetStockTimer.SavedProgressKey));
+            Assert.True(Prefs.HasKey("restaurant"));
+            Assert.Equal(playedBefore, UserService.Uzer.StageElapsedTime);
+            double takingsAtPause = restaurant.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard();
+
+            w.Host.WallClock.Advance(TimeSpan.FromMinutes(10));
+            w.Host.SetPaused(false);
+
+            var perSecond = restaurant.GetRevenuePerSeconds().ToLargeNumber().Standard();
+            var comeBack = Assert.Single(shell.ComeBacks);
+            Assert.Equal(600, comeBack.Time);
+            Assert.Equal(perSecond * 600, comeBack.Revenue, 6);
+            Assert.Equal(takingsAtPause, comeBack.TakingsThen, 6);
+            Assert.True(restaurant.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard() > takingsAtPause + 500 * restaurant.GetRevenue(true).ToLargeNumber().Standard());
+            Assert.Equal(Now, UserService.Uzer.StageBeginTime);
+        }
+        finally
+        {
+            ProgressLinks.Interface = null;
+        }
+    }
+
+    [Fact]
+    public void TheComeBackRemindersAreStoredInTheDataFolder()
+    {
+        using var w = BootWorld.Start();
+        w.BootToStreet();
+        long start = Now;
+        LocalNotifications.Initialize();
+        var pending = LocalNotifications.Pending;
+        Assert.Equal(2, pending.Count);
+        Assert.InRange(pending[0].FireTime - start, 4 * 3600 - 2, 4 * 3600);
+        Assert.Null(pending[0].RepeatSeconds);
+        Assert.InRange(pending[1].FireTime - start, 21 * 3600 + 15 * 60 - 2, 21 * 3600 + 44 * 60);
+        Assert.Equal(24 * 3600, pending[1].RepeatSeconds);
+        Assert.True(File.Exists(Path.Combine(w.Game.DataFolder, LocalNotifications.FileName)));
+    }
+}

@@ -1,0 +1,131 @@
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json.Nodes;
+using IdleStreet.Server;
+using Microsoft.Extensions.Logging;
+
+namespace IdleStreet.Tools.Load;
+
+/// <summary>
+/// The server's load benchmark: "auth/login" and "user/sync" at many concurrent players beside the trivial
+/// /health of the same server in the same run, so the rates compare the work of a call with the cost of a request.
+/// </summary>
+internal static class LoadCommand
+{
+    const double Goal = 0.5;
+
+    public static async Task<int> RunAsync(string[] args)
+    {
+        if (args is ["--help"] || LoadOptions.Parse(args) is not { } options)
+        {
+            Console.Error.WriteLine(LoadOptions.Help);
+            return args is ["--help"] ? 0 : 2;
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "idlestreet-load", Guid.NewGuid().ToString("N"));
+        try
+        {
+            await using var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
+            {
+                DataFolder = folder,
+                Database = options.Database,
+                ConfigureLogging = logging => logging.SetMinimumLevel(LogLevel.Critical),
+            });
+            using var http = new HttpClient(new SocketsHttpHandler
+            {
+                MaxConnectionsPerServer = options.Clients,
+                PooledConnectionLifetime = Timeout.InfiniteTimeSpan,
+            });
+            Console.WriteLine($"load: {options.Clients} clients against {server.BaseAddress} ({(options.Database is null ? "SQLite" : "PostgreSQL")}), "
+                + $"at most {options.Requests} requests or {options.Seconds} s per endpoint");
+
+            var players = await Task.WhenAll(Enumerable.Range(0, options.Clients).Select(i => SignIn(http, server, i, options.Buildings)));
+            Console.WriteLine($"signed in {players.Length} guest players; sync body {players[0].Payload.Length} bytes");
+
+            var health = server.BaseAddress + "/health";
+            var login = server.ApiAddress + "auth/login";
+            var sync = server.ApiAddress + "user/sync";
+            var secret = Encoding.UTF8.GetBytes(server.Secrets.JwtSecretKey);
+            Task<bool> Health(int _) => Send(http, new HttpRequestMessage(HttpMethod.Get, health));
+            Task<bool> Login(int client) => Send(http, LoginRequest(login, players[client], secret));
+            Task<bool> Sync(int client) => Send(http, SyncRequest(sync, players[client]));
+
+            // Long enough for the runtime to have compiled the hot paths at full optimisation.
+            var warmUp = TimeSpan.FromSeconds(Math.Min(5, options.Seconds));
+            var limit = TimeSpan.FromSeconds(options.Seconds);
+            var results = new List<Measurement>();
+            // Sign-ins last: each one costs the player an older bearer token, and the uploads use the first.
+            foreach (var (name, send) in new (string, Func<int, Task<bool>>)[] { ("GET /health", Health), ("POST user/sync", Sync), ("POST auth/login", Login) })
+            {
+                await Measurement.Run("warm-up", options.Clients, options.Requests / 4, warmUp, send);
+                var measured = await Measurement.Run(name, options.Clients, options.Requests, limit, send);
+                Console.WriteLine(measured);
+                results.Add(measured);
+            }
+
+            var (trivial, synced, signIn) = (results[0], results[1], results[2]);
+            Console.WriteLine($"sign-in rate / health rate: {signIn.PerSecond / trivial.PerSecond:F2}");
+            var ratio = synced.PerSecond / trivial.PerSecond;
+            Console.WriteLine($"sync rate / health rate: {ratio:F2} (goal {Goal:F2} or better: {(ratio >= Goal ? "met" : "not met")})");
+            return results.Sum(r => r.Failures) == 0 ? 0 : 1;
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    sealed record Player(string Token, string IdentityId, string IdToken, SyncPayload Payload);
+
+    static async Task<Player> SignIn(HttpClient http, EmbeddedServer server, int index, int buildings)
+    {
+        var session = await Json(await http.PostAsync(server.BaseAddress + "/identity/signInAnonymously", null));
+        var login = new JsonObject
+        {
+            ["IdToken"] = (string)session["IdToken"]!, ["ActiveUserId"] = null, ["UserId"] = (string)session["UserId"]!,
+            ["DeviceId"] = $"load-{index}", ["Exp"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 30,
+        };
+        var body = new ByteArrayContent(MessageToken.Envelope(login.ToJsonString(), Encoding.UTF8.GetBytes(server.Secrets.JwtSecretKey)));
+        var player = await Json(await http.PostAsync(server.ApiAddress + "auth/login", body));
+        return new Player((string)player["Token"]!, (string)session["UserId"]!, (string)session["IdToken"]!,
+            new SyncPayload(server.Secrets.JwtSecretKey, index, buildings));
+    }
+
+    /// <summary>The sign-in of a start: the kept identity's ID token, signed afresh.</summary>
+    static HttpRequestMessage LoginRequest(string url, Player player, byte[] secret)
+    {
+        var message = new JsonObject
+        {
+            ["IdToken"] = player.IdToken, ["ActiveUserId"] = null, ["UserId"] = player.IdentityId, ["DeviceId"] = "load",
+            ["Exp"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 30,
+        };
+        var content = new ByteArrayContent(MessageToken.Envelope(message.ToJsonString(), secret));
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        return new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
+    }
+
+    static HttpRequestMessage SyncRequest(string url, Player player)
+    {
+        var content = new ByteArrayContent(player.Payload.Body());
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", player.Token);
+        return request;
+    }
+
+    static async Task<bool> Send(HttpClient http, HttpRequestMessage request)
+    {
+        using (request)
+        using (var response = await http.SendAsync(request))
+            return response.IsSuccessStatusCode;
+    }
+
+    static async Task<JsonNode> Json(HttpResponseMessage response)
+    {
+        var text = await response.Content.ReadAsStringAsync();
+        if (!response.IsSuccessStatusCode)
+            throw new InvalidOperationException($"{response.RequestMessage?.RequestUri}: {(int)response.StatusCode} {text}");
+        return JsonNode.Parse(text)!;
+    }
+}
