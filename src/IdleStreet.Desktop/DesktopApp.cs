@@ -22,6 +22,11 @@ public static class DesktopApp
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
 
         // The back end starts while the window opens and the fonts load.
         var backendStart = Task.Run(() => GameBackend.StartAsync(options.ServerUrl, options.DataDir));

@@ -14,8 +14,11 @@ internal sealed class DesktopOptions
           --screenshot FILE     save a PNG of the window ...
           --screenshot-at S     ... after S seconds of game time (default 5)
           --quit-after S        quit after S seconds of game time
-          --bench-frames N      once the street (until it exists: the loading screen) is shown, run N frames
-                                as fast as possible, print frame statistics, quit
+          --bench-frames N      once the street is shown, run N frames as fast as possible,
+                                print frame statistics (time, allocations), quit
+          --scene NAME          start in a preview scene instead of the game
+          --developer           developer shortcuts (also IDLESTREET_DEVELOPER=1)
+          --help                this text
         """;
 
     public string DataDir { get; private set; } =
@@ -30,6 +33,9 @@ internal sealed class DesktopOptions
     public float? QuitAfter { get; private set; }
     public int? BenchFrames { get; private set; }
     public string? Scene { get; private set; }
+
+    /// <summary>True when the player asked for the usage text.</summary>
+    public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> naming the bad one.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -52,6 +58,7 @@ internal sealed class DesktopOptions
                 case "--quit-after": o.QuitAfter = Seconds(a, Value()); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--developer": break;
+                case "--help" or "-h": o.Help = true; break;
                 case "--bench-frames":
                     var n = Value();
                     o.BenchFrames = int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0

@@ -400,7 +400,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         var d = b - a;
         float len = d.Length();
-        if (len < 1e-5f) return Vector2.Zero;
+        // Shorter than a hundredth of a pixel, rounding decides the direction: treat it as no edge.
+        if (len < 1e-2f) return Vector2.Zero;
         return new Vector2(-d.Y, d.X) / len * -sign;
     }
 

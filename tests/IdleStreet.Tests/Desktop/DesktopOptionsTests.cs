@@ -30,6 +30,8 @@ public class DesktopOptionsTests
         Assert.Null(o.ServerUrl);
         Assert.False(o.Mute);
         Assert.Null(o.BenchFrames);
+        Assert.False(o.Help);
+        Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
         Assert.EndsWith("IdleStreet", o.DataDir);
     }
 

@@ -18,6 +18,8 @@ public class LoaderTests
     {
         var previous = ResourcesLoader.CurrentStreet;
         ResourcesLoader.CurrentStreet = () => street;
+        // Other tests may have left the game's own, more specific folders registered.
+        Sprites.Clear();
         Sprites.RegisterFolder("Sprites/", path => new Sprite(path, 8, 8));
         try
         {
