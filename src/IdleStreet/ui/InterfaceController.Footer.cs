@@ -88,9 +88,12 @@ public partial class InterfaceController
 
     public void ToggleCityNotification(bool value) => m_cityBadge?.SetActive(value);
 
-    public void ToggleManagerNotification(bool value) => m_managerBadge?.SetActive(value);
+    // A locked tab shows its padlock, never a badge inviting a tap that cannot open anything.
+    public void ToggleManagerNotification(bool value) => m_managerBadge?.SetActive(value && IsUsable(m_managerButton));
 
-    public void ToggleWorldNotification(bool value) => m_worldBadge?.SetActive(value);
+    public void ToggleWorldNotification(bool value) => m_worldBadge?.SetActive(value && IsUsable(m_worldButton));
+
+    static bool IsUsable(UIToggle? tab) => tab is null || tab.Interactable;
 
     static int CurrentStageNumber() => StageService.GetCurrentStage()?.SeqNum ?? 1;
 

@@ -45,8 +45,8 @@ public static class PanelPreview
         StreetPreview.LoadTables(content);
         QuestRepository.Instance.DataList = JsonHelper.DeSerializeSimpleList<BaseQuest>(
             File.ReadAllText(Path.Combine(content, "tables", "quest.json")), QuestRepository.Instance.JsonConveter()) ?? new();
-        // The second stage shows three quests at once and offers the journey map.
-        var stage = panel is "map" or "street" ? "stage_02" : "stage_01";
+        // The second stage shows three quests at once, offers the journey map and opens the managers tab.
+        var stage = panel is "map" or "street" or "managers" ? "stage_02" : "stage_01";
         UserService.Uzer = new User
         {
             UserId = "preview", CurrentStage = stage, CurrentStreet = "street_01",
@@ -117,7 +117,8 @@ public static class PanelPreview
                     shellNow.OpenBuildingPurchasePanel(game.GetBuildingControllers(false).Find(b => !b.IsBought())!);
                     break;
                 case "managers":
-                    shellNow.ToggleManagerPanel(true);
+                    // As the player opens it: the footer tab switches on and the street tab off.
+                    shellNow.m_managerButton!.IsOn = true;
                     break;
                 case "manager" when shellNow.ManagerPreviewPanel is UIPanel<ManagerController> preview:
                     preview.Initialize(game.GetManagerControllers().Find(m => m.IsBought())!);

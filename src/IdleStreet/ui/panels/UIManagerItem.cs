@@ -14,6 +14,8 @@ public class UIManagerItem : Component
 {
     public const float Width = 1000, Height = 330;
     const float UnboughtAlpha = 0.5f;
+    // The name, revenue and progress column between the portrait and the buttons (which start 290 from the right edge).
+    const float MiddleWidth = Width - 300 - 310;
 
     public Label m_name = null!;
     public Label m_buildingName = null!;
@@ -265,22 +267,22 @@ public class UIManagerItem : Component
         InterfaceArt.Shape(timer, Palette.BarTrack, 11);
         item.m_timer = BarFill(timer, "Fill", Palette.ProgressGreen);
 
-        item.m_name = Text(rect, "Name", TopLeft, new Vector2(300, -22), new Vector2(420, 64), 48, TextAnchor.MiddleLeft, dark: true);
-        item.m_buildingName = Text(rect, "Building", TopLeft, new Vector2(300, -84), new Vector2(420, 44), 32, TextAnchor.MiddleLeft, color: Palette.TextMuted, dark: true);
+        item.m_name = Text(rect, "Name", TopLeft, new Vector2(300, -22), new Vector2(MiddleWidth, 64), 48, TextAnchor.MiddleLeft, dark: true);
+        item.m_buildingName = Text(rect, "Building", TopLeft, new Vector2(300, -84), new Vector2(MiddleWidth, 44), 32, TextAnchor.MiddleLeft, color: Palette.TextMuted, dark: true);
 
-        var line = InterfaceArt.Element(rect, "RevenueLine", TopLeft, new Vector2(300, -138), new Vector2(420, 70), TopLeft);
+        var line = InterfaceArt.Element(rect, "RevenueLine", TopLeft, new Vector2(300, -138), new Vector2(MiddleWidth, 70), TopLeft);
         InterfaceArt.Shape(line, Palette.Well, 20);
         item.m_revenueLine = line.GameObject;
         item.m_level = Text(line, "Level", Left, new Vector2(16, 0), new Vector2(220, 60), 36, TextAnchor.MiddleLeft, dark: true);
         item.m_multiplier = Text(line, "Multiplier", Right, new Vector2(-16, 0), new Vector2(170, 60), 44, TextAnchor.MiddleRight, color: Palette.ButtonOrangeBottom);
 
-        var progress = InterfaceArt.Element(rect, "ProgressFooter", TopLeft, new Vector2(300, -230), new Vector2(420, 56), TopLeft);
+        var progress = InterfaceArt.Element(rect, "ProgressFooter", TopLeft, new Vector2(300, -230), new Vector2(MiddleWidth, 56), TopLeft);
         item.m_progressFooter = progress.GameObject;
         InterfaceArt.Shape(progress, Palette.BarTrack, 28);
         item.m_progress = BarFill(progress, "Fill", Palette.Stock);
         item.m_progressText = InterfaceArt.Text(InterfaceArt.Fill(progress, "Text", 10, 2, 10, 2), 36);
 
-        var completed = InterfaceArt.Element(rect, "CompletedFooter", TopLeft, new Vector2(300, -230), new Vector2(420, 56), TopLeft);
+        var completed = InterfaceArt.Element(rect, "CompletedFooter", TopLeft, new Vector2(300, -230), new Vector2(MiddleWidth, 56), TopLeft);
         item.m_completedFooter = completed.GameObject;
         InterfaceArt.Shape(completed, Palette.ProgressGreen, 28, Palette.ButtonGreenBottom);
         InterfaceArt.Text(InterfaceArt.Fill(completed, "Text", 10, 2, 10, 2), 36).Term = "fully_upgraded";
