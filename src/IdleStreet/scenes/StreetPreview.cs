@@ -144,6 +144,10 @@ sealed class StreetPreviewDriver : Component, IGameScene, ICityScene
         if (_buildings.Count > owned) _buildings[owned].Initialize().Forget();
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 1.5, 2);
         UserService.OnUpdateCurrency?.Invoke(UserService.Uzer.Currency1, false);
+        // The header's income, summed as the game does: the bought businesses' takings per second.
+        var income = new LargeNumber(0);
+        foreach (var b in _buildings.Where(b => b.IsBought())) income += b.GetRevenuePerSeconds().ToLargeNumber();
+        UserService.UpdateCurrencyPerSecond(income.ToCurrency(CurrencyType.CURRENCY1));
         if (TouchComponent.Instance is { } touch) touch.OnClick += Clicked;
     }
 
