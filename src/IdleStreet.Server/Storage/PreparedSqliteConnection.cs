@@ -6,7 +6,8 @@ namespace IdleStreet.Server.Storage;
 /// <summary>
 /// A SQLite connection that keeps its statements prepared: the command of a statement it ran before is handed
 /// out again, once the caller before has disposed it, so that SQLite parses a statement once per connection
-/// instead of once per call. One caller at a time uses a connection, as with any connection.
+/// instead of once per call. The store's statements are a fixed set, so a connection keeps a few dozen at
+/// most. One caller at a time uses a connection, as with any connection.
 /// </summary>
 internal sealed class PreparedSqliteConnection(string connectionString) : SqliteConnection(connectionString), IPreparedStatements
 {
