@@ -11,7 +11,7 @@ public sealed class DesktopHost : EngineHost
     protected override void Draw()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(30, 40, 70, 255));
+        Raylib.ClearBackground(new Raylib_cs.Color(30, 40, 70, 255));
         Raylib.EndDrawing();
     }
 }

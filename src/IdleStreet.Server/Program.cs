@@ -1,6 +1,6 @@
-var app = WebApplication.CreateBuilder(args).Build();
-app.MapGet("/health", () => Results.Ok(new { status = "ok" }));
-app.Run();
+using IdleStreet.Server.Hosting;
+
+await ServerApp.CreateStandalone(args).RunAsync();
 
 /// <summary>Entry point type, visible to the test host.</summary>
 public partial class Program;

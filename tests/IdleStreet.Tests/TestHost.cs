@@ -12,9 +12,9 @@ public class EngineCollection
 /// <summary>A headless host over a fresh temporary data folder, removed afterwards.</summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(DateTimeOffset? clockStart = null)
+    public TestHost(DateTimeOffset? clockStart = null, string? dataFolder = null)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "idlestreet-test-" + Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "idlestreet-test-" + Guid.NewGuid().ToString("N"));
         EngineLog.WriteToConsole = false;
         Host = new HeadlessHost(DataFolder, clockStart);
     }

@@ -21,7 +21,11 @@ public abstract class EngineHost : IDisposable
         Context = new MainThreadContext();
         SynchronizationContext.SetSynchronizationContext(Context);
         Prefs.Load(Application.PersistentDataPath);
+        Engine.Input.Current = Input;
     }
+
+    /// <summary>This host's input: filled from the device each frame, or queued by tests.</summary>
+    public InputState Input { get; } = new();
 
     /// <summary>The main thread's synchronisation context.</summary>
     public MainThreadContext Context { get; }
@@ -41,11 +45,14 @@ public abstract class EngineHost : IDisposable
         _frameWatch.Restart();
         SynchronizationContext.SetSynchronizationContext(Context);
         GameTime.Advance(Application.IsPaused ? 0f : deltaSeconds, deltaSeconds);
+        Input.BeginFrame();
         BeforeUpdate();
         SceneManager.ProcessPendingLoads();
         FrameTask.Tick();
         Context.RunPending();
+        EventSystem.Process(Input);
         UpdateComponents();
+        TweenRunner.Tick(GameTime.DeltaTime, deltaSeconds);
         Prefs.Save();
         LastUpdateMs = _frameWatch.Elapsed.TotalMilliseconds;
         Draw();
@@ -82,6 +89,8 @@ public abstract class EngineHost : IDisposable
         SceneManager.Reset();
         ComponentRegistry.Clear();
         FrameTask.Reset();
+        TweenRunner.Reset();
+        EventSystem.Reset();
         OnShutdown();
     }
 

@@ -107,7 +107,7 @@ public readonly struct AlphabeticNotation : IComparable<AlphabeticNotation>
     /// <summary>The player-facing text: at most three truncated numerals and the suffix ("1.23M", "5aa").</summary>
     public override string ToString()
     {
-        // Just above a thousand reads better as the plain number ("500", not "0.50K").
+        // Below a thousand but held at magnitude 1 (as after a subtraction): show the plain number, "500" not "0.50K".
         if (magnitude == 1 && coefficient < 1)
         {
             return (coefficient * 1000).ToString("0.##", EnUs);

@@ -12,9 +12,9 @@ public static class JsonHelper
     public static string SerializeObject<T>(T obj) =>
         JsonConvert.SerializeObject(obj, typeof(T), new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.Auto });
 
-    /// <summary>Reads what <see cref="SerializeObject{T}"/> wrote, type names included.</summary>
-    public static T? DeserializeObject<T>(string text) =>
-        JsonConvert.DeserializeObject<T>(text, new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.Auto });
+    /// <summary>Reads what <see cref="SerializeObject{T}"/> wrote, type names included. A JSON null (or an empty text) reads as null, as the library has it.</summary>
+    public static T DeserializeObject<T>(string text) =>
+        JsonConvert.DeserializeObject<T>(text, new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.Auto })!;
 
     /// <summary>The list as {"list":[...]}, indented, without null-valued properties, type names where needed.</summary>
     public static string SerializeList<T>(IEnumerable<T> list)

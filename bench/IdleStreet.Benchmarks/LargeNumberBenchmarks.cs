@@ -1,0 +1,214 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using LargeNumbers;
+
+namespace IdleStreet.Benchmarks;
+
+/// <summary>
+/// Big-number arithmetic, comparison, normalisation, text form and parsing, each next to the same
+/// operation on plain doubles (the baseline of its category). Every invocation runs over a table of
+/// varied operands so branch prediction sees the mixed magnitudes the game produces.
+/// </summary>
+[MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
+public class LargeNumberBenchmarks
+{
+    private const int Count = 1024;
+
+    private LargeNumber[] _amounts = null!;
+    private double[] _amountDoubles = null!;
+    private LargeNumber[] _factors = null!;
+    private double[] _factorDoubles = null!;
+    private LargeNumber[] _others = null!;
+    private double[] _otherDoubles = null!;
+    private double[] _raw = null!;
+    private AlphabeticNotation[] _shown = null!;
+    private string[] _texts = null!;
+    private string[] _doubleTexts = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var random = new Random(1234);
+        _amounts = new LargeNumber[Count];
+        _amountDoubles = new double[Count];
+        _factors = new LargeNumber[Count];
+        _factorDoubles = new double[Count];
+        _others = new LargeNumber[Count];
+        _otherDoubles = new double[Count];
+        _raw = new double[Count];
+        _shown = new AlphabeticNotation[Count];
+        _texts = new string[Count];
+        _doubleTexts = new string[Count];
+        for (var i = 0; i < Count; i++)
+        {
+            // Amounts within a few magnitudes of each other, as prices and takings are.
+            _amounts[i] = new LargeNumber(0.01 + random.NextDouble() * 999.99, random.Next(0, 6));
+            _amountDoubles[i] = _amounts[i].Standard();
+            _factors[i] = new LargeNumber(0.5 + random.NextDouble() * 1.5);
+            _factorDoubles[i] = _factors[i].Standard();
+            _others[i] = new LargeNumber((random.NextDouble() - 0.2) * 999, random.Next(0, 21));
+            _otherDoubles[i] = _others[i].Standard();
+            _raw[i] = random.NextDouble() * Math.Pow(10, random.Next(-4, 16));
+            _shown[i] = new AlphabeticNotation(0.01 + random.NextDouble() * 999.99, random.Next(1, 800));
+            _texts[i] = _shown[i].ToString();
+            _doubleTexts[i] = _shown[i].coefficient.ToString("0.##", CultureInfo.InvariantCulture);
+        }
+    }
+
+    [BenchmarkCategory("Add"), Benchmark(Baseline = true, OperationsPerInvoke = Count)]
+    public double DoubleAdd()
+    {
+        var sum = 0.0;
+        foreach (var value in _amountDoubles) sum += value;
+        return sum;
+    }
+
+    [BenchmarkCategory("Add"), Benchmark(OperationsPerInvoke = Count)]
+    public LargeNumber LargeNumberAdd()
+    {
+        var sum = new LargeNumber(0);
+        foreach (var value in _amounts) sum += value;
+        return sum;
+    }
+
+    [BenchmarkCategory("Subtract"), Benchmark(Baseline = true, OperationsPerInvoke = Count)]
+    public double DoubleSubtract()
+    {
+        var rest = 1e18;
+        foreach (var value in _amountDoubles) rest -= value;
+        return rest;
+    }
+
+    [BenchmarkCategory("Subtract"), Benchmark(OperationsPerInvoke = Count)]
+    public LargeNumber LargeNumberSubtract()
+    {
+        var rest = new LargeNumber(1, 6);
+        foreach (var value in _amounts) rest -= value;
+        return rest;
+    }
+
+    [BenchmarkCategory("Multiply"), Benchmark(Baseline = true, OperationsPerInvoke = Count)]
+    public double DoubleMultiply()
+    {
+        var product = 1.0;
+        foreach (var factor in _factorDoubles) product *= factor;
+        return product;
+    }
+
+    [BenchmarkCategory("Multiply"), Benchmark(OperationsPerInvoke = Count)]
+    public LargeNumber LargeNumberMultiplyByDouble()
+    {
+        var product = new LargeNumber(1);
+        foreach (var factor in _factorDoubles) product *= factor;
+        return product;
+    }
+
+    [BenchmarkCategory("Multiply"), Benchmark(OperationsPerInvoke = Count)]
+    public LargeNumber LargeNumberMultiply()
+    {
+        var product = new LargeNumber(1);
+        foreach (var factor in _factors) product *= factor;
+        return product;
+    }
+
+    [BenchmarkCategory("Divide"), Benchmark(Baseline = true, OperationsPerInvoke = Count)]
+    public double DoubleDivide()
+    {
+        var quotient = 1.0;
+        foreach (var divisor in _factorDoubles) quotient /= divisor;
+        return quotient;
+    }
+
+    [BenchmarkCategory("Divide"), Benchmark(OperationsPerInvoke = Count)]
+    public LargeNumber LargeNumberDivideByDouble()
+    {
+        var quotient = new LargeNumber(1);
+        foreach (var divisor in _factorDoubles) quotient /= divisor;
+        return quotient;
+    }
+
+    [BenchmarkCategory("Divide"), Benchmark(OperationsPerInvoke = Count)]
+    public LargeNumber LargeNumberDivide()
+    {
+        var quotient = new LargeNumber(1);
+        foreach (var divisor in _factors) quotient /= divisor;
+        return quotient;
+    }
+
+    [BenchmarkCategory("Compare"), Benchmark(Baseline = true, OperationsPerInvoke = Count)]
+    public int DoubleCompare()
+    {
+        var greater = 0;
+        for (var i = 0; i < Count; i++) greater += _amountDoubles[i].CompareTo(_otherDoubles[i]);
+        return greater;
+    }
+
+    [BenchmarkCategory("Compare"), Benchmark(OperationsPerInvoke = Count)]
+    public int LargeNumberCompare()
+    {
+        var greater = 0;
+        for (var i = 0; i < Count; i++) greater += _amounts[i].CompareTo(_others[i]);
+        return greater;
+    }
+
+    [BenchmarkCategory("Normalise"), Benchmark(Baseline = true, OperationsPerInvoke = Count)]
+    public double DoubleFromDouble()
+    {
+        var sum = 0.0;
+        foreach (var value in _raw) sum += Math.Abs(value);
+        return sum;
+    }
+
+    [BenchmarkCategory("Normalise"), Benchmark(OperationsPerInvoke = Count)]
+    public int LargeNumberNormalise()
+    {
+        var magnitudes = 0;
+        foreach (var value in _raw) magnitudes += new LargeNumber(value).magnitude;
+        return magnitudes;
+    }
+
+    [BenchmarkCategory("Format"), Benchmark(Baseline = true, OperationsPerInvoke = Count)]
+    public int DoubleToString()
+    {
+        var length = 0;
+        foreach (var value in _shown) length += value.coefficient.ToString("0.##", CultureInfo.InvariantCulture).Length;
+        return length;
+    }
+
+    [BenchmarkCategory("Format"), Benchmark(OperationsPerInvoke = Count)]
+    public int AlphabeticNotationToString()
+    {
+        var length = 0;
+        foreach (var value in _shown) length += value.ToString().Length;
+        return length;
+    }
+
+    [BenchmarkCategory("Parse"), Benchmark(Baseline = true, OperationsPerInvoke = Count)]
+    public double DoubleParse()
+    {
+        var sum = 0.0;
+        foreach (var text in _doubleTexts)
+        {
+            double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value);
+            sum += value;
+        }
+
+        return sum;
+    }
+
+    [BenchmarkCategory("Parse"), Benchmark(OperationsPerInvoke = Count)]
+    public double AlphabeticNotationParse()
+    {
+        var sum = 0.0;
+        foreach (var text in _texts)
+        {
+            AlphabeticNotation.GetAlphabeticNotationFromString(text, out var value);
+            sum += value.coefficient;
+        }
+
+        return sum;
+    }
+}

@@ -1,0 +1,11 @@
+namespace IdleStreet.Engine;
+
+/// <summary>The oscillator shapes of the synthesiser.</summary>
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}

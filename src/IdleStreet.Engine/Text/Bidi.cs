@@ -1,0 +1,28 @@
+namespace IdleStreet.Engine;
+
+/// <summary>Writing direction of texts: Arabic reads right to left.</summary>
+public static class Bidi
+{
+    /// <summary>True for letters of the right-to-left scripts the game writes (Arabic and its forms).</summary>
+    public static bool IsRightToLeftChar(int c) =>
+        c is >= 0x0590 and <= 0x08FF or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF;
+
+    /// <summary>True when the first letter of the text belongs to a right-to-left script.</summary>
+    public static bool IsRightToLeft(string text)
+    {
+        foreach (var ch in text)
+        {
+            if (IsRightToLeftChar(ch)) return true;
+            if (char.IsLetter(ch)) return false;
+        }
+        return false;
+    }
+
+    /// <summary>True when any character belongs to a right-to-left script.</summary>
+    public static bool ContainsRightToLeft(string text)
+    {
+        foreach (var ch in text)
+            if (IsRightToLeftChar(ch)) return true;
+        return false;
+    }
+}

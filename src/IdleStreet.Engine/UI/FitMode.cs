@@ -1,0 +1,4 @@
+namespace IdleStreet.Engine;
+
+/// <summary>Whether a content size fitter sets one axis of its element.</summary>
+public enum FitMode { Unconstrained, PreferredSize }

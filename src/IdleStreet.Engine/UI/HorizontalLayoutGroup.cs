@@ -1,0 +1,7 @@
+namespace IdleStreet.Engine;
+
+/// <summary>Places its children in a row, left to right.</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    protected override int Axis => 0;
+}

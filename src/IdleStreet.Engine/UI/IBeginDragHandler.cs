@@ -1,0 +1,7 @@
+namespace IdleStreet.Engine;
+
+/// <summary>Components told when a press on the object starts moving.</summary>
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace IdleStreet.Engine;
+
+/// <summary>An element whose children are only drawn and hit inside its rectangle.</summary>
+internal interface IClipper
+{
+}

@@ -1,0 +1,7 @@
+namespace IdleStreet.Engine;
+
+/// <summary>Components told when the pointer is pressed on the object.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

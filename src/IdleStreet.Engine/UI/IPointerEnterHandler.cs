@@ -1,0 +1,7 @@
+namespace IdleStreet.Engine;
+
+/// <summary>Components told when the pointer comes over the object.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

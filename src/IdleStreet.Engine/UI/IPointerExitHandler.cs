@@ -1,0 +1,7 @@
+namespace IdleStreet.Engine;
+
+/// <summary>Components told when the pointer leaves the object.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace IdleStreet.Engine;
+
+/// <summary>Components told when the wheel turns over the object.</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace IdleStreet.Engine;
+
+/// <summary>Clips the element's children to its rectangle (drawing and pointer hits alike).</summary>
+public sealed class RectMask : UIBehaviour, IClipper
+{
+}

@@ -1,0 +1,7 @@
+namespace IdleStreet.Engine;
+
+/// <summary>Places its children in a column, top to bottom.</summary>
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    protected override int Axis => 1;
+}

@@ -1,0 +1,44 @@
+using IdleStreet.Server.Hosting;
+
+namespace IdleStreet.Server.Api;
+
+/// <summary>
+/// Maps the game endpoints under both address forms the game may use: the long one with project and region
+/// ("/idlestreet/local/api/…") and the short one ("/api/…").
+/// </summary>
+internal static class GameApiRoutes
+{
+    public static void Map(IEndpointRouteBuilder routes, ServerSettings settings)
+    {
+        var prefix = settings.PathPrefix.TrimEnd('/');
+        foreach (var basePath in (string[])[$"/{settings.ProjectName}/{settings.Region}/{prefix}", $"/{prefix}"])
+        {
+            var group = routes.MapGroup(basePath.TrimEnd('/'));
+            group.MapPost("/auth/login", (HttpContext c, AuthLoginEndpoint e) => Guard(c, e.HandleAsync));
+            group.MapPost("/user/sync", (HttpContext c, UserSyncEndpoint e) => Guard(c, e.HandleAsync));
+            group.MapGet("/user/reset", (HttpContext c, UserResetEndpoint e) => Guard(c, e.HandleAsync));
+            group.MapGet("/config/list", (HttpContext c, ConfigListEndpoint e) => Guard(c, e.HandleAsync));
+        }
+    }
+
+    /// <summary>Answers refused requests with an <c>ErrorResponse</c>; a fault of the server itself says no more than that.</summary>
+    static async Task Guard(HttpContext context, Func<HttpContext, Task> handle)
+    {
+        var time = context.RequestServices.GetRequiredService<TimeProvider>();
+        try
+        {
+            await handle(context);
+        }
+        catch (ApiException ex) when (!context.Response.HasStarted)
+        {
+            await ApiResults.WriteError(context, ex.Status, ex.Code, ex.Message, time.GetUtcNow().ToUnixTimeSeconds());
+        }
+        catch (Exception ex) when (!context.Response.HasStarted && !context.RequestAborted.IsCancellationRequested)
+        {
+            context.RequestServices.GetRequiredService<ILogger<ApiException>>()
+                .LogError(ex, "{Method} {Path} failed", context.Request.Method, context.Request.Path);
+            await ApiResults.WriteError(context, StatusCodes.Status500InternalServerError, CoreErrorCode.UNKNOWN_ERROR,
+                "The server could not handle the request.", time.GetUtcNow().ToUnixTimeSeconds());
+        }
+    }
+}

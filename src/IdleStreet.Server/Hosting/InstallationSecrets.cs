@@ -1,0 +1,97 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+
+namespace IdleStreet.Server;
+
+/// <summary>
+/// The signing secrets one installation shares between the game and its embedded server: the message
+/// secret both sides sign requests with and the key the server signs ID tokens with.
+/// </summary>
+public sealed record InstallationSecrets(string JwtSecretKey, string IdTokenKey)
+{
+    /// <summary>Name of the secrets file inside a data folder.</summary>
+    public const string FileName = "secrets.json";
+
+    /// <summary>HS256 needs a key of at least 256 bits.</summary>
+    public const int MinimumKeyBytes = 32;
+
+    const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
+
+    /// <summary>Reads the secrets file of the folder, creating it with fresh secrets on first use.</summary>
+    public static InstallationSecrets LoadOrCreate(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var path = Path.Combine(dataFolder, FileName);
+        if (File.Exists(path))
+            return Read(path);
+
+        var fresh = Generate();
+        var temp = Path.Combine(dataFolder, $".{FileName}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            WriteOwnerOnly(temp, JsonSerializer.SerializeToUtf8Bytes(fresh));
+            try
+            {
+                // No overwrite: when two processes start at once, the first file wins and both use it.
+                File.Move(temp, path, overwrite: false);
+                return fresh;
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+                return Read(path);
+            }
+        }
+        finally
+        {
+            File.Delete(temp);
+        }
+    }
+
+    /// <summary>Fresh random secrets: the message secret as 40 letters and digits, the ID-token key as 64.</summary>
+    public static InstallationSecrets Generate() =>
+        new(RandomNumberGenerator.GetString(Alphabet, 40), RandomNumberGenerator.GetString(Alphabet, 64));
+
+    /// <summary>Throws when a key is missing or too short to sign with.</summary>
+    public void Validate(string source)
+    {
+        CheckKey(JwtSecretKey, nameof(JwtSecretKey), source);
+        CheckKey(IdTokenKey, nameof(IdTokenKey), source);
+    }
+
+    static void CheckKey(string? key, string name, string source)
+    {
+        if (string.IsNullOrEmpty(key) || Encoding.UTF8.GetByteCount(key) < MinimumKeyBytes)
+            throw new InvalidDataException($"{source}: {name} is missing or shorter than {MinimumKeyBytes} bytes.");
+    }
+
+    static InstallationSecrets Read(string path)
+    {
+        InstallationSecrets? secrets;
+        try
+        {
+            secrets = JsonSerializer.Deserialize<InstallationSecrets>(File.ReadAllBytes(path));
+        }
+        catch (JsonException ex)
+        {
+            throw new InvalidDataException($"{path}: not a secrets file ({ex.Message}); expected {{\"JwtSecretKey\":…,\"IdTokenKey\":…}}.", ex);
+        }
+        if (secrets is null)
+            throw new InvalidDataException($"{path}: empty; expected {{\"JwtSecretKey\":…,\"IdTokenKey\":…}}.");
+        secrets.Validate(path);
+        return secrets;
+    }
+
+    static void WriteOwnerOnly(string path, byte[] bytes)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using var stream = new FileStream(path, options);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Keeps the keys out of logs and exception texts.</summary>
+    public override string ToString() => "InstallationSecrets { *** }";
+}

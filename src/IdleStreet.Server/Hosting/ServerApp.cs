@@ -1,0 +1,101 @@
+using IdleStreet.Server.Api;
+using IdleStreet.Server.Content;
+using IdleStreet.Server.Identity;
+using IdleStreet.Server.Players;
+using IdleStreet.Server.Storage;
+
+namespace IdleStreet.Server.Hosting;
+
+/// <summary>Builds the server: the same services and routes whether it runs alone or inside the game.</summary>
+internal static class ServerApp
+{
+    /// <summary>Short command-line switches of the stand-alone server.</summary>
+    static readonly Dictionary<string, string> Switches = new()
+    {
+        ["--data-dir"] = "Server:DataFolder",
+        ["--db"] = "Server:Database",
+        ["--content"] = "Server:ContentFolder",
+    };
+
+    /// <summary>The stand-alone server: settings from appsettings.json, the environment and the command line.</summary>
+    public static WebApplication CreateStandalone(string[] args)
+    {
+        var builder = WebApplication.CreateBuilder(args);
+        builder.Configuration.AddCommandLine(args, Switches);
+        Configure(builder, secrets: null);
+        var app = builder.Build();
+        Map(app);
+        return app;
+    }
+
+    /// <summary>
+    /// Registers the server's services. Without <paramref name="secrets"/> they come from the settings
+    /// "Secrets:JwtSecretKey" and "Secrets:IdTokenKey", and any that is unset from the data folder's
+    /// installation secrets, created on first run.
+    /// </summary>
+    public static void Configure(WebApplicationBuilder builder, InstallationSecrets? secrets)
+    {
+        var settings = builder.Configuration.GetSection(ServerSettings.SectionName).Get<ServerSettings>() ?? new ServerSettings();
+        // The binder writes null for a key given without a value.
+        settings.Database = settings.Database?.Trim() ?? "";
+        if (string.IsNullOrWhiteSpace(settings.DataFolder))
+            settings.DataFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "IdleStreet", "Server");
+        if (string.IsNullOrWhiteSpace(settings.ContentFolder))
+            settings.ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        settings.DataFolder = Path.GetFullPath(settings.DataFolder);
+        settings.Validate();
+
+        var secretsSource = "the caller";
+        if (secrets is null)
+            (secrets, secretsSource) = ResolveSecrets(builder.Configuration, settings.DataFolder);
+
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxBodyBytes);
+        var services = builder.Services;
+        services.AddSingleton(settings);
+        services.AddSingleton(secrets);
+        services.AddSingleton(new StartupReport(StoreFactory.Describe(settings), settings.ContentFolder, secretsSource));
+        services.AddSingleton(TimeProvider.System);
+        services.AddSingleton(_ => StoreFactory.Create(settings));
+        services.AddSingleton(new ContentCatalog(new GameContent(settings.ContentFolder)));
+        services.AddSingleton<SignedMessageReader>();
+        services.AddSingleton<BearerAuthenticator>();
+        services.AddSingleton<IdentityTokens>();
+        services.AddSingleton<IdentityService>();
+        services.AddSingleton<FreshPlayer>();
+        services.AddSingleton<AuthLoginEndpoint>();
+        services.AddSingleton<UserSyncEndpoint>();
+        services.AddSingleton<UserResetEndpoint>();
+        services.AddSingleton<ConfigListEndpoint>();
+        services.AddHostedService<ServerStartup>();
+    }
+
+    public static void Map(WebApplication app)
+    {
+        var settings = app.Services.GetRequiredService<ServerSettings>();
+        app.MapGet("/health", () => Results.Ok(new { status = "ok" }));
+        GameApiRoutes.Map(app, settings);
+        BucketEndpoints.Map(app, settings);
+        IdentityEndpoints.Map(app);
+    }
+
+    static (InstallationSecrets Secrets, string Source) ResolveSecrets(IConfiguration configuration, string dataFolder)
+    {
+        var jwtSecret = configuration["Secrets:JwtSecretKey"];
+        var idTokenKey = configuration["Secrets:IdTokenKey"];
+        if (!string.IsNullOrEmpty(jwtSecret) && !string.IsNullOrEmpty(idTokenKey))
+        {
+            var configured = new InstallationSecrets(jwtSecret, idTokenKey);
+            configured.Validate("Settings Secrets:*");
+            return (configured, "settings");
+        }
+        var installation = InstallationSecrets.LoadOrCreate(dataFolder);
+        var file = Path.Combine(dataFolder, InstallationSecrets.FileName);
+        if (string.IsNullOrEmpty(jwtSecret) && string.IsNullOrEmpty(idTokenKey))
+            return (installation, file);
+        var mixed = new InstallationSecrets(
+            string.IsNullOrEmpty(jwtSecret) ? installation.JwtSecretKey : jwtSecret,
+            string.IsNullOrEmpty(idTokenKey) ? installation.IdTokenKey : idTokenKey);
+        mixed.Validate("Settings Secrets:*");
+        return (mixed, "settings and " + file);
+    }
+}

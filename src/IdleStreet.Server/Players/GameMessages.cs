@@ -1,0 +1,76 @@
+using K = IdleStreet.Server.Players.FieldKind;
+
+namespace IdleStreet.Server.Players;
+
+/// <summary>The shapes of the game's messages, as far as the server reads and stores them.</summary>
+internal static class GameMessages
+{
+    public static readonly string[] CurrencyTypes = ["CURRENCY1", "CURRENCY2", "CURRENCY3", "CURRENCY4", "CURRENCY5", "CURRENCY6"];
+    static readonly string[] QuestStates = ["Active", "Passive", "InProgress", "Completed", "Collected"];
+    static readonly string[] CityStates = ["Locked", "InProgress", "Completed"];
+
+    public static readonly MessageSchema Currency = new(
+        new("CurrencyType", K.Enum, EnumNames: CurrencyTypes), new("Amount", K.Float), new("Magnitude", K.Int32));
+
+    static MessageField CurrencyField(string name) => new(name, K.Record, Currency);
+
+    static readonly MessageSchema TimeMultiple = new(new("ShortCode", K.String), new("Multiple", K.Float));
+    static readonly MessageSchema TimeLimitedMultiple = new(new("ShortCode", K.String), new("Multiple", K.Float), new("ExpireTime", K.Int64));
+    static readonly MessageSchema CurrencyMultiple = new(
+        new("ShortCode", K.String), new("CurrencyType", K.Enum, EnumNames: CurrencyTypes), new("Multiple", K.Float));
+    static readonly MessageSchema CurrencyLimitedMultiple = new(
+        new("ShortCode", K.String), new("CurrencyType", K.Enum, EnumNames: CurrencyTypes), new("Multiple", K.Float), new("ExpireTime", K.Int64));
+
+    public static readonly MessageSchema Building = new(
+        new("Exp", K.Int64), new("ShortCode", K.String), new("UserId", K.String), new("Manager", K.String), new("BuildingCode", K.String),
+        new("Level", K.Int32), new("CurrentMilestone", K.Int32), new("UpgradeTime", K.Int64), new("Duration", K.Float),
+        CurrencyField("BaseCost"), CurrencyField("CurrentCost"), CurrencyField("BaseRevenue"), CurrencyField("CurrentRevenue"),
+        CurrencyField("CollectedCurrency"));
+
+    public static readonly MessageSchema Manager = new(
+        new("Exp", K.Int64), new("ShortCode", K.String), new("Level", K.Int32), new("CurrentContinent", K.Int32), new("CompletedCity", K.Int32),
+        new("ManagerLevelCap", K.Row));
+
+    public static readonly MessageSchema Quest = new(
+        new("Exp", K.Int64), new("ShortCode", K.String), new("CurrentValue", K.String), new("State", K.Enum, EnumNames: QuestStates),
+        CurrencyField("FixedRewardGain"), CurrencyField("FixedRewardGainStock"), CurrencyField("FixedGain"), CurrencyField("FixedGainStock"),
+        new("Active", K.Bool), new("SeqNum", K.Int32));
+
+    public static readonly MessageSchema City = new(
+        new("Exp", K.Int64), new("ShortCode", K.String), new("BuildingCode", K.String), new("CityCode", K.String), new("CityLevel", K.Row),
+        new("CurrentValue", K.Int32), new("CityState", K.Enum, EnumNames: CityStates));
+
+    /// <summary>The player record's members an upload carries; the server keeps exactly these from it.</summary>
+    public static readonly MessageSchema SyncedProfile = new(
+        new("CurrentStreet", K.String), new("CurrentStage", K.String), new("CompletedQuestCount", K.Int32),
+        new("StageBeginTime", K.Int64), new("StageElapsedTime", K.Int64),
+        CurrencyField("TimeCurrency1"), CurrencyField("TimeCurrency2"),
+        CurrencyField("Currency1"), CurrencyField("Currency2"), CurrencyField("Currency3"), CurrencyField("Currency4"),
+        new("ExtraTimeMultiplies", K.RecordList, TimeMultiple), new("ExtraTimeLimitedMultiplies", K.RecordList, TimeLimitedMultiple),
+        new("ExtraCurrencyMultiplies", K.RecordList, CurrencyMultiple), new("ExtraCurrencyLimitedMultiplies", K.RecordList, CurrencyLimitedMultiple),
+        new("LegendaryCeoList", K.StringList), new("LockedElements", K.StringList), new("CurrentTutorialAction", K.String),
+        new("ExitTime", K.Int64), new("PlayedMiniGame", K.Int32), new("RatePanelState", K.Int32), new("FirstTime", K.Bool));
+
+    /// <summary>The four lists of per-record states, in the order of the sign-in answer.</summary>
+    public static readonly MessageField[] RecordLists =
+    [
+        new("Buildings", K.RecordList, Building), new("Managers", K.RecordList, Manager),
+        new("Quests", K.RecordList, Quest), new("Cities", K.RecordList, City),
+    ];
+
+    /// <summary>
+    /// The player record's members of the sign-in answer besides the identity and token: a new player's
+    /// profile holds all of them, an upload overrides those of <see cref="SyncedProfile"/>.
+    /// </summary>
+    public static readonly string[] ProfileMembers =
+    [
+        "Locale", "FirstTime", "ExitTime", "CurrentStreet", "CurrentStage", "CompletedQuestCount", "StageBeginTime", "StageElapsedTime",
+        "ExtraTimeMultiplies", "ExtraTimeLimitedMultiplies", "ExtraCurrencyMultiplies", "ExtraCurrencyLimitedMultiplies",
+        "LegendaryCeoList", "TimeCurrency1", "TimeCurrency2",
+        "Currency1", "Currency2", "Currency3", "Currency4", "Currency5", "Currency6",
+        "CurrentTutorialAction", "LockedElements", "PlayedMiniGame", "RatePanelState",
+    ];
+
+    public static readonly MessageSchema AuthGuestRequest = new(
+        new("IdToken", K.String), new("ActiveUserId", K.String), new("UserId", K.String), new("DeviceId", K.String));
+}

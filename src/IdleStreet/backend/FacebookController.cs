@@ -1,0 +1,27 @@
+namespace IdleStreet.Backend;
+
+/// <summary>Starts a Facebook sign-in from a button and reloads the game once it is done.</summary>
+public class FacebookController : Component
+{
+    const string ReadPermission = "public_profile";
+
+    /// <summary>The account name the development login signs in as (typed by the player).</summary>
+    public string LoginName = "";
+
+    /// <summary>Logs in, signs in with the account, then reloads; a failed login changes nothing.</summary>
+    public async Task Connect()
+    {
+        string token;
+        try
+        {
+            token = await IdentityPlatform.Facebook.LogInWithReadPermissions(LoginName, new[] { ReadPermission });
+        }
+        catch (Exception e) when (e is IdentityException or HttpRequestException)
+        {
+            Log.Warning(nameof(FacebookController), "Facebook login failed: " + e.Message);
+            return;
+        }
+        await UserService.LoginWithFacebook(token);
+        await UserService.ReloadGame();
+    }
+}

@@ -1,0 +1,123 @@
+namespace IdleStreet.Economy;
+
+/// <summary>Start-up sign-in, the upload of the whole state, and the factory reset.</summary>
+public static partial class UserService
+{
+    const string UserDataUpdateKey = "UserDataUpdate";
+
+    /// <summary>Returns the game to its loading scene; the game scene controller provides it.</summary>
+    public static Func<Task> ReloadGame { get; set; } = () => Task.CompletedTask;
+
+    /// <summary>Chooses between the stored player and a fresh sign-in, as the game starts.</summary>
+    public static async Task Init()
+    {
+        var auth = IdentityPlatform.Auth;
+        var stored = UserRepository.Instance.Get();
+        if (stored is not null) Uzer = stored;
+        bool signedIn = stored is not null && !string.IsNullOrEmpty(stored.Token);
+
+        if (signedIn && !Prefs.HasKey(UserDataUpdateKey))
+        {
+            UserBuildingRepository.Instance.LoadAllPrefs();
+            UserManagerRepository.Instance.LoadAllPrefs();
+            UserQuestRepository.Instance.LoadAllPrefs();
+            UserCityRepository.Instance.LoadAllPrefs();
+            await Sync();
+        }
+        if (!Prefs.HasKey(UserDataUpdateKey)) Prefs.SetInt(UserDataUpdateKey, 1);
+
+        var identity = auth.CurrentUser;
+        if (identity is not null && signedIn)
+        {
+            EngineLog.Info("UserID : " + stored!.UserId);
+            try
+            {
+                await LoginFromServer(identity, null);
+            }
+            catch (ZemoException e)
+            {
+                Log.Warning(nameof(UserService), "ex : " + e.Message);
+                if (e.Code != CoreErrorCode.INVALID_TOKEN) return;
+                FileUtil.DeleteAllRepositoryData(GameDataFile.Folder);
+                ForgetLoadedPlayerRecords();
+                await LoginWithGuest();
+            }
+            return;
+        }
+        await LoginWithGuest();
+    }
+
+    /// <summary>Uploads the whole player state; the answer is not read.</summary>
+    public static async Task Sync()
+    {
+        var request = BuildSyncRequest();
+        await ZemoApi.PostRequest("user/sync", request, authorized: true);
+    }
+
+    /// <summary>Erases the player on the back end and here, then reloads into a new guest.</summary>
+    public static async Task FactoryReset()
+    {
+        await ZemoApi.GetRequest("user/reset", authorized: true);
+        ClearStore(UserBuildingRepository.Instance);
+        ClearStore(UserManagerRepository.Instance);
+        ClearStore(UserQuestRepository.Instance);
+        UserRepository.Instance.Delete();
+        Prefs.DeleteKey("CachedManager");
+        Prefs.DeleteKey("IsFirstOpenStage");
+        await ReloadGame();
+    }
+
+    /// <summary>The upload body: the player record and every held per-item record, in store order.</summary>
+    public static SyncUserRequest BuildSyncRequest()
+    {
+        var u = Uzer;
+        var request = new SyncUserRequest
+        {
+            CurrentStreet = u.CurrentStreet,
+            CurrentStage = u.CurrentStage,
+            CompletedQuestCount = u.CompletedQuestCount,
+            StageBeginTime = u.StageBeginTime,
+            StageElapsedTime = u.StageElapsedTime,
+            TimeCurrency1 = u.TimeCurrency1,
+            TimeCurrency2 = u.TimeCurrency2,
+            Currency1 = u.Currency1,
+            Currency2 = u.Currency2,
+            Currency3 = u.Currency3,
+            Currency4 = u.Currency4,
+            ExtraTimeMultiplies = u.ExtraTimeMultiplies,
+            ExtraTimeLimitedMultiplies = u.ExtraTimeLimitedMultiplies,
+            ExtraCurrencyMultiplies = u.ExtraCurrencyMultiplies,
+            ExtraCurrencyLimitedMultiplies = u.ExtraCurrencyLimitedMultiplies,
+            LegendaryCeoList = u.LegendaryCeoList,
+            LockedElements = u.LockedElements,
+            CurrentTutorialAction = u.CurrentTutorialAction,
+            ExitTime = u.ExitTime,
+            PlayedMiniGame = u.PlayedMiniGame,
+            RatePanelState = u.RatePanelState,
+            FirstTime = u.FirstTime,
+        };
+        foreach (var b in UserBuildingRepository.Instance.FindAll()) if (b is not null) request.Buildings.Add(new SyncUserBuildingRequest(b));
+        foreach (var m in UserManagerRepository.Instance.FindAll()) if (m is not null) request.Managers.Add(new SyncUserManagerRequest(m));
+        foreach (var q in UserQuestRepository.Instance.FindAll()) if (q is not null) request.Quests.Add(new SyncUserQuestRequest(q));
+        foreach (var c in UserCityRepository.Instance.FindAll()) if (c is not null) request.Cities.Add(new SyncUserCityRequest(c));
+        return request;
+    }
+
+    static void ClearStore<TRepo, TModel>(BaseMultipleLazyRepository<TRepo, TModel> store)
+        where TRepo : BaseMultipleLazyRepository<TRepo, TModel>, new()
+        where TModel : BaseModel
+    {
+        store.Clear();
+        store.SaveAllPrefs();
+    }
+
+    // The wiped files are gone; the copies held in memory must go with them.
+    static void ForgetLoadedPlayerRecords()
+    {
+        UserRepository.Instance.Delete();
+        UserBuildingRepository.Instance.Clear();
+        UserManagerRepository.Instance.Clear();
+        UserQuestRepository.Instance.Clear();
+        UserCityRepository.Instance.Clear();
+    }
+}

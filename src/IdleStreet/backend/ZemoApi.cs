@@ -1,0 +1,165 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace IdleStreet.Backend;
+
+/// <summary>
+/// The game's only client of its back end: a GET and a POST of a signed JSON message, with the
+/// player's bearer token on authorised calls and a 30 s time-out counted in frame time.
+/// </summary>
+public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
+{
+    const float TimeoutSeconds = 30f;
+    const string SettingsResource = "Zemo/Settings";
+
+    static ZemoApiSettings? _settings;
+    static HttpClient s_http = CreateDefaultClient();
+
+    /// <summary>The environment of this build.</summary>
+    public ZemoServerEnvironment Environment = ZemoServerEnvironment.Localhost;
+
+    /// <summary>The entry chosen by <see cref="Init"/>.</summary>
+    public static ZemoApiEnv? ServerInfo { get; private set; }
+
+    /// <summary>The shared HS256 signing secret; a deployment setting, supplied at start.</summary>
+    public static string JWT_SECRET_KEY { get; set; } = "";
+
+    /// <summary>The settings asset, loaded on first use.</summary>
+    public static ZemoApiSettings? Settings
+    {
+        get
+        {
+            if (_settings is null) InitSettings();
+            return _settings;
+        }
+    }
+
+    /// <summary>Replaces the settings (the embedded server fills in its own address first).</summary>
+    public static void UseSettings(ZemoApiSettings settings) => _settings = settings;
+
+    /// <summary>Replaces the transport (tests and tools).</summary>
+    public static void UseHttpClient(HttpClient client) => s_http = client;
+
+    public static void InitSettings()
+    {
+        try
+        {
+            var text = Resources.LoadText(SettingsResource)
+                ?? throw new FileNotFoundException($"No resource \"{SettingsResource}\" under {Resources.Root}.");
+            _settings = JsonHelper.DeserializeObject<ZemoApiSettings>(text);
+        }
+        catch (Exception e)
+        {
+            Log.Error(nameof(ZemoApi), "Error getting Settings in InitSettings: " + e.Message);
+        }
+    }
+
+    /// <summary>Chooses the server entry of the singleton's environment; the store then reaches the back end through it.</summary>
+    public static void Init()
+    {
+        var s = Settings;
+        if (s is null) return;
+        DataSources.Backend = new ZemoDataBackend();
+        ServerInfo = CurrentEnvironment switch
+        {
+            ZemoServerEnvironment.Localhost => s.LocalServerInfo,
+            ZemoServerEnvironment.Development => s.DevelopmentServerInfo,
+            ZemoServerEnvironment.Production => s.ProductionServerInfo,
+            ZemoServerEnvironment.Custom1 => s.CustomServer1Info,
+            ZemoServerEnvironment.Custom2 => s.CustomServer2Info,
+            _ => null,
+        };
+    }
+
+    static ZemoServerEnvironment CurrentEnvironment => Instance?.Environment ?? ZemoServerEnvironment.Localhost;
+
+    /// <summary>The service's base address in the long or short form of the environment.</summary>
+    public static string GetAddress()
+    {
+        var info = RequireServerInfo();
+        return CurrentEnvironment is ZemoServerEnvironment.Localhost or ZemoServerEnvironment.Custom1
+            ? info.Address + "/" + info.ProjectName + "/" + info.Region + "/" + info.PathPrefix
+            : info.Address + "/" + info.PathPrefix;
+    }
+
+    /// <summary>The bucket address the table file names are appended to.</summary>
+    public static string GetBucket() =>
+        RequireServerInfo().Bucket + (CurrentEnvironment == ZemoServerEnvironment.Localhost ? "/Localhost" : "/Production");
+
+    public static Task<ZemoHttpResponse> GetRequest(string endPoint, bool authorized)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Get, GetAddress() + endPoint);
+        return WithTimeout(GetTextAsync(request, authorized));
+    }
+
+    public static Task<ZemoHttpResponse> PostRequest(string endPoint, ZemoMessage data, bool authorized)
+    {
+        var token = Hs256Token.Create(JsonHelper.SerializeObject(data), JWT_SECRET_KEY);
+        var body = JsonHelper.SerializeObject(new JWTBody { j = token });
+        var request = new HttpRequestMessage(HttpMethod.Post, GetAddress() + endPoint)
+        {
+            Content = new ByteArrayContent(new UTF8Encoding(false).GetBytes(body)),
+        };
+        return WithTimeout(GetTextAsync(request, authorized));
+    }
+
+    /// <summary>Sends a request and maps the answer: 2xx data, 400 error object, 403 exception, else the transport failure.</summary>
+    public static async Task<ZemoHttpResponse> GetTextAsync(HttpRequestMessage request, bool authorized)
+    {
+        if (authorized) request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + UserService.GetToken());
+        request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
+        request.Content ??= new ByteArrayContent(Array.Empty<byte>());
+        request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+
+        HttpResponseMessage response;
+        try
+        {
+            response = await s_http.SendAsync(request);
+        }
+        catch (HttpRequestException e)
+        {
+            EngineLog.Error("ERROR : " + (int?)e.StatusCode + " uri[" + request.RequestUri + "]");
+            throw;
+        }
+
+        using (response)
+        {
+            var text = await response.Content.ReadAsStringAsync();
+            var status = (int)response.StatusCode;
+            if (response.IsSuccessStatusCode) return new ZemoHttpResponse { ResponseCode = status, Data = text };
+
+            EngineLog.Error("ERROR : " + status + " uri[" + request.RequestUri + "]");
+            switch (response.StatusCode)
+            {
+                case HttpStatusCode.BadRequest:
+                    return new ZemoHttpResponse { ResponseCode = status, Error = JsonHelper.DeserializeObject<ErrorResponse>(text) };
+                case HttpStatusCode.Forbidden:
+                    var error = JsonHelper.DeserializeObject<ErrorResponse>(text);
+                    throw new ZemoException(error?.Code ?? CoreErrorCode.UNKNOWN_ERROR, error?.Message);
+                default:
+                    throw new HttpRequestException($"Response status code does not indicate success: {status} ({response.ReasonPhrase}).", null, response.StatusCode);
+            }
+        }
+    }
+
+    /// <summary>Fails a call still running after 30 s of frame time; its late result is dropped.</summary>
+    static async Task<ZemoHttpResponse> WithTimeout(Task<ZemoHttpResponse> call)
+    {
+        using var cancel = new CancellationTokenSource();
+        var timeout = FrameTask.Delay(TimeoutSeconds, cancel.Token);
+        var first = await Task.WhenAny(call, timeout);
+        if (first != call)
+        {
+            _ = call.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
+            throw new TimeoutException($"The back end did not answer within {TimeoutSeconds} s.");
+        }
+        cancel.Cancel();
+        return await call;
+    }
+
+    static ZemoApiEnv RequireServerInfo() =>
+        ServerInfo ?? throw new InvalidOperationException("ZemoApi.Init() has not chosen a server environment (is the \"Zemo/Settings\" asset missing?).");
+
+    static HttpClient CreateDefaultClient() => new() { Timeout = Timeout.InfiniteTimeSpan };
+}

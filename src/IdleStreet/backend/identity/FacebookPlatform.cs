@@ -1,0 +1,46 @@
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
+namespace IdleStreet.Backend;
+
+/// <summary>
+/// Stands in for the Facebook login platform, which a desktop build cannot reach: the player
+/// types a name and the identity service's development login issues an access token for it.
+/// </summary>
+public sealed class FacebookPlatform
+{
+    static readonly JsonSerializerSettings s_json = new() { ContractResolver = new CamelCasePropertyNamesContractResolver() };
+
+    readonly HttpClient _http;
+    readonly string _address;
+
+    public FacebookPlatform(HttpClient http, string address)
+    {
+        _http = http;
+        _address = address.TrimEnd('/');
+    }
+
+    /// <summary>True once <see cref="Init"/> has run.</summary>
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Makes the platform ready and reports it to the callback.</summary>
+    public void Init(Action onInitComplete)
+    {
+        IsInitialized = true;
+        onInitComplete();
+    }
+
+    /// <summary>Logs in as <paramref name="name"/> with the given read permissions; yields the access token.</summary>
+    public async Task<string> LogInWithReadPermissions(string name, IEnumerable<string> permissions)
+    {
+        using var content = new StringContent(JsonConvert.SerializeObject(new { Name = name, Permissions = permissions }, s_json), Encoding.UTF8, "application/json");
+        using var response = await _http.PostAsync(_address + "/identity/facebook/login", content);
+        var text = await response.Content.ReadAsStringAsync();
+        if (!response.IsSuccessStatusCode) throw new IdentityException("facebook-login-failed", $"The Facebook login answered {(int)response.StatusCode}: {text}");
+        var answer = JsonConvert.DeserializeObject<LoginAnswer>(text, s_json);
+        return answer?.AccessToken ?? throw new IdentityException("facebook-login-failed", "The Facebook login gave no access token.");
+    }
+
+    sealed record LoginAnswer(string? AccessToken);
+}

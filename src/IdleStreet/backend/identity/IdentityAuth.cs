@@ -1,0 +1,122 @@
+using System.Net.Http.Headers;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
+namespace IdleStreet.Backend;
+
+/// <summary>
+/// The game's side of the identity service (anonymous sign-in, provider credentials, linking,
+/// ID tokens). It talks to the identity endpoints of our back end and keeps the signed-in
+/// identity in a file of the data folder, so the next start is signed in already.
+/// </summary>
+public sealed class IdentityAuth
+{
+    const string SessionFile = "identity_session.json";
+
+    static readonly JsonSerializerSettings s_json = new() { ContractResolver = new CamelCasePropertyNamesContractResolver() };
+
+    readonly HttpClient _http;
+    readonly string _address;
+    readonly string _sessionPath;
+    IdentitySession? _session;
+
+    /// <summary>The authentication instance for the service at <paramref name="address"/>.</summary>
+    public IdentityAuth(HttpClient http, string address, string dataFolder)
+    {
+        _http = http;
+        _address = address.TrimEnd('/');
+        _sessionPath = Path.Combine(dataFolder, SessionFile);
+        _session = ReadSession();
+    }
+
+    /// <summary>The signed-in identity, or null.</summary>
+    public IdentityUser? CurrentUser => _session is null ? null : ToUser(_session);
+
+    public async Task<IdentityUser> SignInAnonymouslyAsync() => Keep(await Call<IdentitySession>("signInAnonymously", null, null));
+
+    public async Task<IdentityUser> SignInWithCredentialAsync(IdentityCredential credential) =>
+        Keep(await Call<IdentitySession>("signInWithCredential", new { credential.ProviderId, credential.AccessToken }, null));
+
+    /// <summary>Attaches a provider account to the signed-in identity.</summary>
+    public async Task<IdentityUser> LinkWithCredentialAsync(IdentityCredential credential) =>
+        Keep(await Call<IdentitySession>("link", new { credential.ProviderId, credential.AccessToken }, await CurrentIdToken()));
+
+    /// <summary>Removes a provider account from the signed-in identity.</summary>
+    public async Task<IdentityUser> UnlinkAsync(string providerId) =>
+        Keep(await Call<IdentitySession>("unlink", new { ProviderId = providerId }, await CurrentIdToken()));
+
+    /// <summary>The signed-in identity's ID token; a refresh asks the service for a new one.</summary>
+    public async Task<string> GetIdTokenAsync(bool forceRefresh)
+    {
+        var session = _session ?? throw new IdentityException("no-current-user", "No identity is signed in.");
+        if (!forceRefresh) return session.IdToken;
+        Keep(await Call<IdentitySession>("token", new { session.RefreshToken }, null));
+        return _session!.IdToken;
+    }
+
+    /// <summary>Forgets the signed-in identity on this device.</summary>
+    public void SignOut()
+    {
+        _session = null;
+        if (File.Exists(_sessionPath)) File.Delete(_sessionPath);
+    }
+
+    Task<string> CurrentIdToken() => GetIdTokenAsync(forceRefresh: false);
+
+    IdentityUser Keep(IdentitySession session)
+    {
+        _session = session;
+        AtomicFile.WriteAllText(_sessionPath, JsonConvert.SerializeObject(session, s_json));
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(_sessionPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        return ToUser(session);
+    }
+
+    IdentitySession? ReadSession()
+    {
+        if (!File.Exists(_sessionPath)) return null;
+        try
+        {
+            var session = JsonConvert.DeserializeObject<IdentitySession>(File.ReadAllText(_sessionPath), s_json);
+            return session is { UserId.Length: > 0, IdToken.Length: > 0 } ? session : null;
+        }
+        catch (JsonException e)
+        {
+            Log.Warning(nameof(IdentityAuth), $"The stored identity in {_sessionPath} could not be read ({e.Message}); signing in afresh.");
+            return null;
+        }
+    }
+
+    async Task<T> Call<T>(string operation, object? body, string? idToken)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, _address + "/identity/" + operation)
+        {
+            Content = new StringContent(body is null ? "{}" : JsonConvert.SerializeObject(body, s_json), Encoding.UTF8, "application/json"),
+        };
+        if (idToken is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", idToken);
+        using var response = await _http.SendAsync(request);
+        var text = await response.Content.ReadAsStringAsync();
+        if (!response.IsSuccessStatusCode)
+        {
+            var error = TryRead<IdentityError>(text);
+            throw new IdentityException(error?.Error ?? "internal-error", error?.Message ?? $"The identity service answered {(int)response.StatusCode}.");
+        }
+        return TryRead<T>(text) ?? throw new IdentityException("internal-error", $"The identity service's answer to {operation} could not be read.");
+    }
+
+    static T? TryRead<T>(string text)
+    {
+        try { return JsonConvert.DeserializeObject<T>(text, s_json); }
+        catch (JsonException) { return default; }
+    }
+
+    static IdentityUser ToUser(IdentitySession s) => new()
+    {
+        UserId = s.UserId,
+        DisplayName = s.DisplayName,
+        IsAnonymous = s.IsAnonymous,
+        ProviderData = s.Providers,
+    };
+
+    sealed record IdentityError(string? Error, string? Message);
+}

@@ -1,0 +1,45 @@
+namespace IdleStreet.Backend;
+
+/// <summary>
+/// The process-wide identity and Facebook platform objects, made for the chosen server
+/// environment on first use (the identity service lives beside the game's back end).
+/// </summary>
+public static class IdentityPlatform
+{
+    static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(30) };
+    static IdentityAuth? s_auth;
+    static FacebookPlatform? s_facebook;
+    static string? s_madeFor;
+
+    /// <summary>The authentication instance.</summary>
+    public static IdentityAuth Auth
+    {
+        get
+        {
+            EnsureFor(ServiceAddress);
+            return s_auth!;
+        }
+    }
+
+    /// <summary>The Facebook login platform.</summary>
+    public static FacebookPlatform Facebook
+    {
+        get
+        {
+            EnsureFor(ServiceAddress);
+            return s_facebook!;
+        }
+    }
+
+    static string ServiceAddress =>
+        (ZemoApi.ServerInfo ?? throw new InvalidOperationException("The identity service needs ZemoApi.Init() first.")).Address;
+
+    static void EnsureFor(string address)
+    {
+        var key = address + "|" + Application.PersistentDataPath;
+        if (s_madeFor == key) return;
+        s_auth = new IdentityAuth(s_http, address, Application.PersistentDataPath);
+        s_facebook = new FacebookPlatform(s_http, address);
+        s_madeFor = key;
+    }
+}

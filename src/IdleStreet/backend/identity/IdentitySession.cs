@@ -1,0 +1,13 @@
+namespace IdleStreet.Backend;
+
+/// <summary>What the identity service answers for a signed-in identity; kept on the device between starts.</summary>
+internal sealed class IdentitySession
+{
+    public string UserId { get; set; } = "";
+    public string IdToken { get; set; } = "";
+    public string? RefreshToken { get; set; }
+    public int ExpiresIn { get; set; }
+    public string? DisplayName { get; set; }
+    public bool IsAnonymous { get; set; }
+    public List<IdentityProviderData> Providers { get; set; } = new();
+}

@@ -1,0 +1,8 @@
+namespace IdleStreet.Backend;
+
+/// <summary>The service's error body of a 400 or 403 answer.</summary>
+public class ErrorResponse : ZemoMessage
+{
+    public int Code { get; set; }
+    public string? Message { get; set; }
+}

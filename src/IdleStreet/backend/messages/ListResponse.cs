@@ -1,0 +1,8 @@
+namespace IdleStreet.Backend;
+
+/// <summary>A generic answer holding one list.</summary>
+public class ListResponse<T> : ZemoMessage
+{
+    [Newtonsoft.Json.JsonProperty("list")]
+    public List<T> List { get; set; } = new();
+}

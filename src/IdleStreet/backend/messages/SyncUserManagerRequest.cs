@@ -1,0 +1,22 @@
+namespace IdleStreet.Backend;
+
+/// <summary>One player manager as uploaded.</summary>
+public class SyncUserManagerRequest : ZemoMessage
+{
+    public SyncUserManagerRequest() { }
+
+    public SyncUserManagerRequest(UserManager m)
+    {
+        ShortCode = m.ShortCode;
+        Level = m.Level;
+        CurrentContinent = m.CurrentContinent;
+        CompletedCity = m.CompletedCity;
+        ManagerLevelCap = m.ManagerLevelCap;
+    }
+
+    public string? ShortCode { get; set; }
+    public int Level { get; set; } = 1;
+    public int CurrentContinent { get; set; }
+    public int CompletedCity { get; set; }
+    public ManagerLevelCap? ManagerLevelCap { get; set; }
+}

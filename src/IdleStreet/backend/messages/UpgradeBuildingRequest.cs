@@ -1,0 +1,10 @@
+namespace IdleStreet.Backend;
+
+/// <summary>A building upgrade as the service would book it.</summary>
+public class UpgradeBuildingRequest : ZemoMessage
+{
+    public string? ShortCode { get; set; }
+    public int Level { get; set; }
+    public int NumOfBusiness { get; set; }
+    public Currency? Currency { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace IdleStreet.Economy;
+
+public partial class UserCity
+{
+    /// <summary>The city's price in gold, from its level row.</summary>
+    public Currency GetUnlockPrice() => new(CurrencyType.CURRENCY3, CityLevel?.UnlockPrice ?? 0);
+}

@@ -1,0 +1,8 @@
+namespace IdleStreet.Economy;
+
+/// <summary>What the cities read of the world map.</summary>
+public interface ITravelMap
+{
+    /// <summary>The manager whose business the globe shows, or null.</summary>
+    ManagerController? GetActiveManager();
+}

@@ -1,0 +1,6 @@
+namespace IdleStreet.Economy;
+
+public partial class UserExtraCurrencyMultiple
+{
+    public float GetMultiple() => Multiple;
+}

@@ -1,0 +1,6 @@
+namespace IdleStreet.Economy;
+
+public partial class UserExtraTimeMultiple
+{
+    public float GetMultiple() => Multiple;
+}

@@ -1,0 +1,8 @@
+namespace IdleStreet.Economy;
+
+/// <summary>What the offline check asks of the interface shell.</summary>
+public interface IProgressInterface
+{
+    /// <summary>Initialises and opens the come-back panel with the estimate, unless it is already open.</summary>
+    void OpenComeBackPanel(Currency revenue, long totalTime);
+}

@@ -1,0 +1,8 @@
+namespace IdleStreet.Economy;
+
+/// <summary>The upload of the whole player state to the back end.</summary>
+public interface IUserSync
+{
+    /// <summary>Uploads the player record and its buildings, managers, quests and cities.</summary>
+    Task Sync();
+}

@@ -1,0 +1,4 @@
+namespace IdleStreet.Economy;
+
+/// <summary>One reward as a panel shows it: the icon's sprite code and the reward's short text.</summary>
+public sealed record StageRewardLabel(string IconCode, string? Text);

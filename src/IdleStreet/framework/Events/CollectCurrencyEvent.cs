@@ -1,0 +1,9 @@
+namespace IdleStreet.Framework;
+
+/// <summary>Money was added to the wallet.</summary>
+public class CollectCurrencyEvent : EventParam
+{
+    public CollectCurrencyEvent(Currency currency) => Currency = currency;
+
+    public Currency Currency { get; set; }
+}

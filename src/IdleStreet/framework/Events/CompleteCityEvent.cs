@@ -1,0 +1,14 @@
+namespace IdleStreet.Framework;
+
+/// <summary>A city's mini-games were won, by the given manager.</summary>
+public class CompleteCityEvent : EventParam
+{
+    public CompleteCityEvent(UserManager userManager, UserCity userCity)
+    {
+        UserManager = userManager;
+        UserCity = userCity;
+    }
+
+    public UserManager UserManager { get; set; }
+    public UserCity UserCity { get; set; }
+}

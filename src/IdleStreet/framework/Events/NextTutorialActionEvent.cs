@@ -1,0 +1,9 @@
+namespace IdleStreet.Framework;
+
+/// <summary>The tutorial moved on to its next action.</summary>
+public class NextTutorialActionEvent : EventParam
+{
+    public NextTutorialActionEvent(BaseTutorialAction baseTutorialAction) => BaseTutorialAction = baseTutorialAction;
+
+    public BaseTutorialAction BaseTutorialAction { get; set; }
+}

@@ -1,0 +1,16 @@
+namespace IdleStreet.Quests;
+
+/// <summary>The quest definitions of the whole game, filtered by street and stage.</summary>
+public static partial class QuestService
+{
+    public static List<BaseQuest> GetAll() => QuestRepository.Instance.FindAll() ?? new List<BaseQuest>();
+
+    /// <summary>The definition with that code, or null.</summary>
+    public static BaseQuest? GetByShortCode(string shortCode) => QuestRepository.Instance.FindByShortCode(shortCode);
+
+    /// <summary>The definitions of one stage of one street, in table order.</summary>
+    public static List<BaseQuest> GetQuestsByCurrentStage(string? currentStreet, string? currentStage) =>
+        currentStreet is null || currentStage is null
+            ? new List<BaseQuest>()
+            : QuestRepository.Instance.FingByCurrentStreetAndStage(currentStreet, currentStage);
+}

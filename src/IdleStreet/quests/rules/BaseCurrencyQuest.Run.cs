@@ -1,0 +1,7 @@
+namespace IdleStreet.Data;
+
+public abstract partial class BaseCurrencyQuest
+{
+    /// <summary>Counts an amount of the quest's currency credited or debited.</summary>
+    public abstract void Run(UserQuest userQuest, Currency currency);
+}

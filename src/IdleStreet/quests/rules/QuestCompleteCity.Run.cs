@@ -1,0 +1,7 @@
+namespace IdleStreet.Data;
+
+public partial class QuestCompleteCity
+{
+    /// <summary>Any completed city completes the quest.</summary>
+    public void Run(UserQuest userQuest) => Complete(userQuest, "1");
+}

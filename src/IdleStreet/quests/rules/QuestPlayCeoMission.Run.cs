@@ -1,0 +1,7 @@
+namespace IdleStreet.Data;
+
+public partial class QuestPlayCeoMission
+{
+    /// <summary>Any finished mini-game completes the quest.</summary>
+    public void Run(UserQuest userQuest) => Complete(userQuest, "1");
+}

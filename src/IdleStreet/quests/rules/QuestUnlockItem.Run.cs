@@ -1,0 +1,10 @@
+namespace IdleStreet.Data;
+
+public partial class QuestUnlockItem
+{
+    /// <summary>The unlock of the target completes the quest, whatever kind of item it is.</summary>
+    public void Run(UserQuest userQuest, string shortCode)
+    {
+        if (string.Equals(shortCode, TargetShortCode, StringComparison.Ordinal)) Complete(userQuest, "1");
+    }
+}

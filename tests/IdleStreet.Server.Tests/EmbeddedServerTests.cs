@@ -1,0 +1,70 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using IdleStreet.Server.Tests.Support;
+using Microsoft.Extensions.Logging;
+
+namespace IdleStreet.Server.Tests;
+
+public sealed class EmbeddedServerTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "idlestreet-embedded-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public async Task StartsOnAFreePortWithTheInstallationSecretsAndStops()
+    {
+        using var http = new HttpClient();
+        string address;
+        await using (var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
+                     {
+                         DataFolder = folder, ContentFolder = TestServer.FixtureContent, ConfigureLogging = _ => { },
+                     }))
+        {
+            address = server.BaseAddress;
+            Assert.Matches(@"^http://127\.0\.0\.1:\d+$", address);
+            Assert.Equal($"{address}/idlestreet/local/api/", server.ApiAddress);
+            Assert.Equal(address + "/bucket", server.BucketAddress);
+            Assert.Equal(InstallationSecrets.LoadOrCreate(folder), server.Secrets);
+            Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(address + "/health")).StatusCode);
+            Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(server.ApiAddress + "config/list")).StatusCode);
+        }
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(address + "/health"));
+    }
+
+    [Fact]
+    public async Task NoSecretOrTokenReachesTheLog()
+    {
+        var log = new CapturingLoggerProvider();
+        var secrets = InstallationSecrets.Generate();
+        string bearer, refresh;
+        await using (var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
+                     {
+                         DataFolder = folder, ContentFolder = TestServer.FixtureContent, Secrets = secrets,
+                         ConfigureLogging = b => b.AddProvider(log).SetMinimumLevel(LogLevel.Trace),
+                     }))
+        using (var http = new HttpClient())
+        {
+            var session = JsonNode.Parse(await (await http.PostAsync(server.BaseAddress + "/identity/signInAnonymously", null)).Content.ReadAsStringAsync())!;
+            refresh = (string)session["RefreshToken"]!;
+            var login = await http.PostAsync(server.ApiAddress + "auth/login", new StringContent(
+                MessageSigner.Envelope(new JsonObject { ["IdToken"] = (string)session["IdToken"]! }, secrets.JwtSecretKey)));
+            bearer = (string)JsonNode.Parse(await login.Content.ReadAsStringAsync())!["Token"]!;
+            var sync = new HttpRequestMessage(HttpMethod.Post, server.ApiAddress + "user/sync")
+            {
+                Content = new StringContent(MessageSigner.Envelope(new JsonObject(), "wrong-secret-wrong-secret-wrong-secret!")),
+            };
+            sync.Headers.Authorization = new("Bearer", bearer);
+            await http.SendAsync(sync);
+        }
+
+        var text = log.Text();
+        Assert.Contains("user/sync", text);
+        foreach (var secret in new[] { secrets.JwtSecretKey, secrets.IdTokenKey, bearer, refresh })
+            Assert.DoesNotContain(secret, text);
+    }
+}

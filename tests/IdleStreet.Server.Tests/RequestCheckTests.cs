@@ -1,0 +1,188 @@
+using System.Net;
+using System.Text;
+using System.Text.Json.Nodes;
+using IdleStreet.Server.Tests.Support;
+
+namespace IdleStreet.Server.Tests;
+
+/// <summary>Every refused request gets its error answer and leaves the stored state as it was.</summary>
+public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
+{
+    [Theory]
+    [InlineData("wrong signature", 403, 999)]
+    [InlineData("expired", 403, 999)]
+    [InlineData("expiry far ahead", 403, 999)]
+    [InlineData("unsigned", 403, 999)]
+    [InlineData("missing Exp", 400, 999)]
+    [InlineData("malformed JSON", 400, 999)]
+    [InlineData("no envelope", 400, 999)]
+    [InlineData("extra envelope member", 400, 999)]
+    [InlineData("not a token", 400, 999)]
+    [InlineData("wrong member type", 400, 999)]
+    [InlineData("wrong nested member type", 400, 999)]
+    [InlineData("null number", 400, 999)]
+    [InlineData("unknown enumeration name", 400, 999)]
+    [InlineData("oversized body", 400, 999)]
+    [InlineData("missing bearer", 403, 101)]
+    [InlineData("empty bearer", 403, 101)]
+    [InlineData("foreign bearer", 403, 103)]
+    public async Task RefusedUploadStoresNothing(string fault, int status, int code)
+    {
+        var (session, player) = await server.NewGuest();
+        var token = (string)player["Token"]!;
+        Assert.Equal(HttpStatusCode.OK, (await server.Sync(token, SyncBodies.Sample(cash: 1))).StatusCode);
+
+        var bad = SyncBodies.Sample(cash: 999);
+        var secret = server.Secrets.JwtSecretKey;
+        var (body, bearer) = fault switch
+        {
+            "wrong signature" => (MessageSigner.Envelope(bad, InstallationSecrets.Generate().JwtSecretKey), token),
+            "expired" => (Signed(bad, exp: MessageSigner.Now - 600), token),
+            "expiry far ahead" => (Signed(bad, exp: MessageSigner.Now + 3600), token),
+            "unsigned" => (Envelope(Unsigned(bad)), token),
+            "missing Exp" => (Envelope(MessageSigner.Token(Without(bad, "Exp").ToJsonString(), secret)), token),
+            "malformed JSON" => ("{\"j\": \"abc", token),
+            "no envelope" => (bad.ToJsonString(), token),
+            "extra envelope member" => (server.Sign(bad)[..^1] + ",\"k\":1}", token),
+            "not a token" => (Envelope("not.a.token"), token),
+            "wrong member type" => (server.Sign(With(bad, "Currency1", "lots")), token),
+            "wrong nested member type" => (server.Sign(WithBuildingLevel(bad, "high")), token),
+            "null number" => (server.Sign(With(bad, "PlayedMiniGame", null)), token),
+            "unknown enumeration name" => (server.Sign(With(bad, "Currency2", SyncBodies.Currency("CURRENCY9", 1))), token),
+            "oversized body" => (server.Sign(With(bad, "CurrentTutorialAction", new string('x', 1 << 20))), token),
+            "missing bearer" => (server.Sign(bad), null),
+            "empty bearer" => (server.Sign(bad), ""),
+            "foreign bearer" => (server.Sign(bad), "bm90LWEtdG9rZW4tb2YtdGhpcy1zZXJ2ZXItMDEyMzQ1Njc4OQ"),
+            _ => throw new ArgumentException(fault),
+        };
+        var response = await server.Post(server.Api("user/sync"), body, bearer);
+
+        await AssertError(response, status, code);
+        Assert.Equal(1.0, (double)(await server.LoginAs(session))["Currency1"]!["Amount"]!);
+    }
+
+    [Theory]
+    [InlineData(null, 101)]
+    [InlineData("bm90LWEtdG9rZW4tb2YtdGhpcy1zZXJ2ZXItMDEyMzQ1Njc4OQ", 103)]
+    public async Task ResetNeedsTheBearerTokenOfAPlayer(string? bearer, int code)
+    {
+        var (session, player) = await server.NewGuest();
+        Assert.Equal(HttpStatusCode.OK, (await server.Sync((string)player["Token"]!, SyncBodies.Sample(cash: 7))).StatusCode);
+
+        await AssertError(await server.Get(server.Api("user/reset"), bearer), 403, code);
+        Assert.Equal(7.0, (double)(await server.LoginAs(session))["Currency1"]!["Amount"]!);
+    }
+
+    [Fact]
+    public async Task ABearerTokenReachesOnlyItsOwnPlayer()
+    {
+        var (sessionA, playerA) = await server.NewGuest();
+        var (sessionB, playerB) = await server.NewGuest();
+        Assert.Equal(HttpStatusCode.OK, (await server.Sync((string)playerA["Token"]!, SyncBodies.Sample(cash: 11))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await server.Sync((string)playerB["Token"]!, SyncBodies.Sample(cash: 22))).StatusCode);
+
+        Assert.Equal(11.0, (double)(await server.LoginAs(sessionA))["Currency1"]!["Amount"]!);
+        Assert.Equal(22.0, (double)(await server.LoginAs(sessionB))["Currency1"]!["Amount"]!);
+    }
+
+    [Theory]
+    [InlineData("ID token signed with another key", 403, 103)]
+    [InlineData("expired ID token", 403, 103)]
+    [InlineData("ID token of an unknown identity", 403, 103)]
+    [InlineData("Facebook access token as ID token", 403, 103)]
+    [InlineData("no ID token", 403, 103)]
+    [InlineData("user id of another identity", 400, 999)]
+    [InlineData("wrong message signature", 403, 999)]
+    public async Task RefusedSignInCreatesNoPlayer(string fault, int status, int code)
+    {
+        var session = await server.Identity("signInAnonymously");
+        var identityId = (string)session["UserId"]!;
+        var idToken = (string)session["IdToken"]!;
+        var other = (string)(await server.Identity("signInAnonymously"))["UserId"]!;
+        var unknown = Guid.NewGuid().ToString("N");
+        var facebook = (string)(await server.Identity("facebook/login", new { Name = "Mallory" }))["AccessToken"]!;
+
+        var (token, claimedUser, target, secret) = fault switch
+        {
+            "ID token signed with another key" => (IdToken(identityId, InstallationSecrets.Generate().IdTokenKey, 600), identityId, identityId, null),
+            "expired ID token" => (IdToken(identityId, server.Secrets.IdTokenKey, -600), identityId, identityId, null),
+            "ID token of an unknown identity" => (IdToken(unknown, server.Secrets.IdTokenKey, 600), unknown, unknown, null),
+            "Facebook access token as ID token" => (facebook, null, identityId, null),
+            "no ID token" => ((string?)null, identityId, identityId, null),
+            "user id of another identity" => (idToken, other, identityId, null),
+            "wrong message signature" => (idToken, identityId, identityId, InstallationSecrets.Generate().JwtSecretKey),
+            _ => throw new ArgumentException(fault),
+        };
+        var message = new JsonObject { ["IdToken"] = token, ["ActiveUserId"] = null, ["UserId"] = claimedUser, ["DeviceId"] = "d" };
+        var response = await server.Post(server.Api("auth/login"), MessageSigner.Envelope(message, secret ?? server.Secrets.JwtSecretKey));
+
+        await AssertError(response, status, code);
+        Assert.Null(await server.Store.FindPlayerByIdentityAsync(target));
+    }
+
+    [Fact]
+    public async Task ActiveUserIdMovesNoProgress()
+    {
+        var (_, victim) = await server.NewGuest();
+        Assert.Equal(HttpStatusCode.OK, (await server.Sync((string)victim["Token"]!, SyncBodies.Sample(cash: 900))).StatusCode);
+
+        var session = await server.Identity("signInAnonymously");
+        var response = await server.Post(server.Api("auth/login"), server.Sign(new JsonObject
+        {
+            ["IdToken"] = (string)session["IdToken"]!, ["ActiveUserId"] = (string)victim["UserId"]!, ["UserId"] = (string)session["UserId"]!,
+        }));
+
+        var player = await TestServer.Json(response);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.NotEqual((string)victim["UserId"]!, (string)player["UserId"]!);
+        Assert.Equal(50.0, (double)player["Currency1"]!["Amount"]!);
+    }
+
+    static async Task AssertError(HttpResponseMessage response, int status, int code)
+    {
+        var body = await TestServer.Json(response);
+        Assert.Equal(status, (int)response.StatusCode);
+        Assert.Equal(code, (int)body["Code"]!);
+        Assert.False(string.IsNullOrEmpty((string?)body["Message"]), "error answers say what is wrong");
+    }
+
+    static string IdToken(string subject, string key, int secondsToLive)
+    {
+        var now = MessageSigner.Now;
+        var payload = new JsonObject
+        {
+            ["iss"] = "idlestreet-identity", ["aud"] = "idlestreet", ["sub"] = subject,
+            ["iat"] = now - 1200, ["nbf"] = now - 1200, ["exp"] = now + secondsToLive,
+        };
+        return MessageSigner.Token(payload.ToJsonString(), key);
+    }
+
+    string Signed(JsonObject message, long exp) => server.Sign(With(message, "Exp", exp));
+
+    static string Envelope(string token) => new JsonObject { ["j"] = token }.ToJsonString();
+
+    static string Unsigned(JsonObject message)
+    {
+        message["Exp"] = MessageSigner.Now + 30;
+        return MessageSigner.Base64Url(Encoding.UTF8.GetBytes("""{"typ":"JWT","alg":"none"}""")) + "."
+            + MessageSigner.Base64Url(Encoding.UTF8.GetBytes(message.ToJsonString())) + ".";
+    }
+
+    static JsonObject With(JsonObject message, string member, JsonNode? value)
+    {
+        message[member] = value;
+        return message;
+    }
+
+    static JsonObject Without(JsonObject message, string member)
+    {
+        message.Remove(member);
+        return message;
+    }
+
+    static JsonObject WithBuildingLevel(JsonObject message, string level)
+    {
+        message["Buildings"]![0]!["Level"] = level;
+        return message;
+    }
+}

@@ -1,0 +1,127 @@
+using IdleStreet.Economy;
+using IdleStreet.Framework;
+
+namespace IdleStreet.Tests.Progress;
+
+[Collection(EngineCollection.Name)]
+public class OfflineEarningsTests
+{
+    const long TwoHours = 2 * 3600;
+
+    /// <summary>A managed shop earning 1.25 per second and an unmanaged bank earning 2 per second.</summary>
+    static MainController Street(ProgressWorld world, bool shopManaged = true)
+    {
+        var main = world.StartMainController();
+        world.BuyBuilding("shop", revenue: 5, duration: 4, managed: shopManaged);
+        world.BuyBuilding("bank", revenue: 20, duration: 10, seqNum: 2);
+        return main;
+    }
+
+    [Theory]
+    [InlineData(TwoHours, true, TwoHours, 1.25 * TwoHours, true)]
+    [InlineData(TwoHours, false, TwoHours, 0, false)]
+    [InlineData(10 * 3600, true, ProgressWorld.MaxMoney, 1.25 * ProgressWorld.MaxMoney, true)]
+    [InlineData(ProgressWorld.MinimumIdle - 1, true, ProgressWorld.MinimumIdle - 1, 1.25 * (ProgressWorld.MinimumIdle - 1), false)]
+    [InlineData(-600, true, -600, 0, false)]
+    public void TheComeBackEstimateCountsManagedBuildingsUpToTheLimit(long away, bool managed, long time, double revenue, bool panel)
+    {
+        using var world = new ProgressWorld();
+        var main = Street(world, managed);
+        world.User.ExitTime = world.Now - away;
+
+        main.CheckOfflineBuildingRevenue();
+
+        Assert.Equal(time, main.GetOfflineTime(ProgressWorld.MaxMoney));
+        Assert.Equal(revenue, UserService.OfflineRevenue.ToLargeNumber().Standard(), 6);
+        if (panel) Assert.Equal((revenue, time), Assert.Single(world.Interface.ComeBackPanels));
+        else Assert.Empty(world.Interface.ComeBackPanels);
+    }
+
+    [Fact]
+    public void ThePlayerControllerRunsBothChecksOnArrival()
+    {
+        using var world = new ProgressWorld();
+        Street(world);
+        world.User.TimeCurrency2 = new Currency(CurrencyType.CURRENCY2, 60);
+        world.User.ExitTime = world.Now - TwoHours;
+
+        new IdleStreet.Engine.GameObject("Player").AddComponent<UserController>();
+        world.Host.Step();
+
+        Assert.Single(world.Interface.ComeBackPanels);
+        // The stock of the time away, capped at the stock limit: one period of 10 stock every 10 s.
+        Assert.Equal(ProgressWorld.MaxStock, world.User.AccumulatedStock.ToLargeNumber().Standard(), 6);
+    }
+
+    [Fact]
+    public void TriplingAddsThreeTimesTheRecordedTakingsForGold()
+    {
+        using var world = new ProgressWorld();
+        Street(world);
+        world.BuyBuilding("cafe", revenue: 1, duration: 1, managed: true, seqNum: 3);
+        var shop = world.Street.Buildings[0];
+        var cafe = world.Street.Buildings[^1];
+        shop.ResetCollectedCurrency();
+        cafe.ResetCollectedCurrency();
+        shop.IncreaseCollectedCurrency(new Currency(CurrencyType.CURRENCY1, 100), false);
+        cafe.IncreaseCollectedCurrency(new Currency(CurrencyType.CURRENCY1, 50), false);
+        world.Economy.SetBalance(CurrencyType.CURRENCY3, 45);
+        int badges = 0;
+        shop.OnTimerCompleted += () => badges++;
+
+        var offer = new ComeBackOffer();
+        offer.Initialize(new Currency(CurrencyType.CURRENCY1, 9000), TwoHours);
+        Assert.Equal("9K", offer.RevenueText);
+        Assert.Equal("30", offer.TripleAmountLabel);
+        Assert.True(offer.CanTriple());
+        Assert.Equal(2, offer.RecordedTakings.Count); // the unmanaged bank is not offered
+        // Takings that come in while the panel is open are kept, and not tripled.
+        shop.IncreaseCollectedCurrency(new Currency(CurrencyType.CURRENCY1, 7), false);
+
+        Assert.True(offer.CollectWithGold());
+        world.Deliver();
+
+        Assert.Equal(107 + 300, shop.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard(), 6);
+        Assert.Equal(50 + 150, cafe.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard(), 6);
+        Assert.Equal(1, badges);
+        Assert.Equal(15, world.Economy.Balance(CurrencyType.CURRENCY3));
+        Assert.Contains(("sink", "CURRENCY3", 30f, "boost", "comeback"), world.Economy.Analytics.Calls);
+    }
+
+    [Fact]
+    public void TriplingWithTooLittleGoldPaysNothing()
+    {
+        using var world = new ProgressWorld();
+        Street(world);
+        var shop = world.Street.Buildings[0];
+        shop.IncreaseCollectedCurrency(new Currency(CurrencyType.CURRENCY1, 100), false);
+        var before = shop.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard();
+        world.Economy.SetBalance(CurrencyType.CURRENCY3, 29);
+
+        var offer = new ComeBackOffer();
+        offer.Initialize(new Currency(CurrencyType.CURRENCY1, 9000), TwoHours);
+        Assert.False(offer.CanTriple());
+        Assert.False(offer.CollectWithGold());
+        world.Deliver();
+
+        Assert.Equal(before, shop.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard());
+        Assert.Equal(29, world.Economy.Balance(CurrencyType.CURRENCY3));
+        Assert.DoesNotContain(world.EventsOf<SpendCurrencyEvent>(), e => e.Currency.CurrencyType == CurrencyType.CURRENCY3);
+    }
+
+    [Fact]
+    public void AnOfflineRewardPaysTheLastEstimateOnce()
+    {
+        using var world = new ProgressWorld();
+        var main = Street(world);
+        world.User.ExitTime = world.Now - TwoHours;
+        main.CheckOfflineBuildingRevenue();
+        world.Economy.SetBalance(CurrencyType.CURRENCY1, 0);
+
+        var reward = new IdleStreet.Data.OfflineRevenueOutcome { CurrencyType = CurrencyType.CURRENCY1, Multiplier = 2 };
+        UserService.GiveOutcome(reward, null, null);
+        UserService.GiveOutcome(reward, null, null);
+
+        Assert.Equal(2 * 1.25 * TwoHours, world.Economy.Balance(CurrencyType.CURRENCY1), 6);
+    }
+}
