@@ -1,5 +1,3 @@
-using IdleStreet.Data;
-
 namespace IdleStreet.Tools;
 
 /// <summary>The back end as a content folder: "config/list" answers with the folder's configuration file.</summary>

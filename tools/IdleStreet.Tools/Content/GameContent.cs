@@ -1,7 +1,3 @@
-using DevZemo;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-
 namespace IdleStreet.Tools;
 
 /// <summary>A content folder as the game reads it: every table row by row, the configuration values and the texts.</summary>

@@ -1,7 +1,3 @@
-using DevZemo;
-using IdleStreet.Data;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
 using Newtonsoft.Json;
 
 namespace IdleStreet.Tools;
@@ -60,8 +56,12 @@ public static class GameContentLoader
     static void LoadConfig(HeadlessHost host, GameContent content, List<ContentIssue> issues)
     {
         ConfigRepository.Instance.DataList = new List<Config>();
-        // The configuration service's own start decodes the framework's three values; its failure names the key.
-        Run(host, ConfigService.Init, GameContent.ConfigFile, issues);
+        // The configuration service's own start; a value it cannot decode is named key by key by the checks.
+        Run(host, async () =>
+        {
+            try { await ConfigService.Init(); }
+            catch (ConfigValueException) { }
+        }, GameContent.ConfigFile, issues);
         foreach (var row in ConfigRepository.Instance.DataList)
         {
             if (string.IsNullOrEmpty(row.ShortCode))
@@ -138,9 +138,8 @@ public static class GameContentLoader
         }
         catch (Exception e)
         {
-            var inner = e;
-            var key = inner is ConfigValueException c ? c.Key : null;
-            issues.Add(new ContentIssue(file, null, key, "the game fails to load it: " + inner.Message));
+            var key = e is ConfigValueException c ? c.Key : null;
+            issues.Add(new ContentIssue(file, null, key, "the game fails to load it: " + e.Message));
             return false;
         }
     }

@@ -1,5 +1,3 @@
-using IdleStreet.Data;
-using IdleStreet.Framework;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -23,6 +21,9 @@ public sealed class TableRows<M> where M : BaseModel
     public List<TableRow<M>> Rows { get; } = new();
 
     public IEnumerable<M> Records => Rows.Select(r => r.Record);
+
+    /// <summary>A problem of one row, named by its position and short code.</summary>
+    public ContentIssue At(TableRow<M> row, string message) => new(File, row.Row, row.Record.ShortCode, message);
 
     /// <summary>Reads the bare JSON array of <paramref name="text"/>, reporting rows that do not read.</summary>
     public static TableRows<M> Read(string file, string text, JsonConverter[]? converters, List<ContentIssue> issues)

@@ -1,6 +1,3 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-
 namespace IdleStreet.Tools;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-
 namespace IdleStreet.Tools;
 
 /// <summary>What a player keeps from stage to stage: stock, gold, keys, mini-games won and every city's progress.</summary>

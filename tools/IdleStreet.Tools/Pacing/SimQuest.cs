@@ -1,9 +1,4 @@
 using System.Globalization;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Framework;
-using IdleStreet.Quests;
-using LargeNumbers;
 
 namespace IdleStreet.Tools;
 

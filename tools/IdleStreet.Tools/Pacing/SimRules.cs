@@ -1,7 +1,4 @@
 using System.Globalization;
-using DevZemo;
-using IdleStreet.Data;
-using IdleStreet.Framework;
 
 namespace IdleStreet.Tools;
 

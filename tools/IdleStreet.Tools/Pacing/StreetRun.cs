@@ -1,8 +1,3 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Framework;
-using IdleStreet.Quests;
-
 namespace IdleStreet.Tools;
 
 /// <summary>
