@@ -21,27 +21,23 @@ public static class LevelReach
     public static void Check(GameContent content, List<ContentIssue> issues)
     {
         var rules = new Rules(content);
+        double lnBudget = Math.Log(BudgetSeconds);
         foreach (var stage in content.StagesInOrder)
         {
             var rows = content.Buildings.Rows.Where(r => r.Record.Stage == stage.ShortCode && r.Record.Street == stage.Street)
                 .Where(r => IsUsable(r.Record)).ToList();
             if (rows.Count == 0) continue;
-            double lnBudget = Math.Log(BudgetSeconds);
-            var selfLevels = new List<double>();
-            bool unbounded = false;
+            var incomes = new List<double>();
             foreach (var row in rows)
             {
-                int self = HighestAffordable(row.Record, l => lnBudget + rules.LnRevenuePerSecond(row.Record, stage, l));
+                var lnRevenue = rules.LnRevenuePerSecond(row.Record, stage);
+                int self = HighestAffordable(row.Record, level => lnBudget + lnRevenue[level]);
                 if (self >= LevelLimit)
-                {
                     issues.Add(content.Buildings.At(row, $"takings grow as fast as its prices up to level {LevelLimit}; no milestone table can cover the levels a player reaches"));
-                    unbounded = true;
-                    continue;
-                }
-                selfLevels.Add(rules.LnRevenuePerSecond(row.Record, stage, self + 1));
+                else incomes.Add(lnRevenue[self + 1]);
             }
-            if (unbounded) continue;
-            double lnIncome = LogSumExp(selfLevels);
+            if (incomes.Count < rows.Count) continue;
+            double lnIncome = LogSumExp(incomes);
             foreach (var row in rows)
             {
                 int reach = HighestAffordable(row.Record, _ => lnBudget + lnIncome) + 1;
@@ -98,25 +94,29 @@ public static class LevelReach
             }).DefaultIfEmpty(1).Max());
         }
 
-        public double LnRevenuePerSecond(Building b, Stage stage, int level)
+        /// <summary>Log of the takings per second at each level 1 … <see cref="LevelLimit"/> + 1 (index = level).</summary>
+        public double[] LnRevenuePerSecond(Building b, Stage stage)
         {
             double duration = Math.Max(b.DurationBase / _speedBoost, 0.25);
-            return Math.Log(b.RevenueBase) + Math.Log(Math.Max(stage.PrestigeMulti, 1e-9)) + _lnCashBoost
-                + LnManager(b.BuildingCode) + LnCities(b.BuildingCode)
-                + (level - 1) * Math.Log(Math.Max(b.RevenueMulti, 1)) + LnMilestones(b, level) - Math.Log(duration);
-        }
-
-        // The k-th milestone multiplies by entry k+1 over entry k, truncated; past the table the last ratio is assumed to go on.
-        static double LnMilestones(Building b, int level)
-        {
+            double lnBase = Math.Log(b.RevenueBase) + Math.Log(Math.Max(stage.PrestigeMulti, 1e-9)) + _lnCashBoost
+                + LnManager(b.BuildingCode) + LnCities(b.BuildingCode) - Math.Log(duration);
+            double step = Math.Log(Math.Max(b.RevenueMulti, 1));
             var table = b.MilestoneMulti;
-            double sum = 0, last = 1;
-            for (int k = 1; k <= MilestonesReached(level); k++)
+            var result = new double[LevelLimit + 2];
+            double milestones = 0, ratio = 1;
+            int reached = 0;
+            for (int level = 1; level < result.Length; level++)
             {
-                if (k + 1 < table.Count) last = Math.Max(1, Math.Truncate(table[k + 1] / table[k]));
-                sum += Math.Log(last);
+                // The k-th milestone multiplies by entry k+1 over entry k, truncated; past the table the last ratio is assumed to go on.
+                for (int k = reached + 1; k <= MilestonesReached(level); k++)
+                {
+                    if (k + 1 < table.Count) ratio = Math.Max(1, Math.Truncate(table[k + 1] / table[k]));
+                    milestones += Math.Log(ratio);
+                }
+                reached = MilestonesReached(level);
+                result[level] = lnBase + (level - 1) * step + milestones;
             }
-            return sum;
+            return result;
         }
 
         double LnManager(string building)
