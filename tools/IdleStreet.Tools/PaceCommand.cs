@@ -26,9 +26,8 @@ public static class PaceCommand
         }
         folder ??= ContentFolder.Find();
         var issues = new List<ContentIssue>();
-        var content = GameContentLoader.Load(folder, issues);
+        var reports = PacingSimulation.Run(folder, stages, trace ? output : null, issues);
         foreach (var issue in issues) output.WriteLine("warning: " + issue);
-        var reports = PacingSimulation.Run(content, stages, trace ? output : null);
         Print(reports, output);
         return reports.All(r => r.Completed) ? 0 : 1;
     }

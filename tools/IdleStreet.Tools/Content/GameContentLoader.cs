@@ -13,13 +13,27 @@ public static class GameContentLoader
     /// <summary>Loads <paramref name="folder"/>; every problem met on the way is added to <paramref name="issues"/>.</summary>
     public static GameContent Load(string folder, List<ContentIssue> issues)
     {
-        var content = new GameContent(Path.GetFullPath(folder));
         var dataFolder = Path.Combine(Path.GetTempPath(), "idlestreet-content-" + Guid.NewGuid().ToString("N"));
         var logToConsole = EngineLog.WriteToConsole;
         EngineLog.WriteToConsole = false;
         try
         {
             using var host = new HeadlessHost(dataFolder);
+            return Load(folder, issues, host);
+        }
+        finally
+        {
+            EngineLog.WriteToConsole = logToConsole;
+            try { Directory.Delete(dataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Loads <paramref name="folder"/> on a running host, whose repositories keep the tables for play.</summary>
+    public static GameContent Load(string folder, List<ContentIssue> issues, HeadlessHost host)
+    {
+        var content = new GameContent(Path.GetFullPath(folder));
+        try
+        {
             var tables = Path.Combine(content.Folder, GameContent.TablesFolder);
             var files = new FolderTableStorage(tables);
             DataSources.Storage = files;
@@ -47,8 +61,6 @@ public static class GameContentLoader
         finally
         {
             DataSources.Reset();
-            EngineLog.WriteToConsole = logToConsole;
-            try { Directory.Delete(dataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
         return content;
     }

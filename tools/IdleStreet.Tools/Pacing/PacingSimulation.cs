@@ -1,38 +1,134 @@
 namespace IdleStreet.Tools;
 
 /// <summary>
-/// Plays the stages of a content folder one after another as one new player would, carrying
-/// stock, gold, keys, mini-games and cities from stage to stage, with cash back to 50 at each move.
+/// Plays the stages of a content folder one after another as one new player would, on the
+/// headless engine with the game's own controllers and services: buildings, managers, quests,
+/// the stock timer, the revenue rate, the stage move. Stock, gold, keys, managers and cities
+/// carry over from stage to stage; cash goes back to 50 at each move.
 /// </summary>
 public static class PacingSimulation
 {
+    /// <summary>Game seconds per frame: short enough that the shortest countdowns lose little to frame rounding.</summary>
+    public const float Step = 0.05f;
+
     /// <summary>The longest a simulated stage may run before it counts as stalled.</summary>
     public const double StageLimitSeconds = 48 * 3600;
 
     const double IntroMessageSeconds = 2;
+    const double StageMoveSeconds = 6;
+    const double ProgressMapSeconds = 8;
 
-    public static List<StageReport> Run(GameContent content, int stageCount, TextWriter? trace = null)
+    public static List<StageReport> Run(string folder, int stageCount, TextWriter? trace, List<ContentIssue> issues)
     {
-        var rules = new SimRules(content);
-        var player = new SimPlayer();
-        var reports = new List<StageReport>();
-        double intro = IntroMessageSeconds * IntroductionMessages(content);
-        foreach (var stage in content.StagesInOrder.Take(stageCount))
+        var dataFolder = Path.Combine(ScratchFolder(), "idlestreet-pace-" + Guid.NewGuid().ToString("N"));
+        var logToConsole = EngineLog.WriteToConsole;
+        EngineLog.WriteToConsole = false;
+        try
         {
+            using var host = new HeadlessHost(dataFolder);
+            var content = GameContentLoader.Load(folder, issues, host);
+            return Play(host, content, stageCount, trace);
+        }
+        finally
+        {
+            EngineLog.WriteToConsole = logToConsole;
+            EconomyLinks.GameScene = null;
+            ProgressLinks.Street = null;
+            try { Directory.Delete(dataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    static List<StageReport> Play(HeadlessHost host, GameContent content, int stageCount, TextWriter? trace)
+    {
+        var reports = new List<StageReport>();
+        var first = content.StagesInOrder.FirstOrDefault();
+        if (first is null) return reports;
+        StartGame(host, first);
+        var stock = new StreetStockTimer();
+        stock.InitializeStockTimer(false);
+        double busy = IntroMessageSeconds * IntroductionMessages(content);
+        var street = new PaceStreet();
+        for (int played = 0; played < stageCount; played++)
+        {
+            var stage = StageService.GetCurrentStage()!;
             trace?.WriteLine(stage.ShortCode);
-            var report = new StreetRun(content, rules, stage, player, trace).Run(StageLimitSeconds, intro);
+            street.Open(host);
+            var report = PlayStage(host, street, stage, busy, trace);
             reports.Add(report);
-            intro = 0;
             if (!report.Completed) break;
-            foreach (var reward in stage.Rewards.OfType<GainCurrencyOutcome>())
-            {
-                if (reward.CurrencyType == CurrencyType.CURRENCY2) player.Stock += reward.Amount;
-                else if (reward.CurrencyType == CurrencyType.CURRENCY3) player.Gold += reward.Amount;
-                else if (reward.CurrencyType == CurrencyType.CURRENCY4) player.Keys += reward.Amount;
-            }
+            var next = StageService.GetNextStage();
+            if (next is null) break;
+            UserService.GiveOutcomes(stage.Rewards, null, null);
+            street.Close(host);
+            StageProgression.MoveOn(null);
+            host.Step();
+            busy = StageMoveSeconds + (stage.SeqNum is 4 or 9 ? ProgressMapSeconds : 0);
         }
         return reports;
     }
+
+    /// <summary>The boot sequence's part that matters for play: event bus, a new player on the first stage, quests, revenue rate.</summary>
+    static void StartGame(HeadlessHost host, Stage first)
+    {
+        SceneManager.Register("Pace", _ => { });
+        SceneManager.LoadScene("Pace");
+        host.Step();
+        var services = new GameObject("Services");
+        services.AddComponent<GlobalEventManager>();
+        services.AddComponent<DispatcherManager>();
+        UserRepository.InjectInstance(new UserRepository());
+        UserBuildingRepository.InjectInstance(new UserBuildingRepository());
+        UserCityRepository.InjectInstance(new UserCityRepository());
+        UserManagerRepository.InjectInstance(new UserManagerRepository());
+        UserQuestRepository.InjectInstance(new UserQuestRepository());
+        UserService.Uzer = new User
+        {
+            UserId = "pace", CurrentStage = first.ShortCode, CurrentStreet = first.Street,
+            Currency1 = new Currency(CurrencyType.CURRENCY1, UserService.StageStartCash),
+        };
+        UserService.Save();
+        CustomConfigService.Init().GetAwaiter().GetResult();
+        var quests = UserQuestService.Init();
+        host.StepUntil(() => quests.IsCompleted);
+        new GameObject("Main").AddComponent<MainController>();
+        host.Step();
+    }
+
+    static StageReport PlayStage(HeadlessHost host, PaceStreet street, Stage stage, double busy, TextWriter? trace)
+    {
+        var player = new GreedyPlayer(street, stage, trace);
+        double t = 0, busyUntil = busy;
+        string? stall = null;
+        try
+        {
+            while (t < StageLimitSeconds && !UserQuestService.IsQuestCompleted())
+            {
+                host.Step(1, Step);
+                t += Step;
+                if (t < busyUntil) continue;
+                player.Now = t;
+                double took = player.Act();
+                busyUntil = t + took;
+            }
+            if (!UserQuestService.IsQuestCompleted())
+                stall = $"not finished within {StageLimitSeconds / 3600:0.#} h; open quests: " +
+                        string.Join(", ", UserQuestService.GetActiveQuests().Where(q => q.State != QuestState.Completed).Select(q => q.ShortCode));
+        }
+        catch (SimulationStall e)
+        {
+            stall = e.Message;
+        }
+        player.Now = t;
+        var longest = Math.Max(player.LongestWait, t - player.LastPurchase);
+        var bought = street.Buildings.Where(b => b.IsBought()).ToList();
+        return new StageReport(stage.ShortCode, stage.Street, stage.PrestigeMulti, t / 60, player.FirstPurchase, player.FirstManager,
+            longest / 60, bought.Count, bought.Select(b => b.GetUserBuilding()!.Level).DefaultIfEmpty(0).Max(),
+            UserService.Uzer.CompletedQuestCount, stage.ReqCompleteQuest, stall);
+    }
+
+    // The game saves the player's records at every collection and countdown; hours of play are
+    // thousands of atomic writes, which a memory-backed folder takes without waiting on a disk.
+    static string ScratchFolder() => Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
 
     static int IntroductionMessages(GameContent content) =>
         content.Config.TryGetValue("cfg_first_time", out var row) && row.MetaValue is { } text
