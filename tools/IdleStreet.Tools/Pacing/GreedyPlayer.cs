@@ -69,8 +69,9 @@ public sealed class GreedyPlayer
             return TapTime;
         }
         if (TryUpgradeManager()) return TapTime;
-        if (TryPlayMiniGame()) return MiniGameTime;
-        return TrySpendCash() ? TapTime : 0;
+        if (TrySpendCash()) return TapTime;
+        // Mini-games take the player off the street, so they wait until nothing is worth buying.
+        return TryPlayMiniGame() ? MiniGameTime : 0;
     }
 
     // ---- quests --------------------------------------------------------------
@@ -80,9 +81,12 @@ public sealed class GreedyPlayer
     {
         double seconds = 0;
         foreach (var quest in UserQuestService.GetActiveQuests().Where(q => _seenQuests.Add(q.ShortCode)))
+        {
+            Trace($"shown {quest.ShortCode} ({Describe(quest.BaseQuest)})");
             if (_tutorial.TryGetValue(quest.ShortCode, out var actions))
-                seconds += actions.OfType<SpeechTutorialAction>().Sum(s => s.Lines.Count) * SpeechLineTime
-                    + actions.Count(a => a is MarkerTutorialAction or CloseTutorialAction) * TapTime;
+                // A marker only points at what the player taps anyway; the mascot's lines take reading.
+                seconds += actions.OfType<SpeechTutorialAction>().Sum(s => s.Lines.Count) * SpeechLineTime;
+        }
         return seconds;
     }
 
@@ -146,19 +150,16 @@ public sealed class GreedyPlayer
     {
         double cash = Amount(UserService.Uzer.Currency1);
         double rate = Math.Max(IncomeRate(), 1e-9);
-        var target = QuestTarget();
-        Option? choice;
-        if (target is not null)
+        var options = Options().ToList();
+        // A quest's purchase comes first; otherwise the purchase that pays back soonest, counting the wait for it.
+        var goal = QuestTarget()
+            ?? options.Where(o => o.Gain > 0).OrderBy(o => Math.Max(0, o.Cost - cash) / rate + o.Cost / o.Gain).FirstOrDefault();
+        Option? choice = goal;
+        if (goal is not null && goal.Cost > cash)
         {
-            double wait = Math.Max(0, target.Cost - cash) / rate;
-            choice = target.Cost <= cash
-                ? target
-                : Options().Where(o => o.Cost <= cash && o.Gain > 0 && o.Cost / o.Gain < wait).OrderByDescending(o => o.Gain / o.Cost).FirstOrDefault();
-        }
-        else
-        {
-            choice = Options().Where(o => o.Gain > 0).OrderBy(o => Math.Max(0, o.Cost - cash) / rate + o.Cost / o.Gain).FirstOrDefault();
-            if (choice is not null && choice.Cost > cash) choice = null;
+            // While saving for it, whatever pays for itself before the goal is affordable is bought too.
+            double wait = (goal.Cost - cash) / rate;
+            choice = options.Where(o => o.Cost <= cash && o.Gain > 0 && o.Cost / o.Gain < wait).OrderByDescending(o => o.Gain / o.Cost).FirstOrDefault();
         }
         if (choice is null) return false;
         choice.Buy();
@@ -248,6 +249,7 @@ public sealed class GreedyPlayer
                     TowardsBuilding(u.TargetShortCode, b => UpgradeOption(b, 1)),
                 QuestUpgradeItem { ItemType: ItemType.Manager } u =>
                     TowardsBuilding(BuildingOfManager(u.TargetShortCode) ?? _street.Buildings[0].GetShortCode(), HireIfNone),
+                QuestUpgradeItem { ItemType: ItemType.Building } => CheapestLevel(),
                 QuestPlayCeoMission or QuestCompleteCity when !_street.Buildings.Any(b => b.IsHaveManager) =>
                     TowardsBuilding(_street.Buildings[0].GetShortCode(), HireIfNone),
                 _ => null,
@@ -256,6 +258,10 @@ public sealed class GreedyPlayer
         }
         return best;
     }
+
+    // Any building's levels count, so the cheapest level moves the quest on most.
+    Option? CheapestLevel() =>
+        _street.Buildings.Where(b => b.IsBought()).Select(b => UpgradeOption(b, 1)).OrderBy(o => o.Cost).FirstOrDefault();
 
     Option? HireIfNone(BuildingController b) => b.IsHaveManager ? null : HireOption(b);
 

@@ -15,8 +15,6 @@ public static class PacingSimulation
     public const double StageLimitSeconds = 48 * 3600;
 
     const double IntroMessageSeconds = 2;
-    const double StageMoveSeconds = 6;
-    const double ProgressMapSeconds = 8;
 
     public static List<StageReport> Run(string folder, int stageCount, TextWriter? trace, List<ContentIssue> issues)
     {
@@ -62,7 +60,8 @@ public static class PacingSimulation
             street.Close(host);
             StageProgression.MoveOn(null);
             host.Step();
-            busy = StageMoveSeconds + (stage.SeqNum is 4 or 9 ? ProgressMapSeconds : 0);
+            // The stage-completed panel, the flow map and the progress map lie between the two streets' clocks.
+            busy = 0;
         }
         return reports;
     }
@@ -105,6 +104,7 @@ public static class PacingSimulation
             {
                 host.Step(1, Step);
                 t += Step;
+                if (trace is not null && (int)(t / TraceEvery) != (int)((t - Step) / TraceEvery)) TraceProgress(trace, street, t);
                 if (t < busyUntil) continue;
                 player.Now = t;
                 double took = player.Act();
@@ -129,6 +129,15 @@ public static class PacingSimulation
     // The game saves the player's records at every collection and countdown; hours of play are
     // thousands of atomic writes, which a memory-backed folder takes without waiting on a disk.
     static string ScratchFolder() => Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+
+    const double TraceEvery = 300;
+
+    static void TraceProgress(TextWriter trace, PaceStreet street, double t)
+    {
+        var bought = street.Buildings.Where(b => b.IsBought()).ToList();
+        trace.WriteLine($"  {t / 60,7:0.0} min  -- total levels {bought.Sum(b => b.GetUserBuilding()!.Level)}, " +
+            $"income {UserService.Uzer.TimeCurrency1.ToLargeNumber().Standard():G3}/s, cash {UserService.Uzer.Currency1.ToLargeNumber().Standard():G3}, stock {UserService.Uzer.Currency2.ToLargeNumber().Standard():0}");
+    }
 
     static int IntroductionMessages(GameContent content) =>
         content.Config.TryGetValue("cfg_first_time", out var row) && row.MetaValue is { } text
