@@ -3,7 +3,7 @@ using System.Globalization;
 namespace IdleStreet.Tools;
 
 /// <summary>
-/// "pace [content-dir] [--stages N] [--trace]": plays the stages with a simulated attentive player and
+/// "pace [content-dir] [--stages N] [--limit HOURS] [--trace]": plays the stages with a simulated attentive player and
 /// prints the minutes each takes, so the tables can be tuned to the pacing goals.
 /// </summary>
 public static class PaceCommand
@@ -13,20 +13,23 @@ public static class PaceCommand
         string? folder = null;
         int stages = int.MaxValue;
         bool trace = false;
+        double limitHours = PacingSimulation.DefaultStageLimitHours;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--stages" && i + 1 < args.Length && int.TryParse(args[++i], out var n)) stages = n;
+            else if (args[i] == "--limit" && i + 1 < args.Length
+                     && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0) limitHours = hours;
             else if (args[i] == "--trace") trace = true;
             else if (folder is null && !args[i].StartsWith("--", StringComparison.Ordinal)) folder = args[i];
             else
             {
-                output.WriteLine("usage: pace [content-dir] [--stages N] [--trace]");
+                output.WriteLine("usage: pace [content-dir] [--stages N] [--limit HOURS] [--trace]");
                 return 2;
             }
         }
         folder ??= ContentFolder.Find();
         var issues = new List<ContentIssue>();
-        var reports = PacingSimulation.Run(folder, stages, trace ? output : null, issues);
+        var reports = PacingSimulation.Run(folder, stages, limitHours * 3600, trace ? output : null, issues);
         foreach (var issue in issues) output.WriteLine("warning: " + issue);
         Print(reports, output);
         return reports.All(r => r.Completed) ? 0 : 1;

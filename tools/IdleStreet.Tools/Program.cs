@@ -12,6 +12,6 @@ static int Usage()
 {
     Console.Error.WriteLine("usage: IdleStreet.Tools <command>");
     Console.Error.WriteLine("  validate [content-dir]               check the game's content for broken references and gaps");
-    Console.Error.WriteLine("  pace [content-dir] [--stages N] [--trace]  play the stages with a simulated player and report minutes per stage");
+    Console.Error.WriteLine("  pace [content-dir] [--stages N] [--limit HOURS] [--trace]  play the stages with a simulated player and report minutes per stage");
     return 2;
 }

@@ -5,16 +5,9 @@ namespace IdleStreet.Tests.Content;
 
 /// <summary>The validator over the shipped content, and over copies of it broken in one place each.</summary>
 [Collection(EngineCollection.Name)]
-public sealed class ContentValidatorTests : IDisposable
+public sealed class ContentValidatorTests
 {
-    readonly string _copy = Path.Combine(Path.GetTempPath(), "idlestreet-content-" + Guid.NewGuid().ToString("N"));
-
-    static string Shipped => ContentFolder.Find();
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_copy, true); } catch (IOException) { }
-    }
+    static string Shipped => ContentCopy.Shipped;
 
     [Fact]
     public void ShippedContentIsValid()
@@ -67,11 +60,11 @@ public sealed class ContentValidatorTests : IDisposable
     [MemberData(nameof(Breakages))]
     public void EachBreakageIsReportedWithFileAndRow(string breakage, string where, string words)
     {
-        CopyShipped();
-        Break(breakage);
+        using var copy = new ContentCopy();
+        Break(copy, breakage);
         var output = new StringWriter();
 
-        int code = ValidateCommand.Run([_copy], output);
+        int code = ValidateCommand.Run([copy.Path], output);
 
         Assert.Equal(1, code);
         var lines = output.ToString().Split('\n');
@@ -79,44 +72,24 @@ public sealed class ContentValidatorTests : IDisposable
             $"no line at \"{where}\" with \"{words}\" in:\n{output}");
     }
 
-    void Break(string breakage)
+    static void Break(ContentCopy copy, string breakage)
     {
         switch (breakage)
         {
-            case "manager of an unknown building": Edit("tables/manager.json", t => t[0]!["Building"] = "nowhere"); break;
-            case "quest of an unknown stage": Edit("tables/quest.json", t => t[1]!["Stage"] = "stage_99"); break;
-            case "milestone table too short": Edit("tables/building.json", t => t[0]!["MilestoneMulti"] = new JsonArray(1, 2, 4)); break;
-            case "tutorial action of an unknown quest": Edit("tables/tutorial_action.json", t => t[0]!["Quest"] = "nowhere"); break;
-            case "text missing in Arabic": Edit("localization/ar.json", t => t.AsObject().Remove("buy")); break;
-            case "configuration key missing": EditConfig(list => list.Remove(list.First(r => (string?)r!["ShortCode"] == "cfg_manager_unlock_multi"))); break;
-            case "configuration value not parsing": EditConfig(list => list.First(r => (string?)r!["ShortCode"] == "cfg_version_quest")!["MetaValue"] = "one"); break;
-            case "manager level without a row": Edit("tables/manager_level.json", t => t.AsArray().Remove(t.AsArray().First(r => (int?)r!["Level"] == 7))); break;
-            case "city level table too short": Edit("tables/city_level.json", t => { while (t.AsArray().Count > 2) t.AsArray().RemoveAt(2); }); break;
-            case "unknown reward type": Edit("tables/stage.json", t => t[0]!["Rewards"]![0]!["OutcomeType"] = "GainEverything"); break;
-            case "short code used twice": Edit("tables/continent.json", t => t[1]!["ShortCode"] = (string?)t[0]!["ShortCode"]); break;
-            case "first building beyond the starting cash": Edit("tables/building.json", t => t[0]!["UnlockPrice"] = 500); break;
-            case "tutorial waiting for an unknown click": Edit("tables/tutorial_action.json", t => t[1]!["Target"] = "restuarant"); break;
+            case "manager of an unknown building": copy.Edit("tables/manager.json", t => t[0]!["Building"] = "nowhere"); break;
+            case "quest of an unknown stage": copy.Edit("tables/quest.json", t => t[1]!["Stage"] = "stage_99"); break;
+            case "milestone table too short": copy.Edit("tables/building.json", t => t[0]!["MilestoneMulti"] = new JsonArray(1, 2, 4)); break;
+            case "tutorial action of an unknown quest": copy.Edit("tables/tutorial_action.json", t => t[0]!["Quest"] = "nowhere"); break;
+            case "text missing in Arabic": copy.Edit("localization/ar.json", t => t.AsObject().Remove("buy")); break;
+            case "configuration key missing": copy.EditConfig(list => list.Remove(list.First(r => (string?)r!["ShortCode"] == "cfg_manager_unlock_multi"))); break;
+            case "configuration value not parsing": copy.EditConfig(list => list.First(r => (string?)r!["ShortCode"] == "cfg_version_quest")!["MetaValue"] = "one"); break;
+            case "manager level without a row": copy.Edit("tables/manager_level.json", t => t.AsArray().Remove(t.AsArray().First(r => (int?)r!["Level"] == 7))); break;
+            case "city level table too short": copy.Edit("tables/city_level.json", t => { while (t.AsArray().Count > 2) t.AsArray().RemoveAt(2); }); break;
+            case "unknown reward type": copy.Edit("tables/stage.json", t => t[0]!["Rewards"]![0]!["OutcomeType"] = "GainEverything"); break;
+            case "short code used twice": copy.Edit("tables/continent.json", t => t[1]!["ShortCode"] = (string?)t[0]!["ShortCode"]); break;
+            case "first building beyond the starting cash": copy.Edit("tables/building.json", t => t[0]!["UnlockPrice"] = 500); break;
+            case "tutorial waiting for an unknown click": copy.Edit("tables/tutorial_action.json", t => t[1]!["Target"] = "restuarant"); break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage), breakage, null);
         }
     }
-
-    void CopyShipped()
-    {
-        foreach (var file in Directory.EnumerateFiles(Shipped, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_copy, Path.GetRelativePath(Shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
-
-    void Edit(string file, Action<JsonNode> change)
-    {
-        var path = Path.Combine(_copy, file);
-        var node = JsonNode.Parse(File.ReadAllText(path))!;
-        change(node);
-        File.WriteAllText(path, node.ToJsonString());
-    }
-
-    void EditConfig(Action<JsonArray> change) => Edit(GameContent.ConfigFile, node => change(node["list"]!.AsArray()));
 }

@@ -11,12 +11,12 @@ public static class PacingSimulation
     /// <summary>Game seconds per frame: short enough that the shortest countdowns lose little to frame rounding.</summary>
     public const float Step = 0.05f;
 
-    /// <summary>The longest a simulated stage may run before it counts as stalled.</summary>
-    public const double StageLimitSeconds = 48 * 3600;
+    /// <summary>The longest a simulated stage may run, unless asked otherwise, before it counts as stalled.</summary>
+    public const double DefaultStageLimitHours = 48;
 
     const double IntroMessageSeconds = 2;
 
-    public static List<StageReport> Run(string folder, int stageCount, TextWriter? trace, List<ContentIssue> issues)
+    public static List<StageReport> Run(string folder, int stageCount, double stageLimitSeconds, TextWriter? trace, List<ContentIssue> issues)
     {
         var dataFolder = Path.Combine(ScratchFolder(), "idlestreet-pace-" + Guid.NewGuid().ToString("N"));
         var logToConsole = EngineLog.WriteToConsole;
@@ -25,10 +25,13 @@ public static class PacingSimulation
         {
             using var host = new HeadlessHost(dataFolder);
             var content = GameContentLoader.Load(folder, issues, host);
-            return Play(host, content, stageCount, trace);
+            return Play(host, content, stageCount, stageLimitSeconds, trace);
         }
         finally
         {
+            // The game's services are process-wide: a later run (or test) starts from a clean slate.
+            UserQuestService.Destroy();
+            UserService.Uzer = new User();
             EngineLog.WriteToConsole = logToConsole;
             EconomyLinks.GameScene = null;
             ProgressLinks.Street = null;
@@ -36,7 +39,7 @@ public static class PacingSimulation
         }
     }
 
-    static List<StageReport> Play(HeadlessHost host, GameContent content, int stageCount, TextWriter? trace)
+    static List<StageReport> Play(HeadlessHost host, GameContent content, int stageCount, double limit, TextWriter? trace)
     {
         var reports = new List<StageReport>();
         var first = content.StagesInOrder.FirstOrDefault();
@@ -51,7 +54,7 @@ public static class PacingSimulation
             var stage = StageService.GetCurrentStage()!;
             trace?.WriteLine(stage.ShortCode);
             street.Open(host);
-            var report = PlayStage(host, street, stage, busy, trace);
+            var report = PlayStage(host, street, stage, busy, limit, trace);
             reports.Add(report);
             if (!report.Completed) break;
             var next = StageService.GetNextStage();
@@ -93,14 +96,14 @@ public static class PacingSimulation
         host.Step();
     }
 
-    static StageReport PlayStage(HeadlessHost host, PaceStreet street, Stage stage, double busy, TextWriter? trace)
+    static StageReport PlayStage(HeadlessHost host, PaceStreet street, Stage stage, double busy, double limit, TextWriter? trace)
     {
         var player = new GreedyPlayer(street, stage, trace);
         double t = 0, busyUntil = busy;
         string? stall = null;
         try
         {
-            while (t < StageLimitSeconds && !UserQuestService.IsQuestCompleted())
+            while (t < limit && !UserQuestService.IsQuestCompleted())
             {
                 host.Step(1, Step);
                 t += Step;
@@ -111,12 +114,17 @@ public static class PacingSimulation
                 busyUntil = t + took;
             }
             if (!UserQuestService.IsQuestCompleted())
-                stall = $"not finished within {StageLimitSeconds / 3600:0.#} h; open quests: " +
+                stall = $"not finished within {limit / 3600:0.#} h; open quests: " +
                         string.Join(", ", UserQuestService.GetActiveQuests().Where(q => q.State != QuestState.Completed).Select(q => q.ShortCode));
         }
         catch (SimulationStall e)
         {
             stall = e.Message;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A player's action the game cannot carry out is a gap in the content, not a fault of the tool.
+            stall = $"the game failed: {e.GetType().Name}: {e.Message}";
         }
         player.Now = t;
         var longest = Math.Max(player.LongestWait, t - player.LastPurchase);
