@@ -47,18 +47,27 @@ internal sealed class GameBackend : IAsyncDisposable
             DataFolder = Path.Combine(dataDir, ServerFolder),
             Port = 0,
         }).ConfigureAwait(false);
-        ZemoApi.UseLocalServer(new ZemoApiEnv
-        {
-            Address = server.BaseAddress,
-            ProjectName = server.ProjectName,
-            Region = server.Region,
-            PathPrefix = server.PathPrefix,
-            Bucket = server.BucketAddress,
-        });
-        ZemoApi.JWT_SECRET_KEY = server.Secrets.JwtSecretKey;
+        UseServer(server);
         EngineLog.Info("Embedded back end listening on " + server.BaseAddress + ".");
         return new GameBackend(server);
     }
+
+    /// <summary>Points the game's Localhost environment at <paramref name="server"/> and signs with its secret.</summary>
+    internal static void UseServer(EmbeddedServer server)
+    {
+        ZemoApi.UseLocalServer(EnvironmentOf(server));
+        ZemoApi.JWT_SECRET_KEY = server.Secrets.JwtSecretKey;
+    }
+
+    /// <summary>The environment entry that reaches a server running in this process.</summary>
+    internal static ZemoApiEnv EnvironmentOf(EmbeddedServer server) => new()
+    {
+        Address = server.BaseAddress,
+        ProjectName = server.ProjectName,
+        Region = server.Region,
+        PathPrefix = server.PathPrefix,
+        Bucket = server.BucketAddress,
+    };
 
     public async ValueTask DisposeAsync()
     {

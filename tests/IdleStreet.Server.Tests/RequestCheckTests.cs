@@ -15,6 +15,9 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
     [InlineData("unsigned", 403, 999)]
     [InlineData("truncated signature", 403, 999)]
     [InlineData("missing Exp", 400, 999)]
+    [InlineData("Exp not a number", 400, 999)]
+    [InlineData("content after the message", 400, 999)]
+    [InlineData("member given again with a wrong form", 400, 999)]
     [InlineData("malformed JSON", 400, 999)]
     [InlineData("no envelope", 400, 999)]
     [InlineData("extra envelope member", 400, 999)]
@@ -43,6 +46,9 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
             "unsigned" => (Envelope(Unsigned(bad)), token),
             "truncated signature" => (Envelope(Truncated(server.Sign(bad))), token),
             "missing Exp" => (Envelope(MessageSigner.Token(Without(bad, "Exp").ToJsonString(), secret)), token),
+            "Exp not a number" => (server.Sign(With(bad, "Exp", "soon")), token),
+            "content after the message" => (Envelope(MessageSigner.Token(Current(bad) + " {}", secret)), token),
+            "member given again with a wrong form" => (Envelope(MessageSigner.Token(Current(bad)[..^1] + ",\"Currency1\":\"lots\"}", secret)), token),
             "malformed JSON" => ("{\"j\": \"abc", token),
             "no envelope" => (bad.ToJsonString(), token),
             "extra envelope member" => (server.Sign(bad)[..^1] + ",\"k\":1}", token),
@@ -61,6 +67,19 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
 
         await AssertError(response, status, code);
         Assert.Equal(1.0, (double)(await server.LoginAs(session))["Currency1"]!["Amount"]!);
+    }
+
+    [Fact]
+    public async Task AMemberGivenTwiceCountsAsItsLastOccurrence()
+    {
+        var (session, player) = await server.NewGuest();
+        var message = "{\"Currency1\":\"lots\"," + Current(SyncBodies.Sample(cash: 5))[1..];
+
+        var response = await server.Post(server.Api("user/sync"), Envelope(MessageSigner.Token(message, server.Secrets.JwtSecretKey)),
+            (string)player["Token"]!);
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(5.0, (double)(await server.LoginAs(session))["Currency1"]!["Amount"]!);
     }
 
     [Theory]
@@ -185,6 +204,9 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
     }
 
     string Signed(JsonObject message, long exp) => server.Sign(With(message, "Exp", exp));
+
+    /// <summary>The message's JSON with "Exp" now + 30 s.</summary>
+    static string Current(JsonObject message) => With(message, "Exp", MessageSigner.Now + 30).ToJsonString();
 
     static string Envelope(string token) => new JsonObject { ["j"] = token }.ToJsonString();
 

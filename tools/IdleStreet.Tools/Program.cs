@@ -1,16 +1,20 @@
+using IdleStreet.Tools;
 using IdleStreet.Tools.Load;
 
+// Each command lives in its own file; this only picks one.
 return args.FirstOrDefault() switch
 {
+    "validate" => ValidateCommand.Run(args[1..], Console.Out),
+    "pace" => PaceCommand.Run(args[1..], Console.Out),
     "load" => await LoadCommand.RunAsync(args[1..]),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("""
-        usage: IdleStreet.Tools <command> [options]
-          load    requests per second and latency of "auth/login" and "user/sync" beside /health (load --help)
-        """);
+    Console.Error.WriteLine("usage: IdleStreet.Tools <command>");
+    Console.Error.WriteLine("  validate [content-dir]               check the game's content for broken references and gaps");
+    Console.Error.WriteLine("  pace [content-dir] [--stages N] [--limit HOURS] [--trace]  play the stages with a simulated player and report minutes per stage");
+    Console.Error.WriteLine("  load [--buildings N] [--db CONNECTION]  requests per second and latency of \"auth/login\" and \"user/sync\" beside /health (load --help)");
     return 2;
 }

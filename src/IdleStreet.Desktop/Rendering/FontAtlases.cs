@@ -6,7 +6,8 @@ namespace IdleStreet.Desktop;
 
 /// <summary>
 /// Glyph atlases rasterised from the engine's fonts at the exact pixel sizes text is shown at,
-/// made on first use and kept, so text is crisp at every window size.
+/// made on first use, so text is crisp at every window size. Sizes no longer shown (after a
+/// resize, a finished animation) are released after a few seconds.
 /// </summary>
 internal sealed unsafe class FontAtlases : IDisposable
 {
@@ -17,25 +18,49 @@ internal sealed unsafe class FontAtlases : IDisposable
         public required Dictionary<int, int> IndexOf;
         /// <summary>Pixels from the top of a glyph cell to the baseline.</summary>
         public required int Ascent;
+        /// <summary>The frame it was last drawn in.</summary>
+        public int LastUsed;
     }
+
+    const int KeepUnusedFrames = 300, SweepEveryFrames = 60;
 
     readonly Dictionary<(EngineFont, int), Atlas> _atlases = new();
     readonly Dictionary<EngineFont, int[]> _codepoints = new();
+    readonly List<(EngineFont, int)> _stale = new();
+    int _frame;
 
     /// <summary>The atlas of a font whose em is <paramref name="emPixels"/> pixels.</summary>
     public Atlas Get(EngineFont font, float emPixels)
     {
         // Raylib sizes fonts by ascender-to-descender height, not by em.
         int cell = Math.Clamp((int)MathF.Round(emPixels * (font.Ascender + font.Descender)), 4, 400);
-        if (_atlases.TryGetValue((font, cell), out var atlas)) return atlas;
+        if (_atlases.TryGetValue((font, cell), out var atlas))
+        {
+            atlas.LastUsed = _frame;
+            return atlas;
+        }
         var cps = Codepoints(font);
         var f = Raylib.LoadFontFromMemory(".ttf", font.Data, cell, cps, cps.Length);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         var index = new Dictionary<int, int>(f.GlyphCount);
         for (int i = 0; i < f.GlyphCount; i++) index[f.Glyphs[i].Value] = i;
-        atlas = new Atlas { Font = f, IndexOf = index, Ascent = (int)(cell * font.Ascender / (font.Ascender + font.Descender)) };
+        atlas = new Atlas { Font = f, IndexOf = index, Ascent = (int)(cell * font.Ascender / (font.Ascender + font.Descender)), LastUsed = _frame };
         _atlases[(font, cell)] = atlas;
         return atlas;
+    }
+
+    /// <summary>Counts a drawn frame and releases atlases unused for a while; call after the frame's batch is drawn.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % SweepEveryFrames != 0) return;
+        foreach (var (key, atlas) in _atlases)
+            if (_frame - atlas.LastUsed > KeepUnusedFrames) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            Raylib.UnloadFont(_atlases[key].Font);
+            _atlases.Remove(key);
+        }
+        _stale.Clear();
     }
 
     int[] Codepoints(EngineFont font)

@@ -53,6 +53,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        _fonts.EndFrame();
     }
 
     /// <summary>Runs a drawing into a render target, with blending that keeps transparency right.</summary>

@@ -20,9 +20,8 @@ internal sealed class AuthLoginEndpoint(
         var ct = context.RequestAborted;
         string identityId;
         string? deviceId;
-        using (var message = await messages.ReadAsync(context))
+        using (var message = await messages.ReadAsync(context, GameMessages.AuthGuestRequest, "AuthGuestRequest"))
         {
-            GameMessages.AuthGuestRequest.Check(message.Root, "AuthGuestRequest");
             identityId = await identityTokens.ReadIdTokenAsync(Text(message, "IdToken"))
                 ?? throw ApiException.Forbidden(CoreErrorCode.INVALID_TOKEN, "ID token is not valid.");
             var claimed = Text(message, "UserId");

@@ -3,6 +3,7 @@ using System.Buffers.Text;
 using System.Text;
 using System.Text.Json;
 using IdleStreet.Server.Hosting;
+using IdleStreet.Server.Players;
 using Microsoft.IdentityModel.Tokens;
 
 namespace IdleStreet.Server.Api;
@@ -10,12 +11,14 @@ namespace IdleStreet.Server.Api;
 /// <summary>
 /// Opens the {"j": token} envelope of a POST body: the token must be a compact HS256 JSON Web Token signed
 /// with the shared message secret, whose payload's "Exp" lies within the message lifetime, give or take the
-/// clock skew. The signature is checked by the identity library's HMAC provider over the token's bytes as
-/// they arrived; the payload is decoded once, straight into the document the endpoint reads.
+/// clock skew, and whose members have the forms of the endpoint's message. The signature is checked by the
+/// identity library's HMAC provider over the token's bytes as they arrived; the payload is decoded once and
+/// checked in one pass of a JSON reader.
 /// </summary>
 internal sealed class SignedMessageReader
 {
-    static readonly JsonDocumentOptions PayloadOptions = new() { MaxDepth = 32 };
+    public const int MaxDepth = 32;
+    static readonly JsonReaderOptions PayloadOptions = new() { MaxDepth = MaxDepth };
     const int SignatureBytes = 32;
 
     readonly SignatureProvider signatures;
@@ -30,32 +33,61 @@ internal sealed class SignedMessageReader
         signatures = CryptoProviderFactory.Default.CreateForVerifying(key, SecurityAlgorithms.HmacSha256);
     }
 
-    public async Task<SignedMessage> ReadAsync(HttpContext context)
+    /// <summary>The body's message, once it is signed, current and of the form of <paramref name="schema"/>, named <paramref name="name"/> in errors.</summary>
+    public async Task<SignedMessage> ReadAsync(HttpContext context, MessageSchema schema, string name)
     {
         PooledBody payload;
         using (var body = await RequestBody.ReadAsync(context.Request, settings.MaxBodyBytes, context.RequestAborted)
             ?? throw ApiException.BadRequest($"Request body is larger than {settings.MaxBodyBytes} bytes."))
             payload = Verify(body);
-
-        JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(payload.Buffer.AsMemory(0, payload.Length), PayloadOptions);
-        }
-        catch (JsonException)
-        {
-            payload.Dispose();
-            throw ApiException.BadRequest("Message payload is not JSON.");
-        }
-        try
-        {
-            return new SignedMessage(payload.Buffer, payload.Length, document, CheckExp(document.RootElement));
+            var (exp, wrong) = Check(payload.Span, schema);
+            CheckExp(exp);
+            if (wrong is not null)
+                throw ApiException.BadRequest($"{name}{wrong.Path} must be {wrong.Expected}.");
+            return new SignedMessage(payload.Buffer, payload.Length, exp!.Value);
         }
         catch
         {
-            document.Dispose();
             payload.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>Reads the whole payload: its "Exp" when that is a 64-bit integer, and its first wrong member.</summary>
+    static (long? Exp, MessageViolation? Wrong) Check(ReadOnlySpan<byte> json, MessageSchema schema)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(json, PayloadOptions);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                reader.Skip();
+                // A value after the first is not JSON, and that is the answer then.
+                reader.Read();
+                throw ApiException.BadRequest("Message payload is not a JSON object.");
+            }
+            long? exp = null;
+            var members = new MessageSchema.RecordCheck(schema);
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (!reader.ValueTextEquals("Exp"u8))
+                {
+                    members.CheckMember(ref reader);
+                    continue;
+                }
+                reader.Read();
+                exp = reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var value) ? value : null;
+                reader.Skip();
+            }
+            // Past the end of the object only white space may follow; anything else throws here.
+            reader.Read();
+            return (exp, members.FirstWrong());
+        }
+        catch (JsonException)
+        {
+            throw ApiException.BadRequest("Message payload is not JSON.");
         }
     }
 
@@ -107,11 +139,9 @@ internal sealed class SignedMessageReader
             throw ApiException.Forbidden(CoreErrorCode.UNKNOWN_ERROR, "Message signature is not valid: expected an HS256 JWT.");
     }
 
-    long CheckExp(JsonElement root)
+    void CheckExp(long? found)
     {
-        if (root.ValueKind != JsonValueKind.Object)
-            throw ApiException.BadRequest("Message payload is not a JSON object.");
-        if (!root.TryGetProperty("Exp", out var expElement) || !expElement.TryGetInt64(out var exp))
+        if (found is not { } exp)
             throw ApiException.BadRequest("Message member \"Exp\" is missing or not a 64-bit integer.");
         var now = time.GetUtcNow().ToUnixTimeSeconds();
         if (exp < now - settings.ClockSkewSeconds)
@@ -119,7 +149,6 @@ internal sealed class SignedMessageReader
         // A message lives 30 seconds; one that claims to live longer could be replayed for as long.
         if (exp > now + ApiResults.MessageLifetimeSeconds + settings.ClockSkewSeconds)
             throw ApiException.Forbidden(CoreErrorCode.UNKNOWN_ERROR, "Message \"Exp\" lies further ahead than a message lives.");
-        return exp;
     }
 
     static PooledBody DecodePooled(ReadOnlySpan<byte> segment)

@@ -11,9 +11,10 @@ internal sealed class UserSyncEndpoint(SignedMessageReader messages, BearerAuthe
         var playerId = await bearer.PlayerIdAsync(context);
         var now = time.GetUtcNow();
         // The upload is a view of the message's pooled buffer, so the message stays open until it is stored.
-        using (var message = await messages.ReadAsync(context))
+        // Every member the server hands back at sign-in is checked; other members ride along, never handed back.
+        using (var message = await messages.ReadAsync(context, GameMessages.SyncUserRequest, "SyncUserRequest"))
         {
-            var upload = UploadReader.Read(message);
+            var upload = new PlayerUpload(message.Payload, message.Exp);
             if (await store.SavePlayerAsync(playerId, upload, now.ToUnixTimeMilliseconds(), context.RequestAborted) == SaveOutcome.PlayerNotFound)
                 throw ApiException.Forbidden(CoreErrorCode.USER_NOT_FOUND, "The player of this token no longer exists.");
         }

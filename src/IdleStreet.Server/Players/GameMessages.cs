@@ -58,6 +58,9 @@ internal static class GameMessages
         new("Quests", K.RecordList, Quest), new("Cities", K.RecordList, City),
     ];
 
+    /// <summary>An upload: every member the server hands back at sign-in must have its form.</summary>
+    public static readonly MessageSchema SyncUserRequest = new([.. SyncedProfile.Fields, .. RecordLists]);
+
     /// <summary>
     /// The player record's members of the sign-in answer besides the identity and token: a new player's
     /// profile holds all of them, an upload overrides those of <see cref="SyncedProfile"/>.

@@ -1,11 +1,11 @@
 using System.Text.Json;
-using IdleStreet.Server.Api;
 
 namespace IdleStreet.Server.Players;
 
 /// <summary>
 /// The declared members of a message record and their JSON forms. A checked record may hold members the
 /// schema does not name (they are kept or ignored by the caller); the named ones must have their form.
+/// A message is checked in one pass of a JSON reader over its bytes, without building a document of it.
 /// </summary>
 internal sealed class MessageSchema
 {
@@ -13,134 +13,156 @@ internal sealed class MessageSchema
 
     public MessageField[] Fields { get; }
 
-    /// <summary>Throws a 400 answer naming the first member below <paramref name="path"/> that has the wrong form.</summary>
-    public void Check(JsonElement record, string path)
+    /// <summary>
+    /// Reads the record the reader stands on (its start token read) to its end. A name given twice counts as
+    /// its last occurrence, as it does for the game's reader and for the document lookups of the sign-in
+    /// answer; of several wrong members, the first in the schema's order is named.
+    /// </summary>
+    public MessageViolation? CheckRecord(ref Utf8JsonReader reader)
     {
-        try
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            CheckRecord(record);
+            reader.Skip();
+            return new MessageViolation("", "a JSON object");
         }
-        catch (Violation v)
-        {
-            throw Wrong(path + v.Path, v.Expected);
-        }
+        var members = new RecordCheck(this);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            members.CheckMember(ref reader);
+        return members.FirstWrong();
     }
 
-    /// <summary>Throws a 400 answer when the value at <paramref name="path"/> does not have the member's form.</summary>
-    public static void CheckValue(JsonElement value, MessageField field, string path)
+    /// <summary>The wrong members of one record so far, found member by member.</summary>
+    public struct RecordCheck(MessageSchema schema)
     {
-        try
+        MessageViolation?[]? wrong;
+        int next;
+
+        /// <summary>Reads one member (the reader stands on its name) to the end of its value.</summary>
+        public void CheckMember(ref Utf8JsonReader reader)
         {
-            CheckValue(value, field);
+            var index = schema.FieldIndex(ref reader, next);
+            reader.Read();
+            if (index < 0)
+            {
+                reader.Skip();
+                return;
+            }
+            // Members mostly come in the schema's order, so the search starts after the last one found.
+            next = index + 1;
+            var violation = CheckValue(ref reader, schema.Fields[index]);
+            if (violation is not null)
+                (wrong ??= new MessageViolation?[schema.Fields.Length])[index] = violation.Below("." + schema.Fields[index].Name);
+            else if (wrong is not null)
+                wrong[index] = null;
         }
-        catch (Violation v)
-        {
-            throw Wrong(path + v.Path, v.Expected);
-        }
+
+        public readonly MessageViolation? FirstWrong() => wrong?.FirstOrDefault(v => v is not null);
     }
 
-    // The path of a wrong member is put together only on the way out, so a valid upload costs no strings.
-    void CheckRecord(JsonElement record)
+    int FieldIndex(ref Utf8JsonReader reader, int start)
     {
-        if (record.ValueKind != JsonValueKind.Object)
-            throw new Violation("", "a JSON object");
-        // A name given twice counts as its last occurrence, as it does for the game's reader and for this lookup.
-        foreach (var field in Fields)
-            if (record.TryGetProperty(field.Utf8Name, out var value))
-                try
-                {
-                    CheckValue(value, field);
-                }
-                catch (Violation v)
-                {
-                    throw new Violation("." + field.Name + v.Path, v.Expected);
-                }
+        for (var i = 0; i < Fields.Length; i++)
+        {
+            var index = (start + i) % Fields.Length;
+            if (reader.ValueTextEquals(Fields[index].Utf8Name))
+                return index;
+        }
+        return -1;
     }
 
-    static void CheckValue(JsonElement value, MessageField field)
+    /// <summary>Reads the value the reader stands on to its end; what is wrong with it, if anything.</summary>
+    static MessageViolation? CheckValue(ref Utf8JsonReader reader, MessageField field)
     {
-        if (value.ValueKind == JsonValueKind.Null)
+        if (reader.TokenType == JsonTokenType.Null)
+            return field.Nullable ? null : Wrong(field);
+        switch (field.Kind)
         {
-            if (!field.Nullable)
-                throw new Violation("", Expected(field));
-            return;
+            case FieldKind.Record:
+                return reader.TokenType == JsonTokenType.StartObject ? field.Schema!.CheckRecord(ref reader) : Mismatch(ref reader, field);
+            case FieldKind.RecordList:
+                return reader.TokenType == JsonTokenType.StartArray ? CheckRecordList(ref reader, field.Schema!) : Mismatch(ref reader, field);
+            case FieldKind.StringList:
+                if (reader.TokenType != JsonTokenType.StartArray)
+                    return Mismatch(ref reader, field);
+                return AllStrings(ref reader) ? null : Wrong(field);
+            case FieldKind.Row:
+                if (reader.TokenType != JsonTokenType.StartObject)
+                    return Mismatch(ref reader, field);
+                reader.Skip();
+                return null;
         }
         var ok = field.Kind switch
         {
-            FieldKind.String => value.ValueKind == JsonValueKind.String,
-            FieldKind.Int32 => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out _),
-            FieldKind.Int64 => value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out _),
-            FieldKind.Bool => value.ValueKind is JsonValueKind.True or JsonValueKind.False,
-            FieldKind.Float => IsFloat(value),
-            FieldKind.Enum => IsEnum(value, field),
-            FieldKind.StringList => IsStringList(value),
-            FieldKind.Row => value.ValueKind == JsonValueKind.Object,
-            FieldKind.Record => CheckRecord(value, field.Schema!),
-            FieldKind.RecordList => CheckRecordList(value, field.Schema!),
+            FieldKind.String => reader.TokenType == JsonTokenType.String,
+            FieldKind.Int32 => reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out _),
+            FieldKind.Int64 => reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out _),
+            FieldKind.Bool => reader.TokenType is JsonTokenType.True or JsonTokenType.False,
+            FieldKind.Float => IsFloat(ref reader),
+            FieldKind.Enum => IsEnum(ref reader, field),
             _ => false,
         };
-        if (!ok)
-            throw new Violation("", Expected(field));
+        return ok ? null : Mismatch(ref reader, field);
     }
 
-    static bool CheckRecord(JsonElement value, MessageSchema schema)
+    /// <summary>The first wrong record of the list; the records after it are read but not checked.</summary>
+    static MessageViolation? CheckRecordList(ref Utf8JsonReader reader, MessageSchema schema)
     {
-        schema.CheckRecord(value);
-        return true;
-    }
-
-    static bool CheckRecordList(JsonElement value, MessageSchema schema)
-    {
-        if (value.ValueKind != JsonValueKind.Array)
-            return false;
+        MessageViolation? first = null;
         var index = 0;
-        foreach (var item in value.EnumerateArray())
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            try
-            {
-                schema.CheckRecord(item);
-            }
-            catch (Violation v)
-            {
-                throw new Violation($"[{index}]{v.Path}", v.Expected);
-            }
+            if (first is not null)
+                reader.Skip();
+            else if (schema.CheckRecord(ref reader) is { } violation)
+                first = violation.Below($"[{index}]");
             index++;
         }
-        return true;
+        return first;
     }
 
-    static bool IsFloat(JsonElement value) =>
-        value.ValueKind == JsonValueKind.Number
-        || value.ValueKind == JsonValueKind.String && (value.ValueEquals("NaN") || value.ValueEquals("Infinity") || value.ValueEquals("-Infinity"));
-
-    static bool IsEnum(JsonElement value, MessageField field)
+    /// <summary>Reads the list to its end; false when an item is not a string.</summary>
+    static bool AllStrings(ref Utf8JsonReader reader)
     {
-        if (value.ValueKind == JsonValueKind.Number)
-            return value.TryGetInt32(out var number) && number >= 0 && number < field.EnumNames!.Length;
-        if (value.ValueKind != JsonValueKind.String)
+        var all = true;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            if (reader.TokenType != JsonTokenType.String)
+            {
+                all = false;
+                reader.Skip();
+            }
+        return all;
+    }
+
+    static bool IsFloat(ref Utf8JsonReader reader) =>
+        reader.TokenType == JsonTokenType.Number
+        || reader.TokenType == JsonTokenType.String
+            && (reader.ValueTextEquals("NaN"u8) || reader.ValueTextEquals("Infinity"u8) || reader.ValueTextEquals("-Infinity"u8));
+
+    static bool IsEnum(ref Utf8JsonReader reader, MessageField field)
+    {
+        if (reader.TokenType == JsonTokenType.Number)
+            return reader.TryGetInt32(out var number) && number >= 0 && number < field.EnumNames!.Length;
+        if (reader.TokenType != JsonTokenType.String)
             return false;
         foreach (var name in field.Utf8EnumNames!)
-            if (value.ValueEquals(name))
+            if (reader.ValueTextEquals(name))
                 return true;
         // The game's reader takes names in any case; the exact spelling above is the common one.
-        var text = value.GetString();
+        var text = reader.GetString();
         foreach (var name in field.EnumNames!)
             if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase))
                 return true;
         return false;
     }
 
-    static bool IsStringList(JsonElement value)
+    /// <summary>A value of the wrong form, read to its end.</summary>
+    static MessageViolation Mismatch(ref Utf8JsonReader reader, MessageField field)
     {
-        if (value.ValueKind != JsonValueKind.Array)
-            return false;
-        foreach (var item in value.EnumerateArray())
-            if (item.ValueKind != JsonValueKind.String)
-                return false;
-        return true;
+        reader.Skip();
+        return Wrong(field);
     }
 
-    static string Expected(MessageField field) => field.Kind switch
+    static MessageViolation Wrong(MessageField field) => new("", field.Kind switch
     {
         FieldKind.String => "a string or null",
         FieldKind.Int32 => "a 32-bit integer",
@@ -153,14 +175,5 @@ internal sealed class MessageSchema
         FieldKind.Record => "a JSON object or null",
         FieldKind.RecordList => "a list of JSON objects or null",
         _ => field.Kind.ToString(),
-    };
-
-    static ApiException Wrong(string path, string expected) => ApiException.BadRequest($"{path} must be {expected}.");
-
-    /// <summary>A wrong member, with its path relative to where it was found.</summary>
-    sealed class Violation(string path, string expected) : Exception
-    {
-        public string Path { get; } = path;
-        public string Expected { get; } = expected;
-    }
+    });
 }

@@ -318,8 +318,14 @@ internal abstract class RelationalStore : IServerStore
 
     static DbCommand Command(DbConnection c, DbTransaction? tx, string sql, params (string Name, object? Value)[] parameters)
     {
-        var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
+        DbCommand cmd;
+        if (c is IPreparedStatements prepared)
+            cmd = prepared.Command(sql);
+        else
+        {
+            cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+        }
         cmd.Transaction = tx;
         foreach (var (name, value) in parameters)
         {

@@ -10,16 +10,22 @@ namespace IdleStreet.Server.Storage;
 /// together: one commit per batch instead of one per request, each write in a savepoint of its own so that
 /// one that fails leaves the others standing. The writer has a thread of its own: SQLite's calls block
 /// anyway, and a busy thread pool would otherwise keep the one writer waiting for a turn between batches.
-/// Reads run on pooled connections beside it.
+/// Reads run beside it, on connections kept open between reads. Every connection keeps its statements
+/// prepared.
 /// </summary>
 internal sealed class SqliteServerStore : RelationalStore
 {
     /// <summary>Writes one commit takes at most, so that a long queue still gets answers in steady steps.</summary>
     const int MaxBatch = 256;
 
+    /// <summary>Read connections kept open between reads at most; more than this many at once are opened for the one read.</summary>
+    static readonly int MaxIdleReaders = 2 * Environment.ProcessorCount;
+
     readonly string connectionString;
     readonly BlockingCollection<QueuedWrite> queue = new();
     readonly TaskCompletionSource writerDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    readonly ConcurrentBag<PreparedSqliteConnection> idleReaders = new();
+    volatile bool disposed;
 
     public SqliteServerStore(string path)
     {
@@ -40,9 +46,39 @@ internal sealed class SqliteServerStore : RelationalStore
 
     protected override async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct)
     {
-        await using var connection = new SqliteConnection(connectionString);
-        await connection.OpenAsync(ct);
-        return await work(connection);
+        if (!idleReaders.TryTake(out var connection))
+        {
+            connection = new PreparedSqliteConnection(connectionString);
+            try
+            {
+                await connection.OpenAsync(ct);
+            }
+            catch
+            {
+                await connection.DisposeAsync();
+                throw;
+            }
+        }
+        var done = false;
+        try
+        {
+            var result = await work(connection);
+            done = true;
+            return result;
+        }
+        finally
+        {
+            // A read that failed half-way may have left the connection in any state, so it goes.
+            if (done && !disposed && idleReaders.Count < MaxIdleReaders)
+            {
+                idleReaders.Add(connection);
+                // The store closed meanwhile: what is left in the bag goes too.
+                if (disposed)
+                    await CloseIdleReaders();
+            }
+            else
+                await connection.DisposeAsync();
+        }
     }
 
     protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct)
@@ -61,7 +97,7 @@ internal sealed class SqliteServerStore : RelationalStore
 
     void WriteLoop()
     {
-        SqliteConnection? writer = null;
+        PreparedSqliteConnection? writer = null;
         var batch = new List<QueuedWrite>(MaxBatch);
         try
         {
@@ -99,29 +135,32 @@ internal sealed class SqliteServerStore : RelationalStore
         }
     }
 
-    static void CommitBatch(SqliteConnection writer, List<QueuedWrite> batch)
+    static void CommitBatch(PreparedSqliteConnection writer, List<QueuedWrite> batch)
     {
         using var tx = writer.BeginTransaction();
         foreach (var write in batch)
         {
-            tx.Save("w");
+            Run(writer, tx, "SAVEPOINT w");
             // The store's work runs synchronously on SQLite, so waiting here costs nothing.
-            if (write.RunAsync(writer, tx).GetAwaiter().GetResult())
-                tx.Release("w");
-            else
-            {
-                tx.Rollback("w");
-                tx.Release("w");
-            }
+            if (!write.RunAsync(writer, tx).GetAwaiter().GetResult())
+                Run(writer, tx, "ROLLBACK TO w");
+            Run(writer, tx, "RELEASE w");
         }
         tx.Commit();
         foreach (var write in batch)
             write.Complete();
     }
 
-    SqliteConnection OpenWriter()
+    static void Run(PreparedSqliteConnection connection, SqliteTransaction tx, string sql)
     {
-        var connection = new SqliteConnection(connectionString);
+        using var command = connection.Command(sql);
+        command.Transaction = tx;
+        command.ExecuteNonQuery();
+    }
+
+    PreparedSqliteConnection OpenWriter()
+    {
+        var connection = new PreparedSqliteConnection(connectionString);
         connection.Open();
         using var pragmas = connection.CreateCommand();
         // WAL lets readers go on while the writer commits; NORMAL sync keeps every commit safe from a crash of
@@ -136,7 +175,15 @@ internal sealed class SqliteServerStore : RelationalStore
         // Writes already queued still land; later ones are refused.
         queue.CompleteAdding();
         await writerDone.Task;
+        disposed = true;
+        await CloseIdleReaders();
         SqliteConnection.ClearPool(new SqliteConnection(connectionString));
+    }
+
+    async Task CloseIdleReaders()
+    {
+        while (idleReaders.TryTake(out var reader))
+            await reader.DisposeAsync();
     }
 
     /// <summary>A write waiting for the writer: its work, and the task its caller awaits.</summary>

@@ -16,59 +16,46 @@ public static partial class UserQuestService
 
     static bool listening;
 
-    static void RegisterListeners()
+    static void RegisterListeners() => Listen(true);
+
+    static void RemoveListeners() => Listen(false);
+
+    // One list for both directions, so a listener added is always one removed.
+    static void Listen(bool on)
     {
         // A second start without a reload in between must not count every event twice.
-        if (listening) return;
-        GlobalEventManager.AddListener<UpgradeItemEvent>(upgradeItemListener);
-        GlobalEventManager.AddListener<UnlockItemEvent>(unlockItemListener);
-        GlobalEventManager.AddListener<CollectCurrencyEvent>(collectCurrencyListener);
-        GlobalEventManager.AddListener<CollectCurrencyEvent>(collectCurrencyTimeListener);
-        GlobalEventManager.AddListener<SpendCurrencyEvent>(spendCurrencyListener);
-        GlobalEventManager.AddListener<SpendCurrencyEvent>(spendCurrencyTimeListener);
-        GlobalEventManager.AddListener<PlayCeoMissionEvent>(playCeoMissionListener);
-        GlobalEventManager.AddListener<CompleteCityEvent>(completeCityListener);
-        GlobalEventManager.AddListener<CompleteQuestEvent>(completeQuestListener);
-        listening = true;
+        if (listening == on) return;
+        Listen<UpgradeItemEvent>(upgradeItemListener, on);
+        Listen<UnlockItemEvent>(unlockItemListener, on);
+        Listen<CollectCurrencyEvent>(collectCurrencyListener, on);
+        Listen<CollectCurrencyEvent>(collectCurrencyTimeListener, on);
+        Listen<SpendCurrencyEvent>(spendCurrencyListener, on);
+        Listen<SpendCurrencyEvent>(spendCurrencyTimeListener, on);
+        Listen<PlayCeoMissionEvent>(playCeoMissionListener, on);
+        Listen<CompleteCityEvent>(completeCityListener, on);
+        Listen<CompleteQuestEvent>(completeQuestListener, on);
+        listening = on;
     }
 
-    static void RemoveListeners()
+    static void Listen<T>(Action<EventParam> listener, bool on) where T : EventParam
     {
-        if (!listening) return;
-        GlobalEventManager.RemoveListener<UpgradeItemEvent>(upgradeItemListener);
-        GlobalEventManager.RemoveListener<UnlockItemEvent>(unlockItemListener);
-        GlobalEventManager.RemoveListener<CollectCurrencyEvent>(collectCurrencyListener);
-        GlobalEventManager.RemoveListener<CollectCurrencyEvent>(collectCurrencyTimeListener);
-        GlobalEventManager.RemoveListener<SpendCurrencyEvent>(spendCurrencyListener);
-        GlobalEventManager.RemoveListener<SpendCurrencyEvent>(spendCurrencyTimeListener);
-        GlobalEventManager.RemoveListener<PlayCeoMissionEvent>(playCeoMissionListener);
-        GlobalEventManager.RemoveListener<CompleteCityEvent>(completeCityListener);
-        GlobalEventManager.RemoveListener<CompleteQuestEvent>(completeQuestListener);
-        listening = false;
+        if (on) GlobalEventManager.AddListener<T>(listener);
+        else GlobalEventManager.RemoveListener<T>(listener);
     }
 
     /// <summary>Levels bought count towards the upgrade quests of the item's kind.</summary>
     public static void OnUpgradeItem(EventParam? gameEvent)
     {
         if (gameEvent is not UpgradeItemEvent upgrade) return;
-        foreach (var userQuest in Counting(QuestType.UpgradeItem))
-        {
-            if (userQuest.BaseQuest is not QuestUpgradeItem quest || quest.ItemType != upgrade.ItemType) continue;
-            quest.Run(userQuest, upgrade.Quantity, upgrade.ShortCode);
-            Announce(userQuest);
-        }
+        Advance<QuestUpgradeItem>(Counting(QuestType.UpgradeItem),
+            (userQuest, quest) => quest.Run(userQuest, upgrade.Quantity, upgrade.ShortCode), (_, quest) => quest.ItemType == upgrade.ItemType);
     }
 
     /// <summary>An unlock completes the unlock quests aimed at that code.</summary>
     public static void OnUnlockItem(EventParam? gameEvent)
     {
         if (gameEvent is not UnlockItemEvent unlock) return;
-        foreach (var userQuest in Counting(QuestType.UnlockItem))
-        {
-            if (userQuest.BaseQuest is not QuestUnlockItem quest) continue;
-            quest.Run(userQuest, unlock.ShortCode);
-            Announce(userQuest);
-        }
+        Advance<QuestUnlockItem>(Counting(QuestType.UnlockItem), (userQuest, quest) => quest.Run(userQuest, unlock.ShortCode));
     }
 
     public static void OnCollectCurrency(EventParam? gameEvent)
@@ -94,38 +81,38 @@ public static partial class UserQuestService
     /// <summary>Counts an amount towards the counting quests among <paramref name="userQuests"/> of its currency.</summary>
     public static void QuestCurrencyUpdate(List<UserQuest> userQuests, Currency currency)
     {
-        foreach (var userQuest in userQuests)
-        {
-            if (!IsCounting(userQuest)) continue;
-            if (userQuest.BaseQuest is not BaseCurrencyQuest quest || quest.CurrencyType != currency.CurrencyType) continue;
-            quest.Run(userQuest, currency);
-            Announce(userQuest);
-        }
+        Advance<BaseCurrencyQuest>(userQuests,
+            (userQuest, quest) => quest.Run(userQuest, currency), (userQuest, quest) => IsCounting(userQuest) && quest.CurrencyType == currency.CurrencyType);
     }
 
     /// <summary>A finished mini-game completes the mini-game quests.</summary>
     public static void OnPlayCeoMission(EventParam? gameEvent)
     {
         if (gameEvent is not PlayCeoMissionEvent) return;
-        foreach (var userQuest in Counting(QuestType.PlayCeoMission))
-        {
-            if (userQuest.BaseQuest is not QuestPlayCeoMission quest) continue;
-            quest.Run(userQuest);
-            Announce(userQuest);
-        }
+        Advance<QuestPlayCeoMission>(Counting(QuestType.PlayCeoMission), static (userQuest, quest) => quest.Run(userQuest));
     }
 
     /// <summary>A completed city completes the city quests, then is reported to analytics.</summary>
     public static void OnCompleteCityEvent(EventParam? gameEvent)
     {
         if (gameEvent is not CompleteCityEvent city) return;
-        foreach (var userQuest in Counting(QuestType.CompleteCity))
+        Advance<QuestCompleteCity>(Counting(QuestType.CompleteCity), static (userQuest, quest) => quest.Run(userQuest));
+        QuestLinks.Analytics?.DesignEvent(CompleteCityDesignEvent + city.UserManager?.ShortCode + ":" + city.UserCity?.ShortCode);
+    }
+
+    /// <summary>
+    /// Runs each of <paramref name="userQuests"/> whose quest is a <typeparamref name="TQuest"/> that
+    /// <paramref name="applies"/> (all, when none is given), then announces it.
+    /// </summary>
+    static void Advance<TQuest>(List<UserQuest> userQuests, Action<UserQuest, TQuest> run, Func<UserQuest, TQuest, bool>? applies = null)
+        where TQuest : BaseQuest
+    {
+        foreach (var userQuest in userQuests)
         {
-            if (userQuest.BaseQuest is not QuestCompleteCity quest) continue;
-            quest.Run(userQuest);
+            if (userQuest.BaseQuest is not TQuest quest || (applies is not null && !applies(userQuest, quest))) continue;
+            run(userQuest, quest);
             Announce(userQuest);
         }
-        QuestLinks.Analytics?.DesignEvent(CompleteCityDesignEvent + city.UserManager?.ShortCode + ":" + city.UserCity?.ShortCode);
     }
 
     /// <summary>Quests of a kind that count events now: shown ones and those counting in the background.</summary>

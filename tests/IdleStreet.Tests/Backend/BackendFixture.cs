@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using IdleStreet.Backend;
+using IdleStreet.Desktop;
 using IdleStreet.Economy;
 using IdleStreet.Engine;
 using IdleStreet.Server;
@@ -25,15 +26,7 @@ public sealed class BackendFixture : IAsyncDisposable
         Game = StartGame(null);
         Interceptor = new InterceptingHandler(new HttpClientHandler());
         ZemoApi.UseHttpClient(new HttpClient(Interceptor) { Timeout = Timeout.InfiniteTimeSpan });
-        ZemoApi.UseLocalServer(new ZemoApiEnv
-        {
-            Address = server.BaseAddress,
-            ProjectName = server.ProjectName,
-            Region = server.Region,
-            PathPrefix = server.PathPrefix,
-            Bucket = server.BucketAddress,
-        });
-        ZemoApi.JWT_SECRET_KEY = server.Secrets.JwtSecretKey;
+        GameBackend.UseServer(server);
         ZemoApi.Init();
     }
 

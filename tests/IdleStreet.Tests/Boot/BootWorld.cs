@@ -1,5 +1,6 @@
 using System.Net;
 using IdleStreet.Backend;
+using IdleStreet.Desktop;
 using IdleStreet.Economy;
 using IdleStreet.Engine;
 using IdleStreet.Framework;
@@ -149,17 +150,7 @@ sealed class BootWorld : IDisposable
         var game = new TestHost(clock ?? DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()), folder);
         EngineLog.MessageLogged += Record;
         ZemoApi.UseHttpClient(new HttpClient(Requests, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan });
-        ZemoApi.UseSettings(new ZemoApiSettings
-        {
-            LocalServerInfo = new ZemoApiEnv
-            {
-                Address = Server.BaseAddress,
-                ProjectName = Server.ProjectName,
-                Region = Server.Region,
-                PathPrefix = Server.PathPrefix,
-                Bucket = Server.BucketAddress,
-            },
-        });
+        ZemoApi.UseSettings(new ZemoApiSettings { LocalServerInfo = GameBackend.EnvironmentOf(Server) });
         ZemoApi.JWT_SECRET_KEY = Server.Secrets.JwtSecretKey;
         GameScenes.RegisterAll();
         return game;

@@ -6,12 +6,16 @@ namespace IdleStreet.Tools.Load;
 
 /// <summary>
 /// A player's whole state as the game uploads it (per building one manager and three cities, and six
-/// quests; ten buildings are a player in mid-game), signed afresh for every request as the game does.
+/// quests; ten buildings are a player in mid-game), signed afresh with every new second of "Exp". Within a
+/// second the game's upload of the same state is the same bytes, so the body is signed once per second: the
+/// load generator shares the machine with the server, and its signing would otherwise be counted against it.
 /// </summary>
 internal sealed class SyncPayload
 {
     readonly byte[] membersAfterExp;
     readonly byte[] secret;
+    byte[]? body;
+    long bodyExp;
 
     public SyncPayload(string jwtSecret, int seed, int buildingCount)
     {
@@ -19,13 +23,21 @@ internal sealed class SyncPayload
         membersAfterExp = Encoding.UTF8.GetBytes(State(seed, buildingCount).ToJsonString()[1..]);
     }
 
-    /// <summary>The POST body {"j": token} with "Exp" now + 30 s.</summary>
+    /// <summary>The POST body {"j": token} with "Exp" now + 30 s; one client sends a payload's bodies.</summary>
     public byte[] Body()
+    {
+        var exp = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 30;
+        if (body is null || exp != bodyExp)
+            (body, bodyExp) = (Sign(exp), exp);
+        return body;
+    }
+
+    byte[] Sign(long exp)
     {
         var payload = ArrayPool<byte>.Shared.Rent(32 + membersAfterExp.Length);
         try
         {
-            var at = Encoding.UTF8.GetBytes("{\"Exp\":" + (DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 30) + ",", payload);
+            var at = Encoding.UTF8.GetBytes("{\"Exp\":" + exp + ",", payload);
             membersAfterExp.CopyTo(payload, at);
             return MessageToken.Envelope(payload.AsSpan(0, at + membersAfterExp.Length), secret);
         }

@@ -17,30 +17,19 @@ public static class PanelMarks
     /// <summary>A white chevron pointing right (flip it for left); drawn, so right-to-left text never mirrors it.</summary>
     public static Sprite Arrow => s_arrow ??= Sprite.FromDrawing("Sprites/Panel/mark_arrow", Size, Size, DrawArrow);
 
-    static void DrawArrow(IRenderer r)
-    {
-        var top = new Vector2(46, 26);
-        var tip = new Vector2(88, 64);
-        var bottom = new Vector2(46, 102);
-        r.DrawLine(top, tip, 26, Palette.TextOutline);
-        r.DrawLine(tip, bottom, 26, Palette.TextOutline);
-        r.FillCircle(tip, 13, Palette.TextOutline);
-        r.DrawLine(top, tip, 16, Color.White);
-        r.DrawLine(tip, bottom, 16, Color.White);
-        r.FillCircle(tip, 8, Color.White);
-    }
+    static void DrawArrow(IRenderer r) => DrawBentStroke(r, new Vector2(46, 26), new Vector2(88, 64), new Vector2(46, 102));
 
-    static void DrawCheck(IRenderer r)
+    static void DrawCheck(IRenderer r) => DrawBentStroke(r, new Vector2(26, 66), new Vector2(52, 94), new Vector2(104, 34));
+
+    // Two strokes meeting at a rounded joint: a dark edge first, the white stroke over it.
+    static void DrawBentStroke(IRenderer r, Vector2 start, Vector2 joint, Vector2 end)
     {
-        var a = new Vector2(26, 66);
-        var b = new Vector2(52, 94);
-        var c = new Vector2(104, 34);
-        r.DrawLine(a, b, 26, Palette.TextOutline);
-        r.DrawLine(b, c, 26, Palette.TextOutline);
-        r.FillCircle(b, 13, Palette.TextOutline);
-        r.DrawLine(a, b, 16, Color.White);
-        r.DrawLine(b, c, 16, Color.White);
-        r.FillCircle(b, 8, Color.White);
+        r.DrawLine(start, joint, 26, Palette.TextOutline);
+        r.DrawLine(joint, end, 26, Palette.TextOutline);
+        r.FillCircle(joint, 13, Palette.TextOutline);
+        r.DrawLine(start, joint, 16, Color.White);
+        r.DrawLine(joint, end, 16, Color.White);
+        r.FillCircle(joint, 8, Color.White);
     }
 
     static void DrawStar(IRenderer r)

@@ -22,6 +22,24 @@ internal static class PanelParts
     /// <summary>An amount in the game's big-number text.</summary>
     public static string Amount(Currency currency) => currency.ToAlphabeticNotation().ToString0(AmountFormat);
 
+    /// <summary>
+    /// The element of a panel docked at the screen's foot: <paramref name="window"/> starts hidden, slides up to
+    /// show and back down to hide. The caller hides <paramref name="root"/> once the panel holds the element.
+    /// </summary>
+    public static UIElement DockedSheet(RectTransform root, RectTransform window)
+    {
+        window.GameObject.SetActive(false);
+        var element = root.GameObject.AddComponent<UIElement>();
+        element.ElementType = ElementType.Generic;
+        element.GenericDirection = GenericDirection.Down;
+        element.TargetTransform = window;
+        element.InTime = 0.35f;
+        element.OutTime = 0.25f;
+        element.InCurve = Ease.OutCubic;
+        element.OutCurve = Ease.InCubic;
+        return element;
+    }
+
     /// <summary>A label in a new element: white outlined by default, dark plain text with <paramref name="dark"/>.</summary>
     public static Label Text(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool dark = false, Color? color = null)

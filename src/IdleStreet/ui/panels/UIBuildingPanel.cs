@@ -245,16 +245,7 @@ public class UIBuildingPanel : UIPanel<BuildingController>
         InterfaceArt.Picture(InterfaceArt.Element(face, "CostIcon", new Vector2(0, 0), new Vector2(28, 24), new Vector2(64, 64), new Vector2(0, 0)), Icons.For(Icons.Money));
         panel.m_cost = InterfaceArt.Text(InterfaceArt.Element(face, "Cost", new Vector2(0, 0), new Vector2(104, 22), new Vector2(390, 68), new Vector2(0, 0)), 50, TextAnchor.MiddleLeft);
 
-        window.GameObject.SetActive(false);
-        var element = root.GameObject.AddComponent<UIElement>();
-        element.ElementType = ElementType.Generic;
-        element.GenericDirection = GenericDirection.Down;
-        element.TargetTransform = window;
-        element.InTime = 0.35f;
-        element.OutTime = 0.25f;
-        element.InCurve = Ease.OutCubic;
-        element.OutCurve = Ease.InCubic;
-        panel.Element = element;
+        panel.Element = DockedSheet(root, window);
         root.GameObject.SetActive(false);
         return panel;
     }

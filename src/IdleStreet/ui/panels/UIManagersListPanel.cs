@@ -120,16 +120,7 @@ public class UIManagersListPanel : UIManagersPanel
         panel.m_legendary = UILegendaryManagerItem.Build(content);
         panel.m_legendary.GameObject.SetActive(false);
 
-        window.GameObject.SetActive(false);
-        var element = root.GameObject.AddComponent<UIElement>();
-        element.ElementType = ElementType.Generic;
-        element.GenericDirection = GenericDirection.Down;
-        element.TargetTransform = window;
-        element.InTime = 0.35f;
-        element.OutTime = 0.25f;
-        element.InCurve = Ease.OutCubic;
-        element.OutCurve = Ease.InCubic;
-        panel.Element = element;
+        panel.Element = DockedSheet(root, window);
         root.GameObject.SetActive(false);
         return panel;
     }

@@ -101,16 +101,7 @@ public class UIStockPanel : UIPanel
         panel.m_collectButton.FloatingType = FloatingType.NotEnoughStock;
         panel.m_collectButton.Clicked.AddListener(panel.Collect);
 
-        window.GameObject.SetActive(false);
-        var element = root.GameObject.AddComponent<UIElement>();
-        element.ElementType = ElementType.Generic;
-        element.GenericDirection = GenericDirection.Down;
-        element.TargetTransform = window;
-        element.InTime = 0.35f;
-        element.OutTime = 0.25f;
-        element.InCurve = Ease.OutCubic;
-        element.OutCurve = Ease.InCubic;
-        panel.Element = element;
+        panel.Element = DockedSheet(root, window);
         root.GameObject.SetActive(false);
         return panel;
     }

@@ -1,0 +1,95 @@
+using System.Text.Json.Nodes;
+using IdleStreet.Tools;
+
+namespace IdleStreet.Tests.Content;
+
+/// <summary>The validator over the shipped content, and over copies of it broken in one place each.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class ContentValidatorTests
+{
+    static string Shipped => ContentCopy.Shipped;
+
+    [Fact]
+    public void ShippedContentIsValid()
+    {
+        var output = new StringWriter();
+
+        int code = ValidateCommand.Run([Shipped], output);
+
+        Assert.True(code == 0, output.ToString());
+        Assert.EndsWith("content is valid", output.ToString().Trim());
+    }
+
+    [Fact]
+    public void ShippedContentHasTheStreetsStagesBusinessesAndContinents()
+    {
+        var content = GameContentLoader.Load(Shipped, new List<ContentIssue>());
+        var streets = content.StagesInOrder.Select(s => s.Street).ToList();
+
+        Assert.True(streets.Count >= 10, $"{streets.Count} stages");
+        Assert.All(streets.Take(4), s => Assert.Equal("street_01", s));
+        Assert.All(streets.Skip(4).Take(5), s => Assert.Equal("street_02", s));
+        Assert.All(streets.Skip(9), s => Assert.Equal("street_03", s));
+        Assert.Equal(
+            new[] { "mng_auction_house", "mng_avm", "mng_bank", "mng_car_shop", "mng_hotel", "mng_internet_startup", "mng_italian_clothing", "mng_jewelery", "mng_marina", "mng_restaurant" },
+            content.Managers.Records.Select(m => m.ShortCode).Order());
+        Assert.All(content.StagesInOrder, s => Assert.Equal(10, content.BuildingsOf(s).Count));
+        Assert.Equal(6, content.Continents.Rows.Count);
+        Assert.All(content.Continents.Records, c => Assert.NotEmpty(c.Cities));
+    }
+
+    public static TheoryData<string, string, string> Breakages => new()
+    {
+        // what is broken, where the report must point, words it must hold
+        { "manager of an unknown building", "tables/manager.json row 1 (mng_restaurant)", "no row of tables/building.json" },
+        { "quest of an unknown stage", "tables/quest.json row 2 (stage_01_q02)", "stage \"stage_99\"" },
+        { "milestone table too short", "tables/building.json row 1 (stage_01_restaurant)", "MilestoneMulti holds 3 entries" },
+        { "tutorial action of an unknown quest", "tables/tutorial_action.json row 1 (action_01)", "quest \"nowhere\"" },
+        { "text missing in Arabic", "localization/ar.json (buy)", "is missing" },
+        { "configuration key missing", "config.json (cfg_manager_unlock_multi)", "missing" },
+        { "configuration value not parsing", "config.json (cfg_version_quest)", "whole number" },
+        { "manager level without a row", "tables/manager_level.json", "level(s) 7" },
+        { "city level table too short", "tables/city_level.json", "get no level" },
+        { "unknown reward type", "tables/stage.json row 1 (stage_01)", "OutcomeType" },
+        { "short code used twice", "tables/continent.json row 2 (europe)", "repeats the ShortCode of row 1" },
+        { "first building beyond the starting cash", "tables/stage.json row 1 (stage_01)", "cannot begin" },
+        { "tutorial waiting for an unknown click", "tables/tutorial_action.json row 2 (action_02)", "click \"restuarant\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void EachBreakageIsReportedWithFileAndRow(string breakage, string where, string words)
+    {
+        using var copy = new ContentCopy();
+        Break(copy, breakage);
+        var output = new StringWriter();
+
+        int code = ValidateCommand.Run([copy.Path], output);
+
+        Assert.Equal(1, code);
+        var lines = output.ToString().Split('\n');
+        Assert.True(lines.Any(l => l.StartsWith(where + ":", StringComparison.Ordinal) && l.Contains(words, StringComparison.Ordinal)),
+            $"no line at \"{where}\" with \"{words}\" in:\n{output}");
+    }
+
+    static void Break(ContentCopy copy, string breakage)
+    {
+        switch (breakage)
+        {
+            case "manager of an unknown building": copy.Edit("tables/manager.json", t => t[0]!["Building"] = "nowhere"); break;
+            case "quest of an unknown stage": copy.Edit("tables/quest.json", t => t[1]!["Stage"] = "stage_99"); break;
+            case "milestone table too short": copy.Edit("tables/building.json", t => t[0]!["MilestoneMulti"] = new JsonArray(1, 2, 4)); break;
+            case "tutorial action of an unknown quest": copy.Edit("tables/tutorial_action.json", t => t[0]!["Quest"] = "nowhere"); break;
+            case "text missing in Arabic": copy.Edit("localization/ar.json", t => t.AsObject().Remove("buy")); break;
+            case "configuration key missing": copy.EditConfig(list => list.Remove(list.First(r => (string?)r!["ShortCode"] == "cfg_manager_unlock_multi"))); break;
+            case "configuration value not parsing": copy.EditConfig(list => list.First(r => (string?)r!["ShortCode"] == "cfg_version_quest")!["MetaValue"] = "one"); break;
+            case "manager level without a row": copy.Edit("tables/manager_level.json", t => t.AsArray().Remove(t.AsArray().First(r => (int?)r!["Level"] == 7))); break;
+            case "city level table too short": copy.Edit("tables/city_level.json", t => { while (t.AsArray().Count > 2) t.AsArray().RemoveAt(2); }); break;
+            case "unknown reward type": copy.Edit("tables/stage.json", t => t[0]!["Rewards"]![0]!["OutcomeType"] = "GainEverything"); break;
+            case "short code used twice": copy.Edit("tables/continent.json", t => t[1]!["ShortCode"] = (string?)t[0]!["ShortCode"]); break;
+            case "first building beyond the starting cash": copy.Edit("tables/building.json", t => t[0]!["UnlockPrice"] = 500); break;
+            case "tutorial waiting for an unknown click": copy.Edit("tables/tutorial_action.json", t => t[1]!["Target"] = "restuarant"); break;
+            default: throw new ArgumentOutOfRangeException(nameof(breakage), breakage, null);
+        }
+    }
+}

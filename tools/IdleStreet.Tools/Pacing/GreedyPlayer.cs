@@ -1,0 +1,294 @@
+namespace IdleStreet.Tools;
+
+/// <summary>
+/// An attentive, greedy player: collects each ready shop as soon as a tap allows, collects the
+/// managed ones every few seconds, takes completed quests, works on the quests it is shown, and
+/// spends cash on whatever pays back fastest unless a quest's target is near; stock goes into
+/// manager levels and mini-games are played when a quest or a manager's tier asks for them.
+/// Every action goes through the game's own controllers and services.
+/// </summary>
+public sealed class GreedyPlayer
+{
+    public const double TapTime = 0.4;
+    const double CollectQuestTime = 1.5;
+    const double SpeechLineTime = 2.0;
+    const double MiniGameTime = 25;
+    const double CollectAllEvery = 5;
+    const double StockCollectEvery = 60;
+
+    readonly PaceStreet _street;
+    readonly Stage _stage;
+    readonly Dictionary<string, List<BaseTutorialAction>> _tutorial;
+    readonly HashSet<string> _seenQuests = new(StringComparer.Ordinal);
+    readonly TextWriter? _trace;
+    double _lastCollectAll, _lastStockCollect;
+
+    public GreedyPlayer(PaceStreet street, Stage stage, TextWriter? trace)
+    {
+        _street = street;
+        _stage = stage;
+        _trace = trace;
+        _tutorial = TutorialActionRepository.Instance.FindAll()?.Where(a => a.Quest is not null)
+            .GroupBy(a => a.Quest!).ToDictionary(g => g.Key, g => g.ToList()) ?? new();
+    }
+
+    public double Now { get; set; }
+    public double FirstPurchase { get; private set; } = double.NaN;
+    public double FirstManager { get; private set; } = double.NaN;
+    public double LastPurchase { get; private set; }
+    public double LongestWait { get; private set; }
+
+    /// <summary>Does one thing if there is one to do; returns the seconds it keeps the player busy (0: nothing to do).</summary>
+    public double Act()
+    {
+        double reading = ReadNewQuests();
+        if (reading > 0) return reading;
+        var done = UserQuestService.GetActiveQuests().FirstOrDefault(q => q.State == QuestState.Completed);
+        if (done is not null)
+        {
+            UserQuestService.Collect(done.ShortCode);
+            Trace($"collected {done.ShortCode} ({Describe(done.BaseQuest)})");
+            return CollectQuestTime;
+        }
+        var ready = _street.Buildings.FirstOrDefault(b => b.IsBought() && !b.IsHaveManager && b.IsReadyForCollect());
+        if (ready is not null)
+        {
+            ready.Collect();
+            return TapTime;
+        }
+        if (Now - _lastCollectAll >= CollectAllEvery && _street.Buildings.Any(b => b.IsHaveManager && b.IsReadyForCollect()))
+        {
+            _lastCollectAll = Now;
+            foreach (var b in _street.Buildings.Where(b => b.IsHaveManager && b.IsReadyForCollect())) b.Collect();
+            return TapTime;
+        }
+        if (Amount(UserService.GetAccumulatedStock()) > 0 && (Now - _lastStockCollect >= StockCollectEvery || Wants(q => q is QuestCollectCurrency { CurrencyType: CurrencyType.CURRENCY2 })))
+        {
+            _lastStockCollect = Now;
+            UserService.CollectAccumulatedStock();
+            return TapTime;
+        }
+        if (TryUpgradeManager()) return TapTime;
+        if (TrySpendCash()) return TapTime;
+        // Mini-games take the player off the street, so they wait until nothing is worth buying.
+        return TryPlayMiniGame() ? MiniGameTime : 0;
+    }
+
+    // ---- quests --------------------------------------------------------------
+
+    /// <summary>A quest seen for the first time is read, and its tutorial lines are listened to.</summary>
+    double ReadNewQuests()
+    {
+        double seconds = 0;
+        foreach (var quest in UserQuestService.GetActiveQuests().Where(q => _seenQuests.Add(q.ShortCode)))
+        {
+            Trace($"shown {quest.ShortCode} ({Describe(quest.BaseQuest)})");
+            if (_tutorial.TryGetValue(quest.ShortCode, out var actions))
+                // A marker only points at what the player taps anyway; the mascot's lines take reading.
+                seconds += actions.OfType<SpeechTutorialAction>().Sum(s => s.Lines.Count) * SpeechLineTime;
+        }
+        return seconds;
+    }
+
+    bool Wants(Func<BaseQuest, bool> kind) =>
+        UserQuestService.GetActiveQuests().Any(q => q.State == QuestState.Active && q.BaseQuest is not null && kind(q.BaseQuest));
+
+    static string Describe(BaseQuest? q) => q switch
+    {
+        null => "?",
+        BaseSpecQuest s => $"{q.QuestType} {s.TargetShortCode ?? "any"} {q.ReqValue}",
+        _ => $"{q.QuestType} {q.ReqValue}",
+    };
+
+    // ---- stock: managers and mini-games ---------------------------------------
+
+    bool TryUpgradeManager()
+    {
+        var best = _street.Managers
+            .Where(m => m.IsBought() && m.IsUpgradable() && UserService.CheckCurrency(m.GetUpgradeCost()))
+            .OrderByDescending(m => Gain(m) / Math.Max(Amount(m.GetUpgradeCost()), 1e-9))
+            .FirstOrDefault();
+        if (best is null) return false;
+        best.Upgrade();
+        Purchased();
+        return true;
+    }
+
+    static double Gain(ManagerController m)
+    {
+        var building = m.GetBuildingController()!;
+        int level = m.GetUserManager()!.Level;
+        double now = ManagerService.GetDataByLevel(level)?.Multi ?? 1;
+        double next = ManagerService.GetDataByLevel(level + 1)?.Multi ?? now;
+        double factor = level + 1 < 3 ? next : next / now;
+        return Amount(building.GetRevenue(true)) / building.GetDuration() * (factor - 1);
+    }
+
+    bool TryPlayMiniGame()
+    {
+        bool questWants = Wants(q => q is QuestPlayCeoMission or QuestCompleteCity);
+        // A manager quest waiting on a tier that only cities lift.
+        bool tierWants = Wants(q => q is QuestUpgradeItem { ItemType: ItemType.Manager })
+            && _street.Managers.Any(m => m.IsBought() && !m.IsUpgradable() && !m.IsFullUpgraded());
+        if (!questWants && !tierWants) return false;
+        var building = _street.Buildings
+            .Where(b => b.IsHaveManager && MiniGameBooking.NextCity(b) is not null)
+            .Where(b => questWants || !_street.ManagerOf(b)!.IsUpgradable())
+            .OrderByDescending(b => Amount(b.GetRevenue(true)) / b.GetDuration())
+            .FirstOrDefault();
+        if (building is null) return false;
+        var city = MiniGameBooking.NextCity(building)!;
+        if (MiniGameBooking.Win(building, city)) Trace($"completed {city.ShortCode}");
+        return true;
+    }
+
+    // ---- cash ------------------------------------------------------------------
+
+    sealed record Option(string What, double Cost, double Gain, Action Buy);
+
+    bool TrySpendCash()
+    {
+        double cash = Amount(UserService.Uzer.Currency1);
+        double rate = Math.Max(IncomeRate(), 1e-9);
+        var options = Options().ToList();
+        // A quest's purchase comes first; otherwise the purchase that pays back soonest, counting the wait for it.
+        var goal = QuestTarget()
+            ?? options.Where(o => o.Gain > 0).OrderBy(o => Math.Max(0, o.Cost - cash) / rate + o.Cost / o.Gain).FirstOrDefault();
+        Option? choice = goal;
+        if (goal is not null && goal.Cost > cash)
+        {
+            // While saving for it, whatever pays for itself before the goal is affordable is bought too.
+            double wait = (goal.Cost - cash) / rate;
+            choice = options.Where(o => o.Cost <= cash && o.Gain > 0 && o.Cost / o.Gain < wait).OrderByDescending(o => o.Gain / o.Cost).FirstOrDefault();
+        }
+        if (choice is null) return false;
+        choice.Buy();
+        return true;
+    }
+
+    double IncomeRate() => _street.Buildings.Where(b => b.IsBought()).Sum(b => Amount(b.GetRevenue(true)) / Period(b));
+
+    // An unmanaged shop earns only when its owner gets round to tapping it.
+    double Period(BuildingController b) => b.IsHaveManager ? b.GetDuration() : b.GetDuration() + AttentionDelay();
+
+    double AttentionDelay() => 0.3 + TapTime * _street.Buildings.Count(b => b.IsBought() && !b.IsHaveManager);
+
+    BuildingController? NextToBuy => _street.Buildings.FirstOrDefault(b => !b.IsBought());
+
+    IEnumerable<Option> Options()
+    {
+        if (NextToBuy is { } next) yield return BuyOption(next);
+        foreach (var b in _street.Buildings.Where(b => b.IsBought()))
+        {
+            yield return UpgradeOption(b, 1);
+            int toMilestone = b.GetUserBuilding()!.GetNextMilestone();
+            if (toMilestone > 1) yield return UpgradeOption(b, toMilestone);
+            if (!b.IsHaveManager) yield return HireOption(b);
+        }
+    }
+
+    Option BuyOption(BuildingController b)
+    {
+        var row = b.GetBuilding();
+        double extras = UserService.Uzer.GetExtraCurrencyMultiples();
+        return new("buy " + row.BuildingCode, Amount(b.GetUnlockCost()), row.RevenueBase * _stage.PrestigeMulti * extras / (row.DurationBase + AttentionDelay()), () =>
+        {
+            if (!b.Purchase()) return;
+            if (double.IsNaN(FirstPurchase)) FirstPurchase = Now;
+            Trace($"bought {row.BuildingCode}");
+            Purchased();
+        });
+    }
+
+    Option UpgradeOption(BuildingController b, int levels)
+    {
+        var record = b.GetUserBuilding()!;
+        var row = b.GetBuilding();
+        double revenue = Amount(b.GetRevenue(true));
+        double after = revenue * Math.Pow(row.RevenueMulti, levels);
+        if (levels >= record.GetNextMilestone() && levels > 0) after *= NextMilestoneFactor(row, record.CurrentMilestone);
+        return new($"level {row.BuildingCode} +{levels}", Amount(b.GetCost(levels)), (after - revenue) / Period(b), () =>
+        {
+            b.UpgradeLevel(levels);
+            Purchased();
+        });
+    }
+
+    // Reaching the next milestone applies entry m+1 over entry m, truncated; past the table nothing.
+    static double NextMilestoneFactor(Building row, int milestone)
+    {
+        var table = row.MilestoneMulti;
+        return milestone + 1 < table.Count && milestone >= 0 ? Math.Max(1, Math.Truncate(table[milestone + 1] / table[milestone])) : 1;
+    }
+
+    Option HireOption(BuildingController b)
+    {
+        double revenue = Amount(b.GetRevenue(true));
+        double first = ManagerService.GetDataByLevel(1)?.Multi ?? 1;
+        return new("hire for " + b.GetShortCode(), Amount(b.GetManagerUnlockCost()), revenue * first / b.GetDuration() - revenue / Period(b), () =>
+        {
+            b.PurchaseManager();
+            if (!b.IsHaveManager) return;
+            if (double.IsNaN(FirstManager)) FirstManager = Now;
+            Trace($"hired the manager of {b.GetShortCode()}");
+            Purchased();
+        });
+    }
+
+    /// <summary>The cheapest purchase that moves a shown quest on, or null when none needs cash.</summary>
+    Option? QuestTarget()
+    {
+        Option? best = null;
+        foreach (var q in UserQuestService.GetActiveQuests().Where(q => q.State == QuestState.Active && q.BaseQuest is not null))
+        {
+            var option = q.BaseQuest switch
+            {
+                QuestUnlockItem { ItemType: ItemType.Building } u => TowardsBuilding(u.TargetShortCode, _ => null),
+                QuestUnlockItem { ItemType: ItemType.Manager } u => TowardsBuilding(BuildingOfManager(u.TargetShortCode), HireIfNone),
+                QuestUpgradeItem { ItemType: ItemType.Building } u when !string.IsNullOrEmpty(u.TargetShortCode) =>
+                    TowardsBuilding(u.TargetShortCode, b => UpgradeOption(b, 1)),
+                QuestUpgradeItem { ItemType: ItemType.Manager } u =>
+                    TowardsBuilding(BuildingOfManager(u.TargetShortCode) ?? _street.Buildings[0].GetShortCode(), HireIfNone),
+                QuestUpgradeItem { ItemType: ItemType.Building } => CheapestLevel(),
+                QuestPlayCeoMission or QuestCompleteCity when !_street.Buildings.Any(b => b.IsHaveManager) =>
+                    TowardsBuilding(_street.Buildings[0].GetShortCode(), HireIfNone),
+                _ => null,
+            };
+            if (option is not null && (best is null || option.Cost < best.Cost)) best = option;
+        }
+        return best;
+    }
+
+    // Any building's levels count, so the cheapest level moves the quest on most.
+    Option? CheapestLevel() =>
+        _street.Buildings.Where(b => b.IsBought()).Select(b => UpgradeOption(b, 1)).OrderBy(o => o.Cost).FirstOrDefault();
+
+    Option? HireIfNone(BuildingController b) => b.IsHaveManager ? null : HireOption(b);
+
+    // The shops are offered in order, so a quest about a later one first needs those before it.
+    Option? TowardsBuilding(string? code, Func<BuildingController, Option?> whenBought)
+    {
+        var b = _street.Buildings.FirstOrDefault(x => x.GetShortCode() == code);
+        if (b is null) return null;
+        return b.IsBought() ? whenBought(b) : NextToBuy is { } next ? BuyOption(next) : null;
+    }
+
+    static string? BuildingOfManager(string? managerCode) =>
+        managerCode is null ? null : ManagerService.GetByShortCode(managerCode)?.Building;
+
+    void Purchased()
+    {
+        LongestWait = Math.Max(LongestWait, Now - LastPurchase);
+        LastPurchase = Now;
+    }
+
+    static double Amount(Currency currency) => currency.ToLargeNumber().Standard();
+
+    void Trace(string what)
+    {
+        if (_trace is null) return;
+        var levels = string.Join(" ", _street.Buildings.Where(b => b.IsBought())
+            .Select(b => b.GetUserBuilding()!.Level + (b.IsHaveManager ? "m" + b.GetUserManager()!.Level : "")));
+        _trace.WriteLine($"  {Now / 60,7:0.0} min  {what}   [levels {levels}; stock {Amount(UserService.Uzer.Currency2):0}]");
+    }
+}

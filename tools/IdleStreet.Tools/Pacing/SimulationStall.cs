@@ -1,0 +1,7 @@
+namespace IdleStreet.Tools;
+
+/// <summary>The simulated player cannot go on: the content leaves a gap the game would stall or fail on.</summary>
+public sealed class SimulationStall : Exception
+{
+    public SimulationStall(string message) : base(message) { }
+}
