@@ -14,7 +14,8 @@ public static partial class UserQuestService
     static readonly Action<EventParam> completeCityListener = OnCompleteCityEvent;
     static readonly Action<EventParam> completeQuestListener = OnCompleteQuestEvent;
 
-    static bool listening;
+    // The bus the listeners are on: a bus made anew (after a reload) needs them again.
+    static GlobalEventManager? listeningOn;
 
     static void RegisterListeners() => Listen(true);
 
@@ -24,7 +25,13 @@ public static partial class UserQuestService
     static void Listen(bool on)
     {
         // A second start without a reload in between must not count every event twice.
-        if (listening == on) return;
+        var bus = GlobalEventManager.Instance;
+        bool onThisBus = bus != null && ReferenceEquals(listeningOn, bus);
+        if (on == onThisBus)
+        {
+            if (!on) listeningOn = null;
+            return;
+        }
         Listen<UpgradeItemEvent>(upgradeItemListener, on);
         Listen<UnlockItemEvent>(unlockItemListener, on);
         Listen<CollectCurrencyEvent>(collectCurrencyListener, on);
@@ -34,7 +41,7 @@ public static partial class UserQuestService
         Listen<PlayCeoMissionEvent>(playCeoMissionListener, on);
         Listen<CompleteCityEvent>(completeCityListener, on);
         Listen<CompleteQuestEvent>(completeQuestListener, on);
-        listening = on;
+        listeningOn = on ? GlobalEventManager.Instance : null;
     }
 
     static void Listen<T>(Action<EventParam> listener, bool on) where T : EventParam

@@ -123,6 +123,28 @@ public class QuestProgressTests
     }
 
     [Fact]
+    public void AStartOnANewEventBusListensAgainWithoutAStopInBetween()
+    {
+        using var world = new ProgressWorld();
+        world.Stage(EconomyWorld.Stage).ActiveQuestCount = 1;
+        world.AddQuest(new QuestPlayCeoMission());
+        UserQuestService.Init().Forget();
+        // The bus goes and a new one comes, as when the game starts over, with no stop in between.
+        EngineObject.Destroy(GlobalEventManager.Instance!.GameObject);
+        world.Host.Step();
+        DispatcherManager.CreatePersistent();
+        GlobalEventManager.CreatePersistent();
+        UserQuestService.Init().Forget();
+        var userQuest = Assert.Single(UserQuestService.GetAll());
+        userQuest.State = QuestState.Active;
+
+        Raise(new PlayCeoMissionEvent());
+        world.Deliver();
+
+        Assert.Equal(QuestState.Completed, userQuest.State);
+    }
+
+    [Fact]
     public void ACompletedCityIsReportedToAnalytics()
     {
         using var world = new ProgressWorld();
