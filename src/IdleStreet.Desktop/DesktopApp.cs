@@ -108,6 +108,8 @@ public static class DesktopApp
         bool screenshotTaken = false;
         FrameStatistics? bench = options.BenchFrames is { } n ? new FrameStatistics(n) : null;
         int readyFrames = 0;
+        // A look-at scene is measured as it stands; the game is measured once its street is built.
+        string BenchScene() => options.Scene ?? GameScenes.BenchmarkScene;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             float dt = MathF.Min(Raylib.GetFrameTime(), 0.1f);
@@ -132,12 +134,12 @@ public static class DesktopApp
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
-            if (bench is not null && SceneManager.IsLoaded(GameScenes.BenchmarkScene) && ++readyFrames > BenchWarmupFrames)
+            if (bench is not null && SceneManager.IsLoaded(BenchScene()) && ++readyFrames > BenchWarmupFrames)
             {
                 bench.Add(ms, allocated);
                 if (bench.IsComplete)
                 {
-                    foreach (var line in bench.Report(GameScenes.BenchmarkScene)) Console.WriteLine(line);
+                    foreach (var line in bench.Report(BenchScene())) Console.WriteLine(line);
                     break;
                 }
             }
