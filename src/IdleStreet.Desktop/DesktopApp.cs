@@ -136,7 +136,7 @@ public static class DesktopApp
 
             if (bench is not null && SceneManager.IsLoaded(BenchScene()) && ++readyFrames > BenchWarmupFrames)
             {
-                bench.Add(ms, allocated);
+                bench.Add(ms, host.LastUpdateMs, allocated);
                 if (bench.IsComplete)
                 {
                     foreach (var line in bench.Report(BenchScene())) Console.WriteLine(line);
