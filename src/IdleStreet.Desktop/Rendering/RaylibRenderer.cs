@@ -9,7 +9,8 @@ namespace IdleStreet.Desktop;
 /// <summary>
 /// The engine's renderer on Raylib: every shape becomes triangles in Raylib's batch, with a
 /// one-pixel feathered rim so edges are smooth without multisampling; text is drawn from glyph
-/// atlases at the exact pixel size; sprites come from <see cref="SpriteTextures"/>.
+/// atlases at the exact pixel size; sprites come from <see cref="SpriteTextures"/>. Rounded
+/// rectangles that sit straight on the screen are drawn from <see cref="ShapeTiles"/>.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -17,6 +18,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     readonly FontAtlases _fonts = new();
     readonly SpriteTextures _textures = new();
+    readonly ShapeTiles _shapes = new();
+    readonly Action<ShapeTiles.Key, ShapeTiles.Tile, RenderTexture2D> _bakeShape;
+    bool _offscreen; // drawings baked into textures are drawn once: straight as triangles
     readonly Rect[] _clips = new Rect[MaxClipDepth];
     int _clipDepth;
     Rect _baseClip;
@@ -25,6 +29,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     uint _white;
     Vector2[] _path = new Vector2[256], _normals = new Vector2[256], _scratch = new Vector2[256];
     EngineColor[] _colors = new EngineColor[256];
+
+    public RaylibRenderer() => _bakeShape = BakeShape;
 
     public Matrix3x2 Transform
     {
@@ -69,8 +75,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _clipDepth = 0;
         _baseClip = new Rect(0, 0, target.Texture.Width, target.Texture.Height);
         Transform = Matrix3x2.Identity;
+        bool wasOffscreen = _offscreen;
+        _offscreen = true;
         try { drawing?.Invoke(this); }
         catch (Exception e) { EngineLog.Error($"Drawing a sprite failed: {e}"); }
+        finally { _offscreen = wasOffscreen; }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Transform = saved;
@@ -86,6 +95,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillRoundedRect(Rect rect, float radius, EngineColor top, EngineColor bottom)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || (top.A <= 0 && bottom.A <= 0)) return;
+        if (FromTiles(ShapeTiles.Kind.Fill, rect, radius, 0, 0.5f, top, bottom)) return;
         int n = RoundedPath(rect, radius, 0);
         bool gradient = top != bottom;
         for (int i = 0; i < n; i++)
@@ -101,6 +111,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (rect.Width <= 0 || rect.Height <= 0 || color.A <= 0 || width <= 0) return;
         width = MathF.Min(width, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        if (FromTiles(ShapeTiles.Kind.Stroke, rect, radius, width * _pixelScale, 0.5f, color, color)) return;
         // Both loops get the same corner segments so their points pair up across the band.
         int seg = CornerSegments(rect, radius);
         int n = RoundedPath(rect, radius, 0, seg);
@@ -114,6 +125,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
         // Solid half a blur inside the edge, faded out half a blur outside it.
         float spread = MathF.Min(MathF.Max(blur, 0.5f), MathF.Min(rect.Width, rect.Height));
+        if (FromTiles(ShapeTiles.Kind.Shadow, rect, radius, 0, spread * _pixelScale * 0.5f, color, color)) return;
         int n = RoundedPath(rect, radius, 0);
         for (int i = 0; i < n; i++) { _path[i] = Vector2.Transform(_scratch[i], _m); _colors[i] = color; }
         FillPath(n, spread * _pixelScale, false);
@@ -240,6 +252,81 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                      Vector2.Transform(tl + size2, _m), Vector2.Transform(tl + new Vector2(0, size2.Y), _m), u0, v0, u1, v1, color);
             }
         }
+    }
+
+    // ---- Baked rounded shapes ----
+
+    /// <summary>
+    /// Draws a rounded fill, outline or shadow as nine slices of its baked tile when the transform
+    /// keeps it upright and unstretched and the rectangle is big enough to hold the corners;
+    /// false leaves it to the triangles.
+    /// </summary>
+    bool FromTiles(ShapeTiles.Kind kind, Rect rect, float radius, float widthPx, float rimPx, EngineColor top, EngineColor bottom)
+    {
+        if (_offscreen || MathF.Abs(_m.M12) > 1e-4f || MathF.Abs(_m.M21) > 1e-4f || _m.M11 <= 0 || _m.M22 <= 0
+            || MathF.Abs(_m.M11 - _m.M22) > 1e-3f * _m.M11)
+            return false;
+        radius = Math.Clamp(radius, 0, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        var key = new ShapeTiles.Key(kind, (int)MathF.Round(radius * _pixelScale * 4), (int)MathF.Round(widthPx * 4), (int)MathF.Round(rimPx * 4));
+        var (pad, inner) = ShapeTiles.Extent(key);
+        var a = Vector2.Transform(rect.Min, _m);
+        var b = Vector2.Transform(rect.Max, _m);
+        if (b.X - a.X < 2 * inner || b.Y - a.Y < 2 * inner) return false;
+        if (!_shapes.TryGet(key, _bakeShape, out var tile)) return false;
+
+        const float k = 1f / ShapeTiles.AtlasSize;
+        Span<float> xs = stackalloc float[] { a.X - pad, a.X + inner, b.X - inner, b.X + pad };
+        Span<float> ys = stackalloc float[] { a.Y - pad, a.Y + inner, b.Y - inner, b.Y + pad };
+        int edge = tile.Pad + tile.Inner;
+        // The middle slices sample the two pixels of straight edge at their centres.
+        Span<float> u0 = stackalloc float[] { tile.X * k, (tile.X + edge + 0.5f) * k, (tile.X + edge + 2) * k };
+        Span<float> u1 = stackalloc float[] { (tile.X + edge) * k, (tile.X + edge + 1.5f) * k, (tile.X + tile.Size) * k };
+        Span<float> v0 = stackalloc float[] { tile.Y * k, (tile.Y + edge + 0.5f) * k, (tile.Y + edge + 2) * k };
+        Span<float> v1 = stackalloc float[] { (tile.Y + edge) * k, (tile.Y + edge + 1.5f) * k, (tile.Y + tile.Size) * k };
+        bool gradient = top != bottom;
+        Span<EngineColor> rowColor = stackalloc EngineColor[4];
+        for (int r = 0; r < 4; r++)
+            rowColor[r] = gradient ? EngineColor.Lerp(top, bottom, Math.Clamp((ys[r] - a.Y) / (b.Y - a.Y), 0, 1)) : top;
+        bool hollow = kind == ShapeTiles.Kind.Stroke;
+        BeginTriangles(_shapes.TextureId, hollow ? 48 : 54);
+        for (int r = 0; r < 3; r++)
+            for (int c = 0; c < 3; c++)
+            {
+                if (hollow && r == 1 && c == 1) continue;
+                var ct = rowColor[r];
+                var cb = rowColor[r + 1];
+                TexVertex(xs[c], ys[r], u0[c], v0[r], ct);
+                TexVertex(xs[c], ys[r + 1], u0[c], v1[r], cb);
+                TexVertex(xs[c + 1], ys[r + 1], u1[c], v1[r], cb);
+                TexVertex(xs[c], ys[r], u0[c], v0[r], ct);
+                TexVertex(xs[c + 1], ys[r + 1], u1[c], v1[r], cb);
+                TexVertex(xs[c + 1], ys[r], u1[c], v0[r], ct);
+            }
+        Rlgl.End();
+        return true;
+    }
+
+    // The tile's shape, white on transparency, drawn by the same triangles it stands in for.
+    void BakeShape(ShapeTiles.Key key, ShapeTiles.Tile tile, RenderTexture2D target)
+    {
+        var square = new Rect(tile.Pad, tile.Pad, 2 * tile.Inner + 2, 2 * tile.Inner + 2);
+        float radius = key.Radius / 4f;
+        RenderOffscreen(target, r =>
+        {
+            switch (key.Kind)
+            {
+                case ShapeTiles.Kind.Fill: r.FillRoundedRect(square, radius, EngineColor.White); break;
+                case ShapeTiles.Kind.Stroke: r.StrokeRoundedRect(square, radius, key.Width / 4f, EngineColor.White); break;
+                default: r.DrawShadow(square, radius, key.Rim / 2f, EngineColor.White); break;
+            }
+        });
+    }
+
+    static void TexVertex(float x, float y, float u, float v, EngineColor c)
+    {
+        Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
     }
 
     // ---- Clipping ----
@@ -452,5 +539,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _fonts.Dispose();
         _textures.Dispose();
+        _shapes.Dispose();
     }
 }
