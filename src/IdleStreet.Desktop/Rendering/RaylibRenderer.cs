@@ -257,9 +257,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     // ---- Baked rounded shapes ----
 
     /// <summary>
-    /// Draws a rounded fill, outline or shadow as nine slices of its baked tile when the transform
-    /// keeps it upright and unstretched and the rectangle is big enough to hold the corners;
-    /// false leaves it to the triangles.
+    /// Draws a rounded fill, outline or shadow as slices of its baked tile when the transform keeps
+    /// it upright and unstretched; false leaves it to the triangles.
     /// </summary>
     bool FromTiles(ShapeTiles.Kind kind, Rect rect, float radius, float widthPx, float rimPx, EngineColor top, EngineColor bottom)
     {
@@ -267,30 +266,28 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             || MathF.Abs(_m.M11 - _m.M22) > 1e-3f * _m.M11)
             return false;
         radius = Math.Clamp(radius, 0, MathF.Min(rect.Width, rect.Height) * 0.5f);
-        var key = new ShapeTiles.Key(kind, (int)MathF.Round(radius * _pixelScale * 4), (int)MathF.Round(widthPx * 4), (int)MathF.Round(rimPx * 4));
-        var (pad, inner) = ShapeTiles.Extent(key);
         var a = Vector2.Transform(rect.Min, _m);
         var b = Vector2.Transform(rect.Max, _m);
-        if (b.X - a.X < 2 * inner || b.Y - a.Y < 2 * inner) return false;
-        if (!_shapes.TryGet(key, _bakeShape, out var tile)) return false;
+        var look = new ShapeTiles.Key(kind, (int)MathF.Round(radius * _pixelScale * 4), (int)MathF.Round(widthPx * 4), (int)MathF.Round(rimPx * 4), 0, 0);
+        var (pad, inner) = ShapeTiles.Extent(look);
+        // An axis too short for two corners and their straight edge keeps its own length.
+        int lengthX = b.X - a.X < 2 * inner + 2 ? Math.Max(1, (int)MathF.Round((b.X - a.X) * 4)) : 0;
+        int lengthY = b.Y - a.Y < 2 * inner + 2 ? Math.Max(1, (int)MathF.Round((b.Y - a.Y) * 4)) : 0;
+        if (!_shapes.TryGet(look with { LengthX = lengthX, LengthY = lengthY }, _bakeShape, out var tile)) return false;
 
         const float k = 1f / ShapeTiles.AtlasSize;
-        Span<float> xs = stackalloc float[] { a.X - pad, a.X + inner, b.X - inner, b.X + pad };
-        Span<float> ys = stackalloc float[] { a.Y - pad, a.Y + inner, b.Y - inner, b.Y + pad };
-        int edge = tile.Pad + tile.Inner;
-        // The middle slices sample the two pixels of straight edge at their centres.
-        Span<float> u0 = stackalloc float[] { tile.X * k, (tile.X + edge + 0.5f) * k, (tile.X + edge + 2) * k };
-        Span<float> u1 = stackalloc float[] { (tile.X + edge) * k, (tile.X + edge + 1.5f) * k, (tile.X + tile.Size) * k };
-        Span<float> v0 = stackalloc float[] { tile.Y * k, (tile.Y + edge + 0.5f) * k, (tile.Y + edge + 2) * k };
-        Span<float> v1 = stackalloc float[] { (tile.Y + edge) * k, (tile.Y + edge + 1.5f) * k, (tile.Y + tile.Size) * k };
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4];
+        Span<float> u0 = stackalloc float[3], u1 = stackalloc float[3], v0 = stackalloc float[3], v1 = stackalloc float[3];
+        int columns = Slices(a.X, b.X, lengthX, tile.X, tile.Width, xs, u0, u1);
+        int rows = Slices(a.Y, b.Y, lengthY, tile.Y, tile.Height, ys, v0, v1);
         bool gradient = top != bottom;
         Span<EngineColor> rowColor = stackalloc EngineColor[4];
-        for (int r = 0; r < 4; r++)
+        for (int r = 0; r <= rows; r++)
             rowColor[r] = gradient ? EngineColor.Lerp(top, bottom, Math.Clamp((ys[r] - a.Y) / (b.Y - a.Y), 0, 1)) : top;
-        bool hollow = kind == ShapeTiles.Kind.Stroke;
-        BeginTriangles(_shapes.TextureId, hollow ? 48 : 54);
-        for (int r = 0; r < 3; r++)
-            for (int c = 0; c < 3; c++)
+        bool hollow = kind == ShapeTiles.Kind.Stroke && rows == 3 && columns == 3;
+        BeginTriangles(_shapes.TextureId, rows * columns * 6);
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
             {
                 if (hollow && r == 1 && c == 1) continue;
                 var ct = rowColor[r];
@@ -304,12 +301,30 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
         Rlgl.End();
         return true;
+
+        // Screen edges and atlas coordinates of the slices along one axis; the middle slice
+        // samples the two pixels of straight edge at their centres.
+        int Slices(float from, float to, int length, int at, int size, Span<float> edges, Span<float> t0, Span<float> t1)
+        {
+            if (length != 0)
+            {
+                edges[0] = from - pad; edges[1] = to + pad;
+                t0[0] = at * k; t1[0] = (at + 2 * pad + length / 4f) * k;
+                return 1;
+            }
+            int edge = pad + inner;
+            edges[0] = from - pad; edges[1] = from + inner; edges[2] = to - inner; edges[3] = to + pad;
+            t0[0] = at * k; t1[0] = (at + edge) * k;
+            t0[1] = (at + edge + 0.5f) * k; t1[1] = (at + edge + 1.5f) * k;
+            t0[2] = (at + edge + 2) * k; t1[2] = (at + size) * k;
+            return 3;
+        }
     }
 
     // The tile's shape, white on transparency, drawn by the same triangles it stands in for.
     void BakeShape(ShapeTiles.Key key, ShapeTiles.Tile tile, RenderTexture2D target)
     {
-        var square = new Rect(tile.Pad, tile.Pad, 2 * tile.Inner + 2, 2 * tile.Inner + 2);
+        var square = new Rect(tile.Pad, tile.Pad, ShapeTiles.ShapeLength(key.LengthX, tile.Inner), ShapeTiles.ShapeLength(key.LengthY, tile.Inner));
         float radius = key.Radius / 4f;
         RenderOffscreen(target, r =>
         {

@@ -6,27 +6,31 @@ namespace IdleStreet.Desktop;
 /// <summary>
 /// Rounded fills, outlines and shadows drawn once into an atlas as a small white rounded square,
 /// then drawn as nine stretched slices tinted at draw time: a panel costs a few quads instead of
-/// hundreds of feathered triangles. A shape is baked only once it has been asked for a few times,
-/// so sizes that change every frame (a scale tween) keep being drawn as triangles.
+/// hundreds of feathered triangles. A shape is baked only once it has been asked for many times,
+/// so sizes that change every frame (a scale tween) keep being drawn as triangles. Along an axis
+/// too short for two corners (a pill, a circle) the tile has the shape's exact length instead.
 /// </summary>
 internal sealed unsafe class ShapeTiles : IDisposable
 {
     public enum Kind : byte { Fill, Stroke, Shadow }
 
-    /// <summary>What a tile looks like: radius, outline width and outer soft rim, in quarter pixels.</summary>
-    public readonly record struct Key(Kind Kind, int Radius, int Width, int Rim);
+    /// <summary>
+    /// What a tile looks like: radius, outline width and outer soft rim, and the shape's length
+    /// across and down (0: sliced, any length), in quarter pixels.
+    /// </summary>
+    public readonly record struct Key(Kind Kind, int Radius, int Width, int Rim, int LengthX, int LengthY);
 
     /// <summary>
-    /// A baked tile at (X, Y) in the atlas: the shape's square starts <see cref="Pad"/> pixels in, its
-    /// corners take <see cref="Inner"/> pixels, then two pixels of straight edge.
+    /// A baked tile at (X, Y) in the atlas: the shape starts <see cref="Pad"/> pixels in; along a
+    /// sliced axis its corners take <see cref="Inner"/> pixels, then two pixels of straight edge.
     /// </summary>
-    public readonly record struct Tile(int X, int Y, int Pad, int Inner)
-    {
-        public int Size => 2 * Pad + 2 * Inner + 2;
-    }
+    public readonly record struct Tile(int X, int Y, int Pad, int Inner, int Width, int Height);
+
+    /// <summary>The shape's length in the tile along one axis: two corners and the straight edge, or its own.</summary>
+    public static float ShapeLength(int length, int inner) => length == 0 ? 2 * inner + 2 : length / 4f;
 
     public const int AtlasSize = 1024;
-    const int BakeAfterRequests = 3;
+    const int BakeAfterRequests = 20;
     const int MaxPending = 4096;
 
     readonly Dictionary<Key, Tile> _tiles = new();
@@ -53,19 +57,19 @@ internal sealed unsafe class ShapeTiles : IDisposable
         }
         _requests.Remove(key);
         var (pad, inner) = Extent(key);
-        int size = 2 * pad + 2 * inner + 2;
-        if (size + 1 > AtlasSize) return false;
+        int w = 2 * pad + (int)MathF.Ceiling(ShapeLength(key.LengthX, inner)), h = 2 * pad + (int)MathF.Ceiling(ShapeLength(key.LengthY, inner));
+        if (w + 1 > AtlasSize || h + 1 > AtlasSize) return false;
         if (_atlas.Id == 0) CreateAtlas();
-        if (!Place(size, out int x, out int y))
+        if (!Place(w, h, out int x, out int y))
         {
             // Full: start over. Quads already batched this frame still point at the old tiles.
             Rlgl.DrawRenderBatchActive();
             _tiles.Clear();
             _shelfX = _shelfY = _shelfHeight = 0;
-            Place(size, out x, out y);
+            Place(w, h, out x, out y);
         }
-        tile = new Tile(x, y, pad, inner);
-        var target = Raylib.LoadRenderTexture(size, size);
+        tile = new Tile(x, y, pad, inner, w, h);
+        var target = Raylib.LoadRenderTexture(w, h);
         try
         {
             bake(key, tile, target);
@@ -84,14 +88,14 @@ internal sealed unsafe class ShapeTiles : IDisposable
         Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
     }
 
-    bool Place(int size, out int x, out int y)
+    bool Place(int w, int h, out int x, out int y)
     {
-        if (_shelfX + size + 1 > AtlasSize) { _shelfY += _shelfHeight + 1; _shelfX = 0; _shelfHeight = 0; }
+        if (_shelfX + w + 1 > AtlasSize) { _shelfY += _shelfHeight + 1; _shelfX = 0; _shelfHeight = 0; }
         x = _shelfX;
         y = _shelfY;
-        if (_shelfY + size + 1 > AtlasSize) return false;
-        _shelfX += size + 1;
-        _shelfHeight = Math.Max(_shelfHeight, size);
+        if (_shelfY + h + 1 > AtlasSize) return false;
+        _shelfX += w + 1;
+        _shelfHeight = Math.Max(_shelfHeight, h);
         return true;
     }
 
@@ -104,7 +108,7 @@ internal sealed unsafe class ShapeTiles : IDisposable
             Raylib.ImageFlipVertical(ref image); // render targets are stored bottom row first
             var px = (byte*)image.Data;
             for (int i = 0, n = image.Width * image.Height * 4; i < n; i += 4) px[i] = px[i + 1] = px[i + 2] = 255;
-            Raylib.UpdateTextureRec(_atlas, new Rectangle(tile.X, tile.Y, tile.Size, tile.Size), image.Data);
+            Raylib.UpdateTextureRec(_atlas, new Rectangle(tile.X, tile.Y, tile.Width, tile.Height), image.Data);
         }
         finally { Raylib.UnloadImage(image); }
     }
