@@ -92,7 +92,10 @@ public static class DesktopApp
     static int RunLoop(DesktopOptions options, RaylibAudioBackend? audio)
     {
         bool startupReported = false;
-        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = options.BenchFrames is not null };
+        bool benchmark = options.BenchFrames is not null;
+        // Until the street is interactive the loop does not wait for the frame rate: the start's
+        // steps each wait for a frame, or look for a back-end answer once a frame.
+        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark || options.Scene is null };
         GameScenes.RegisterAll();
         var first = options.Scene ?? GameScenes.FirstScene;
         // Only the look-at scenes start on their own; a game scene without the boot sequence would
@@ -130,6 +133,7 @@ public static class DesktopApp
             if (!startupReported && GameController.Instance is { CurrentBuildingCount: > 0 })
             {
                 startupReported = true;
+                host.UnlimitedFrameRate = benchmark;
                 EngineLog.Info($"Start-up: window open after {s_windowOpenedMs:F0} ms, interactive street after {SinceProcessStart():F0} ms ({(options.ServerUrl is null ? "embedded back end included" : "external back end")}).");
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
