@@ -57,6 +57,7 @@ internal sealed class GameBackend : IAsyncDisposable
         });
         ZemoApi.JWT_SECRET_KEY = server.Secrets.JwtSecretKey;
         EngineLog.Info("Embedded back end listening on " + server.BaseAddress + ".");
+        _ = ZemoApi.WarmUpAsync(new Uri(server.BaseAddress + "/health"));
         return new GameBackend(server);
     }
 
