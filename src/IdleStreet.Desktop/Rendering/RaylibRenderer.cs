@@ -32,6 +32,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public RaylibRenderer() => _bakeShape = BakeShape;
 
+    /// <summary>How many rounded shapes are drawn from a baked tile.</summary>
+    public int BakedShapes => _shapes.Count;
+
     public Matrix3x2 Transform
     {
         get => _m;

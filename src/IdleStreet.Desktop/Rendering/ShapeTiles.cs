@@ -40,6 +40,9 @@ internal sealed unsafe class ShapeTiles : IDisposable
 
     public uint TextureId => _atlas.Id;
 
+    /// <summary>How many shapes have a tile.</summary>
+    public int Count => _tiles.Count;
+
     /// <summary>Pixels a shape of this look reaches outside its rectangle, and its corner size.</summary>
     public static (int Pad, int Inner) Extent(Key key) =>
         ((int)MathF.Ceiling(key.Rim / 4f) + 1, (int)MathF.Ceiling(MathF.Max(key.Radius, key.Width) / 4f + MathF.Max(key.Rim / 4f, 0.5f)) + 1);
