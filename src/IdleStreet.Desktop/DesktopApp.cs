@@ -10,6 +10,7 @@ namespace IdleStreet.Desktop;
 public static class DesktopApp
 {
     const int BenchWarmupFrames = 60;
+    const double UnpacedStartLimitMs = 30_000;
     const string FontsFolder = "Assets/Fonts";
 
     public static int Run(string[] args)
@@ -93,9 +94,13 @@ public static class DesktopApp
     {
         bool startupReported = false;
         bool benchmark = options.BenchFrames is not null;
+        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark };
         // Until the street is interactive the loop does not wait for the frame rate: the start's
-        // steps each wait for a frame, or look for a back-end answer once a frame.
-        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark || options.Scene is null };
+        // steps each wait for a frame, or look for a back-end answer once a frame. Not while the
+        // game waits for the player's consent, nor for ever if the start never ends.
+        bool Unpaced() => benchmark || (options.Scene is null && !startupReported
+            && Component.FindObjectOfType<IdleStreet.Backend.UIPrivacyPolicyPanel>() is not { IsOpen: true }
+            && SinceProcessStart() < UnpacedStartLimitMs);
         GameScenes.RegisterAll();
         var first = options.Scene ?? GameScenes.FirstScene;
         // Only the look-at scenes start on their own; a game scene without the boot sequence would
@@ -115,6 +120,7 @@ public static class DesktopApp
         string BenchScene() => options.Scene ?? GameScenes.BenchmarkScene;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
+            host.UnlimitedFrameRate = Unpaced();
             float dt = MathF.Min(Raylib.GetFrameTime(), 0.1f);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
@@ -133,7 +139,6 @@ public static class DesktopApp
             if (!startupReported && GameController.Instance is { CurrentBuildingCount: > 0 })
             {
                 startupReported = true;
-                host.UnlimitedFrameRate = benchmark;
                 EngineLog.Info($"Start-up: window open after {s_windowOpenedMs:F0} ms, interactive street after {SinceProcessStart():F0} ms ({(options.ServerUrl is null ? "embedded back end included" : "external back end")}).");
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
