@@ -23,8 +23,7 @@ public class StreetFrameBenchmarks
         StreetScenes.RegisterAll();
         ProgressMapScene.Register();
         StreetPreview.Register();
-        StreetPreview.Owned = StreetPreview.Managed = 10;
-        SceneManager.LoadScene(StreetPreview.SceneName);
+        SceneManager.LoadScene(StreetPreview.ManagedName);
         _host.Step(120);
         int managed = IdleStreet.Economy.UserBuildingService.GetAll().Count(b => b.Manager is not null);
         if (managed != 10) throw new InvalidOperationException($"The street was meant to have ten managed businesses, not {managed}.");

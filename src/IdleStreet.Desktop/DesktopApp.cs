@@ -10,6 +10,7 @@ namespace IdleStreet.Desktop;
 public static class DesktopApp
 {
     const int BenchWarmupFrames = 60;
+    const double UnpacedStartLimitMs = 30_000;
     const string FontsFolder = "Assets/Fonts";
 
     public static int Run(string[] args)
@@ -92,7 +93,14 @@ public static class DesktopApp
     static int RunLoop(DesktopOptions options, RaylibAudioBackend? audio)
     {
         bool startupReported = false;
-        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = options.BenchFrames is not null };
+        bool benchmark = options.BenchFrames is not null;
+        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark };
+        // Until the street is interactive the loop does not wait for the frame rate: the start's
+        // steps each wait for a frame, or look for a back-end answer once a frame. Not while the
+        // game waits for the player's consent, nor for ever if the start never ends.
+        bool Unpaced() => benchmark || (options.Scene is null && !startupReported
+            && Component.FindObjectOfType<IdleStreet.Backend.UIPrivacyPolicyPanel>() is not { IsOpen: true }
+            && SinceProcessStart() < UnpacedStartLimitMs);
         GameScenes.RegisterAll();
         var first = options.Scene ?? GameScenes.FirstScene;
         // Only the look-at scenes start on their own; a game scene without the boot sequence would
@@ -108,8 +116,11 @@ public static class DesktopApp
         bool screenshotTaken = false;
         FrameStatistics? bench = options.BenchFrames is { } n ? new FrameStatistics(n) : null;
         int readyFrames = 0;
+        // A look-at scene is measured as it stands; the game is measured once its street is built.
+        string BenchScene() => options.Scene ?? GameScenes.BenchmarkScene;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
+            host.UnlimitedFrameRate = Unpaced();
             float dt = MathF.Min(Raylib.GetFrameTime(), 0.1f);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
@@ -132,12 +143,12 @@ public static class DesktopApp
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
-            if (bench is not null && SceneManager.IsLoaded(GameScenes.BenchmarkScene) && ++readyFrames > BenchWarmupFrames)
+            if (bench is not null && SceneManager.IsLoaded(BenchScene()) && ++readyFrames > BenchWarmupFrames)
             {
-                bench.Add(ms, allocated);
+                bench.Add(ms, host.LastUpdateMs, allocated);
                 if (bench.IsComplete)
                 {
-                    foreach (var line in bench.Report(GameScenes.BenchmarkScene)) Console.WriteLine(line);
+                    foreach (var line in bench.Report(BenchScene())) Console.WriteLine(line);
                     break;
                 }
             }

@@ -20,7 +20,7 @@ public sealed class DesktopHost : EngineHost
     }
 
     /// <summary>When true the loop runs as fast as it can, whatever the game's target frame rate.</summary>
-    public bool UnlimitedFrameRate { get; init; }
+    public bool UnlimitedFrameRate { get; set; }
 
     protected override void BeforeUpdate()
     {

@@ -49,6 +49,7 @@ internal sealed class GameBackend : IAsyncDisposable
         }).ConfigureAwait(false);
         UseServer(server);
         EngineLog.Info("Embedded back end listening on " + server.BaseAddress + ".");
+        _ = ZemoApi.WarmUpAsync(new Uri(server.BaseAddress + "/health"));
         return new GameBackend(server);
     }
 

@@ -9,7 +9,8 @@ namespace IdleStreet.Desktop;
 /// <summary>
 /// The engine's renderer on Raylib: every shape becomes triangles in Raylib's batch, with a
 /// one-pixel feathered rim so edges are smooth without multisampling; text is drawn from glyph
-/// atlases at the exact pixel size; sprites come from <see cref="SpriteTextures"/>.
+/// atlases at the exact pixel size; sprites come from <see cref="SpriteTextures"/>. Rounded
+/// rectangles that sit straight on the screen are drawn from <see cref="ShapeTiles"/>.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -17,6 +18,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     readonly FontAtlases _fonts = new();
     readonly SpriteTextures _textures = new();
+    readonly ShapeTiles _shapes = new();
+    readonly Action<ShapeTiles.Key, ShapeTiles.Tile, RenderTexture2D> _bakeShape;
+    bool _offscreen; // drawings baked into textures are drawn once: straight as triangles
     readonly Rect[] _clips = new Rect[MaxClipDepth];
     int _clipDepth;
     Rect _baseClip;
@@ -25,6 +29,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     uint _white;
     Vector2[] _path = new Vector2[256], _normals = new Vector2[256], _scratch = new Vector2[256];
     EngineColor[] _colors = new EngineColor[256];
+
+    public RaylibRenderer() => _bakeShape = BakeShape;
+
+    /// <summary>How many rounded shapes are drawn from a baked tile.</summary>
+    public int BakedShapes => _shapes.Count;
 
     public Matrix3x2 Transform
     {
@@ -70,8 +79,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _clipDepth = 0;
         _baseClip = new Rect(0, 0, target.Texture.Width, target.Texture.Height);
         Transform = Matrix3x2.Identity;
+        bool wasOffscreen = _offscreen;
+        _offscreen = true;
         try { drawing?.Invoke(this); }
         catch (Exception e) { EngineLog.Error($"Drawing a sprite failed: {e}"); }
+        finally { _offscreen = wasOffscreen; }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Transform = saved;
@@ -87,6 +99,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillRoundedRect(Rect rect, float radius, EngineColor top, EngineColor bottom)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || (top.A <= 0 && bottom.A <= 0)) return;
+        if (FromTiles(ShapeTiles.Kind.Fill, rect, radius, 0, 0.5f, top, bottom)) return;
         int n = RoundedPath(rect, radius, 0);
         bool gradient = top != bottom;
         for (int i = 0; i < n; i++)
@@ -102,6 +115,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (rect.Width <= 0 || rect.Height <= 0 || color.A <= 0 || width <= 0) return;
         width = MathF.Min(width, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        if (FromTiles(ShapeTiles.Kind.Stroke, rect, radius, width * _pixelScale, 0.5f, color, color)) return;
         // Both loops get the same corner segments so their points pair up across the band.
         int seg = CornerSegments(rect, radius);
         int n = RoundedPath(rect, radius, 0, seg);
@@ -115,6 +129,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
         // Solid half a blur inside the edge, faded out half a blur outside it.
         float spread = MathF.Min(MathF.Max(blur, 0.5f), MathF.Min(rect.Width, rect.Height));
+        if (FromTiles(ShapeTiles.Kind.Shadow, rect, radius, 0, spread * _pixelScale * 0.5f, color, color)) return;
         int n = RoundedPath(rect, radius, 0);
         for (int i = 0; i < n; i++) { _path[i] = Vector2.Transform(_scratch[i], _m); _colors[i] = color; }
         FillPath(n, spread * _pixelScale, false);
@@ -241,6 +256,96 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                      Vector2.Transform(tl + size2, _m), Vector2.Transform(tl + new Vector2(0, size2.Y), _m), u0, v0, u1, v1, color);
             }
         }
+    }
+
+    // ---- Baked rounded shapes ----
+
+    /// <summary>
+    /// Draws a rounded fill, outline or shadow as slices of its baked tile when the transform keeps
+    /// it upright and unstretched; false leaves it to the triangles.
+    /// </summary>
+    bool FromTiles(ShapeTiles.Kind kind, Rect rect, float radius, float widthPx, float rimPx, EngineColor top, EngineColor bottom)
+    {
+        if (_offscreen || MathF.Abs(_m.M12) > 1e-4f || MathF.Abs(_m.M21) > 1e-4f || _m.M11 <= 0 || _m.M22 <= 0
+            || MathF.Abs(_m.M11 - _m.M22) > 1e-3f * _m.M11)
+            return false;
+        radius = Math.Clamp(radius, 0, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        var a = Vector2.Transform(rect.Min, _m);
+        var b = Vector2.Transform(rect.Max, _m);
+        var look = new ShapeTiles.Key(kind, (int)MathF.Round(radius * _pixelScale * 4), (int)MathF.Round(widthPx * 4), (int)MathF.Round(rimPx * 4), 0, 0);
+        var (pad, inner) = ShapeTiles.Extent(look);
+        // An axis too short for two corners and their straight edge keeps its own length.
+        int lengthX = b.X - a.X < 2 * inner + 2 ? Math.Max(1, (int)MathF.Round((b.X - a.X) * 4)) : 0;
+        int lengthY = b.Y - a.Y < 2 * inner + 2 ? Math.Max(1, (int)MathF.Round((b.Y - a.Y) * 4)) : 0;
+        if (!_shapes.TryGet(look with { LengthX = lengthX, LengthY = lengthY }, _bakeShape, out var tile)) return false;
+
+        const float k = 1f / ShapeTiles.AtlasSize;
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4];
+        Span<float> u0 = stackalloc float[3], u1 = stackalloc float[3], v0 = stackalloc float[3], v1 = stackalloc float[3];
+        int columns = Slices(a.X, b.X, lengthX, tile.X, tile.Width, xs, u0, u1);
+        int rows = Slices(a.Y, b.Y, lengthY, tile.Y, tile.Height, ys, v0, v1);
+        bool gradient = top != bottom;
+        Span<EngineColor> rowColor = stackalloc EngineColor[4];
+        for (int r = 0; r <= rows; r++)
+            rowColor[r] = gradient ? EngineColor.Lerp(top, bottom, Math.Clamp((ys[r] - a.Y) / (b.Y - a.Y), 0, 1)) : top;
+        bool hollow = kind == ShapeTiles.Kind.Stroke && rows == 3 && columns == 3;
+        BeginTriangles(_shapes.TextureId, rows * columns * 6);
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                if (hollow && r == 1 && c == 1) continue;
+                var ct = rowColor[r];
+                var cb = rowColor[r + 1];
+                TexVertex(xs[c], ys[r], u0[c], v0[r], ct);
+                TexVertex(xs[c], ys[r + 1], u0[c], v1[r], cb);
+                TexVertex(xs[c + 1], ys[r + 1], u1[c], v1[r], cb);
+                TexVertex(xs[c], ys[r], u0[c], v0[r], ct);
+                TexVertex(xs[c + 1], ys[r + 1], u1[c], v1[r], cb);
+                TexVertex(xs[c + 1], ys[r], u1[c], v0[r], ct);
+            }
+        Rlgl.End();
+        return true;
+
+        // Screen edges and atlas coordinates of the slices along one axis; the middle slice
+        // samples the two pixels of straight edge at their centres.
+        int Slices(float from, float to, int length, int at, int size, Span<float> edges, Span<float> t0, Span<float> t1)
+        {
+            if (length != 0)
+            {
+                edges[0] = from - pad; edges[1] = to + pad;
+                t0[0] = at * k; t1[0] = (at + 2 * pad + length / 4f) * k;
+                return 1;
+            }
+            int edge = pad + inner;
+            edges[0] = from - pad; edges[1] = from + inner; edges[2] = to - inner; edges[3] = to + pad;
+            t0[0] = at * k; t1[0] = (at + edge) * k;
+            t0[1] = (at + edge + 0.5f) * k; t1[1] = (at + edge + 1.5f) * k;
+            t0[2] = (at + edge + 2) * k; t1[2] = (at + size) * k;
+            return 3;
+        }
+    }
+
+    // The tile's shape, white on transparency, drawn by the same triangles it stands in for.
+    void BakeShape(ShapeTiles.Key key, ShapeTiles.Tile tile, RenderTexture2D target)
+    {
+        var square = new Rect(tile.Pad, tile.Pad, ShapeTiles.ShapeLength(key.LengthX, tile.Inner), ShapeTiles.ShapeLength(key.LengthY, tile.Inner));
+        float radius = key.Radius / 4f;
+        RenderOffscreen(target, r =>
+        {
+            switch (key.Kind)
+            {
+                case ShapeTiles.Kind.Fill: r.FillRoundedRect(square, radius, EngineColor.White); break;
+                case ShapeTiles.Kind.Stroke: r.StrokeRoundedRect(square, radius, key.Width / 4f, EngineColor.White); break;
+                default: r.DrawShadow(square, radius, key.Rim / 2f, EngineColor.White); break;
+            }
+        });
+    }
+
+    static void TexVertex(float x, float y, float u, float v, EngineColor c)
+    {
+        Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
     }
 
     // ---- Clipping ----
@@ -453,5 +558,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _fonts.Dispose();
         _textures.Dispose();
+        _shapes.Dispose();
     }
 }

@@ -20,7 +20,6 @@ internal sealed unsafe class SpriteTextures : IDisposable
         // A handle left by an earlier window's renderer is not ours: make the texture again.
         if (sprite.Texture is Handle h && h.Owner == this) return h.Texture;
         var t = sprite.Pixels is { } px ? Upload(px, sprite.Width, sprite.Height) : Bake(sprite, renderer);
-        Raylib.GenTextureMipmaps(ref t);
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         sprite.Texture = new Handle(this, t);
         _made.Add(t);
@@ -29,11 +28,22 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     static Texture2D Upload(byte[] rgba, int w, int h)
     {
+        Raylib_cs.Image image;
         fixed (byte* p = rgba)
+            image = Raylib.ImageCopy(new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        return WithMipmaps(image);
+    }
+
+    // The smaller levels are made here rather than by the GPU driver: a software one takes a
+    // tenth of a second on a picture the size of the screen.
+    static Texture2D WithMipmaps(Raylib_cs.Image image)
+    {
+        try
         {
-            var image = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.ImageMipmaps(ref image);
             return Raylib.LoadTextureFromImage(image);
         }
+        finally { Raylib.UnloadImage(image); }
     }
 
     static Texture2D Bake(Sprite sprite, RaylibRenderer renderer)
@@ -53,9 +63,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
             px[i + 1] = (byte)Math.Min(255, px[i + 1] * 255 / a);
             px[i + 2] = (byte)Math.Min(255, px[i + 2] * 255 / a);
         }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        return texture;
+        return WithMipmaps(image);
     }
 
     public void Dispose()

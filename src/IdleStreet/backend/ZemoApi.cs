@@ -51,6 +51,22 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
         if (ServerInfo is not null && CurrentEnvironment == ZemoServerEnvironment.Localhost) ServerInfo = local;
     }
 
+    /// <summary>
+    /// Opens the shared client's connection to a back end before the game's first call needs it
+    /// (and readies both sides' request code): one GET of <paramref name="address"/>, answer ignored.
+    /// </summary>
+    public static async Task WarmUpAsync(Uri address)
+    {
+        try
+        {
+            using var response = await s_http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            // Only a head start: the game's own calls report a back end that cannot be reached.
+        }
+    }
+
     /// <summary>Replaces the transport (tests and tools).</summary>
     public static void UseHttpClient(HttpClient client) => s_http = client;
 

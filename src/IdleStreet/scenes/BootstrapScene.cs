@@ -35,7 +35,14 @@ public static class BootstrapScene
                 if (t.IsCompletedSuccessfully && !effects.IsDestroyed) effects.soundFXArray = t.Result;
                 else if (t.Exception is { } e) Log.Error(nameof(BootstrapScene), "Sound effects could not be made: " + e.GetBaseException().Message);
             }, main);
-        ThemeMusicManager.CreatePersistent().ThemeMusic = ThemeTune.Clip;
+        // The theme takes longer still: composed beside the start too, it begins once it is ready.
+        var music = ThemeMusicManager.CreatePersistent();
+        Task.Run(static () => ThemeTune.Clip)
+            .ContinueWith(t =>
+            {
+                if (t.IsCompletedSuccessfully && !music.IsDestroyed) music.PlayTheme(t.Result);
+                else if (t.Exception is { } e) Log.Error(nameof(BootstrapScene), "The theme music could not be made: " + e.GetBaseException().Message);
+            }, main);
         EconomyLinks.Sounds = new SoundManagerPlayer();
     }
 

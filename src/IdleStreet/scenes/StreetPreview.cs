@@ -7,21 +7,26 @@ namespace IdleStreet.Scenes;
 /// folder, a player on the street's first stage who owns the first few businesses (some managed,
 /// some waiting to be collected), and the street scene beside it. Tapping works: the buy button
 /// buys, a bought building takes the focus. Scenes "StreetPreview", "StreetPreview_02", "StreetPreview_03",
+/// "StreetManagedPreview" (all ten businesses bought and managed, the frame benchmark's street),
 /// and "ProgressMapPreview" for the map between streets.
 /// </summary>
 public static class StreetPreview
 {
     public const string SceneName = "StreetPreview";
 
-    static readonly (string Scene, string Stage, string StreetScene)[] s_previews =
+    static readonly (string Scene, string Stage, string StreetScene, int Owned, int Managed)[] s_previews =
     {
-        (SceneName, "stage_01", "stage_01"), (SceneName + "_02", "stage_05", "stage_05"), (SceneName + "_03", "stage_10", "Game_03"),
-        (MapPreviewName, "stage_05", ProgressMapScene.Name),
+        (SceneName, "stage_01", "stage_01", Owned, Managed), (SceneName + "_02", "stage_05", "stage_05", Owned, Managed),
+        (SceneName + "_03", "stage_10", "Game_03", Owned, Managed), (ManagedName, "stage_01", "stage_01", 10, 10),
+        (MapPreviewName, "stage_05", ProgressMapScene.Name, 0, 0),
     };
 
     /// <summary>How many businesses the preview player owns, and how many of those have a manager.</summary>
-    public static int Owned { get; set; } = 5;
-    public static int Managed { get; set; } = 2;
+    public const int Owned = 5;
+    public const int Managed = 2;
+
+    /// <summary>The first street with every business bought and managed.</summary>
+    public const string ManagedName = "StreetManagedPreview";
 
     /// <summary>The progress map as a player reaching the seaside sees it.</summary>
     public const string MapPreviewName = "ProgressMapPreview";
@@ -42,8 +47,8 @@ public static class StreetPreview
 
     public static void Register()
     {
-        foreach (var (scene, stage, street) in s_previews)
-            SceneManager.Register(scene, _ => Build(stage, street));
+        foreach (var (scene, stage, street, owned, managed) in s_previews)
+            SceneManager.Register(scene, _ => Build(stage, street, owned, managed));
         SceneManager.Register(ManagersPreviewName, _ => BuildManagers());
         SceneManager.Register(BuildingsPreviewName, _ => BuildBuildings());
     }
@@ -87,7 +92,7 @@ public static class StreetPreview
         }
     }
 
-    static void Build(string stage, string streetScene)
+    static void Build(string stage, string streetScene, int owned, int managed)
     {
         if (!MayRunHere())
         {
@@ -100,7 +105,7 @@ public static class StreetPreview
         UserService.Uzer = new User { UserId = "preview", CurrentStage = stage, CurrentStreet = row?.Street ?? "street_01" };
         if (streetScene != ProgressMapScene.Name)
         {
-            new GameObject("PreviewDriver").AddComponent<StreetPreviewDriver>();
+            new GameObject("PreviewDriver").AddComponent<StreetPreviewDriver>().Set(owned, managed);
             GameInterface.Build();
         }
         SceneManager.LoadScene(streetScene, LoadSceneMode.Additive);
@@ -123,8 +128,12 @@ sealed class StreetPreviewDriver : Component, IGameScene, ICityScene
 {
     readonly List<BuildingController> _buildings = new();
     BuildingController? _focused;
+    int _owned, _managed;
 
     public event Action<bool>? OnApplicationPaused;
+
+    /// <summary>How many businesses the player owns, and how many of those have a manager.</summary>
+    public void Set(int owned, int managed) => (_owned, _managed) = (owned, managed);
 
     protected override void Start()
     {
@@ -132,14 +141,14 @@ sealed class StreetPreviewDriver : Component, IGameScene, ICityScene
         WorldLinks.City = this;
         _buildings.AddRange(StreetScenes.FindBuildings());
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 999, 5);
-        int owned = Math.Min(StreetPreview.Owned, _buildings.Count);
+        int owned = Math.Min(_owned, _buildings.Count);
         for (int i = 0; i < owned; i++)
         {
             var b = _buildings[i];
             b.Initialize().Forget();
             b.Purchase();
             b.UpgradeLevel(3 + (owned - i) * 4);
-            if (i < StreetPreview.Managed) b.PurchaseManager();
+            if (i < _managed) b.PurchaseManager();
         }
         if (_buildings.Count > owned) _buildings[owned].Initialize().Forget();
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 1.5, 2);

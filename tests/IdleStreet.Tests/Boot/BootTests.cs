@@ -38,7 +38,7 @@ public class BootTests
         w.StepUntil(() => SoundManager.Instance!.soundFXArray.Length > 0);
         Assert.Equal(Enum.GetValues<SoundType>().Order(), SoundManager.Instance!.soundFXArray.Select(e => e.Type).Order());
         Assert.All(SoundManager.Instance.soundFXArray, e => Assert.NotNull(e.AudioClip));
-        Assert.NotNull(ThemeMusicManager.Instance!.ThemeMusic);
+        w.StepUntil(() => ThemeMusicManager.Instance!.ThemeMusic is not null);
         // A new player has nothing bought: only the first building is offered.
         Assert.Equal(1, game.CurrentBuildingCount);
         Assert.Equal(0, game.GetBoughtBuildingCount());

@@ -53,14 +53,15 @@ public class DesktopOptionsTests
     }
 
     [Fact]
-    public void TheBenchmarkReportGivesMeanPercentilesAndBytesPerFrame()
+    public void TheBenchmarkReportGivesMeanPercentilesUpdateShareAndBytesPerFrame()
     {
         var stats = new FrameStatistics(100);
-        for (int i = 1; i <= 100; i++) stats.Add(i, i == 100 ? 4000 : 0);
+        for (int i = 1; i <= 100; i++) stats.Add(i, i / 4.0, i == 100 ? 4000 : 0);
         Assert.True(stats.IsComplete);
         var report = string.Join("\n", stats.Report("Core"));
         Assert.Contains("mean 50.500 ms", report);
         Assert.Contains("max 100.000 ms", report);
+        Assert.Contains("update median 12.500 ms", report);
         Assert.Contains("median 50.000 ms, p99 99.000 ms, 40.0 bytes allocated per frame", report);
     }
 }

@@ -102,6 +102,26 @@ public class SoundTests
         Assert.Equal(!muted, music.GetState());
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AThemeReadyAfterTheStartLoopsOnceItArrives(bool started, bool muted)
+    {
+        using var host = new TestHost();
+        var output = FreshOutput();
+        if (muted) Prefs.SetInt("isMusicSound", 1);
+        var music = (ThemeMusicManager)new GameObject("music").Attach(new ThemeMusicManager());
+        if (started) host.Host.Step();
+        Assert.Empty(output.Played);
+
+        music.PlayTheme(Theme);
+        host.Host.Step();
+        var played = Assert.Single(output.Played);
+        Assert.True(played.Loop);
+        Assert.Equal(muted ? 0f : 1f, played.Volume);
+    }
+
     [Fact]
     public void TurningMusicOnStoresZeroAndUnmutes()
     {

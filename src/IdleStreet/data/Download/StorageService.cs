@@ -39,27 +39,29 @@ public static class StorageService
     public static string? BuildingContinentUrl { get => BuildingContinent.Url; set => BuildingContinent.Url = value; }
 
     /// <summary>
-    /// Asks the storage for each table's address in turn. A failed or cancelled request leaves
-    /// that address unset and goes on: without a network every address stays unset, and only
-    /// the tables that need a download fail later.
+    /// Asks the storage for every table's address at once (each answer only sets its own table's
+    /// address). A failed or cancelled request leaves that address unset and the others go on:
+    /// without a network every address stays unset, and only the tables that need a download
+    /// fail later.
     /// </summary>
     public static async Task Init()
     {
         var folder = (DataSources.Backend ?? throw new InvalidOperationException("No back-end client is registered to name the storage folder.")).GetBucket();
-        foreach (var table in Tables)
+        await Task.WhenAll(Tables.Select(table => Resolve(table, folder + table.FileName)));
+    }
+
+    static async Task Resolve(GameDataTable table, string path)
+    {
+        try
         {
-            var path = folder + table.FileName;
-            try
-            {
-                var limit = DataSources.StorageTimeout;
-                using var timeout = new CancellationTokenSource(limit);
-                table.Url = await DataSources.Storage.GetDownloadUrlAsync(path, timeout.Token).WaitAsync(limit);
-            }
-            catch (Exception e)
-            {
-                table.Url = null;
-                Log.Warning(nameof(StorageService), $"No download address for '{path}': {e.Message}");
-            }
+            var limit = DataSources.StorageTimeout;
+            using var timeout = new CancellationTokenSource(limit);
+            table.Url = await DataSources.Storage.GetDownloadUrlAsync(path, timeout.Token).WaitAsync(limit);
+        }
+        catch (Exception e)
+        {
+            table.Url = null;
+            Log.Warning(nameof(StorageService), $"No download address for '{path}': {e.Message}");
         }
     }
 }

@@ -14,11 +14,26 @@ public class ThemeMusicManager : SingletonBehaviour<ThemeMusicManager>
     /// <summary>The looping theme; no music when unset.</summary>
     public AudioClip? ThemeMusic;
 
+    bool _started;
+
     protected override void Start()
     {
         audioSource = OwnSource();
         MusicToggle(GetState());
-        if (ThemeMusic is null) return;
+        _started = true;
+        Play();
+    }
+
+    /// <summary>Sets the theme; once started, it loops from its beginning.</summary>
+    public void PlayTheme(AudioClip theme)
+    {
+        ThemeMusic = theme;
+        if (_started) Play();
+    }
+
+    void Play()
+    {
+        if (ThemeMusic is null || audioSource is null) return;
         audioSource.Clip = ThemeMusic;
         audioSource.Loop = true;
         audioSource.Play();
