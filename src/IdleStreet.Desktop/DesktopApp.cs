@@ -117,7 +117,7 @@ public static class DesktopApp
         FrameStatistics? bench = options.BenchFrames is { } n ? new FrameStatistics(n) : null;
         int readyFrames = 0;
         // A look-at scene is measured as it stands; the game is measured once its street is built.
-        string BenchScene() => options.Scene ?? GameScenes.BenchmarkScene;
+        string BenchScene() => options.BenchScene ?? options.Scene ?? GameScenes.BenchmarkScene;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             host.UnlimitedFrameRate = Unpaced();

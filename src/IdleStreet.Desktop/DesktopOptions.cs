@@ -16,6 +16,8 @@ internal sealed class DesktopOptions
           --quit-after S        quit after S seconds of game time
           --bench-frames N      once the street is shown, run N frames as fast as possible,
                                 print frame statistics (time, allocations), quit
+          --bench-scene NAME    count the benchmark's frames in this scene instead (e.g. "Initializer",
+                                the loading scene, which waits there for the privacy consent on a new folder)
           --scene NAME          start in a preview scene instead of the game
           --developer           developer shortcuts (also IDLESTREET_DEVELOPER=1)
           --help                this text
@@ -33,6 +35,8 @@ internal sealed class DesktopOptions
     public float? QuitAfter { get; private set; }
     public int? BenchFrames { get; private set; }
     public string? Scene { get; private set; }
+    /// <summary>The scene whose frames the benchmark counts; null counts the street (or the look-at scene).</summary>
+    public string? BenchScene { get; private set; }
 
     /// <summary>True when the player asked for the usage text.</summary>
     public bool Help { get; private set; }
@@ -57,6 +61,7 @@ internal sealed class DesktopOptions
                 case "--screenshot-at": o.ScreenshotAt = Seconds(a, Value()); screenshotAtGiven = true; break;
                 case "--quit-after": o.QuitAfter = Seconds(a, Value()); break;
                 case "--scene": o.Scene = Value(); break;
+                case "--bench-scene": o.BenchScene = Value(); break;
                 case "--developer": break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--bench-frames":
@@ -67,6 +72,7 @@ internal sealed class DesktopOptions
                 default: throw new FormatException($"Unknown option \"{a}\".");
             }
         }
+        if (o.BenchScene is not null && o.BenchFrames is null) throw new FormatException("--bench-scene needs --bench-frames N.");
         if (screenshotAtGiven && o.ScreenshotFile is null) throw new FormatException("--screenshot-at needs --screenshot FILE.");
         if (o.ScreenshotFile is not null && o.QuitAfter is { } q && q < o.ScreenshotAt)
             throw new FormatException($"--quit-after {q} would quit before the screenshot at {o.ScreenshotAt} seconds.");

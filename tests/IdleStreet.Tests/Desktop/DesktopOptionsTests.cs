@@ -11,6 +11,7 @@ public class DesktopOptionsTests
         {
             "--data-dir", "/tmp/save", "--server", "https://api.example.com:8443/", "--size", "720x1280", "--mute",
             "--screenshot", "shot.png", "--screenshot-at", "2.5", "--quit-after", "4", "--bench-frames", "2000",
+            "--bench-scene", "Initializer",
         });
         Assert.Equal("/tmp/save", o.DataDir);
         Assert.Equal(new Uri("https://api.example.com:8443/"), o.ServerUrl);
@@ -20,6 +21,7 @@ public class DesktopOptionsTests
         Assert.Equal(2.5f, o.ScreenshotAt);
         Assert.Equal(4f, o.QuitAfter);
         Assert.Equal(2000, o.BenchFrames);
+        Assert.Equal("Initializer", o.BenchScene);
     }
 
     [Fact]
@@ -43,6 +45,7 @@ public class DesktopOptionsTests
     [InlineData("--server expects an http:// or https:// address", "--server", "ftp://host/")]
     [InlineData("--server expects an http:// or https:// address", "--server", "localhost:5000")]
     [InlineData("--bench-frames expects a whole number", "--bench-frames", "0")]
+    [InlineData("--bench-scene needs --bench-frames", "--bench-scene", "Initializer")]
     [InlineData("--screenshot-at expects seconds", "--screenshot", "a.png", "--screenshot-at", "-1")]
     [InlineData("--screenshot-at needs --screenshot", "--screenshot-at", "3")]
     [InlineData("would quit before the screenshot", "--screenshot", "a.png", "--screenshot-at", "5", "--quit-after", "2")]
