@@ -15,6 +15,7 @@ namespace IdleStreet.Desktop;
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     const int MaxClipDepth = 32;
+    const int MaxGlyphRun = 1024; // glyphs per run: the batch must hold a run's vertices
 
     readonly FontAtlases _fonts = new();
     readonly SpriteTextures _textures = new();
@@ -228,14 +229,33 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float k = 1f / _pixelScale; // local units per window pixel
         FontAtlases.Atlas? atlas = null;
         EngineFont? atlasFont = null;
+        // Glyphs of one atlas go to the batch as one run of triangles: an outlined label draws
+        // its text ten times, and a draw call per glyph cost more than the glyphs themselves.
+        uint runTexture = 0;
+        int runLeft = 0;
         for (int i = 0; i < glyphs.Length; i++)
         {
             var g = glyphs[i];
-            if (!ReferenceEquals(g.Font, atlasFont)) { atlas = _fonts.Get(g.Font, em); atlasFont = g.Font; }
+            if (!ReferenceEquals(g.Font, atlasFont))
+            {
+                // A new atlas is made outside any open run.
+                if (runTexture != 0) { Rlgl.End(); runTexture = 0; }
+                atlas = _fonts.Get(g.Font, em);
+                atlasFont = g.Font;
+            }
             if (!atlas!.IndexOf.TryGetValue(g.Codepoint, out int index)) continue;
             var info = atlas.Font.Glyphs[index];
             var rec = atlas.Font.Recs[index];
             var tex = atlas.Font.Texture;
+            if (tex.Id != runTexture || runLeft == 0)
+            {
+                if (runTexture != 0) Rlgl.End();
+                runTexture = tex.Id;
+                runLeft = Math.Min(glyphs.Length - i, MaxGlyphRun);
+                BeginTriangles(runTexture, runLeft * 6);
+                Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
+            }
+            runLeft--;
             int pad = atlas.Font.GlyphPadding;
             float u0 = (rec.X - pad) / tex.Width, v0 = (rec.Y - pad) / tex.Height;
             float u1 = (rec.X + rec.Width + pad) / tex.Width, v1 = (rec.Y + rec.Height + pad) / tex.Height;
@@ -246,16 +266,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 // Glyphs keep their native pixel size and sit on whole pixels: crisp at every scale.
                 var s = Vector2.Transform(pen, _m);
                 float x = MathF.Round(s.X) + info.OffsetX - pad, y = MathF.Round(s.Y) + info.OffsetY - atlas.Ascent - pad;
-                Quad(tex.Id, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), u0, v0, u1, v1, color);
+                QuadVertices(new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), u0, v0, u1, v1);
             }
             else
             {
                 var tl = pen + new Vector2(info.OffsetX - pad, info.OffsetY - atlas.Ascent - pad) * k;
                 var size2 = new Vector2(w, h) * k;
-                Quad(tex.Id, Vector2.Transform(tl, _m), Vector2.Transform(tl + new Vector2(size2.X, 0), _m),
-                     Vector2.Transform(tl + size2, _m), Vector2.Transform(tl + new Vector2(0, size2.Y), _m), u0, v0, u1, v1, color);
+                QuadVertices(Vector2.Transform(tl, _m), Vector2.Transform(tl + new Vector2(size2.X, 0), _m),
+                     Vector2.Transform(tl + size2, _m), Vector2.Transform(tl + new Vector2(0, size2.Y), _m), u0, v0, u1, v1);
             }
         }
+        if (runTexture != 0) Rlgl.End();
     }
 
     // ---- Baked rounded shapes ----
@@ -515,13 +536,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         BeginTriangles(texture, 6);
         Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
+        QuadVertices(a, b, c, d, u0, v0, u1, v1);
+        Rlgl.End();
+    }
+
+    /// <summary>A textured quad's two triangles, in the colour already set, inside an open run of triangles.</summary>
+    static void QuadVertices(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1)
+    {
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
         Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(d.X, d.Y);
         Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
         Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.End();
     }
 
     /// <summary>
