@@ -236,6 +236,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < glyphs.Length; i++)
         {
             var g = glyphs[i];
+            if (g.Codepoint is ' ' or 0xA0) continue; // blank: its quad would only cost the batch
             if (!ReferenceEquals(g.Font, atlasFont))
             {
                 // A new atlas is made outside any open run.
