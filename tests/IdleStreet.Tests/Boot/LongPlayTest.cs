@@ -47,8 +47,10 @@ public class LongPlayTest(ITestOutputHelper output)
             game = w.BootToStreet();
             Assert.Equal(before, NewPlayerJourneyTest.Snapshot());
 
-            // Three hours away: the estimate is what the managed buildings then hold.
-            AwayAndBack(w, game, TimeSpan.FromHours(3));
+            // Two hours away (the estimate's cap): the estimate is what the managed buildings then hold;
+            // six hours: the buildings catch up the whole time, the estimate stops at the cap.
+            AwayAndBack(w, game, TimeSpan.FromHours(2));
+            AwayAndBack(w, game, TimeSpan.FromHours(6));
             CheckLog(w);
             if (stage == 5) break;
             game = MoveOn(w, game);
@@ -161,7 +163,9 @@ public class LongPlayTest(ITestOutputHelper output)
         double estimate = comeBack.Offer.Revenue.ToLargeNumber().Standard();
         double gained = managed.Sum(b => b.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard() - held[b]);
         output.WriteLine($"  away {away}: estimate {estimate} waiting {gained}");
-        Assert.Equal(estimate, gained, Math.Max(1e-6, estimate * 1e-6));
+        // The catch-up counts whole countdowns: each managed building may fall short of the estimate by less than one.
+        if (away <= TimeSpan.FromHours(2)) Assert.Equal(estimate, gained, Math.Max(1e-6, estimate * 1e-3));
+        else Assert.True(gained >= estimate * (away / TimeSpan.FromHours(2)) * 0.999, $"estimate {estimate} waiting {gained}");
         comeBack.ClosePanel();
         w.Host.Step(2);
         Assert.False(comeBack.IsShown, "come-back panel still open");
