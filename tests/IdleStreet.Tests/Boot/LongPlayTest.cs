@@ -74,7 +74,7 @@ public class LongPlayTest(ITestOutputHelper output)
         var shell = InterfaceController.Instance!;
         int idle = 0;
         double best = 0;
-        for (int second = 0; second < 6 * 3600; second++)
+        for (int second = 0; second < 3 * 3600; second++)
         {
             if (UserQuestService.IsQuestCompleted()) return second;
             w.Host.Advance(1f, 0.25f);
@@ -97,7 +97,7 @@ public class LongPlayTest(ITestOutputHelper output)
             }
             best = Math.Max(best, Cash);
         }
-        Assert.Fail("stage not done in 6 h of play");
+        Assert.Fail($"{UserService.Uzer.CurrentStage} not done in 3 h of play: quests {string.Join("; ", UserQuestService.GetActiveQuests().Select(q => $"{q.ShortCode} {q.State} {q.CurrentValue}"))}");
         return 0;
     }
 
@@ -127,7 +127,21 @@ public class LongPlayTest(ITestOutputHelper output)
             if (!b.IsHaveManager && Cash >= b.GetManagerUnlockCost().ToLargeNumber().Standard()) { b.PurchaseManager(); moved = true; }
         foreach (var m in game.GetManagerControllers())
             if (m.IsBought() && m.IsUpgradable() && Stock >= m.GetUpgradeCost().ToLargeNumber().Standard()) { m.Upgrade(); moved = true; }
-        var cheapest = game.GetBuildingControllers(true).OrderBy(b => b.GetCost(1).ToLargeNumber().Standard()).FirstOrDefault();
+        // The game has no mini-games yet: a quest that needs one is given the booking of a won game.
+        var quests = UserQuestService.GetActiveQuests().Where(q => q.State != QuestState.Completed).ToList();
+        if (quests.Any(q => q.BaseQuest is QuestPlayCeoMission or QuestCompleteCity))
+            foreach (var b in game.GetBuildingControllers(true))
+                if (b.IsHaveManager && IdleStreet.Tools.MiniGameBooking.NextCity(b) is { } city)
+                {
+                    IdleStreet.Tools.MiniGameBooking.Win(b, city);
+                    moved = true;
+                    break;
+                }
+        // A quest's building is levelled first, else the cheapest.
+        var wanted = quests.Select(q => q.BaseQuest).OfType<QuestUpgradeItem>()
+            .Where(q => q.ItemType == ItemType.Building && !string.IsNullOrEmpty(q.TargetShortCode))
+            .Select(q => game.GetBuildingController(q.TargetShortCode!)).FirstOrDefault(b => b is not null && b.IsBought());
+        var cheapest = wanted ?? game.GetBuildingControllers(true).OrderBy(b => b.GetCost(1).ToLargeNumber().Standard()).FirstOrDefault();
         if (cheapest is not null && Cash >= cheapest.GetCost(1).ToLargeNumber().Standard() * 2)
         {
             // Through the building's panel: its figures match the building, and it closes.
