@@ -97,7 +97,7 @@ public class LongPlayTest(ITestOutputHelper output)
             }
             best = Math.Max(best, Cash);
         }
-        Assert.Fail($"{UserService.Uzer.CurrentStage} not done in 3 h of play: quests {string.Join("; ", UserQuestService.GetActiveQuests().Select(q => $"{q.ShortCode} {q.State} {q.CurrentValue}"))}");
+        Assert.Fail($"{UserService.Uzer.CurrentStage} not done in 3 h of play: cash {Cash}, bought {game.GetBoughtBuildingCount()}, quests {string.Join("; ", UserQuestService.GetActiveQuests().Select(q => $"{q.ShortCode} {q.State} {q.CurrentValue}"))}");
         return 0;
     }
 
@@ -142,7 +142,10 @@ public class LongPlayTest(ITestOutputHelper output)
             .Where(q => q.ItemType == ItemType.Building && !string.IsNullOrEmpty(q.TargetShortCode))
             .Select(q => game.GetBuildingController(q.TargetShortCode!)).FirstOrDefault(b => b is not null && b.IsBought());
         var cheapest = wanted ?? game.GetBuildingControllers(true).OrderBy(b => b.GetCost(1).ToLargeNumber().Standard()).FirstOrDefault();
-        if (cheapest is not null && Cash >= cheapest.GetCost(1).ToLargeNumber().Standard() * 2)
+        // Saving for the next building: only levels that cost little beside it.
+        var next = game.GetBuildingControllers(false).FirstOrDefault(b => !b.IsBought() && NewPlayerJourneyTest.IsOffered(game, b));
+        double budget = next is null || wanted is not null ? Cash : Math.Min(Cash, next.GetUnlockCost().ToLargeNumber().Standard() * 0.02);
+        if (cheapest is not null && budget >= cheapest.GetCost(1).ToLargeNumber().Standard() * 2)
         {
             // Through the building's panel: its figures match the building, and it closes.
             shell.OpenBuildingPanel(cheapest, true);
