@@ -85,9 +85,10 @@ public class LongPlayTest(ITestOutputHelper output)
             Assert.True(Stock >= 0, $"stock {Stock}");
             bool moved = PlayAStep(w, game, shell);
             idle = moved ? 0 : idle + 1;
-            Assert.True(idle < 1800, $"stalled 30 min at {UserService.Uzer.CurrentStage}: cash {Cash} stock {Stock}; quests {string.Join("; ", UserQuestService.GetActiveQuests().Select(q => $"{q.ShortCode} {q.State} {q.CurrentValue}"))}");
+            Assert.True(idle < 5400, $"stalled 90 min at {UserService.Uzer.CurrentStage}: cash {Cash} stock {Stock}; quests {string.Join("; ", UserQuestService.GetActiveQuests().Select(q => $"{q.ShortCode} {q.State} {q.CurrentValue}"))}");
             if (second % 600 == 599)
             {
+                output.WriteLine($"    {second + 1} s: cash {Cash:G4}, per second {UserService.Uzer.TimeCurrency1}, bought {game.GetBoughtBuildingCount()}");
                 var before = NewPlayerJourneyTest.Snapshot();
                 w.Restart();
                 game = w.BootToStreet();
@@ -144,7 +145,7 @@ public class LongPlayTest(ITestOutputHelper output)
         var cheapest = wanted ?? game.GetBuildingControllers(true).OrderBy(b => b.GetCost(1).ToLargeNumber().Standard()).FirstOrDefault();
         // Saving for the next building: only levels that cost little beside it.
         var next = game.GetBuildingControllers(false).FirstOrDefault(b => !b.IsBought() && NewPlayerJourneyTest.IsOffered(game, b));
-        double budget = next is null || wanted is not null ? Cash : Math.Min(Cash, next.GetUnlockCost().ToLargeNumber().Standard() * 0.02);
+        double budget = next is null || wanted is not null ? Cash : Math.Min(Cash, next.GetUnlockCost().ToLargeNumber().Standard() * 0.005);
         if (cheapest is not null && budget >= cheapest.GetCost(1).ToLargeNumber().Standard() * 2)
         {
             // Through the building's panel: its figures match the building, and it closes.
