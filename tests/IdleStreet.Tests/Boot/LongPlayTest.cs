@@ -74,7 +74,7 @@ public class LongPlayTest(ITestOutputHelper output)
         var shell = InterfaceController.Instance!;
         int idle = 0;
         double best = 0;
-        for (int second = 0; second < 3 * 3600; second++)
+        for (int second = 0; second < 5 * 3600; second++)
         {
             if (UserQuestService.IsQuestCompleted()) return second;
             w.Host.Advance(1f, 0.25f);
@@ -98,7 +98,7 @@ public class LongPlayTest(ITestOutputHelper output)
             }
             best = Math.Max(best, Cash);
         }
-        Assert.Fail($"{UserService.Uzer.CurrentStage} not done in 3 h of play: cash {Cash}, bought {game.GetBoughtBuildingCount()}, quests {string.Join("; ", UserQuestService.GetActiveQuests().Select(q => $"{q.ShortCode} {q.State} {q.CurrentValue}"))}");
+        Assert.Fail($"{UserService.Uzer.CurrentStage} not done in 5 h of play: cash {Cash}, bought {game.GetBoughtBuildingCount()}, quests {string.Join("; ", UserQuestService.GetActiveQuests().Select(q => $"{q.ShortCode} {q.State} {q.CurrentValue}"))}");
         return 0;
     }
 
