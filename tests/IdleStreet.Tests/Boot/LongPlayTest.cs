@@ -172,7 +172,12 @@ public class LongPlayTest(ITestOutputHelper output)
         w.Host.Step(2);
         var managed = game.GetBuildingControllers(true).Where(b => b.IsHaveManager).ToList();
         var held = managed.ToDictionary(b => b, b => b.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard());
+        int answered = w.Requests.Answered("user/sync");
         w.Host.SetPaused(true);
+        // The pause's upload reaches the back end before the clock jumps, as on a device; a message
+        // read hours after it was signed is refused as expired.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (w.Requests.Answered("user/sync") == answered && DateTime.UtcNow < deadline) Thread.Sleep(5);
         w.Host.WallClock.Advance(away);
         w.Host.SetPaused(false);
         w.Host.Step(2);
