@@ -54,6 +54,25 @@ public static partial class UserService
         await ZemoApi.PostRequest("user/sync", request, authorized: true);
     }
 
+    /// <summary>
+    /// Uploads the whole player state and waits for the back end, up to <paramref name="limit"/>:
+    /// the start-up sign-in replaces the local state with the back end's copy, so anything a
+    /// quit leaves un-uploaded would be lost. False (and a warning) when it did not arrive.
+    /// </summary>
+    public static bool SyncAndWait(TimeSpan limit)
+    {
+        try
+        {
+            return ZemoApi.PostRequestAndWait("user/sync", BuildSyncRequest(), authorized: true, limit);
+        }
+        catch (InvalidOperationException e)
+        {
+            // No back end configured: there is nothing to upload to.
+            Log.Warning(nameof(UserService), "Sync skipped: " + e.Message);
+            return false;
+        }
+    }
+
     /// <summary>Erases the player on the back end and here, then reloads into a new guest.</summary>
     public static async Task FactoryReset()
     {

@@ -125,18 +125,40 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
         return WithTimeout(GetTextAsync(request, authorized));
     }
 
-    public static Task<ZemoHttpResponse> PostRequest(string endPoint, ZemoMessage data, bool authorized)
+    public static Task<ZemoHttpResponse> PostRequest(string endPoint, ZemoMessage data, bool authorized) =>
+        WithTimeout(GetTextAsync(SignedPost(endPoint, data), authorized));
+
+    /// <summary>
+    /// Posts and blocks until the answer arrives or <paramref name="limit"/> passes; true on a 2xx answer.
+    /// For a quitting game: its frames have stopped, so neither the frame-paced time-out nor a
+    /// continuation on the main thread would ever run, and the send goes to the thread pool.
+    /// </summary>
+    public static bool PostRequestAndWait(string endPoint, ZemoMessage data, bool authorized, TimeSpan limit)
+    {
+        var request = SignedPost(endPoint, data);
+        var call = Task.Run(() => GetTextAsync(request, authorized));
+        try
+        {
+            return call.Wait(limit) && call.Result.ResponseCode is >= 200 and < 300;
+        }
+        catch (AggregateException e)
+        {
+            Log.Warning(nameof(ZemoApi), endPoint + " failed: " + e.GetBaseException().Message);
+            return false;
+        }
+    }
+
+    static HttpRequestMessage SignedPost(string endPoint, ZemoMessage data)
     {
         // A token signed with an empty key would only be refused; say what is missing instead.
         if (string.IsNullOrEmpty(JWT_SECRET_KEY))
             throw new InvalidOperationException("ZemoApi.JWT_SECRET_KEY has not been set; the back end refuses unsigned messages.");
         var token = Hs256Token.Create(JsonHelper.SerializeObject(data), JWT_SECRET_KEY);
         var body = JsonHelper.SerializeObject(new JWTBody { j = token });
-        var request = new HttpRequestMessage(HttpMethod.Post, GetAddress() + endPoint)
+        return new HttpRequestMessage(HttpMethod.Post, GetAddress() + endPoint)
         {
             Content = new ByteArrayContent(new UTF8Encoding(false).GetBytes(body)),
         };
-        return WithTimeout(GetTextAsync(request, authorized));
     }
 
     /// <summary>Sends a request and maps the answer: 2xx data, 400 error object, 403 exception, else the transport failure.</summary>

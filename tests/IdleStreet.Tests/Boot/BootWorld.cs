@@ -201,16 +201,30 @@ sealed class BootWorld : IDisposable
     public sealed class CountingHandler(HttpMessageHandler inner) : DelegatingHandler(inner)
     {
         readonly List<string> _paths = new();
+        readonly List<string> _answered = new();
 
         public int Count(string endPoint)
         {
             lock (_paths) return _paths.Count(p => p.EndsWith(endPoint, StringComparison.Ordinal));
         }
 
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        /// <summary>Requests whose answer has come back.</summary>
+        public int Answered(string endPoint)
         {
-            lock (_paths) _paths.Add(request.RequestUri!.AbsolutePath);
-            return base.SendAsync(request, ct);
+            lock (_answered) return _answered.Count(p => p.EndsWith(endPoint, StringComparison.Ordinal));
+        }
+
+        /// <summary>Time each request takes to reach the back end (a slow network).</summary>
+        public TimeSpan Latency { get; set; }
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        {
+            var path = request.RequestUri!.AbsolutePath;
+            lock (_paths) _paths.Add(path);
+            if (Latency > TimeSpan.Zero) await Task.Delay(Latency, ct).ConfigureAwait(false);
+            var response = await base.SendAsync(request, ct).ConfigureAwait(false);
+            lock (_answered) _answered.Add(path);
+            return response;
         }
     }
 

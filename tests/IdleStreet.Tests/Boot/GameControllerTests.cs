@@ -44,6 +44,30 @@ public class GameControllerTests
     }
 
     [Fact]
+    public void AQuitUploadsThePlaySinceTheLastUpload_SoTheNextStartFindsIt()
+    {
+        using var w = BootWorld.Start();
+        var game = w.BootToStreet();
+        var bought = Buy(w, game, 2);
+        // Past one timed upload, then play it does not carry: a collection and a level.
+        w.Host.Advance(GameController.SyncPeriod + 15f, 0.25f);
+        foreach (var b in bought) b.Collect();
+        bought[0].UpgradeLevel(1);
+        w.Host.Step(2);
+        var before = NewPlayerJourneyTest.Snapshot();
+        int answered = w.Requests.Answered("user/sync");
+
+        // The quit returns once the back end has the upload, even over a slow network: the process may end right after.
+        w.Requests.Latency = TimeSpan.FromMilliseconds(300);
+        w.Host.Quit();
+        Assert.Equal(answered + 1, w.Requests.Answered("user/sync"));
+        w.Requests.Latency = TimeSpan.Zero;
+        w.Restart();
+        w.BootToStreet();
+        Assert.Equal(before, NewPlayerJourneyTest.Snapshot());
+    }
+
+    [Fact]
     public void BuildingsComeUpInOrder_OneBeyondTheBoughtOnes()
     {
         using var w = BootWorld.Start();

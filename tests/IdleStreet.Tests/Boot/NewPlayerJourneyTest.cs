@@ -177,7 +177,7 @@ public class NewPlayerJourneyTest
     }
 
     /// <summary>The building is the next one to buy, and the street has brought it up.</summary>
-    static bool IsOffered(GameController game, BuildingController b)
+    internal static bool IsOffered(GameController game, BuildingController b)
     {
         if (game.CurrentBuildingCount <= game.GetBoughtBuildingCount()) return false;
         var rows = BuildingService.GetActiveBuildings().OrderBy(r => r.SeqNum).ToList();
@@ -185,7 +185,7 @@ public class NewPlayerJourneyTest
     }
 
     /// <summary>Everything the player owns, as text, in a stable order.</summary>
-    static string Snapshot()
+    internal static string Snapshot()
     {
         var u = UserService.Uzer;
         var lines = new List<string>

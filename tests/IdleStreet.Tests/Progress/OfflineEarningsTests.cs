@@ -62,6 +62,31 @@ public class OfflineEarningsTests
         Assert.Equal(stock, world.User.AccumulatedStock.ToLargeNumber().Standard(), 6);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 1f)]
+    [InlineData(1f, 1.5f)]
+    [InlineData(1.5f, 3f)]
+    public void TheComeBackEstimateIsWhatTheManagedBuildingsThenCredit(float speed, float revenue)
+    {
+        using var world = new ProgressWorld();
+        var main = Street(world);
+        world.User.ExtraTimeMultiplies.Add(new UserExtraTimeMultiple { ShortCode = "Default", Multiple = speed });
+        world.User.ExtraCurrencyMultiplies.Add(new UserExtraCurrencyMultiple { ShortCode = "Default", CurrencyType = CurrencyType.CURRENCY1, Multiple = revenue });
+        var shop = world.Street.Buildings.Single(b => b.IsHaveManager);
+        world.User.ExitTime = world.Now - TwoHours;
+
+        main.CheckOfflineBuildingRevenue();
+        double held = shop.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard();
+        shop.CalculateOffline(world.Now - TwoHours);
+
+        double credited = shop.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard() - held;
+        // Two hours are whole countdowns at each speed here; only float rounding may differ.
+        double expected = 1.25 * speed * revenue * TwoHours;
+        Assert.Equal(expected, credited, expected * 1e-6);
+        Assert.Equal(expected, UserService.OfflineRevenue.ToLargeNumber().Standard(), expected * 1e-6);
+    }
+
     [Fact]
     public void ThePlayerControllerRunsBothChecksOnArrival()
     {

@@ -115,6 +115,12 @@ public class BuildingController : BaseBehaviourController
         return (revenue.ToLargeNumber() / (double)building.DurationBase).ToCurrency(revenue.CurrencyType);
     }
 
+    /// <summary>
+    /// Takings per second as a managed building really earns them: one countdown's takings with
+    /// the player's revenue multipliers over the countdown's length with the speed multipliers.
+    /// </summary>
+    public LargeNumber GetEarningsPerSecond() => RevenueOfOneCountdown() / (double)GetDuration();
+
     public Currency GetUnlockCost() => building.GetUnlockPrice();
 
     /// <summary>Price of the manager: the base upgrade price times the configured factor, in cash.</summary>

@@ -14,6 +14,10 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
     public const float CameraFocusDuration = 1.5f;
     public const float CollectAllPacing = 0.05f;
     public const float SyncPeriod = 30f;
+
+    /// <summary>The longest a quit waits for its upload.</summary>
+    static readonly TimeSpan QuitSyncLimit = TimeSpan.FromSeconds(3);
+
     public const string SyncTimerKey = "sync_timer";
     public const string SyncLogLine = "User sync completed. (TIMER)";
     const string Progression = "LevelProgress";
@@ -270,13 +274,16 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
     /// <summary>Records the leaving time on the stored player and starts an upload.</summary>
     public void SaveExitTime()
     {
-        var stored = UserRepository.Instance.Get();
-        if (stored is not null)
-        {
-            stored.ExitTime = DateUtils.GetCurrentSecondsInUTC();
-            UserRepository.Instance.Save(stored);
-        }
+        RecordExitTime();
         SyncInBackground();
+    }
+
+    static void RecordExitTime()
+    {
+        var stored = UserRepository.Instance.Get();
+        if (stored is null) return;
+        stored.ExitTime = DateUtils.GetCurrentSecondsInUTC();
+        UserRepository.Instance.Save(stored);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -301,7 +308,10 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
     protected override void OnApplicationQuit()
     {
         UserService.UpdateStageElapsedTime();
-        SaveExitTime();
+        RecordExitTime();
+        // The next start replaces the local state with the back end's copy, and no frame is left
+        // to finish a background upload: the quit waits for this one.
+        UserService.SyncAndWait(QuitSyncLimit);
     }
 
     // Without a stored pause time nothing is known about the time away: count none.

@@ -72,6 +72,20 @@ public class MainController : BaseSingletonBehaviourController<MainController>, 
         return sum.ToCurrency(CurrencyType.CURRENCY1);
     }
 
+    /// <summary>
+    /// What the managed buildings earn per second while the player is away, with the player's
+    /// multipliers and speed-ups: the come-back estimate must be what their catch-up then credits.
+    /// </summary>
+    LargeNumber GetManagedEarningsPerSecond()
+    {
+        var sum = new LargeNumber(0);
+        var buildings = ProgressLinks.Street?.GetBuildingControllers(false);
+        if (buildings is not null)
+            foreach (var building in buildings)
+                if (building.IsBought() && building.IsHaveManager) sum += building.GetEarningsPerSecond();
+        return sum;
+    }
+
     /// <summary>Stores the cash income per second of every bought building.</summary>
     public void UpdateRevenuePerSecond() => UserService.UpdateCurrencyPerSecond(GetBuildingRevenuePerSeconds(false));
 
@@ -87,7 +101,7 @@ public class MainController : BaseSingletonBehaviourController<MainController>, 
         var limits = OfflineLimits();
         long time = GetOfflineTime(limits.MaxOfflineMoneyCollect);
         // A clock set back earns nothing: a negative estimate would make a later offline reward take cash away.
-        var revenue = (GetBuildingRevenuePerSeconds(true).ToLargeNumber() * (double)Math.Max(time, 0)).ToCurrency(CurrencyType.CURRENCY1);
+        var revenue = (GetManagedEarningsPerSecond() * (double)Math.Max(time, 0)).ToCurrency(CurrencyType.CURRENCY1);
         UserService.OfflineRevenue = revenue;
         if (time < limits.MinimumIdleTime) return;
         if (revenue.ToLargeNumber() > new LargeNumber(0)) ProgressLinks.Interface?.OpenComeBackPanel(revenue, time);
