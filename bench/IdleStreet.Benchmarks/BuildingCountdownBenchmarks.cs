@@ -26,7 +26,7 @@ public class BuildingCountdownBenchmarks
 
     void SetUp(float duration)
     {
-        _dataFolder = Path.Combine(Path.GetTempPath(), "idlestreet-bench-" + Guid.NewGuid().ToString("N"));
+        _dataFolder = BenchFolder.New();
         EngineLog.WriteToConsole = false;
         _host = new HeadlessHost(_dataFolder);
         SceneManager.Register("Bench", _ => { });

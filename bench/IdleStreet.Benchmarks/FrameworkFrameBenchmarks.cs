@@ -19,7 +19,7 @@ public class FrameworkFrameBenchmarks
     [GlobalSetup(Target = nameof(EmptyFrame))]
     public void SetupEmpty()
     {
-        _emptyDir = NewDir();
+        _emptyDir = BenchFolder.New();
         _empty = new HeadlessHost(_emptyDir);
         _empty.Step(2);
     }
@@ -27,7 +27,7 @@ public class FrameworkFrameBenchmarks
     [GlobalSetup(Target = nameof(IdleDispatcherAndBusFrame))]
     public void SetupFramework()
     {
-        _dir = NewDir();
+        _dir = BenchFolder.New();
         _host = new HeadlessHost(_dir);
         DispatcherManager.CreatePersistent();
         GlobalEventManager.CreatePersistent();
@@ -59,9 +59,7 @@ public class FrameworkFrameBenchmarks
     {
         _empty?.Dispose();
         _host?.Dispose();
-        foreach (var d in new[] { _emptyDir, _dir })
-            if (d is not null && Directory.Exists(d)) Directory.Delete(d, true);
+        BenchFolder.Remove(_emptyDir);
+        BenchFolder.Remove(_dir);
     }
-
-    static string NewDir() => Path.Combine(Path.GetTempPath(), "idlestreet-bench-" + Guid.NewGuid().ToString("N"));
 }

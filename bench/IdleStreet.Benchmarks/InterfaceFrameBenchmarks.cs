@@ -22,7 +22,7 @@ public class InterfaceFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Path.Combine(Path.GetTempPath(), "idlestreet-bench-" + Guid.NewGuid().ToString("N"));
+        _dir = BenchFolder.New();
         _host = new HeadlessHost(_dir);
         DispatcherManager.CreatePersistent();
         GlobalEventManager.CreatePersistent();
@@ -53,6 +53,6 @@ public class InterfaceFrameBenchmarks
     public void Cleanup()
     {
         _host?.Dispose();
-        if (_dir is not null && Directory.Exists(_dir)) Directory.Delete(_dir, true);
+        BenchFolder.Remove(_dir);
     }
 }

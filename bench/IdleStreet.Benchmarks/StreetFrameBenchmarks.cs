@@ -17,7 +17,7 @@ public class StreetFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Path.Combine(Path.GetTempPath(), "idlestreet-bench-" + Guid.NewGuid().ToString("N"));
+        _dir = BenchFolder.New();
         EngineLog.WriteToConsole = false;
         _host = new HeadlessHost(_dir);
         StreetScenes.RegisterAll();
@@ -36,6 +36,6 @@ public class StreetFrameBenchmarks
     public void Cleanup()
     {
         _host?.Dispose();
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+        BenchFolder.Remove(_dir);
     }
 }

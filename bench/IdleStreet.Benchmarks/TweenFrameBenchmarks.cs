@@ -17,7 +17,7 @@ public class TweenFrameBenchmarks
     [GlobalSetup(Target = nameof(EmptyFrame))]
     public void SetupEmpty()
     {
-        _dir = NewDir();
+        _dir = BenchFolder.New();
         _host = new HeadlessHost(_dir);
         _host.Step(2);
     }
@@ -55,8 +55,7 @@ public class TweenFrameBenchmarks
     public void Cleanup()
     {
         _host?.Dispose();
-        if (_dir is not null && Directory.Exists(_dir)) Directory.Delete(_dir, true);
+        BenchFolder.Remove(_dir);
     }
 
-    static string NewDir() => Path.Combine(Path.GetTempPath(), "idlestreet-bench-" + Guid.NewGuid().ToString("N"));
 }
