@@ -28,6 +28,8 @@ public static partial class UserService
             ActiveUserId = activeUserId,
         };
         EngineLog.Info($"Signing in {identity.DisplayName} ({identity.UserId})");
+        // The answer replaces the local state: it must not be read before this client's last upload has landed.
+        await UploadLine.Instance.Settled();
         var response = await ZemoApi.PostRequest("auth/login", request, authorized: false);
         if (response.Data is null)
             throw new InvalidOperationException($"auth/login gave no player (code {response.ErrorCode()}: {response.Error?.Message}).");

@@ -47,23 +47,27 @@ public static partial class UserService
         await LoginWithGuest();
     }
 
-    /// <summary>Uploads the whole player state; the answer is not read.</summary>
+    /// <summary>
+    /// Uploads the whole player state as it is now, after this client's earlier uploads; the answer
+    /// is not read. Fails after 30 s of frame time, as every call does.
+    /// </summary>
     public static async Task Sync()
     {
         var request = BuildSyncRequest();
-        await ZemoApi.PostRequest("user/sync", request, authorized: true);
+        await ZemoApi.WithTimeout(ZemoApi.PostInLine("user/sync", request, authorized: true));
     }
 
     /// <summary>
     /// Uploads the whole player state and waits for the back end, up to <paramref name="limit"/>:
     /// the start-up sign-in replaces the local state with the back end's copy, so anything a
-    /// quit leaves un-uploaded would be lost. False (and a warning) when it did not arrive.
+    /// quit leaves un-uploaded would be lost. An upload still on the wire is answered first, within
+    /// the same limit. False (and a warning) when it did not arrive.
     /// </summary>
     public static bool SyncAndWait(TimeSpan limit)
     {
         try
         {
-            return ZemoApi.PostRequestAndWait("user/sync", BuildSyncRequest(), authorized: true, limit);
+            return ZemoApi.WaitForAnswer(ZemoApi.PostInLine("user/sync", BuildSyncRequest(), authorized: true), "user/sync", limit);
         }
         catch (InvalidOperationException e)
         {

@@ -129,14 +129,24 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
         WithTimeout(GetTextAsync(SignedPost(endPoint, data), authorized));
 
     /// <summary>
-    /// Posts and blocks until the answer arrives or <paramref name="limit"/> passes; true on a 2xx answer.
-    /// For a quitting game: its frames have stopped, so neither the frame-paced time-out nor a
-    /// continuation on the main thread would ever run, and the send goes to the thread pool.
+    /// Posts through the client's line of state uploads: sent once every earlier one has been
+    /// answered, on the thread pool, so it ends whether frames run or not. The message and the
+    /// bearer token are taken now; only the sending waits. No time-out of its own.
     /// </summary>
-    public static bool PostRequestAndWait(string endPoint, ZemoMessage data, bool authorized, TimeSpan limit)
+    public static Task<ZemoHttpResponse> PostInLine(string endPoint, ZemoMessage data, bool authorized)
     {
         var request = SignedPost(endPoint, data);
-        var call = Task.Run(() => GetTextAsync(request, authorized));
+        if (authorized) Authorize(request);
+        return UploadLine.Instance.Send(() => ExchangeAsync(request));
+    }
+
+    /// <summary>
+    /// Blocks until the answer of <paramref name="call"/> arrives or <paramref name="limit"/> passes; true on a
+    /// 2xx answer, false (and a warning) on a failure. For a quitting game, whose frames have stopped: the
+    /// call must not need the frame-paced time-out or a continuation on the main thread.
+    /// </summary>
+    public static bool WaitForAnswer(Task<ZemoHttpResponse> call, string endPoint, TimeSpan limit)
+    {
         try
         {
             return call.Wait(limit) && call.Result.ResponseCode is >= 200 and < 300;
@@ -162,9 +172,17 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
     }
 
     /// <summary>Sends a request and maps the answer: 2xx data, 400 error object, 403 exception, else the transport failure.</summary>
-    public static async Task<ZemoHttpResponse> GetTextAsync(HttpRequestMessage request, bool authorized)
+    public static Task<ZemoHttpResponse> GetTextAsync(HttpRequestMessage request, bool authorized)
     {
-        if (authorized) request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + UserService.GetToken());
+        if (authorized) Authorize(request);
+        return ExchangeAsync(request);
+    }
+
+    static void Authorize(HttpRequestMessage request) =>
+        request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + UserService.GetToken());
+
+    static async Task<ZemoHttpResponse> ExchangeAsync(HttpRequestMessage request)
+    {
         request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
         request.Content ??= new ByteArrayContent(Array.Empty<byte>());
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
@@ -202,7 +220,7 @@ public class ZemoApi : ZemoSingletonBehaviour<ZemoApi>
     }
 
     /// <summary>Fails a call still running after 30 s of frame time; its late result is dropped.</summary>
-    static async Task<ZemoHttpResponse> WithTimeout(Task<ZemoHttpResponse> call)
+    public static async Task<ZemoHttpResponse> WithTimeout(Task<ZemoHttpResponse> call)
     {
         // Checked once per frame, so the wait stops while the app is suspended and the failure
         // lands in the frame that crosses the limit.

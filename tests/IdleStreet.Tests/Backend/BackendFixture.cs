@@ -135,10 +135,12 @@ public sealed class BackendFixture : IAsyncDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    /// <summary>Passes requests to the real server unless a test has queued an answer for their path.</summary>
+    /// <summary>Passes requests to the real server unless a test has queued an answer for their path or holds them up.</summary>
     public sealed class InterceptingHandler(HttpMessageHandler inner) : DelegatingHandler(inner)
     {
         readonly Dictionary<string, Queue<(HttpStatusCode, string)>> _answers = new();
+        readonly List<string> _sent = new();
+        Hold? _hold;
 
         /// <summary>Requests whose path ends with <paramref name="endPoint"/> get this answer once.</summary>
         public void AnswerOnce(string endPoint, HttpStatusCode status, string body)
@@ -147,20 +149,62 @@ public sealed class BackendFixture : IAsyncDisposable
             q.Enqueue((status, body));
         }
 
-        /// <summary>Paths of every request sent, in order.</summary>
-        public List<string> Sent { get; } = new();
+        /// <summary>
+        /// Holds the next request to <paramref name="endPoint"/> back until another request has been answered by
+        /// the server (or <paramref name="limit"/> passes): a slow network under an upload. Ends once it is answered.
+        /// </summary>
+        public Task HoldNext(string endPoint, TimeSpan limit)
+        {
+            var hold = new Hold(endPoint, limit);
+            lock (_sent) _hold = hold;
+            return hold.Answered.Task;
+        }
 
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        /// <summary>Paths of every request sent, in order.</summary>
+        public List<string> Sent
+        {
+            get { lock (_sent) return _sent.ToList(); }
+        }
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
         {
             var path = request.RequestUri!.AbsolutePath;
-            Sent.Add(path);
+            Hold? held = null, waiting;
+            lock (_sent)
+            {
+                _sent.Add(path);
+                if (_hold is { Taken: false } h && path.EndsWith(h.EndPoint, StringComparison.Ordinal))
+                {
+                    held = h;
+                    h.Taken = true;
+                }
+                waiting = _hold is { Taken: true } && held is null ? _hold : null;
+            }
             foreach (var (endPoint, q) in _answers)
                 if (path.EndsWith(endPoint, StringComparison.Ordinal) && q.Count > 0)
                 {
                     var (status, body) = q.Dequeue();
-                    return Task.FromResult(new HttpResponseMessage(status) { Content = new StringContent(body) });
+                    return new HttpResponseMessage(status) { Content = new StringContent(body) };
                 }
-            return base.SendAsync(request, ct);
+            if (held is not null)
+            {
+                await Task.WhenAny(held.Release.Task, Task.Delay(held.Limit, ct));
+                var late = await base.SendAsync(request, ct);
+                lock (_sent) _hold = null;
+                held.Answered.TrySetResult();
+                return late;
+            }
+            var response = await base.SendAsync(request, ct);
+            waiting?.Release.TrySetResult();
+            return response;
+        }
+
+        sealed record Hold(string EndPoint, TimeSpan Limit)
+        {
+            public bool Taken { get; set; }
+
+            public TaskCompletionSource Release { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+            public TaskCompletionSource Answered { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
         }
     }
 }

@@ -50,6 +50,46 @@ public class SignInTests
         Assert.Equal(new[] { ("ub_bld_01", 7) }, UserBuildingRepository.Instance.FindAll().Select(u => (u.ShortCode, u.Level)));
     }
 
+    // Uploads of one second carry the same "Exp", and the back end keeps the later arrival of a tie.
+    [Fact]
+    public async Task AnUploadHeldUpOnTheWireDoesNotUndoTheQuitsUploadOfTheSameSecond()
+    {
+        await using var b = await BackendFixture.StartAsync();
+        b.Run(UserService.Init);
+        var landed = StartHeldUpload(b, stock: 5);
+        // The stock pot is collected and the game quits before any frame passes.
+        UserService.Uzer.Currency2 = new Currency(CurrencyType.CURRENCY2, 9, 0);
+        UserService.Save();
+        Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
+        await landed.WaitAsync(TimeSpan.FromSeconds(5));
+
+        b.RestartGame();
+        b.Run(UserService.Init);
+        Assert.Equal(9, UserService.Uzer.Currency2.Amount);
+    }
+
+    [Fact]
+    public async Task ASignInReadsTheBackEndOnlyAfterTheUploadOnTheWireHasLanded()
+    {
+        await using var b = await BackendFixture.StartAsync();
+        b.Run(UserService.Init);
+        _ = StartHeldUpload(b, stock: 9);
+
+        // Signing in again (as after linking an account) replaces the local state with the back end's copy.
+        b.Run(UserService.Init);
+        Assert.Equal(9, UserService.Uzer.Currency2.Amount);
+    }
+
+    /// <summary>A timed upload of a state holding <paramref name="stock"/>, held up until another request is answered (or 1 s).</summary>
+    static Task StartHeldUpload(BackendFixture b, double stock)
+    {
+        UserService.Uzer.Currency2 = new Currency(CurrencyType.CURRENCY2, stock, 0);
+        UserService.Save();
+        var landed = b.Interceptor.HoldNext("user/sync", TimeSpan.FromSeconds(1));
+        _ = UserService.Sync();
+        return landed;
+    }
+
     static UserBuilding Building(string shortCode, int level)
     {
         var zero = new Currency(CurrencyType.CURRENCY1, 0, 0);

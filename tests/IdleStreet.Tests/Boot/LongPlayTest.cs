@@ -1,3 +1,4 @@
+using IdleStreet.Backend;
 using IdleStreet.Data;
 using IdleStreet.Economy;
 using IdleStreet.Engine;
@@ -172,12 +173,10 @@ public class LongPlayTest(ITestOutputHelper output)
         w.Host.Step(2);
         var managed = game.GetBuildingControllers(true).Where(b => b.IsHaveManager).ToList();
         var held = managed.ToDictionary(b => b, b => b.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard());
-        int answered = w.Requests.Answered("user/sync");
         w.Host.SetPaused(true);
-        // The pause's upload reaches the back end before the clock jumps, as on a device; a message
-        // read hours after it was signed is refused as expired.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (w.Requests.Answered("user/sync") == answered && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        // The pause's upload (after any still on the wire) reaches the back end before the clock
+        // jumps, as on a device; a message read hours after it was signed is refused as expired.
+        Assert.True(UploadLine.Instance.Settled().Wait(TimeSpan.FromSeconds(10)), "pause upload");
         w.Host.WallClock.Advance(away);
         w.Host.SetPaused(false);
         w.Host.Step(2);
