@@ -1,4 +1,5 @@
 using System.Globalization;
+using IdleStreet.Backend;
 using IdleStreet.Data;
 using IdleStreet.Economy;
 using IdleStreet.Engine;
@@ -29,7 +30,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void TheStreetUploadsEvery30SecondsOfPlay()
+    public void TheStreetUploadsEvery30SecondsOfPlay_EachStampedAsTheExitTime()
     {
         using var w = BootWorld.Start();
         w.BootToStreet();
@@ -41,6 +42,11 @@ public class GameControllerTests
         w.Host.Advance(61.5f);
         Assert.Equal(before + 3, w.Requests.Count("user/sync"));
         Assert.Equal(logged + 3, w.Log.Count(l => l.EndsWith(GameController.SyncLogLine)));
+        // Killed now, the next start restores the last upload and counts the time since it as away, not the 90 s played.
+        long stamp = UserRepository.Instance.Get()!.ExitTime;
+        Assert.InRange(Now - stamp, 0, 1);
+        var restored = w.Run(() => UserService.LoginFromServer(IdentityPlatform.Auth.CurrentUser!, null));
+        Assert.Equal(stamp, restored.ExitTime);
     }
 
     [Fact]

@@ -194,13 +194,17 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
             now + 21 * 3600 + minutes * 60, 24 * 3600);
     }
 
-    /// <summary>Uploads the whole state every 30 seconds of play.</summary>
+    /// <summary>
+    /// Uploads the whole state every 30 seconds of play, stamped as the exit time: a process that is
+    /// killed gets no pause or quit, and the next start restores this upload, so only the time since
+    /// it counts as time away (not the whole session, which was played and earned already).
+    /// </summary>
     public void InitializeSyncTimer()
     {
         syncTimer?.Cancel();
         syncTimer = Timer.Register(SyncTimerKey, SyncPeriod, TimerCounting.Down, () =>
         {
-            SyncInBackground();
+            SaveExitTime();
             EngineLog.Info(SyncLogLine);
         }, null, isLooped: true, isUpdateRatio: false, useRealTime: false, autoDestroyOwner: this);
     }
