@@ -80,6 +80,8 @@ public static partial class UserService
     /// <summary>Erases the player on the back end and here, then reloads into a new guest.</summary>
     public static async Task FactoryReset()
     {
+        // An upload still on the wire would land after the reset and hand the player its old state again.
+        await UploadLine.Instance.Settled();
         await ZemoApi.GetRequest("user/reset", authorized: true);
         ClearStore(UserBuildingRepository.Instance);
         ClearStore(UserManagerRepository.Instance);

@@ -140,6 +140,7 @@ public sealed class BackendFixture : IAsyncDisposable
     {
         readonly Dictionary<string, Queue<(HttpStatusCode, string)>> _answers = new();
         readonly List<string> _sent = new();
+        readonly List<string> _answered = new();
         Hold? _hold;
 
         /// <summary>Requests whose path ends with <paramref name="endPoint"/> get this answer once.</summary>
@@ -166,6 +167,12 @@ public sealed class BackendFixture : IAsyncDisposable
             get { lock (_sent) return _sent.ToList(); }
         }
 
+        /// <summary>Paths of every request the server answered, in the order the answers came.</summary>
+        public List<string> Answered
+        {
+            get { lock (_sent) return _answered.ToList(); }
+        }
+
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
         {
             var path = request.RequestUri!.AbsolutePath;
@@ -190,11 +197,16 @@ public sealed class BackendFixture : IAsyncDisposable
             {
                 await Task.WhenAny(held.Release.Task, Task.Delay(held.Limit, ct));
                 var late = await base.SendAsync(request, ct);
-                lock (_sent) _hold = null;
+                lock (_sent)
+                {
+                    _hold = null;
+                    _answered.Add(path);
+                }
                 held.Answered.TrySetResult();
                 return late;
             }
             var response = await base.SendAsync(request, ct);
+            lock (_sent) _answered.Add(path);
             waiting?.Release.TrySetResult();
             return response;
         }

@@ -80,6 +80,20 @@ public class SignInTests
         Assert.Equal(9, UserService.Uzer.Currency2.Amount);
     }
 
+    // An upload landing after the reset would hand the player its old state again.
+    [Fact]
+    public async Task AFactoryResetWaitsForTheUploadOnTheWire()
+    {
+        await using var b = await BackendFixture.StartAsync();
+        b.Run(UserService.Init);
+        var landed = StartHeldUpload(b, stock: 9);
+
+        b.Run(UserService.FactoryReset);
+        await landed.WaitAsync(TimeSpan.FromSeconds(5));
+        var answered = b.Interceptor.Answered;
+        Assert.True(answered.FindLastIndex(p => p.EndsWith("user/sync")) < answered.FindLastIndex(p => p.EndsWith("user/reset")), string.Join(", ", answered));
+    }
+
     /// <summary>A timed upload of a state holding <paramref name="stock"/>, held up until another request is answered (or 1 s).</summary>
     static Task StartHeldUpload(BackendFixture b, double stock)
     {
