@@ -121,6 +121,7 @@ internal sealed class SqliteServerStore : RelationalStore
                 {
                     writer ??= OpenWriter();
                     CommitBatch(writer, batch);
+                    checkpointer.Committed();
                 }
                 catch (Exception ex)
                 {

@@ -3,7 +3,8 @@ using Microsoft.Data.Sqlite;
 namespace IdleStreet.Server.Storage;
 
 /// <summary>
-/// Copies the write-ahead log of a SQLite file back into the file on a thread of its own, every short while.
+/// Copies the write-ahead log of a SQLite file back into the file on a thread of its own, a short while after
+/// the writer commits, at most once per <see cref="Interval"/>.
 /// A checkpoint waits for the disk twice; run by the writer after a commit, as SQLite does by default, it
 /// holds up every write queued behind it. A passive checkpoint here leaves the writer writing. The writer still
 /// checkpoints itself when the log grows long, which is also when the log starts over from its beginning;
@@ -15,6 +16,7 @@ internal sealed class WalCheckpointer : IDisposable
 
     readonly string connectionString;
     readonly ManualResetEventSlim stopping = new();
+    readonly AutoResetEvent committed = new(false);
     readonly Thread thread;
 
     public WalCheckpointer(string connectionString)
@@ -29,7 +31,8 @@ internal sealed class WalCheckpointer : IDisposable
         SqliteConnection? connection = null;
         try
         {
-            while (!stopping.Wait(Interval))
+            var handles = new[] { stopping.WaitHandle, committed };
+            while (WaitHandle.WaitAny(handles) == 1 && !stopping.Wait(Interval))
             {
                 try
                 {
@@ -55,10 +58,14 @@ internal sealed class WalCheckpointer : IDisposable
         }
     }
 
+    /// <summary>Called by the writer after each commit: there is log to copy.</summary>
+    public void Committed() => committed.Set();
+
     public void Dispose()
     {
         stopping.Set();
         thread.Join();
         stopping.Dispose();
+        committed.Dispose();
     }
 }
