@@ -7,8 +7,8 @@ namespace IdleStreet.Server.Storage;
 /// <summary>
 /// The store in one SQLite file (WAL). SQLite takes one writer at a time, so writes queue here for the one
 /// write connection instead of spinning on the file lock, and the writes waiting in the queue are committed
-/// together: one commit per batch instead of one per request, each write in a savepoint of its own so that
-/// one that fails leaves the others standing. The writer has a thread of its own: SQLite's calls block
+/// together: one commit per batch instead of one per request. A write that fails leaves the others standing:
+/// its batch is undone and run again with each write in a savepoint of its own. The writer has a thread of its own: SQLite's calls block
 /// anyway, and a busy thread pool would otherwise keep the one writer waiting for a turn between batches.
 /// Reads run beside it, on connections kept open between reads. Every connection keeps its statements
 /// prepared.
@@ -18,6 +18,9 @@ internal sealed class SqliteServerStore : RelationalStore
     /// <summary>Writes one commit takes at most, so that a long queue still gets answers in steady steps.</summary>
     const int MaxBatch = 256;
 
+    /// <summary>Log pages (64 MiB) past which the writer checkpoints itself and the log starts over.</summary>
+    const int WriterCheckpointPages = 16384;
+
     /// <summary>Read connections kept open between reads at most; more than this many at once are opened for the one read.</summary>
     static readonly int MaxIdleReaders = 2 * Environment.ProcessorCount;
 
@@ -25,6 +28,7 @@ internal sealed class SqliteServerStore : RelationalStore
     readonly BlockingCollection<QueuedWrite> queue = new();
     readonly TaskCompletionSource writerDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly ConcurrentBag<PreparedSqliteConnection> idleReaders = new();
+    readonly WalCheckpointer checkpointer;
     volatile bool disposed;
 
     public SqliteServerStore(string path)
@@ -40,6 +44,7 @@ internal sealed class SqliteServerStore : RelationalStore
             DefaultTimeout = 30,
         }.ToString();
         new Thread(WriteLoop) { IsBackground = true, Name = "SQLite writer" }.Start();
+        checkpointer = new WalCheckpointer(connectionString);
     }
 
     protected override string BinaryType => "BLOB";
@@ -116,6 +121,7 @@ internal sealed class SqliteServerStore : RelationalStore
                 {
                     writer ??= OpenWriter();
                     CommitBatch(writer, batch);
+                    checkpointer.Committed();
                 }
                 catch (Exception ex)
                 {
@@ -137,18 +143,41 @@ internal sealed class SqliteServerStore : RelationalStore
 
     static void CommitBatch(PreparedSqliteConnection writer, List<QueuedWrite> batch)
     {
+        // A savepoint costs more than a write (SQLite journals every page it touches), and writes seldom fail,
+        // so a batch runs without them, and only a batch that had a failure runs again with them.
+        if (!TryCommit(writer, batch, isolated: false))
+            TryCommit(writer, batch, isolated: true);
+        foreach (var write in batch)
+            write.Complete();
+    }
+
+    /// <summary>
+    /// Runs the batch in one transaction and commits it. Not <paramref name="isolated"/>, a failing write undoes
+    /// the whole transaction and the answer is false; isolated, each write has a savepoint and only its own
+    /// changes go when it fails.
+    /// </summary>
+    static bool TryCommit(PreparedSqliteConnection writer, List<QueuedWrite> batch, bool isolated)
+    {
         using var tx = writer.BeginTransaction();
         foreach (var write in batch)
         {
-            Run(writer, tx, "SAVEPOINT w");
+            if (isolated)
+                Run(writer, tx, "SAVEPOINT w");
             // The store's work runs synchronously on SQLite, so waiting here costs nothing.
             if (!write.RunAsync(writer, tx).GetAwaiter().GetResult())
+            {
+                if (!isolated)
+                {
+                    tx.Rollback();
+                    return false;
+                }
                 Run(writer, tx, "ROLLBACK TO w");
-            Run(writer, tx, "RELEASE w");
+            }
+            if (isolated)
+                Run(writer, tx, "RELEASE w");
         }
         tx.Commit();
-        foreach (var write in batch)
-            write.Complete();
+        return true;
     }
 
     static void Run(PreparedSqliteConnection connection, SqliteTransaction tx, string sql)
@@ -164,8 +193,8 @@ internal sealed class SqliteServerStore : RelationalStore
         connection.Open();
         using var pragmas = connection.CreateCommand();
         // WAL lets readers go on while the writer commits; NORMAL sync keeps every commit safe from a crash of
-        // the process and costs a fsync only at checkpoints.
-        pragmas.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON";
+        // the process and costs a fsync only at checkpoints, which the checkpointer mostly takes off the writer.
+        pragmas.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = " + WriterCheckpointPages;
         pragmas.ExecuteNonQuery();
         return connection;
     }
@@ -175,6 +204,7 @@ internal sealed class SqliteServerStore : RelationalStore
         // Writes already queued still land; later ones are refused.
         queue.CompleteAdding();
         await writerDone.Task;
+        checkpointer.Dispose();
         disposed = true;
         await CloseIdleReaders();
         SqliteConnection.ClearPool(new SqliteConnection(connectionString));
@@ -189,10 +219,10 @@ internal sealed class SqliteServerStore : RelationalStore
     /// <summary>A write waiting for the writer: its work, and the task its caller awaits.</summary>
     abstract class QueuedWrite
     {
-        /// <summary>Runs the work; false when it failed, and its failure is then the caller's answer.</summary>
+        /// <summary>Runs the work; false when it failed. The work may run again, in a batch run again.</summary>
         public abstract Task<bool> RunAsync(SqliteConnection connection, SqliteTransaction tx);
 
-        /// <summary>Hands the work's result to its caller, once the batch is committed.</summary>
+        /// <summary>Hands the work's last result or failure to its caller, once the batch is committed.</summary>
         public abstract void Complete();
 
         public abstract void Fail(Exception ex);
@@ -205,12 +235,13 @@ internal sealed class SqliteServerStore : RelationalStore
     {
         readonly TaskCompletionSource<T> result = new(TaskCreationOptions.RunContinuationsAsynchronously);
         T? value;
-        bool failed;
+        Exception? failure;
 
         public Task<T> Result => result.Task;
 
         public override async Task<bool> RunAsync(SqliteConnection connection, SqliteTransaction tx)
         {
+            failure = null;
             try
             {
                 value = await work(connection, tx);
@@ -218,17 +249,18 @@ internal sealed class SqliteServerStore : RelationalStore
             }
             catch (Exception ex)
             {
-                // Undone by its savepoint. When SQLite has dropped the whole transaction instead (a full disk, a
-                // failing file), undoing the savepoint fails and ends the batch.
-                failed = true;
-                result.TrySetException(ex);
+                // Undone with its batch or its savepoint. When SQLite has dropped the whole transaction instead (a
+                // full disk, a failing file), undoing the savepoint fails and ends the batch.
+                failure = ex;
                 return false;
             }
         }
 
         public override void Complete()
         {
-            if (!failed)
+            if (failure is not null)
+                result.TrySetException(failure);
+            else
                 result.TrySetResult(value!);
         }
 

@@ -2,6 +2,8 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json.Nodes;
 using IdleStreet.Server;
+using IdleStreet.Server.Storage;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
 namespace IdleStreet.Tools.Load;
@@ -63,6 +65,17 @@ internal static class LoadCommand
                 results.Add(measured);
             }
 
+            // The store alone, without HTTP: how many uploads its one writer can take.
+            var store = server.Services.GetRequiredService<IServerStore>();
+            var saves = await Task.WhenAll(players.Select(async p => new StoreSave(
+                (await store.FindPlayerByIdentityAsync(p.IdentityId))!.Id, p.Payload.State(DateTimeOffset.UtcNow.ToUnixTimeSeconds()))));
+            long exp = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            async Task<bool> Save(int client) =>
+                await store.SavePlayerAsync(saves[client].PlayerId, new PlayerUpload(saves[client].State, Interlocked.Increment(ref exp)),
+                    DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()) == SaveOutcome.Saved;
+            await Measurement.Run("warm-up", options.Clients, options.Requests / 4, warmUp, Save);
+            Console.WriteLine(await Measurement.Run("store saves", options.Clients, options.Requests, limit, Save));
+
             var (trivial, synced, signIn) = (results[0], results[1], results[2]);
             Console.WriteLine($"sign-in rate / health rate: {signIn.PerSecond / trivial.PerSecond:F2}");
             var ratio = synced.PerSecond / trivial.PerSecond;
@@ -77,6 +90,8 @@ internal static class LoadCommand
     }
 
     sealed record Player(string Token, string IdentityId, string IdToken, SyncPayload Payload);
+
+    sealed record StoreSave(string PlayerId, byte[] State);
 
     static async Task<Player> SignIn(HttpClient http, EmbeddedServer server, int index, int buildings)
     {

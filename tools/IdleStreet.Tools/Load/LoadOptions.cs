@@ -7,8 +7,8 @@ internal sealed record LoadOptions(int Clients, int Requests, double Seconds, in
         usage: IdleStreet.Tools load [--clients N] [--requests N] [--seconds S] [--buildings N] [--db CONNECTION]
           Starts the server in-process on a loopback port with a fresh data folder, signs in one guest player
           per client, then measures GET /health, POST "auth/login" (each client signing its player in again)
-          and POST "user/sync" (each client uploading its player's state) in turn: N requests or S seconds each,
-          whichever ends first, after a warm-up of N/4 requests. A player's state has --buildings buildings,
+          and POST "user/sync" (each client uploading its player's state) in turn, then the same uploads straight
+          into the store without HTTP: N requests or S seconds each, whichever ends first, after a warm-up of N/4. A player's state has --buildings buildings,
           each with a manager and three cities. Defaults: 64 clients, 50000 requests, 20 seconds, 10 buildings,
           SQLite (--db takes a PostgreSQL connection string).
         """;

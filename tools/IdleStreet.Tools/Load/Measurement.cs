@@ -2,14 +2,18 @@ using System.Diagnostics;
 
 namespace IdleStreet.Tools.Load;
 
-/// <summary>The outcome of loading one endpoint: completed requests, failures, time and latency percentiles.</summary>
-internal sealed record Measurement(string Name, int Requests, int Failures, TimeSpan Elapsed, double P50Ms, double P99Ms)
+/// <summary>
+/// The outcome of loading one endpoint: completed requests, failures, time, latency percentiles, and the
+/// processor time the process spent per request (server and load generator together), which other work on
+/// the machine disturbs less than the rate does.
+/// </summary>
+internal sealed record Measurement(string Name, int Requests, int Failures, TimeSpan Elapsed, double P50Ms, double P99Ms, double CpuMicroseconds)
 {
     public double PerSecond => Requests / Elapsed.TotalSeconds;
 
     public override string ToString() =>
-        $"{Name,-16} {Requests,7} requests in {Elapsed.TotalSeconds,5:F2} s: {PerSecond,8:F0} req/s, p50 {P50Ms,6:F2} ms, p99 {P99Ms,6:F2} ms"
-        + (Failures > 0 ? $", {Failures} failed" : "");
+        $"{Name,-16} {Requests,7} requests in {Elapsed.TotalSeconds,5:F2} s: {PerSecond,8:F0} req/s, p50 {P50Ms,6:F2} ms, p99 {P99Ms,6:F2} ms, "
+        + $"CPU {CpuMicroseconds,4:F0} µs/request" + (Failures > 0 ? $", {Failures} failed" : "");
 
     /// <summary>
     /// Sends with <paramref name="clients"/> concurrent clients, each waiting for its answer before its next
@@ -21,6 +25,7 @@ internal sealed record Measurement(string Name, int Requests, int Failures, Time
         var failures = 0;
         var deadline = Stopwatch.GetTimestamp() + (long)(limit.TotalSeconds * Stopwatch.Frequency);
         var latencies = new List<long>[clients];
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var started = Stopwatch.GetTimestamp();
         await Task.WhenAll(Enumerable.Range(0, clients).Select(client => Task.Run(async () =>
         {
@@ -35,9 +40,11 @@ internal sealed record Measurement(string Name, int Requests, int Failures, Time
             }
         })));
         var elapsed = Stopwatch.GetElapsedTime(started);
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
 
         var all = latencies.SelectMany(l => l).Order().ToArray();
-        return new Measurement(name, all.Length, failures, elapsed, Percentile(all, 0.50), Percentile(all, 0.99));
+        return new Measurement(name, all.Length, failures, elapsed, Percentile(all, 0.50), Percentile(all, 0.99),
+            all.Length == 0 ? 0 : cpu.TotalMicroseconds / all.Length);
     }
 
     static double Percentile(long[] sorted, double p) =>

@@ -108,4 +108,7 @@ internal sealed class SyncPayload
     }
 
     public int Length => Body().Length;
+
+    /// <summary>The state as the server keeps it once the body is opened: the message's JSON with the given "Exp".</summary>
+    public byte[] State(long exp) => [.. Encoding.UTF8.GetBytes("{\"Exp\":" + exp + ","), .. membersAfterExp];
 }
