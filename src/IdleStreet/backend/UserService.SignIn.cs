@@ -35,6 +35,9 @@ public static partial class UserService
             throw new InvalidOperationException($"auth/login gave no player (code {response.ErrorCode()}: {response.Error?.Message}).");
         var answer = JsonHelper.DeserializeObject<AuthResponse>(response.Data);
 
+        if (Uzer.UserId == answer.UserId && Uzer.ExitTime > answer.ExitTime)
+            return await KeepNewerLocalState(answer);
+
         // The back end does not carry the uncollected stock pot: the same player keeps the one on this device.
         var pot = Uzer.UserId == answer.UserId ? Uzer.AccumulatedStock : null;
         Uzer = UserFromAnswer(answer);
@@ -44,6 +47,30 @@ public static partial class UserService
         ReplaceStore(UserQuestRepository.Instance, answer.Quests);
         ReplaceStore(UserCityRepository.Instance, answer.Cities);
         Save();
+        return Uzer;
+    }
+
+    /// <summary>
+    /// The same player, stored here with a later exit time than the back end's copy: the last upload of this
+    /// device (a quit's, offline or too slow) never landed, and the answer would undo what was played since.
+    /// The state here stays, with the answer's new session, and goes up to the back end.
+    /// </summary>
+    static async Task<User> KeepNewerLocalState(AuthResponse answer)
+    {
+        Log.Warning(nameof(UserService), $"The state on this device is newer than the back end's (exit time {Uzer.ExitTime} > {answer.ExitTime}): it is kept and uploaded.");
+        Uzer.Token = answer.Token;
+        Uzer.DisplayName = answer.DisplayName;
+        Uzer.DeviceId = answer.DeviceId;
+        Save();
+        try
+        {
+            await Sync();
+        }
+        catch (Exception e)
+        {
+            // The sign-in stands; the next upload carries the state.
+            Log.Warning(nameof(UserService), "Upload of the kept state failed: " + e.Message);
+        }
         return Uzer;
     }
 

@@ -94,6 +94,37 @@ public class SignInTests
         Assert.True(answered.FindLastIndex(p => p.EndsWith("user/sync")) < answered.FindLastIndex(p => p.EndsWith("user/reset")), string.Join(", ", answered));
     }
 
+    // The quit's upload fails (offline): the next start must not hand back the older copy of the back end.
+    [Fact]
+    public async Task AStateNewerThanTheBackEndsIsKeptAndUploaded_AnOlderOneIsReplaced()
+    {
+        await using var b = await BackendFixture.StartAsync();
+        b.Run(UserService.Init);
+        Played(UserService.Uzer, stock: 5, exitTime: UserService.Uzer.ExitTime + 10);
+        Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
+        Played(UserService.Uzer, stock: 9, exitTime: UserService.Uzer.ExitTime + 10);
+        b.Interceptor.AnswerOnce("user/sync", HttpStatusCode.ServiceUnavailable, "offline");
+        Assert.False(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
+
+        b.RestartGame();
+        b.Run(UserService.Init);
+        Assert.Equal(9, UserService.Uzer.Currency2.Amount);
+
+        // Kept and uploaded: a copy here older than that is replaced by it at the next start.
+        b.RestartGame();
+        var stored = UserRepository.Instance.Get()!;
+        Played(stored, stock: 1, exitTime: stored.ExitTime - 100);
+        b.Run(UserService.Init);
+        Assert.Equal(9, UserService.Uzer.Currency2.Amount);
+    }
+
+    static void Played(User user, double stock, long exitTime)
+    {
+        user.Currency2 = new Currency(CurrencyType.CURRENCY2, stock, 0);
+        user.ExitTime = exitTime;
+        UserRepository.Instance.Save(user);
+    }
+
     /// <summary>A timed upload of a state holding <paramref name="stock"/>, held up until another request is answered (or 1 s).</summary>
     static Task StartHeldUpload(BackendFixture b, double stock)
     {
