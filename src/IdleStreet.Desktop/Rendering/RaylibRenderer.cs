@@ -21,20 +21,30 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly SpriteTextures _textures = new();
     readonly ShapeTiles _shapes = new();
     readonly Action<ShapeTiles.Key, ShapeTiles.Tile, RenderTexture2D> _bakeShape;
+    readonly TextTiles _texts = new();
+    readonly Func<TextTiles.Key, TextTiles.Painting> _paintText;
     bool _offscreen; // drawings baked into textures are drawn once: straight as triangles
     readonly Rect[] _clips = new Rect[MaxClipDepth];
     int _clipDepth;
     Rect _baseClip;
     Matrix3x2 _m = Matrix3x2.Identity;
     float _pixelScale = 1f;
+    Vector2 _glyphShift; // whole pixels taken off snapped glyphs: a text painted into its own target
     uint _white;
     Vector2[] _path = new Vector2[256], _normals = new Vector2[256], _scratch = new Vector2[256];
     EngineColor[] _colors = new EngineColor[256];
 
-    public RaylibRenderer() => _bakeShape = BakeShape;
+    public RaylibRenderer()
+    {
+        _bakeShape = BakeShape;
+        _paintText = PaintText;
+    }
 
     /// <summary>How many rounded shapes are drawn from a baked tile.</summary>
     public int BakedShapes => _shapes.Count;
+
+    /// <summary>How many texts are drawn from a baked tile.</summary>
+    public int BakedTexts => _texts.Count;
 
     public Matrix3x2 Transform
     {
@@ -64,6 +74,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         _fonts.EndFrame();
+        _texts.EndFrame();
     }
 
     /// <summary>Runs a drawing into a render target, with blending that keeps transparency right.</summary>
@@ -266,7 +277,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 // Glyphs keep their native pixel size and sit on whole pixels: crisp at every scale.
                 var s = Vector2.Transform(pen, _m);
-                float x = MathF.Round(s.X) + info.OffsetX - pad, y = MathF.Round(s.Y) + info.OffsetY - atlas.Ascent - pad;
+                float x = MathF.Round(s.X) - _glyphShift.X + info.OffsetX - pad, y = MathF.Round(s.Y) - _glyphShift.Y + info.OffsetY - atlas.Ascent - pad;
                 QuadVertices(new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), u0, v0, u1, v1);
             }
             else
@@ -278,6 +289,55 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
         }
         if (runTexture != 0) Rlgl.End();
+    }
+
+    public void DrawTextLayout(TextLayout layout, Vector2 origin, in TextLook look)
+    {
+        if (!FromTextTiles(layout, origin, look)) RendererText.DrawLayers(this, layout, origin, look);
+    }
+
+    // ---- Baked texts ----
+
+    /// <summary>Draws a text as one quad from its baked tile when the transform keeps it upright; false leaves it to the glyphs.</summary>
+    bool FromTextTiles(TextLayout layout, Vector2 origin, in TextLook look)
+    {
+        if (_offscreen || layout.Lines.Count == 0 || MathF.Abs(_m.M12) > 1e-4f || MathF.Abs(_m.M21) > 1e-4f || _m.M11 <= 0 || _m.M22 <= 0)
+            return false;
+        if (!_texts.TryGet(new TextTiles.Key(layout, look, _m, origin), _paintText, out var tile)) return false;
+        const float k = 1f / TextTiles.AtlasSize;
+        float x = tile.WindowX, y = tile.WindowY, w = tile.Width, h = tile.Height;
+        Quad(_texts.TextureId, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h),
+             tile.X * k, tile.Y * k, (tile.X + w) * k, (tile.Y + h) * k, EngineColor.White);
+        return true;
+    }
+
+    // Paints the text exactly as on the window (same transform, same origin, so every glyph
+    // snaps to the same pixel) into a target covering it with room to spare, its glyphs moved
+    // by the target's whole-pixel place.
+    TextTiles.Painting PaintText(TextTiles.Key key)
+    {
+        var (layout, look, m, origin) = key;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var line in layout.Lines)
+        {
+            minX = MathF.Min(minX, line.X); maxX = MathF.Max(maxX, line.X + line.Width);
+            minY = MathF.Min(minY, line.Baseline); maxY = MathF.Max(maxY, line.Baseline);
+        }
+        // Ascenders, descenders, marks and overhangs stay within an em or so of the line; the
+        // outline and the shadow reach further.
+        float margin = layout.Size + look.OutlineWidth + MathF.Max(MathF.Abs(look.ShadowOffset.X), MathF.Abs(look.ShadowOffset.Y));
+        var p0 = Vector2.Transform(origin + new Vector2(minX - margin, minY - 1.5f * margin), m);
+        var p1 = Vector2.Transform(origin + new Vector2(maxX + margin, maxY + margin), m);
+        int x0 = (int)MathF.Floor(p0.X), y0 = (int)MathF.Floor(p0.Y);
+        var target = Raylib.LoadRenderTexture(Math.Max(1, (int)MathF.Ceiling(p1.X) - x0), Math.Max(1, (int)MathF.Ceiling(p1.Y) - y0));
+        RenderOffscreen(target, r =>
+        {
+            r.Transform = m;
+            _glyphShift = new Vector2(x0, y0);
+            try { RendererText.DrawLayers(r, layout, origin, look); }
+            finally { _glyphShift = Vector2.Zero; }
+        });
+        return new TextTiles.Painting(target, x0, y0);
     }
 
     // ---- Baked rounded shapes ----
@@ -587,5 +647,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _fonts.Dispose();
         _textures.Dispose();
         _shapes.Dispose();
+        _texts.Dispose();
     }
 }

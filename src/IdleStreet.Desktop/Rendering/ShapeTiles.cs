@@ -35,8 +35,8 @@ internal sealed unsafe class ShapeTiles : IDisposable
 
     readonly Dictionary<Key, Tile> _tiles = new();
     readonly Dictionary<Key, int> _requests = new();
+    readonly AtlasShelves _shelves = new(AtlasSize);
     Texture2D _atlas;
-    int _shelfX, _shelfY, _shelfHeight;
 
     public uint TextureId => _atlas.Id;
 
@@ -63,13 +63,13 @@ internal sealed unsafe class ShapeTiles : IDisposable
         int w = 2 * pad + (int)MathF.Ceiling(ShapeLength(key.LengthX, inner)), h = 2 * pad + (int)MathF.Ceiling(ShapeLength(key.LengthY, inner));
         if (w + 1 > AtlasSize || h + 1 > AtlasSize) return false;
         if (_atlas.Id == 0) CreateAtlas();
-        if (!Place(w, h, out int x, out int y))
+        if (!_shelves.Place(w, h, out int x, out int y))
         {
             // Full: start over. Quads already batched this frame still point at the old tiles.
             Rlgl.DrawRenderBatchActive();
             _tiles.Clear();
-            _shelfX = _shelfY = _shelfHeight = 0;
-            Place(w, h, out x, out y);
+            _shelves.Reset();
+            _shelves.Place(w, h, out x, out y);
         }
         tile = new Tile(x, y, pad, inner, w, h);
         var target = Raylib.LoadRenderTexture(w, h);
@@ -89,17 +89,6 @@ internal sealed unsafe class ShapeTiles : IDisposable
         _atlas = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
-    }
-
-    bool Place(int w, int h, out int x, out int y)
-    {
-        if (_shelfX + w + 1 > AtlasSize) { _shelfY += _shelfHeight + 1; _shelfX = 0; _shelfHeight = 0; }
-        x = _shelfX;
-        y = _shelfY;
-        if (_shelfY + h + 1 > AtlasSize) return false;
-        _shelfX += w + 1;
-        _shelfHeight = Math.Max(_shelfHeight, h);
-        return true;
     }
 
     // Read back the baked shape and keep only its coverage: white, so the draw's tint gives the colour.

@@ -1,0 +1,153 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using IdleStreet.Engine;
+using Raylib_cs;
+
+namespace IdleStreet.Desktop;
+
+/// <summary>
+/// Texts painted once, with their shadow and outline, into an atlas and then drawn as one quad:
+/// an outlined label costs ten copies of its glyphs when painted, two triangles from here. A
+/// text is baked only once it has been drawn unchanged, at the same place within a pixel and the
+/// same scale, many times, so counters and animated texts keep being painted glyph by glyph.
+/// </summary>
+internal sealed unsafe class TextTiles : IDisposable
+{
+    /// <summary>
+    /// Everything the text's pixels depend on: the layout (never changed once built), its look,
+    /// the transform and the origin. Glyphs snap to whole pixels, so a text moved by a fraction
+    /// of a pixel may differ by a pixel: only the same place gives the same picture.
+    /// </summary>
+    public readonly record struct Key(TextLayout Layout, TextLook Look, Matrix3x2 Transform, Vector2 Origin);
+
+    /// <summary>
+    /// A baked text at (X, Y) in the atlas, drawn with its top-left corner at window pixel
+    /// (<see cref="WindowX"/>, <see cref="WindowY"/>); an empty tile marks a text that is
+    /// painted directly (it did not fit).
+    /// </summary>
+    public readonly record struct Tile(int X, int Y, int WindowX, int WindowY, int Width, int Height)
+    {
+        public bool IsEmpty => Width == 0;
+    }
+
+    /// <summary>A picture of a text: the render target it was painted into and the window pixel of its top-left corner.</summary>
+    public readonly record struct Painting(RenderTexture2D Target, int X, int Y);
+
+    public const int AtlasSize = 2048;
+    const int BakeAfterRequests = 120;
+    const int MaxPending = 1024;
+    const int KeepUnusedFrames = 300, SweepEveryFrames = 60;
+
+    readonly Dictionary<Key, (Tile Tile, int LastUsed)> _tiles = new();
+    readonly Dictionary<Key, int> _requests = new();
+    readonly List<Key> _stale = new();
+    readonly AtlasShelves _shelves = new(AtlasSize);
+    Texture2D _atlas;
+    byte[] _pixels = [];
+    int _frame;
+
+    public uint TextureId => _atlas.Id;
+
+    /// <summary>How many texts have a tile.</summary>
+    public int Count => _tiles.Count;
+
+    /// <summary>The tile of <paramref name="key"/>, painted through <paramref name="paint"/> when it has become worth it.</summary>
+    public bool TryGet(Key key, Func<Key, Painting> paint, out Tile tile)
+    {
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_tiles, key);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref entry))
+        {
+            entry.LastUsed = _frame;
+            tile = entry.Tile;
+            return !tile.IsEmpty;
+        }
+        tile = default;
+        _requests.TryGetValue(key, out int seen);
+        if (++seen < BakeAfterRequests)
+        {
+            if (_requests.Count >= MaxPending) _requests.Clear();
+            _requests[key] = seen;
+            return false;
+        }
+        _requests.Remove(key);
+        var painting = paint(key);
+        try { tile = Store(painting); }
+        finally { Raylib.UnloadRenderTexture(painting.Target); }
+        _tiles[key] = (tile, _frame);
+        return !tile.IsEmpty;
+    }
+
+    /// <summary>Counts a drawn frame and forgets texts not drawn for a while (their atlas space comes back when it fills up).</summary>
+    public void EndFrame()
+    {
+        if (++_frame % SweepEveryFrames != 0) return;
+        foreach (var (key, entry) in _tiles)
+            if (_frame - entry.LastUsed > KeepUnusedFrames) _stale.Add(key);
+        foreach (var key in _stale) _tiles.Remove(key);
+        _stale.Clear();
+    }
+
+    // Reads the painting back, trims it to its pixels and keeps it with straight alpha, so the
+    // quad blends like the glyphs it stands for. A text reaching the painting's edge may have
+    // been cut: it stays painted directly.
+    Tile Store(Painting painting)
+    {
+        var image = Raylib.LoadImageFromTexture(painting.Target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image); // render targets are stored bottom row first
+            var px = (byte*)image.Data;
+            int w = image.Width, h = image.Height;
+            int x0 = w, y0 = h, x1 = -1, y1 = -1;
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    if (px[(y * w + x) * 4 + 3] != 0)
+                    {
+                        x0 = Math.Min(x0, x); x1 = Math.Max(x1, x);
+                        y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
+                    }
+            if (x1 < 0 || x0 == 0 || y0 == 0 || x1 == w - 1 || y1 == h - 1) return default;
+            int tw = x1 - x0 + 1, th = y1 - y0 + 1;
+            if (_atlas.Id == 0) CreateAtlas();
+            if (!_shelves.Place(tw, th, out int ax, out int ay))
+            {
+                // Full: start over. Quads already batched this frame still point at the old tiles.
+                Rlgl.DrawRenderBatchActive();
+                _tiles.Clear();
+                _shelves.Reset();
+                if (!_shelves.Place(tw, th, out ax, out ay)) return default;
+            }
+            if (_pixels.Length < tw * th * 4) _pixels = new byte[tw * th * 4];
+            for (int y = 0; y < th; y++)
+            {
+                var src = px + ((y0 + y) * w + x0) * 4;
+                for (int x = 0; x < tw * 4; x += 4)
+                {
+                    int a = src[x + 3], o = y * tw * 4 + x;
+                    for (int c = 0; c < 3; c++) _pixels[o + c] = a == 0 ? (byte)0 : (byte)Math.Min(255, (src[x + c] * 255 + a / 2) / a);
+                    _pixels[o + 3] = (byte)a;
+                }
+            }
+            fixed (byte* data = _pixels) Raylib.UpdateTextureRec(_atlas, new Rectangle(ax, ay, tw, th), data);
+            return new Tile(ax, ay, painting.X + x0, painting.Y + y0, tw, th);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    void CreateAtlas()
+    {
+        var image = Raylib.GenImageColor(AtlasSize, AtlasSize, new Raylib_cs.Color(0, 0, 0, 0));
+        _atlas = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        // Tiles are drawn pixel for pixel.
+        Raylib.SetTextureFilter(_atlas, TextureFilter.Point);
+    }
+
+    public void Dispose()
+    {
+        if (_atlas.Id != 0) Raylib.UnloadTexture(_atlas);
+        _atlas = default;
+        _tiles.Clear();
+        _requests.Clear();
+    }
+}
