@@ -23,6 +23,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly Action<ShapeTiles.Key, ShapeTiles.Tile, RenderTexture2D> _bakeShape;
     readonly TextTiles _texts = new();
     readonly Func<TextTiles.Key, TextTiles.Painting> _paintText;
+    readonly Action<IRenderer> _drawPainting;
+    TextTiles.Key _painting; // the text being painted into its tile
     bool _offscreen; // drawings baked into textures are drawn once: straight as triangles
     readonly Rect[] _clips = new Rect[MaxClipDepth];
     int _clipDepth;
@@ -38,6 +40,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _bakeShape = BakeShape;
         _paintText = PaintText;
+        _drawPainting = DrawPainting;
     }
 
     /// <summary>How many rounded shapes are drawn from a baked tile.</summary>
@@ -330,14 +333,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var p1 = Vector2.Transform(origin + new Vector2(maxX + margin, maxY + margin), m);
         int x0 = (int)MathF.Floor(p0.X), y0 = (int)MathF.Floor(p0.Y);
         var target = Raylib.LoadRenderTexture(Math.Max(1, (int)MathF.Ceiling(p1.X) - x0), Math.Max(1, (int)MathF.Ceiling(p1.Y) - y0));
-        RenderOffscreen(target, r =>
+        _painting = key;
+        _glyphShift = new Vector2(x0, y0);
+        try { RenderOffscreen(target, _drawPainting); }
+        finally
         {
-            r.Transform = m;
-            _glyphShift = new Vector2(x0, y0);
-            try { RendererText.DrawLayers(r, layout, origin, look); }
-            finally { _glyphShift = Vector2.Zero; }
-        });
+            _glyphShift = Vector2.Zero;
+            _painting = default;
+        }
         return new TextTiles.Painting(target, x0, y0);
+    }
+
+    void DrawPainting(IRenderer r)
+    {
+        r.Transform = _painting.Transform;
+        RendererText.DrawLayers(r, _painting.Layout, _painting.Origin, _painting.Look);
     }
 
     // ---- Baked rounded shapes ----

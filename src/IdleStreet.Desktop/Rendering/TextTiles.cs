@@ -39,11 +39,10 @@ internal sealed unsafe class TextTiles : IDisposable
     const int KeepUnusedFrames = 300, SweepEveryFrames = 60;
 
     readonly Dictionary<Key, (Tile Tile, int LastUsed)> _tiles = new();
-    readonly Dictionary<Key, int> _requests = new();
+    readonly Dictionary<Key, (int Count, int LastSeen)> _requests = new();
     readonly List<Key> _stale = new();
     readonly AtlasShelves _shelves = new(AtlasSize);
     Texture2D _atlas;
-    byte[] _pixels = [];
     int _frame;
 
     public uint TextureId => _atlas.Id;
@@ -62,11 +61,11 @@ internal sealed unsafe class TextTiles : IDisposable
             return !tile.IsEmpty;
         }
         tile = default;
-        _requests.TryGetValue(key, out int seen);
-        if (++seen < BakeAfterRequests)
+        _requests.TryGetValue(key, out var request);
+        if (++request.Count < BakeAfterRequests)
         {
-            if (_requests.Count >= MaxPending) _requests.Clear();
-            _requests[key] = seen;
+            if (request.Count == 1 && _requests.Count >= MaxPending) ForgetRequests(_frame - 1);
+            _requests[key] = (request.Count, _frame);
             return false;
         }
         _requests.Remove(key);
@@ -77,7 +76,10 @@ internal sealed unsafe class TextTiles : IDisposable
         return !tile.IsEmpty;
     }
 
-    /// <summary>Counts a drawn frame and forgets texts not drawn for a while (their atlas space comes back when it fills up).</summary>
+    /// <summary>
+    /// Counts a drawn frame and forgets texts not drawn for a while (their atlas space comes back
+    /// when it fills up) and the counts of texts no longer drawn (a counter's old values).
+    /// </summary>
     public void EndFrame()
     {
         if (++_frame % SweepEveryFrames != 0) return;
@@ -85,6 +87,15 @@ internal sealed unsafe class TextTiles : IDisposable
             if (_frame - entry.LastUsed > KeepUnusedFrames) _stale.Add(key);
         foreach (var key in _stale) _tiles.Remove(key);
         _stale.Clear();
+        ForgetRequests(_frame - 1);
+    }
+
+    // Texts drawn every frame keep counting towards their bake, however many others come and go.
+    void ForgetRequests(int seenBefore)
+    {
+        foreach (var (key, request) in _requests)
+            if (request.LastSeen < seenBefore) _requests.Remove(key);
+        if (_requests.Count >= MaxPending) _requests.Clear();
     }
 
     // Reads the painting back, trims it to its pixels and keeps it with straight alpha, so the
@@ -117,18 +128,19 @@ internal sealed unsafe class TextTiles : IDisposable
                 _shelves.Reset();
                 if (!_shelves.Place(tw, th, out ax, out ay)) return default;
             }
-            if (_pixels.Length < tw * th * 4) _pixels = new byte[tw * th * 4];
+            // Trimmed rows move to the front of the image's own pixels, each no further on than it was.
+            var dst = px;
             for (int y = 0; y < th; y++)
             {
                 var src = px + ((y0 + y) * w + x0) * 4;
-                for (int x = 0; x < tw * 4; x += 4)
+                for (int x = 0; x < tw * 4; x += 4, dst += 4)
                 {
-                    int a = src[x + 3], o = y * tw * 4 + x;
-                    for (int c = 0; c < 3; c++) _pixels[o + c] = a == 0 ? (byte)0 : (byte)Math.Min(255, (src[x + c] * 255 + a / 2) / a);
-                    _pixels[o + 3] = (byte)a;
+                    int a = src[x + 3];
+                    for (int c = 0; c < 3; c++) dst[c] = a == 0 ? (byte)0 : (byte)Math.Min(255, (src[x + c] * 255 + a / 2) / a);
+                    dst[3] = (byte)a;
                 }
             }
-            fixed (byte* data = _pixels) Raylib.UpdateTextureRec(_atlas, new Rectangle(ax, ay, tw, th), data);
+            Raylib.UpdateTextureRec(_atlas, new Rectangle(ax, ay, tw, th), px);
             return new Tile(ax, ay, painting.X + x0, painting.Y + y0, tw, th);
         }
         finally { Raylib.UnloadImage(image); }
