@@ -19,9 +19,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     readonly FontAtlases _fonts = new();
     readonly SpriteTextures _textures = new();
-    readonly ShapeTiles _shapes = new();
+    readonly UiAtlas _atlas = new();
+    readonly ShapeTiles _shapes;
     readonly Action<ShapeTiles.Key, ShapeTiles.Tile, RenderTexture2D> _bakeShape;
-    readonly TextTiles _texts = new();
+    readonly TextTiles _texts;
     readonly Func<TextTiles.Key, TextTiles.Painting> _paintText;
     readonly Action<IRenderer> _drawPainting;
     TextTiles.Key _painting; // the text being painted into its tile
@@ -32,12 +33,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     Matrix3x2 _m = Matrix3x2.Identity;
     float _pixelScale = 1f;
     Vector2 _glyphShift; // whole pixels taken off snapped glyphs: a text painted into its own target
-    uint _white;
     Vector2[] _path = new Vector2[256], _normals = new Vector2[256], _scratch = new Vector2[256];
     EngineColor[] _colors = new EngineColor[256];
 
     public RaylibRenderer()
     {
+        _shapes = new ShapeTiles(_atlas);
+        _texts = new TextTiles(_atlas);
         _bakeShape = BakeShape;
         _paintText = PaintText;
         _drawPainting = DrawPainting;
@@ -63,7 +65,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Starts a frame drawn inside <paramref name="view"/> (window pixels).</summary>
     public void BeginFrame(Rect view)
     {
-        _white = Rlgl.GetTextureIdDefault();
         _baseClip = view;
         _clipDepth = 0;
         Transform = Matrix3x2.Identity;
@@ -307,9 +308,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_offscreen || layout.Lines.Count == 0 || MathF.Abs(_m.M12) > 1e-4f || MathF.Abs(_m.M21) > 1e-4f || _m.M11 <= 0 || _m.M22 <= 0)
             return false;
         if (!_texts.TryGet(new TextTiles.Key(layout, look, _m, origin), _paintText, out var tile)) return false;
-        const float k = 1f / TextTiles.AtlasSize;
+        const float k = 1f / UiAtlas.Size;
         float x = tile.WindowX, y = tile.WindowY, w = tile.Width, h = tile.Height;
-        Quad(_texts.TextureId, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h),
+        Quad(_atlas.TextureId, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h),
              tile.X * k, tile.Y * k, (tile.X + w) * k, (tile.Y + h) * k, EngineColor.White);
         return true;
     }
@@ -371,7 +372,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int lengthY = b.Y - a.Y < 2 * inner + 2 ? Math.Max(1, (int)MathF.Round((b.Y - a.Y) * 4)) : 0;
         if (!_shapes.TryGet(look with { LengthX = lengthX, LengthY = lengthY }, _bakeShape, out var tile)) return false;
 
-        const float k = 1f / ShapeTiles.AtlasSize;
+        const float k = 1f / UiAtlas.Size;
         Span<float> xs = stackalloc float[4], ys = stackalloc float[4];
         Span<float> u0 = stackalloc float[3], u1 = stackalloc float[3], v0 = stackalloc float[3], v1 = stackalloc float[3];
         int columns = Slices(a.X, b.X, lengthX, tile.X, tile.Width, xs, u0, u1);
@@ -381,7 +382,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int r = 0; r <= rows; r++)
             rowColor[r] = gradient ? EngineColor.Lerp(top, bottom, Math.Clamp((ys[r] - a.Y) / (b.Y - a.Y), 0, 1)) : top;
         bool hollow = kind == ShapeTiles.Kind.Stroke && rows == 3 && columns == 3;
-        BeginTriangles(_shapes.TextureId, rows * columns * 6);
+        BeginTriangles(_atlas.TextureId, rows * columns * 6);
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < columns; c++)
             {
@@ -516,7 +517,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         Miters(0, n);
         float h = feather * 0.5f;
-        BeginTriangles(_white, n * 9);
+        BeginPlainTriangles(n * 9);
         var c0 = _colors[0];
         var i0 = _path[0] - _normals[0] * h;
         for (int i = 1; i < n - 1; i++)
@@ -544,7 +545,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Miters(0, n);
         Miters(innerAt, n);
         const float h = 0.5f;
-        BeginTriangles(_white, n * 18);
+        BeginPlainTriangles(n * 18);
         for (int i = 0; i < n; i++)
         {
             int j = i + 1 == n ? 0 : i + 1;
@@ -634,6 +635,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetTexture(texture);
     }
 
+    /// <summary>Starts triangles coloured by their vertices alone: the atlas's white corner under all of them.</summary>
+    void BeginPlainTriangles(int vertices)
+    {
+        BeginTriangles(_atlas.TextureId, vertices);
+        Rlgl.TexCoord2f(UiAtlas.WhiteUV, UiAtlas.WhiteUV);
+    }
+
     static void Vertex(Vector2 p, EngineColor c, float alpha)
     {
         Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A * alpha));
@@ -656,7 +664,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _fonts.Dispose();
         _textures.Dispose();
-        _shapes.Dispose();
-        _texts.Dispose();
+        _atlas.Dispose();
     }
 }

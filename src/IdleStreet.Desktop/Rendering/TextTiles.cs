@@ -6,12 +6,12 @@ using Raylib_cs;
 namespace IdleStreet.Desktop;
 
 /// <summary>
-/// Texts painted once, with their shadow and outline, into an atlas and then drawn as one quad:
+/// Texts painted once, with their shadow and outline, into the <see cref="UiAtlas"/> and then drawn as one quad:
 /// an outlined label costs ten copies of its glyphs when painted, two triangles from here. A
 /// text is baked only once it has been drawn unchanged, at the same place within a pixel and the
 /// same scale, many times, so counters and animated texts keep being painted glyph by glyph.
 /// </summary>
-internal sealed unsafe class TextTiles : IDisposable
+internal sealed unsafe class TextTiles
 {
     /// <summary>
     /// Everything the text's pixels depend on: the layout (never changed once built), its look,
@@ -33,7 +33,6 @@ internal sealed unsafe class TextTiles : IDisposable
     /// <summary>A picture of a text: the render target it was painted into and the window pixel of its top-left corner.</summary>
     public readonly record struct Painting(RenderTexture2D Target, int X, int Y);
 
-    public const int AtlasSize = 2048;
     const int BakeAfterRequests = 120;
     const int MaxPending = 1024;
     const int KeepUnusedFrames = 300, SweepEveryFrames = 60;
@@ -41,11 +40,14 @@ internal sealed unsafe class TextTiles : IDisposable
     readonly Dictionary<Key, (Tile Tile, int LastUsed)> _tiles = new();
     readonly Dictionary<Key, (int Count, int LastSeen)> _requests = new();
     readonly List<Key> _stale = new();
-    readonly AtlasShelves _shelves = new(AtlasSize);
-    Texture2D _atlas;
+    readonly UiAtlas _atlas;
     int _frame;
 
-    public uint TextureId => _atlas.Id;
+    public TextTiles(UiAtlas atlas)
+    {
+        _atlas = atlas;
+        atlas.Cleared += _tiles.Clear;
+    }
 
     /// <summary>How many texts have a tile.</summary>
     public int Count => _tiles.Count;
@@ -119,15 +121,7 @@ internal sealed unsafe class TextTiles : IDisposable
                     }
             if (x1 < 0 || x0 == 0 || y0 == 0 || x1 == w - 1 || y1 == h - 1) return default;
             int tw = x1 - x0 + 1, th = y1 - y0 + 1;
-            if (_atlas.Id == 0) CreateAtlas();
-            if (!_shelves.Place(tw, th, out int ax, out int ay))
-            {
-                // Full: start over. Quads already batched this frame still point at the old tiles.
-                Rlgl.DrawRenderBatchActive();
-                _tiles.Clear();
-                _shelves.Reset();
-                if (!_shelves.Place(tw, th, out ax, out ay)) return default;
-            }
+            if (!_atlas.Place(tw, th, out int ax, out int ay)) return default;
             // Trimmed rows move to the front of the image's own pixels, each no further on than it was.
             var dst = px;
             for (int y = 0; y < th; y++)
@@ -140,26 +134,9 @@ internal sealed unsafe class TextTiles : IDisposable
                     dst[3] = (byte)a;
                 }
             }
-            Raylib.UpdateTextureRec(_atlas, new Rectangle(ax, ay, tw, th), px);
+            _atlas.Upload(ax, ay, tw, th, px);
             return new Tile(ax, ay, painting.X + x0, painting.Y + y0, tw, th);
         }
         finally { Raylib.UnloadImage(image); }
-    }
-
-    void CreateAtlas()
-    {
-        var image = Raylib.GenImageColor(AtlasSize, AtlasSize, new Raylib_cs.Color(0, 0, 0, 0));
-        _atlas = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        // Tiles are drawn pixel for pixel.
-        Raylib.SetTextureFilter(_atlas, TextureFilter.Point);
-    }
-
-    public void Dispose()
-    {
-        if (_atlas.Id != 0) Raylib.UnloadTexture(_atlas);
-        _atlas = default;
-        _tiles.Clear();
-        _requests.Clear();
     }
 }
