@@ -49,8 +49,17 @@ internal sealed unsafe class TextTiles
         atlas.Cleared += _tiles.Clear;
     }
 
-    /// <summary>How many texts have a tile.</summary>
-    public int Count => _tiles.Count;
+    /// <summary>How many texts are drawn from a tile.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var entry in _tiles.Values)
+                if (!entry.Tile.IsEmpty) n++;
+            return n;
+        }
+    }
 
     /// <summary>The tile of <paramref name="key"/>, painted through <paramref name="paint"/> when it has become worth it.</summary>
     public bool TryGet(Key key, Func<Key, Painting> paint, out Tile tile)
