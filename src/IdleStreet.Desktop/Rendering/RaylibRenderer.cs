@@ -268,7 +268,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 if (runTexture != 0) Rlgl.End();
                 runTexture = tex.Id;
                 runLeft = Math.Min(glyphs.Length - i, MaxGlyphRun);
-                BeginTriangles(runTexture, runLeft * 6);
+                BeginQuads(runTexture, runLeft);
                 Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
             }
             runLeft--;
@@ -382,7 +382,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int r = 0; r <= rows; r++)
             rowColor[r] = gradient ? EngineColor.Lerp(top, bottom, Math.Clamp((ys[r] - a.Y) / (b.Y - a.Y), 0, 1)) : top;
         bool hollow = kind == ShapeTiles.Kind.Stroke && rows == 3 && columns == 3;
-        BeginTriangles(_atlas.TextureId, rows * columns * 6);
+        BeginQuads(_atlas.TextureId, rows * columns);
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < columns; c++)
             {
@@ -391,8 +391,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 var cb = rowColor[r + 1];
                 TexVertex(xs[c], ys[r], u0[c], v0[r], ct);
                 TexVertex(xs[c], ys[r + 1], u0[c], v1[r], cb);
-                TexVertex(xs[c + 1], ys[r + 1], u1[c], v1[r], cb);
-                TexVertex(xs[c], ys[r], u0[c], v0[r], ct);
                 TexVertex(xs[c + 1], ys[r + 1], u1[c], v1[r], cb);
                 TexVertex(xs[c + 1], ys[r], u1[c], v0[r], ct);
             }
@@ -606,32 +604,42 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, EngineColor color)
     {
-        BeginTriangles(texture, 6);
+        BeginQuads(texture, 1);
         Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
         QuadVertices(a, b, c, d, u0, v0, u1, v1);
         Rlgl.End();
     }
 
-    /// <summary>A textured quad's two triangles, in the colour already set, inside an open run of triangles.</summary>
+    /// <summary>
+    /// A textured quad, in the colour already set, inside an open run of quads: four corners,
+    /// which the batch splits along a to c (a, d, c and a, c, b).
+    /// </summary>
     static void QuadVertices(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1)
     {
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
         Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(d.X, d.Y);
         Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(b.X, b.Y);
     }
 
+    /// <summary>Starts textured triangles.</summary>
+    static void BeginTriangles(uint texture, int vertices) => Begin(texture, DrawMode.Triangles, vertices);
+
     /// <summary>
-    /// Starts textured triangles. Raylib's batch gives a draw opened by a texture change a stale
-    /// mode and resets the texture when the mode changes, so the texture is set on both sides.
+    /// Starts textured quads: four vertices each instead of two triangles' six, the batch
+    /// drawing them through its index buffer, so the driver transforms a third fewer vertices.
     /// </summary>
-    static void BeginTriangles(uint texture, int vertices)
+    static void BeginQuads(uint texture, int quads) => Begin(texture, DrawMode.Quads, quads * 4);
+
+    /// <summary>
+    /// Raylib's batch gives a draw opened by a texture change a stale mode and resets the
+    /// texture when the mode changes, so the texture is set on both sides.
+    /// </summary>
+    static void Begin(uint texture, DrawMode mode, int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(mode);
         Rlgl.SetTexture(texture);
     }
 
