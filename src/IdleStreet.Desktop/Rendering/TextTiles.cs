@@ -35,13 +35,14 @@ internal sealed unsafe class TextTiles
 
     const int BakeAfterRequests = 120;
     const int MaxPending = 1024;
+    const int MaxBakesPerFrame = 4; // a screen's texts all come due together: spread their bakes over frames
     const int KeepUnusedFrames = 300, SweepEveryFrames = 60;
 
     readonly Dictionary<Key, (Tile Tile, int LastUsed)> _tiles = new();
     readonly Dictionary<Key, (int Count, int LastSeen)> _requests = new();
     readonly List<Key> _stale = new();
     readonly UiAtlas _atlas;
-    int _frame;
+    int _frame, _bakedThisFrame;
 
     public TextTiles(UiAtlas atlas)
     {
@@ -73,13 +74,14 @@ internal sealed unsafe class TextTiles
         }
         tile = default;
         _requests.TryGetValue(key, out var request);
-        if (++request.Count < BakeAfterRequests)
+        if (++request.Count < BakeAfterRequests || _bakedThisFrame >= MaxBakesPerFrame)
         {
             if (request.Count == 1 && _requests.Count >= MaxPending) ForgetRequests(_frame - 1);
-            _requests[key] = (request.Count, _frame);
+            _requests[key] = (Math.Min(request.Count, BakeAfterRequests), _frame);
             return false;
         }
         _requests.Remove(key);
+        _bakedThisFrame++;
         var painting = paint(key);
         try { tile = Store(painting); }
         finally { Raylib.UnloadRenderTexture(painting.Target); }
@@ -93,6 +95,7 @@ internal sealed unsafe class TextTiles
     /// </summary>
     public void EndFrame()
     {
+        _bakedThisFrame = 0;
         if (++_frame % SweepEveryFrames != 0) return;
         foreach (var (key, entry) in _tiles)
             if (_frame - entry.LastUsed > KeepUnusedFrames) _stale.Add(key);
