@@ -244,7 +244,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float k = 1f / _pixelScale; // local units per window pixel
         FontAtlases.Atlas? atlas = null;
         EngineFont? atlasFont = null;
-        // Glyphs of one atlas go to the batch as one run of triangles: an outlined label draws
+        // Glyphs of one atlas go to the batch as one run of quads: an outlined label draws
         // its text ten times, and a draw call per glyph cost more than the glyphs themselves.
         uint runTexture = 0;
         int runLeft = 0;
