@@ -10,7 +10,8 @@ namespace IdleStreet.Desktop;
 /// The engine's renderer on Raylib: every shape becomes triangles in Raylib's batch, with a
 /// one-pixel feathered rim so edges are smooth without multisampling; text is drawn from glyph
 /// atlases at the exact pixel size; sprites come from <see cref="SpriteTextures"/>. Rounded
-/// rectangles that sit straight on the screen are drawn from <see cref="ShapeTiles"/>.
+/// rectangles that sit straight on the screen are drawn from <see cref="ShapeTiles"/>, laid-out
+/// texts that stay unchanged from <see cref="TextTiles"/>, both in the <see cref="UiAtlas"/>.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {

@@ -6,10 +6,10 @@ using Raylib_cs;
 namespace IdleStreet.Desktop;
 
 /// <summary>
-/// Texts painted once, with their shadow and outline, into the <see cref="UiAtlas"/> and then drawn as one quad:
-/// an outlined label costs ten copies of its glyphs when painted, two triangles from here. A
-/// text is baked only once it has been drawn unchanged, at the same place within a pixel and the
-/// same scale, many times, so counters and animated texts keep being painted glyph by glyph.
+/// Texts painted once, with their shadow and outline, into the <see cref="UiAtlas"/> and then
+/// drawn as one quad: an outlined label costs ten copies of its glyphs when painted, one quad
+/// from here. A text is baked only once it has been drawn unchanged, at the same place and
+/// scale, many times, so counters and animated texts keep being painted glyph by glyph.
 /// </summary>
 internal sealed unsafe class TextTiles
 {

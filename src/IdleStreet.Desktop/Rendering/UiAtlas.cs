@@ -5,7 +5,8 @@ namespace IdleStreet.Desktop;
 /// <summary>
 /// The one texture that baked shapes, baked texts and plain triangles (through a white corner)
 /// are drawn from, so most of a frame goes to the GPU in a few draw calls: every change of
-/// texture ends a draw call, and each costs about as much as a hundred triangles.
+/// texture ends a draw call, and on a software driver each costs as much as a dozen or so
+/// triangles.
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
