@@ -10,7 +10,8 @@ namespace IdleStreet.Desktop;
 /// The engine's renderer on Raylib: every shape becomes triangles in Raylib's batch, with a
 /// one-pixel feathered rim so edges are smooth without multisampling; text is drawn from glyph
 /// atlases at the exact pixel size; sprites come from <see cref="SpriteTextures"/>. Rounded
-/// rectangles that sit straight on the screen are drawn from <see cref="ShapeTiles"/>.
+/// rectangles that sit straight on the screen are drawn from <see cref="ShapeTiles"/>, laid-out
+/// texts that stay unchanged from <see cref="TextTiles"/>, both in the <see cref="UiAtlas"/>.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -19,22 +20,37 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     readonly FontAtlases _fonts = new();
     readonly SpriteTextures _textures = new();
-    readonly ShapeTiles _shapes = new();
+    readonly UiAtlas _atlas = new();
+    readonly ShapeTiles _shapes;
     readonly Action<ShapeTiles.Key, ShapeTiles.Tile, RenderTexture2D> _bakeShape;
+    readonly TextTiles _texts;
+    readonly Func<TextTiles.Key, TextTiles.Painting> _paintText;
+    readonly Action<IRenderer> _drawPainting;
+    TextTiles.Key _painting; // the text being painted into its tile
     bool _offscreen; // drawings baked into textures are drawn once: straight as triangles
     readonly Rect[] _clips = new Rect[MaxClipDepth];
     int _clipDepth;
     Rect _baseClip;
     Matrix3x2 _m = Matrix3x2.Identity;
     float _pixelScale = 1f;
-    uint _white;
+    Vector2 _glyphShift; // whole pixels taken off snapped glyphs: a text painted into its own target
     Vector2[] _path = new Vector2[256], _normals = new Vector2[256], _scratch = new Vector2[256];
     EngineColor[] _colors = new EngineColor[256];
 
-    public RaylibRenderer() => _bakeShape = BakeShape;
+    public RaylibRenderer()
+    {
+        _shapes = new ShapeTiles(_atlas);
+        _texts = new TextTiles(_atlas);
+        _bakeShape = BakeShape;
+        _paintText = PaintText;
+        _drawPainting = DrawPainting;
+    }
 
     /// <summary>How many rounded shapes are drawn from a baked tile.</summary>
     public int BakedShapes => _shapes.Count;
+
+    /// <summary>How many texts are drawn from a baked tile.</summary>
+    public int BakedTexts => _texts.Count;
 
     public Matrix3x2 Transform
     {
@@ -50,7 +66,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Starts a frame drawn inside <paramref name="view"/> (window pixels).</summary>
     public void BeginFrame(Rect view)
     {
-        _white = Rlgl.GetTextureIdDefault();
         _baseClip = view;
         _clipDepth = 0;
         Transform = Matrix3x2.Identity;
@@ -64,6 +79,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         _fonts.EndFrame();
+        _texts.EndFrame();
     }
 
     /// <summary>Runs a drawing into a render target, with blending that keeps transparency right.</summary>
@@ -229,7 +245,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float k = 1f / _pixelScale; // local units per window pixel
         FontAtlases.Atlas? atlas = null;
         EngineFont? atlasFont = null;
-        // Glyphs of one atlas go to the batch as one run of triangles: an outlined label draws
+        // Glyphs of one atlas go to the batch as one run of quads: an outlined label draws
         // its text ten times, and a draw call per glyph cost more than the glyphs themselves.
         uint runTexture = 0;
         int runLeft = 0;
@@ -253,7 +269,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 if (runTexture != 0) Rlgl.End();
                 runTexture = tex.Id;
                 runLeft = Math.Min(glyphs.Length - i, MaxGlyphRun);
-                BeginTriangles(runTexture, runLeft * 6);
+                BeginQuads(runTexture, runLeft);
                 Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
             }
             runLeft--;
@@ -266,7 +282,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 // Glyphs keep their native pixel size and sit on whole pixels: crisp at every scale.
                 var s = Vector2.Transform(pen, _m);
-                float x = MathF.Round(s.X) + info.OffsetX - pad, y = MathF.Round(s.Y) + info.OffsetY - atlas.Ascent - pad;
+                float x = MathF.Round(s.X) - _glyphShift.X + info.OffsetX - pad, y = MathF.Round(s.Y) - _glyphShift.Y + info.OffsetY - atlas.Ascent - pad;
                 QuadVertices(new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), u0, v0, u1, v1);
             }
             else
@@ -278,6 +294,62 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
         }
         if (runTexture != 0) Rlgl.End();
+    }
+
+    public void DrawTextLayout(TextLayout layout, Vector2 origin, in TextLook look)
+    {
+        if (!FromTextTiles(layout, origin, look)) RendererText.DrawLayers(this, layout, origin, look);
+    }
+
+    // ---- Baked texts ----
+
+    /// <summary>Draws a text as one quad from its baked tile when the transform keeps it upright; false leaves it to the glyphs.</summary>
+    bool FromTextTiles(TextLayout layout, Vector2 origin, in TextLook look)
+    {
+        if (_offscreen || layout.Lines.Count == 0 || MathF.Abs(_m.M12) > 1e-4f || MathF.Abs(_m.M21) > 1e-4f || _m.M11 <= 0 || _m.M22 <= 0)
+            return false;
+        if (!_texts.TryGet(new TextTiles.Key(layout, look, _m, origin), _paintText, out var tile)) return false;
+        const float k = 1f / UiAtlas.Size;
+        float x = tile.WindowX, y = tile.WindowY, w = tile.Width, h = tile.Height;
+        Quad(_atlas.TextureId, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h),
+             tile.X * k, tile.Y * k, (tile.X + w) * k, (tile.Y + h) * k, EngineColor.White);
+        return true;
+    }
+
+    // Paints the text exactly as on the window (same transform, same origin, so every glyph
+    // snaps to the same pixel) into a target covering it with room to spare, its glyphs moved
+    // by the target's whole-pixel place.
+    TextTiles.Painting PaintText(TextTiles.Key key)
+    {
+        var (layout, look, m, origin) = key;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var line in layout.Lines)
+        {
+            minX = MathF.Min(minX, line.X); maxX = MathF.Max(maxX, line.X + line.Width);
+            minY = MathF.Min(minY, line.Baseline); maxY = MathF.Max(maxY, line.Baseline);
+        }
+        // Ascenders, descenders, marks and overhangs stay within an em or so of the line; the
+        // outline and the shadow reach further.
+        float margin = layout.Size + look.OutlineWidth + MathF.Max(MathF.Abs(look.ShadowOffset.X), MathF.Abs(look.ShadowOffset.Y));
+        var p0 = Vector2.Transform(origin + new Vector2(minX - margin, minY - 1.5f * margin), m);
+        var p1 = Vector2.Transform(origin + new Vector2(maxX + margin, maxY + margin), m);
+        int x0 = (int)MathF.Floor(p0.X), y0 = (int)MathF.Floor(p0.Y);
+        var target = Raylib.LoadRenderTexture(Math.Max(1, (int)MathF.Ceiling(p1.X) - x0), Math.Max(1, (int)MathF.Ceiling(p1.Y) - y0));
+        _painting = key;
+        _glyphShift = new Vector2(x0, y0);
+        try { RenderOffscreen(target, _drawPainting); }
+        finally
+        {
+            _glyphShift = Vector2.Zero;
+            _painting = default;
+        }
+        return new TextTiles.Painting(target, x0, y0);
+    }
+
+    void DrawPainting(IRenderer r)
+    {
+        r.Transform = _painting.Transform;
+        RendererText.DrawLayers(r, _painting.Layout, _painting.Origin, _painting.Look);
     }
 
     // ---- Baked rounded shapes ----
@@ -301,7 +373,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int lengthY = b.Y - a.Y < 2 * inner + 2 ? Math.Max(1, (int)MathF.Round((b.Y - a.Y) * 4)) : 0;
         if (!_shapes.TryGet(look with { LengthX = lengthX, LengthY = lengthY }, _bakeShape, out var tile)) return false;
 
-        const float k = 1f / ShapeTiles.AtlasSize;
+        const float k = 1f / UiAtlas.Size;
         Span<float> xs = stackalloc float[4], ys = stackalloc float[4];
         Span<float> u0 = stackalloc float[3], u1 = stackalloc float[3], v0 = stackalloc float[3], v1 = stackalloc float[3];
         int columns = Slices(a.X, b.X, lengthX, tile.X, tile.Width, xs, u0, u1);
@@ -311,7 +383,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int r = 0; r <= rows; r++)
             rowColor[r] = gradient ? EngineColor.Lerp(top, bottom, Math.Clamp((ys[r] - a.Y) / (b.Y - a.Y), 0, 1)) : top;
         bool hollow = kind == ShapeTiles.Kind.Stroke && rows == 3 && columns == 3;
-        BeginTriangles(_shapes.TextureId, rows * columns * 6);
+        BeginQuads(_atlas.TextureId, rows * columns);
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < columns; c++)
             {
@@ -320,8 +392,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 var cb = rowColor[r + 1];
                 TexVertex(xs[c], ys[r], u0[c], v0[r], ct);
                 TexVertex(xs[c], ys[r + 1], u0[c], v1[r], cb);
-                TexVertex(xs[c + 1], ys[r + 1], u1[c], v1[r], cb);
-                TexVertex(xs[c], ys[r], u0[c], v0[r], ct);
                 TexVertex(xs[c + 1], ys[r + 1], u1[c], v1[r], cb);
                 TexVertex(xs[c + 1], ys[r], u1[c], v0[r], ct);
             }
@@ -446,7 +516,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         Miters(0, n);
         float h = feather * 0.5f;
-        BeginTriangles(_white, n * 9);
+        BeginPlainTriangles(n * 9);
         var c0 = _colors[0];
         var i0 = _path[0] - _normals[0] * h;
         for (int i = 1; i < n - 1; i++)
@@ -474,7 +544,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Miters(0, n);
         Miters(innerAt, n);
         const float h = 0.5f;
-        BeginTriangles(_white, n * 18);
+        BeginPlainTriangles(n * 18);
         for (int i = 0; i < n; i++)
         {
             int j = i + 1 == n ? 0 : i + 1;
@@ -535,33 +605,50 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, EngineColor color)
     {
-        BeginTriangles(texture, 6);
+        BeginQuads(texture, 1);
         Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
         QuadVertices(a, b, c, d, u0, v0, u1, v1);
         Rlgl.End();
     }
 
-    /// <summary>A textured quad's two triangles, in the colour already set, inside an open run of triangles.</summary>
+    /// <summary>
+    /// A textured quad, in the colour already set, inside an open run of quads: four corners,
+    /// which the batch splits along a to c (a, d, c and a, c, b).
+    /// </summary>
     static void QuadVertices(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1)
     {
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
         Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(d.X, d.Y);
         Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(b.X, b.Y);
     }
 
+    /// <summary>Starts textured triangles.</summary>
+    static void BeginTriangles(uint texture, int vertices) => Begin(texture, DrawMode.Triangles, vertices);
+
     /// <summary>
-    /// Starts textured triangles. Raylib's batch gives a draw opened by a texture change a stale
-    /// mode and resets the texture when the mode changes, so the texture is set on both sides.
+    /// Starts textured quads: four vertices each instead of two triangles' six, the batch
+    /// drawing them through its index buffer, so the driver transforms a third fewer vertices.
     /// </summary>
-    static void BeginTriangles(uint texture, int vertices)
+    static void BeginQuads(uint texture, int quads) => Begin(texture, DrawMode.Quads, quads * 4);
+
+    /// <summary>
+    /// Raylib's batch gives a draw opened by a texture change a stale mode and resets the
+    /// texture when the mode changes, so the texture is set on both sides.
+    /// </summary>
+    static void Begin(uint texture, DrawMode mode, int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(mode);
         Rlgl.SetTexture(texture);
+    }
+
+    /// <summary>Starts triangles coloured by their vertices alone: the atlas's white corner under all of them.</summary>
+    void BeginPlainTriangles(int vertices)
+    {
+        BeginTriangles(_atlas.TextureId, vertices);
+        Rlgl.TexCoord2f(UiAtlas.WhiteUV, UiAtlas.WhiteUV);
     }
 
     static void Vertex(Vector2 p, EngineColor c, float alpha)
@@ -586,6 +673,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _fonts.Dispose();
         _textures.Dispose();
-        _shapes.Dispose();
+        _atlas.Dispose();
     }
 }

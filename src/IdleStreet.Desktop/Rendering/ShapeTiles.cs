@@ -4,13 +4,13 @@ using Raylib_cs;
 namespace IdleStreet.Desktop;
 
 /// <summary>
-/// Rounded fills, outlines and shadows drawn once into an atlas as a small white rounded square,
+/// Rounded fills, outlines and shadows drawn once into the <see cref="UiAtlas"/> as a small white rounded square,
 /// then drawn as nine stretched slices tinted at draw time: a panel costs a few quads instead of
 /// hundreds of feathered triangles. A shape is baked only once it has been asked for many times,
 /// so sizes that change every frame (a scale tween) keep being drawn as triangles. Along an axis
 /// too short for two corners (a pill, a circle) the tile has the shape's exact length instead.
 /// </summary>
-internal sealed unsafe class ShapeTiles : IDisposable
+internal sealed unsafe class ShapeTiles
 {
     public enum Kind : byte { Fill, Stroke, Shadow }
 
@@ -29,16 +29,18 @@ internal sealed unsafe class ShapeTiles : IDisposable
     /// <summary>The shape's length in the tile along one axis: two corners and the straight edge, or its own.</summary>
     public static float ShapeLength(int length, int inner) => length == 0 ? 2 * inner + 2 : length / 4f;
 
-    public const int AtlasSize = 1024;
     const int BakeAfterRequests = 20;
     const int MaxPending = 4096;
 
     readonly Dictionary<Key, Tile> _tiles = new();
     readonly Dictionary<Key, int> _requests = new();
-    Texture2D _atlas;
-    int _shelfX, _shelfY, _shelfHeight;
+    readonly UiAtlas _atlas;
 
-    public uint TextureId => _atlas.Id;
+    public ShapeTiles(UiAtlas atlas)
+    {
+        _atlas = atlas;
+        atlas.Cleared += _tiles.Clear;
+    }
 
     /// <summary>How many shapes have a tile.</summary>
     public int Count => _tiles.Count;
@@ -61,16 +63,7 @@ internal sealed unsafe class ShapeTiles : IDisposable
         _requests.Remove(key);
         var (pad, inner) = Extent(key);
         int w = 2 * pad + (int)MathF.Ceiling(ShapeLength(key.LengthX, inner)), h = 2 * pad + (int)MathF.Ceiling(ShapeLength(key.LengthY, inner));
-        if (w + 1 > AtlasSize || h + 1 > AtlasSize) return false;
-        if (_atlas.Id == 0) CreateAtlas();
-        if (!Place(w, h, out int x, out int y))
-        {
-            // Full: start over. Quads already batched this frame still point at the old tiles.
-            Rlgl.DrawRenderBatchActive();
-            _tiles.Clear();
-            _shelfX = _shelfY = _shelfHeight = 0;
-            Place(w, h, out x, out y);
-        }
+        if (!_atlas.Place(w, h, out int x, out int y)) return false;
         tile = new Tile(x, y, pad, inner, w, h);
         var target = Raylib.LoadRenderTexture(w, h);
         try
@@ -83,25 +76,6 @@ internal sealed unsafe class ShapeTiles : IDisposable
         return true;
     }
 
-    void CreateAtlas()
-    {
-        var image = Raylib.GenImageColor(AtlasSize, AtlasSize, new Raylib_cs.Color(255, 255, 255, 0));
-        _atlas = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
-    }
-
-    bool Place(int w, int h, out int x, out int y)
-    {
-        if (_shelfX + w + 1 > AtlasSize) { _shelfY += _shelfHeight + 1; _shelfX = 0; _shelfHeight = 0; }
-        x = _shelfX;
-        y = _shelfY;
-        if (_shelfY + h + 1 > AtlasSize) return false;
-        _shelfX += w + 1;
-        _shelfHeight = Math.Max(_shelfHeight, h);
-        return true;
-    }
-
     // Read back the baked shape and keep only its coverage: white, so the draw's tint gives the colour.
     void Upload(RenderTexture2D target, Tile tile)
     {
@@ -111,15 +85,8 @@ internal sealed unsafe class ShapeTiles : IDisposable
             Raylib.ImageFlipVertical(ref image); // render targets are stored bottom row first
             var px = (byte*)image.Data;
             for (int i = 0, n = image.Width * image.Height * 4; i < n; i += 4) px[i] = px[i + 1] = px[i + 2] = 255;
-            Raylib.UpdateTextureRec(_atlas, new Rectangle(tile.X, tile.Y, tile.Width, tile.Height), image.Data);
+            _atlas.Upload(tile.X, tile.Y, tile.Width, tile.Height, image.Data);
         }
         finally { Raylib.UnloadImage(image); }
-    }
-
-    public void Dispose()
-    {
-        if (_atlas.Id != 0) Raylib.UnloadTexture(_atlas);
-        _atlas = default;
-        _tiles.Clear();
     }
 }

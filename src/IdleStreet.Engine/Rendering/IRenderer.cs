@@ -44,6 +44,13 @@ public interface IRenderer
     /// <summary>Laid-out glyphs of one line, their pen positions relative to <paramref name="baseline"/>.</summary>
     void DrawGlyphs(ReadOnlySpan<Glyph> glyphs, Vector2 baseline, float size, Color color);
 
+    /// <summary>
+    /// A laid-out text with its box's top-left corner at <paramref name="origin"/>: its shadow,
+    /// its outline and its fill, as <see cref="RendererText.DrawLayers"/> paints them. A back end
+    /// may draw a text it has seen unchanged many times from a picture of it instead.
+    /// </summary>
+    void DrawTextLayout(TextLayout layout, Vector2 origin, in TextLook look) => RendererText.DrawLayers(this, layout, origin, look);
+
     /// <summary>Restricts drawing to a rectangle (its window-space bounds) until the matching <see cref="PopClip"/>.</summary>
     void PushClip(Rect rect);
 

@@ -17,6 +17,7 @@ public sealed class NullRenderer : IRenderer
     public void DrawSprite(Sprite sprite, Rect source, Rect dest, Color tint, bool flipX = false, bool flipY = false) { }
     public void DrawSpritePolygon(Sprite sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint) { }
     public void DrawGlyphs(ReadOnlySpan<Glyph> glyphs, Vector2 baseline, float size, Color color) { }
+    public void DrawTextLayout(TextLayout layout, Vector2 origin, in TextLook look) { }
     public void PushClip(Rect rect) { }
     public void PopClip() { }
 }

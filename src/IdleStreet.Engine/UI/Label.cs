@@ -159,28 +159,8 @@ public sealed class Label : Graphic, ILayoutElement
         EnsureLayout(rect.Width, rect.Height);
         var color = DrawColor(alpha);
         if (color.A <= 0) return;
-        var layout = _layout!;
-        if (ShadowColor.A > 0)
-            DrawLines(renderer, layout, rect, new Vector2(ShadowOffset.X, -ShadowOffset.Y), ShadowColor with { A = ShadowColor.A * color.A });
-        if (OutlineColor.A > 0)
-        {
-            var oc = OutlineColor with { A = OutlineColor.A * color.A };
-            for (int i = 0; i < 8; i++)
-            {
-                float a = i * MathF.Tau / 8;
-                DrawLines(renderer, layout, rect, new Vector2(MathF.Cos(a), MathF.Sin(a)) * OutlineWidth, oc);
-            }
-        }
-        DrawLines(renderer, layout, rect, Vector2.Zero, color);
-    }
-
-    static void DrawLines(IRenderer renderer, TextLayout layout, Rect rect, Vector2 offset, Color color)
-    {
-        var lines = layout.Lines;
-        for (int i = 0; i < lines.Count; i++)
-        {
-            var line = lines[i];
-            renderer.DrawGlyphs(line.Glyphs, new Vector2(rect.X + line.X, rect.Y + line.Baseline) + offset, layout.Size, color);
-        }
+        var look = new TextLook(color, OutlineColor with { A = OutlineColor.A * color.A }, OutlineWidth,
+            ShadowColor with { A = ShadowColor.A * color.A }, new Vector2(ShadowOffset.X, -ShadowOffset.Y));
+        renderer.DrawTextLayout(_layout!, rect.Min, look);
     }
 }

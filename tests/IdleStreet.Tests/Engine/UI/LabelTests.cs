@@ -1,3 +1,4 @@
+using System.Numerics;
 using IdleStreet.Engine;
 using static IdleStreet.Tests.Engine.UI.UiTestScene;
 
@@ -69,5 +70,37 @@ public sealed class LabelTests : IDisposable
         Assert.Null(label.Term);
         Localization.CurrentLanguage = "tr";
         Assert.Equal("42%", label.Display);
+    }
+
+    [Fact]
+    public void AnOutlinedShadowedLabelPaintsItsShadowEightOutlineCopiesAroundItThenItsFill()
+    {
+        using var host = new TestHost();
+        var label = NewLabel(host);
+        label.Text = "Accept";
+        label.Wrap = false;
+        label.Color = Color.White.WithAlpha(0.5f);
+        label.ShadowColor = Color.Black.WithAlpha(0.4f);
+        label.ShadowOffset = new Vector2(0, -6);
+        label.OutlineColor = Color.FromHex("#C43E00");
+        label.OutlineWidth = 5;
+        host.Host.Step();
+
+        // A renderer that only knows glyphs gets the look painted copy by copy.
+        var calls = Draw().Of("glyphs");
+        Assert.Equal(10, calls.Count);
+        var fill = calls[^1];
+        Assert.Equal(Color.White.WithAlpha(0.5f), fill.Color);
+        Assert.Equal(Color.Black.WithAlpha(0.2f), calls[0].Color);
+        var shadow = (calls[0].Bounds.Min - fill.Bounds.Min) / Canvas.ScaleFactor;
+        Assert.Equal(0, shadow.X, 3);
+        Assert.Equal(6, shadow.Y, 3); // y up in the canvas, down on the window
+        var offsets = calls.Skip(1).Take(8).Select(c =>
+        {
+            Assert.Equal(Color.FromHex("#C43E00").WithAlpha(0.5f), c.Color);
+            return (c.Bounds.Min - fill.Bounds.Min) / Canvas.ScaleFactor;
+        }).ToList();
+        Assert.All(offsets, o => Assert.Equal(5, o.Length(), 3));
+        Assert.Equal(8, offsets.Select(o => MathF.Round(MathF.Atan2(o.Y, o.X) * 4 / MathF.PI)).Distinct().Count());
     }
 }
