@@ -260,7 +260,7 @@ internal abstract class RelationalStore : IServerStore
             """, ct,
             ("base", baseProfile), ("at", updatedAt), ("id", playerId)) > 0, ct);
 
-    public Task AddSessionAsync(string tokenHash, string playerId, long createdAt, long expiresAt, int keepPerPlayer, CancellationToken ct = default) =>
+    public virtual Task AddSessionAsync(string tokenHash, string playerId, long createdAt, long expiresAt, int keepPerPlayer, CancellationToken ct = default) =>
         WriteAsync(async (c, tx) =>
         {
             await Execute(c, tx, "INSERT INTO sessions (token_hash, player_id, created_at, expires_at) VALUES (@hash, @player, @at, @expires)", ct,
@@ -274,10 +274,18 @@ internal abstract class RelationalStore : IServerStore
             return true;
         }, ct);
 
-    public Task<string?> FindSessionPlayerAsync(string tokenHash, long now, CancellationToken ct = default) =>
-        ReadAsync(async c => (string?)await Scalar(c, null,
-            "SELECT player_id FROM sessions WHERE token_hash = @hash AND expires_at > @now", ct,
-            ("hash", tokenHash), ("now", now)), ct);
+    public virtual async Task<string?> FindSessionPlayerAsync(string tokenHash, long now, CancellationToken ct = default) =>
+        (await FindSessionAsync(tokenHash, now, ct))?.PlayerId;
+
+    /// <summary>The player and end of a session that has not expired at <paramref name="now"/>.</summary>
+    protected Task<(string PlayerId, long ExpiresAt)?> FindSessionAsync(string tokenHash, long now, CancellationToken ct) =>
+        ReadAsync<(string, long)?>(async c =>
+        {
+            await using var cmd = Command(c, null, "SELECT player_id, expires_at FROM sessions WHERE token_hash = @hash AND expires_at > @now",
+                ("hash", tokenHash), ("now", now));
+            await using var reader = await cmd.ExecuteReaderAsync(ct);
+            return await reader.ReadAsync(ct) ? (reader.GetString(0), reader.GetInt64(1)) : null;
+        }, ct);
 
     static async Task<bool> InsertLink(DbConnection c, DbTransaction tx, string identityId, ProviderLink link, long at, CancellationToken ct) =>
         await Execute(c, tx,

@@ -29,6 +29,7 @@ internal sealed class SqliteServerStore : RelationalStore
     readonly TaskCompletionSource writerDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly ConcurrentBag<PreparedSqliteConnection> idleReaders = new();
     readonly WalCheckpointer checkpointer;
+    readonly SessionCache sessions = new();
     volatile bool disposed;
 
     public SqliteServerStore(string path)
@@ -83,6 +84,32 @@ internal sealed class SqliteServerStore : RelationalStore
             }
             else
                 await connection.DisposeAsync();
+        }
+    }
+
+    public override async Task<string?> FindSessionPlayerAsync(string tokenHash, long now, CancellationToken ct = default)
+    {
+        if (sessions.TryFind(tokenHash, now, out var cached))
+            return cached;
+        var generation = sessions.Generation;
+        if (await FindSessionAsync(tokenHash, now, ct) is not { } found)
+            return null;
+        sessions.Remember(tokenHash, found.PlayerId, found.ExpiresAt, generation);
+        return found.PlayerId;
+    }
+
+    public override async Task AddSessionAsync(string tokenHash, string playerId, long createdAt, long expiresAt, int keepPerPlayer, CancellationToken ct = default)
+    {
+        // Forgotten before as well as after: a lookup between the two, which may still find a session being
+        // dropped, is then not kept either.
+        sessions.ForgetPlayer(playerId);
+        try
+        {
+            await base.AddSessionAsync(tokenHash, playerId, createdAt, expiresAt, keepPerPlayer, ct);
+        }
+        finally
+        {
+            sessions.ForgetPlayer(playerId);
         }
     }
 

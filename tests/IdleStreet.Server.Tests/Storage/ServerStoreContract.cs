@@ -144,8 +144,12 @@ public abstract class ServerStoreContract : IAsyncLifetime
     public async Task SessionsExpireAndOnlyTheNewestAreKept()
     {
         var player = await NewPlayer();
+        // Each looked up as it is added, so that a store keeping sessions in memory holds the ones dropped later.
         for (var i = 0; i < 5; i++)
+        {
             await Store.AddSessionAsync($"s{i}-{player.Id}", player.Id, T + i, T + 10_000, keepPerPlayer: 3);
+            Assert.Equal(player.Id, await Store.FindSessionPlayerAsync($"s{i}-{player.Id}", T));
+        }
 
         Assert.Null(await Store.FindSessionPlayerAsync($"s1-{player.Id}", T));
         foreach (var i in new[] { 2, 3, 4 })
