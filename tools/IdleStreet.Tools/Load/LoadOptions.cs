@@ -10,13 +10,13 @@ internal sealed record LoadOptions(int Clients, int Requests, double Seconds, in
           and POST "user/sync" (each client uploading its player's state) in turn, then the same uploads straight
           into the store without HTTP: N requests or S seconds each, whichever ends first, after a warm-up of N/4.
           A player's state has --buildings buildings, each with a manager and three cities. Defaults: 64 clients,
-          200000 requests (enough for the rates to settle), 20 seconds, 10 buildings, SQLite (--db takes a
+          800000 requests or 30 seconds (the rates settle only after seconds), 10 buildings, SQLite (--db takes a
           PostgreSQL connection string).
         """;
 
     public static LoadOptions? Parse(string[] args)
     {
-        var options = new LoadOptions(64, 200_000, 20, 10, null);
+        var options = new LoadOptions(64, 800_000, 30, 10, null);
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
