@@ -5,7 +5,7 @@ namespace IdleStreet.Server.Tests.Storage;
 /// <summary>What every store must do, run against each store by a derived class.</summary>
 public abstract class ServerStoreContract : IAsyncLifetime
 {
-    const long T = 1_700_000_000_000;
+    private protected const long T = 1_700_000_000_000;
 
     private protected IServerStore Store { get; private set; } = null!;
 
@@ -32,11 +32,11 @@ public abstract class ServerStoreContract : IAsyncLifetime
     async Task<string> NewIdentity(string? name = null, ProviderLink? link = null) =>
         await Store.CreateIdentityAsync(new IdentityRecord(NewId(), name, T), link);
 
-    async Task<PlayerRecord> NewPlayer(string? identityId = null) =>
+    private protected async Task<PlayerRecord> NewPlayer(string? identityId = null) =>
         await Store.CreatePlayerAsync(
             new PlayerRecord(NewId(), identityId ?? await NewIdentity(), "device", """{"Locale":"en-US"}""", null), T);
 
-    static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+    private protected static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
 
     static string? StateText(PlayerRecord? player) => player?.State is { } state ? System.Text.Encoding.UTF8.GetString(state) : null;
 

@@ -28,6 +28,26 @@ public sealed class SqliteServerStoreTests : ServerStoreContract
         Assert.Equal("Kept", (await reopened.FindIdentityAsync(id))!.DisplayName);
     }
 
+    // The writer checkpoints by itself only past a long log; short of that, the checkpointer copies the log back.
+    [Fact]
+    public async Task TheLogIsCopiedBackIntoTheFileWhileTheWriterGoesOn()
+    {
+        var file = new FileInfo(Path.Combine(folder, "store.db"));
+        var before = file.Length;
+        var players = await Task.WhenAll(Enumerable.Range(0, 40).Select(_ => NewPlayer()));
+        await Task.WhenAll(players.Select(p => Store.SavePlayerAsync(p.Id, new PlayerUpload(Utf8(RandomState()), 1), T)));
+
+        for (var waited = 0; waited < 5000 && file.Length <= before; waited += 50)
+        {
+            await Task.Delay(50);
+            file.Refresh();
+        }
+        Assert.True(file.Length > before, $"the database file stayed at {before} bytes");
+    }
+
+    /// <summary>A state that packs to pages of its own.</summary>
+    static string RandomState() => $$"""{"Blob":"{{Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(2048))}}"}""";
+
     [Fact]
     public async Task UploadsKeptInTheEarlierLayoutAreCarriedOver()
     {
