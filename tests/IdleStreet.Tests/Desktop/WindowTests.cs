@@ -5,11 +5,15 @@ using Raylib_cs;
 
 namespace IdleStreet.Tests.Desktop;
 
+/// <summary>
+/// Everything checked in a real window, in one window: the virtual display's GL driver can fail as a
+/// process opens a window again after closing one.
+/// </summary>
 [Collection(EngineCollection.Name)]
 public class WindowTests
 {
     [WindowFact]
-    public void TheLoadingScreenIsDrawnLetterboxedInARealWindow()
+    public void TheLoadingScreenIsDrawnLetterboxed_AndTilesLookLikeWhatTheyStandFor()
     {
         var folder = Path.Combine(Path.GetTempPath(), "idlestreet-window-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(folder, "frame.png");
@@ -21,6 +25,8 @@ public class WindowTests
         try
         {
             DesktopApp.LoadAssets();
+            TileChecks.CheckShapes();
+            TileChecks.CheckTexts();
             using (var host = new DesktopHost(folder))
             {
                 Assert.Equal(new Rect(90, 0, 540, 960), Screen.ViewRect);

@@ -7,37 +7,14 @@ using EngineColor = IdleStreet.Engine.Color;
 namespace IdleStreet.Tests.Desktop;
 
 /// <summary>
-/// Shapes and texts baked into the atlas look like the triangles and glyphs they stand for. Both checks
-/// share one window: each window a test process opens and closes again is one more chance for the
-/// virtual display's GL driver to fail.
+/// Checks, in an open window, that shapes and texts baked into the atlas look like the triangles and
+/// glyphs they stand for.
 /// </summary>
-[Collection(EngineCollection.Name)]
-public class TileTests
+internal static class TileChecks
 {
     const int Width = 360, Height = 240, ShapeArea = 240;
 
-    [WindowFact]
-    public void ShapesAndTextsDrawnFromTilesLookLikeWhatTheyStandFor()
-    {
-        EngineLog.WriteToConsole = false;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "IdleStreet tiles test");
-        Assert.True(Raylib.IsWindowReady(), "Raylib could not open a window on this display.");
-        try
-        {
-            CheckShapes();
-            DesktopApp.LoadAssets();
-            CheckTexts();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            Fonts.Unload();
-            Localization.Clear();
-        }
-    }
-
-    static void CheckShapes()
+    public static void CheckShapes()
     {
         using var renderer = new RaylibRenderer();
         // The first draws of a shape are triangles; after a few dozen frames every shape comes from its tile.
@@ -62,7 +39,7 @@ public class TileTests
         r.StrokeRoundedRect(new Rect(100.4f, 115.5f, 30, 30), 15, 2.5f, EngineColor.FromHex("#283593"));
     }
 
-    static void CheckTexts()
+    public static void CheckTexts()
     {
         using var renderer = new RaylibRenderer();
         // Outlined, shadowed, wrapped, right to left, translucent; off the pixel grid and scaled.
