@@ -7,9 +7,10 @@ namespace IdleStreet.Server.Storage;
 /// <summary>
 /// The store in one SQLite file (WAL). SQLite takes one writer at a time, so writes queue here for the one
 /// write connection instead of spinning on the file lock, and the writes waiting in the queue are committed
-/// together: one commit per batch instead of one per request. A write that fails leaves the others standing:
-/// its batch is undone and run again with each write in a savepoint of its own. The writer has a thread of its own: SQLite's calls block
-/// anyway, and a busy thread pool would otherwise keep the one writer waiting for a turn between batches.
+/// together: one commit per batch instead of one per request. A write that fails leaves the others
+/// standing: its batch is undone and run again with each write in a savepoint of its own. The writer has
+/// a thread of its own: SQLite's calls block anyway, and a busy thread pool would otherwise keep the one
+/// writer waiting for a turn between batches.
 /// Reads run beside it, on connections kept open between reads. Every connection keeps its statements
 /// prepared.
 /// </summary>

@@ -14,9 +14,6 @@ public class GameControllerTests
 {
     static long Now => DateUtils.GetCurrentSecondsInUTC();
 
-    /// <summary>Waits until every upload made so far has been answered (they leave one after another).</summary>
-    static void SettleUploads() => Assert.True(UploadLine.Instance.Settled().Wait(TimeSpan.FromSeconds(10)), "uploads still on the wire");
-
     /// <summary>Buys the street's first <paramref name="count"/> buildings in order, each bringing up the next.</summary>
     static List<BuildingController> Buy(BootWorld w, GameController game, int count)
     {
@@ -44,7 +41,7 @@ public class GameControllerTests
         Assert.Equal(before, w.Requests.Count("user/sync"));
         w.Host.Advance(61.5f);
         // Uploads leave one after another, each once the one before is answered.
-        SettleUploads();
+        BootWorld.SettleUploads("uploads still on the wire");
         Assert.Equal(before + 3, w.Requests.Count("user/sync"));
         Assert.Equal(logged + 3, w.Log.Count(l => l.EndsWith(GameController.SyncLogLine)));
         // Killed now, the next start restores the last upload and counts the time since it as away, not the 90 s played.
@@ -66,7 +63,7 @@ public class GameControllerTests
         bought[0].UpgradeLevel(1);
         w.Host.Step(2);
         var before = NewPlayerJourneyTest.Snapshot();
-        SettleUploads();
+        BootWorld.SettleUploads("uploads still on the wire");
         int answered = w.Requests.Answered("user/sync");
 
         // The quit returns once the back end has the upload, even over a slow network: the process may end right after.

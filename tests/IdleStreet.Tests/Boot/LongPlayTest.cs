@@ -176,7 +176,7 @@ public class LongPlayTest(ITestOutputHelper output)
         w.Host.SetPaused(true);
         // The pause's upload (after any still on the wire) reaches the back end before the clock
         // jumps, as on a device; a message read hours after it was signed is refused as expired.
-        Assert.True(UploadLine.Instance.Settled().Wait(TimeSpan.FromSeconds(10)), "pause upload");
+        BootWorld.SettleUploads("pause upload");
         w.Host.WallClock.Advance(away);
         w.Host.SetPaused(false);
         w.Host.Step(2);
