@@ -2,6 +2,7 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json.Nodes;
 using IdleStreet.Server;
+using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Storage;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
@@ -10,7 +11,8 @@ namespace IdleStreet.Tools.Load;
 
 /// <summary>
 /// The server's load benchmark: "auth/login" and "user/sync" at many concurrent players beside the trivial
-/// /health of the same server in the same run, so the rates compare the work of a call with the cost of a request.
+/// /health of the same server in the same run, so the rates compare the work of a call with the cost of a request,
+/// and the upload bodies sent to a server that only reads them, which shows what the body alone costs.
 /// </summary>
 internal static class LoadCommand
 {
@@ -51,19 +53,36 @@ internal static class LoadCommand
             Task<bool> Health(int _) => Send(http, new HttpRequestMessage(HttpMethod.Get, health));
             Task<bool> Login(int client) => Send(http, LoginRequest(login, players[client], secret));
             Task<bool> Sync(int client) => Send(http, SyncRequest(sync, players[client]));
+            await using var bodyOnly = await BodyOnlyServer.StartAsync(server.Services.GetRequiredService<ServerSettings>().MaxBodyBytes);
+            Task<bool> BodyOnly(int client) => Send(http, SyncRequest(bodyOnly.Url, players[client]));
 
             // Long enough for the runtime to have compiled the hot paths at full optimisation.
             var warmUp = TimeSpan.FromSeconds(Math.Min(5, options.Seconds));
             var limit = TimeSpan.FromSeconds(options.Seconds);
-            var results = new List<Measurement>();
-            // Sign-ins last: each one costs the player an older bearer token, and the uploads use the first.
-            foreach (var (name, send) in new (string, Func<int, Task<bool>>)[] { ("GET /health", Health), ("POST user/sync", Sync), ("POST auth/login", Login) })
+            var turn = TimeSpan.FromSeconds(options.Seconds / options.Turns);
+            var turnRequests = Math.Max(1, options.Requests / options.Turns);
+            var warmUpRequests = options.Requests / 4;
+            var trivial = new Measurement("GET /health");
+            var synced = new Measurement("POST user/sync");
+            var floor = new Measurement("POST body only");
+            foreach (var send in (Func<int, Task<bool>>[])[Health, Sync, BodyOnly])
+                await new Measurement("warm-up").Run(options.Clients, warmUpRequests, warmUp, send);
+            // They take turns, so that other work on the machine, which comes and goes, weighs on all alike.
+            for (var i = 0; i < options.Turns; i++)
             {
-                await Measurement.Run("warm-up", options.Clients, options.Requests / 4, warmUp, send);
-                var measured = await Measurement.Run(name, options.Clients, options.Requests, limit, send);
-                Console.WriteLine(measured);
-                results.Add(measured);
+                await trivial.Run(options.Clients, turnRequests, turn, Health);
+                await synced.Run(options.Clients, turnRequests, turn, Sync);
+                await floor.Run(options.Clients, turnRequests, turn, BodyOnly);
             }
+            Console.WriteLine(trivial);
+            Console.WriteLine(synced);
+            Console.WriteLine(floor);
+
+            // Sign-ins last: each one costs the player an older bearer token, and the uploads use the first.
+            var signIn = new Measurement("POST auth/login");
+            await new Measurement("warm-up").Run(options.Clients, warmUpRequests, warmUp, Login);
+            await signIn.Run(options.Clients, options.Requests, limit, Login);
+            Console.WriteLine(signIn);
 
             // The store alone, without HTTP: how many uploads its one writer can take.
             var store = server.Services.GetRequiredService<IServerStore>();
@@ -73,14 +92,18 @@ internal static class LoadCommand
             async Task<bool> Save(int client) =>
                 await store.SavePlayerAsync(saves[client].PlayerId, new PlayerUpload(saves[client].State, Interlocked.Increment(ref exp)),
                     DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()) == SaveOutcome.Saved;
-            await Measurement.Run("warm-up", options.Clients, options.Requests / 4, warmUp, Save);
-            Console.WriteLine(await Measurement.Run("store saves", options.Clients, options.Requests, limit, Save));
+            await new Measurement("warm-up").Run(options.Clients, warmUpRequests, warmUp, Save);
+            var stored = new Measurement("store saves");
+            await stored.Run(options.Clients, options.Requests, limit, Save);
+            Console.WriteLine(stored);
 
-            var (trivial, synced, signIn) = (results[0], results[1], results[2]);
             Console.WriteLine($"sign-in rate / health rate: {signIn.PerSecond / trivial.PerSecond:F2}");
+            Console.WriteLine($"body-only rate / health rate: {floor.PerSecond / trivial.PerSecond:F2} (the most a sync of this body could reach)");
             var ratio = synced.PerSecond / trivial.PerSecond;
-            Console.WriteLine($"sync rate / health rate: {ratio:F2} (goal {Goal:F2} or better: {(ratio >= Goal ? "met" : "not met")})");
-            return results.Sum(r => r.Failures) == 0 ? 0 : 1;
+            var turnRatios = synced.TurnRates.Zip(trivial.TurnRates, (s, h) => s / h).Order().ToArray();
+            Console.WriteLine($"sync rate / health rate: {ratio:F2} (turns {turnRatios[0]:F2}–{turnRatios[^1]:F2}; goal {Goal:F2} or better: {(ratio >= Goal ? "met" : "not met")})");
+            var failures = trivial.Failures + synced.Failures + floor.Failures + signIn.Failures;
+            return failures == 0 ? 0 : 1;
         }
         finally
         {

@@ -1,22 +1,23 @@
 namespace IdleStreet.Tools.Load;
 
 /// <summary>What a load run does: how many clients, and how many requests or seconds per endpoint at most.</summary>
-internal sealed record LoadOptions(int Clients, int Requests, double Seconds, int Buildings, string? Database)
+internal sealed record LoadOptions(int Clients, int Requests, double Seconds, int Turns, int Buildings, string? Database)
 {
     public const string Help = """
-        usage: IdleStreet.Tools load [--clients N] [--requests N] [--seconds S] [--buildings N] [--db CONNECTION]
+        usage: IdleStreet.Tools load [--clients N] [--requests N] [--seconds S] [--turns N] [--buildings N] [--db CONNECTION]
           Starts the server in-process on a loopback port with a fresh data folder, signs in one guest player
-          per client, then measures GET /health, POST "auth/login" (each client signing its player in again)
-          and POST "user/sync" (each client uploading its player's state) in turn, then the same uploads straight
-          into the store without HTTP: N requests or S seconds each, whichever ends first, after a warm-up of N/4.
-          A player's state has --buildings buildings, each with a manager and three cities. Defaults: 64 clients,
-          800000 requests or 30 seconds (the rates settle only after seconds), 10 buildings, SQLite (--db takes a
-          PostgreSQL connection string).
+          per client, then measures GET /health, POST "user/sync" (each client uploading its player's state) and
+          the same bodies sent to a server that only reads them, in --turns turns each, one after the other, then
+          POST "auth/login" (each client signing its player in again), then the uploads straight into the store
+          without HTTP. Each endpoint gets N requests or S seconds, whichever ends first, after a warm-up of N/4
+          or 5 seconds. A player's state has --buildings buildings, each with a manager and three cities.
+          Defaults: 64 clients, 5000000 requests or 30 seconds (the rates settle only after seconds), 6 turns,
+          10 buildings, SQLite (--db takes a PostgreSQL connection string).
         """;
 
     public static LoadOptions? Parse(string[] args)
     {
-        var options = new LoadOptions(64, 800_000, 30, 10, null);
+        var options = new LoadOptions(64, 5_000_000, 30, 6, 10, null);
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -30,6 +31,9 @@ internal sealed record LoadOptions(int Clients, int Requests, double Seconds, in
                     break;
                 case "--seconds" when double.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out var seconds) && seconds > 0:
                     options = options with { Seconds = seconds };
+                    break;
+                case "--turns" when int.TryParse(value, out var turns) && turns > 0:
+                    options = options with { Turns = turns };
                     break;
                 case "--buildings" when int.TryParse(value, out var buildings) && buildings is >= 0 and <= 100:
                     options = options with { Buildings = buildings };

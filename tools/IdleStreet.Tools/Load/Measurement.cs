@@ -5,31 +5,50 @@ namespace IdleStreet.Tools.Load;
 /// <summary>
 /// The outcome of loading one endpoint: completed requests, failures, time, latency percentiles, and the
 /// processor time the process spent per request (server and load generator together), which other work on
-/// the machine disturbs less than the rate does.
+/// the machine disturbs less than the rate does. It may gather several turns of the same endpoint.
 /// </summary>
-internal sealed record Measurement(string Name, int Requests, int Failures, TimeSpan Elapsed, double P50Ms, double P99Ms, double CpuMicroseconds)
+internal sealed class Measurement(string name)
 {
+    readonly List<long> latencies = [];
+    long cpuTicks;
+
+    public string Name { get; } = name;
+
+    public int Requests => latencies.Count;
+
+    public int Failures { get; private set; }
+
+    public TimeSpan Elapsed { get; private set; }
+
     public double PerSecond => Requests / Elapsed.TotalSeconds;
 
-    public override string ToString() =>
-        $"{Name,-16} {Requests,7} requests in {Elapsed.TotalSeconds,5:F2} s: {PerSecond,8:F0} req/s, p50 {P50Ms,6:F2} ms, p99 {P99Ms,6:F2} ms, "
-        + $"CPU {CpuMicroseconds,4:F0} µs/request" + (Failures > 0 ? $", {Failures} failed" : "");
+    /// <summary>The rate of each turn, in the order they ran.</summary>
+    public List<double> TurnRates { get; } = [];
+
+    public override string ToString()
+    {
+        var sorted = latencies.Order().ToArray();
+        var cpu = Requests == 0 ? 0 : TimeSpan.FromTicks(cpuTicks).TotalMicroseconds / Requests;
+        return $"{Name,-16} {Requests,7} requests in {Elapsed.TotalSeconds,5:F2} s: {PerSecond,8:F0} req/s, "
+            + $"p50 {Percentile(sorted, 0.50),6:F2} ms, p99 {Percentile(sorted, 0.99),6:F2} ms, CPU {cpu,4:F0} µs/request"
+            + (Failures > 0 ? $", {Failures} failed" : "");
+    }
 
     /// <summary>
-    /// Sends with <paramref name="clients"/> concurrent clients, each waiting for its answer before its next
-    /// request, until <paramref name="requests"/> were sent or <paramref name="limit"/> has passed.
+    /// One turn: sends with <paramref name="clients"/> concurrent clients, each waiting for its answer before
+    /// its next request, until <paramref name="requests"/> were sent or <paramref name="limit"/> has passed.
     /// </summary>
-    public static async Task<Measurement> Run(string name, int clients, int requests, TimeSpan limit, Func<int, Task<bool>> send)
+    public async Task Run(int clients, int requests, TimeSpan limit, Func<int, Task<bool>> send)
     {
         var remaining = requests;
         var failures = 0;
         var deadline = Stopwatch.GetTimestamp() + (long)(limit.TotalSeconds * Stopwatch.Frequency);
-        var latencies = new List<long>[clients];
+        var perClient = new List<long>[clients];
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var started = Stopwatch.GetTimestamp();
         await Task.WhenAll(Enumerable.Range(0, clients).Select(client => Task.Run(async () =>
         {
-            var mine = latencies[client] = new List<long>(requests / clients + 1);
+            var mine = perClient[client] = new List<long>(requests / clients + 1);
             while (Stopwatch.GetTimestamp() < deadline && Interlocked.Decrement(ref remaining) >= 0)
             {
                 var before = Stopwatch.GetTimestamp();
@@ -40,11 +59,14 @@ internal sealed record Measurement(string Name, int Requests, int Failures, Time
             }
         })));
         var elapsed = Stopwatch.GetElapsedTime(started);
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        cpuTicks += (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).Ticks;
 
-        var all = latencies.SelectMany(l => l).Order().ToArray();
-        return new Measurement(name, all.Length, failures, elapsed, Percentile(all, 0.50), Percentile(all, 0.99),
-            all.Length == 0 ? 0 : cpu.TotalMicroseconds / all.Length);
+        var count = perClient.Sum(l => l.Count);
+        foreach (var list in perClient)
+            latencies.AddRange(list);
+        Failures += failures;
+        Elapsed += elapsed;
+        TurnRates.Add(count / elapsed.TotalSeconds);
     }
 
     static double Percentile(long[] sorted, double p) =>
