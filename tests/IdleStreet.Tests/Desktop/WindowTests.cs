@@ -12,6 +12,8 @@ namespace IdleStreet.Tests.Desktop;
 [Collection(EngineCollection.Name)]
 public class WindowTests
 {
+    const string LoadingScreenScene = "WindowTestLoadingScreen";
+
     [WindowFact]
     public void TheLoadingScreenIsDrawnLetterboxed_AndTilesLookLikeWhatTheyStandFor()
     {
@@ -30,8 +32,10 @@ public class WindowTests
             using (var host = new DesktopHost(folder))
             {
                 Assert.Equal(new Rect(90, 0, 540, 960), Screen.ViewRect);
-                GameScenes.RegisterAll();
-                SceneManager.LoadScene(GameScenes.Initializer);
+                // The loading scene's screen without its controller: the controller's first steps may open
+                // the privacy panel within these frames or not, as fast as the machine happens to be.
+                SceneManager.Register(LoadingScreenScene, _ => LoadingScreen.Create(showProgress: true).ProgressText!.Term = InitializerScene.FirstTerm);
+                SceneManager.LoadScene(LoadingScreenScene);
                 for (int i = 0; i < 3; i++)
                 {
                     host.RunFrame(1 / 60f);
