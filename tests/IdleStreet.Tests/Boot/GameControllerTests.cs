@@ -215,6 +215,8 @@ public class GameControllerTests
             Assert.True(Prefs.HasKey("restaurant"));
             Assert.Equal(playedBefore, UserService.Uzer.StageElapsedTime);
             double takingsAtPause = restaurant.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard();
+            // The pause's upload lands before the clock jumps, which would leave its message expired.
+            BootWorld.SettleUploads("the pause's upload");
 
             w.Host.WallClock.Advance(TimeSpan.FromMinutes(10));
             w.Host.SetPaused(false);
