@@ -8,9 +8,10 @@ namespace IdleStreet.Server.Storage;
 /// The store in one SQLite file (WAL). SQLite takes one writer at a time, so writes queue here for the one
 /// write connection instead of spinning on the file lock, and the writes waiting in the queue are committed
 /// together: one commit per batch instead of one per request. A write that fails leaves the others
-/// standing: its batch is undone and run again with each write in a savepoint of its own. The writer has
-/// a thread of its own: SQLite's calls block anyway, and a busy thread pool would otherwise keep the one
-/// writer waiting for a turn between batches.
+/// standing: its batch is undone and run again with each write in a savepoint of its own. A caller that
+/// queues a write while no one is writing writes the queue out itself, batch after batch until it is empty:
+/// the writes never wait for a writer thread to be woken and given a processor, which on a busy machine
+/// took longer than the writes.
 /// Reads run beside it, on connections kept open between reads. Every connection keeps its statements
 /// prepared.
 /// </summary>
@@ -26,11 +27,16 @@ internal sealed class SqliteServerStore : RelationalStore
     static readonly int MaxIdleReaders = 2 * Environment.ProcessorCount;
 
     readonly string connectionString;
-    readonly BlockingCollection<QueuedWrite> queue = new();
-    readonly TaskCompletionSource writerDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    readonly ConcurrentQueue<QueuedWrite> queue = new();
+    readonly List<QueuedWrite> batch = new(MaxBatch);
     readonly ConcurrentBag<PreparedSqliteConnection> idleReaders = new();
     readonly WalCheckpointer checkpointer;
     readonly SessionCache sessions = new();
+    /// <summary>1 while a caller writes the queue out; the writer connection, the batch and <see cref="writerClosed"/> are its alone.</summary>
+    int writing;
+    PreparedSqliteConnection? writer;
+    bool writerClosed;
+    volatile bool closing;
     volatile bool disposed;
 
     public SqliteServerStore(string path)
@@ -45,7 +51,6 @@ internal sealed class SqliteServerStore : RelationalStore
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        new Thread(WriteLoop) { IsBackground = true, Name = "SQLite writer" }.Start();
         checkpointer = new WalCheckpointer(connectionString);
     }
 
@@ -116,56 +121,59 @@ internal sealed class SqliteServerStore : RelationalStore
 
     protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct)
     {
-        var write = new QueuedWrite<T>(work, ct);
-        try
-        {
-            queue.Add(write, CancellationToken.None);
-        }
-        catch (InvalidOperationException)
-        {
+        if (closing)
             throw new ObjectDisposedException(nameof(SqliteServerStore));
-        }
+        var write = new QueuedWrite<T>(work, ct);
+        queue.Enqueue(write);
+        WriteQueue();
         return write.Result;
     }
 
-    void WriteLoop()
+    /// <summary>Writes the queue out unless another caller is at it; that one then takes this caller's writes too.</summary>
+    void WriteQueue()
     {
-        PreparedSqliteConnection? writer = null;
-        var batch = new List<QueuedWrite>(MaxBatch);
-        try
+        while (!queue.IsEmpty && Interlocked.CompareExchange(ref writing, 1, 0) == 0)
         {
-            while (queue.TryTake(out var first, Timeout.Infinite))
+            try
             {
-                var next = first;
-                do
-                {
-                    if (!next.CancelIfRequested())
-                        batch.Add(next);
-                }
-                while (batch.Count < MaxBatch && queue.TryTake(out next));
-                if (batch.Count == 0)
-                    continue;
-                try
-                {
-                    writer ??= OpenWriter();
-                    CommitBatch(writer, batch);
-                    checkpointer.Committed();
-                }
-                catch (Exception ex)
-                {
-                    // The batch's transaction is gone; the connection may be too, so the next batch opens a new one.
-                    foreach (var write in batch)
-                        write.Fail(ex);
-                    writer?.Dispose();
-                    writer = null;
-                }
-                batch.Clear();
+                WriteBatches();
+            }
+            finally
+            {
+                // A full fence: the check above then sees every write queued while this caller still wrote.
+                Interlocked.Exchange(ref writing, 0);
             }
         }
-        finally
+    }
+
+    void WriteBatches()
+    {
+        while (true)
         {
-            writer?.Dispose();
-            writerDone.SetResult();
+            while (batch.Count < MaxBatch && queue.TryDequeue(out var next))
+                if (!next.CancelIfRequested())
+                    batch.Add(next);
+            if (batch.Count == 0)
+                return;
+            try
+            {
+                ObjectDisposedException.ThrowIf(writerClosed, this);
+                writer ??= OpenWriter();
+                CommitBatch(writer, batch);
+                checkpointer.Committed();
+            }
+            catch (Exception ex)
+            {
+                // The batch's transaction is gone; the connection may be too, so the next batch opens a new one.
+                foreach (var write in batch)
+                    write.Fail(ex);
+                writer?.Dispose();
+                writer = null;
+            }
+            finally
+            {
+                batch.Clear();
+            }
         }
     }
 
@@ -230,8 +238,27 @@ internal sealed class SqliteServerStore : RelationalStore
     public override async ValueTask DisposeAsync()
     {
         // Writes already queued still land; later ones are refused.
-        queue.CompleteAdding();
-        await writerDone.Task;
+        closing = true;
+        while (true)
+        {
+            WriteQueue();
+            if (Interlocked.CompareExchange(ref writing, 1, 0) == 0)
+                break;
+            await Task.Delay(1);
+        }
+        try
+        {
+            // A write that slipped in past the closing check finds the writer closed and fails.
+            WriteBatches();
+            writerClosed = true;
+            writer?.Dispose();
+            writer = null;
+        }
+        finally
+        {
+            Interlocked.Exchange(ref writing, 0);
+        }
+        WriteQueue();
         checkpointer.Dispose();
         disposed = true;
         await CloseIdleReaders();

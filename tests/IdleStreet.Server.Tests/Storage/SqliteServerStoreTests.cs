@@ -1,4 +1,5 @@
 using IdleStreet.Server.Storage;
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace IdleStreet.Server.Tests.Storage;
@@ -26,6 +27,43 @@ public sealed class SqliteServerStoreTests : ServerStoreContract
         await using var reopened = new SqliteServerStore(Path.Combine(folder, "store.db"));
         await reopened.InitializeAsync();
         Assert.Equal("Kept", (await reopened.FindIdentityAsync(id))!.DisplayName);
+    }
+
+    // Callers write the queue out themselves; closing the store amid them must answer every write, refuse the
+    // late ones, and keep every write it answered.
+    [Fact]
+    public async Task ClosingAmidWritesAnswersEveryWriteAndKeepsTheLandedOnes()
+    {
+        var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => NewPlayer()));
+        var saves = players.Select(p => Task.Run(async () =>
+        {
+            var landed = 0;
+            try
+            {
+                for (var n = 1; n <= 5000; n++)
+                {
+                    await Store.SavePlayerAsync(p.Id, new PlayerUpload(Utf8($$"""{"PlayedMiniGame":{{n}}}"""), n), T);
+                    landed = n;
+                }
+            }
+            catch (ObjectDisposedException)
+            {
+            }
+            return landed;
+        })).ToArray();
+        await Task.Delay(20);
+        await Store.DisposeAsync();
+        var landed = await Task.WhenAll(saves).WaitAsync(TimeSpan.FromSeconds(10));
+
+        await using var reopened = new SqliteServerStore(Path.Combine(folder, "store.db"));
+        await reopened.InitializeAsync();
+        for (var i = 0; i < players.Length; i++)
+        {
+            var state = (await reopened.FindPlayerByIdentityAsync(players[i].IdentityId))!.State;
+            var kept = state is null ? 0 : JsonDocument.Parse(state).RootElement.GetProperty("PlayedMiniGame").GetInt32();
+            Assert.Equal(landed[i], kept);
+        }
+        Assert.Contains(landed, n => n < 5000);
     }
 
     // The writer checkpoints by itself only past a long log; short of that, the checkpointer copies the log back.
