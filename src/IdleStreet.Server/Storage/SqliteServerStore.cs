@@ -239,16 +239,10 @@ internal sealed class SqliteServerStore : RelationalStore
     {
         // Writes already queued still land; later ones are refused.
         closing = true;
-        while (true)
-        {
-            WriteQueue();
-            if (Interlocked.CompareExchange(ref writing, 1, 0) == 0)
-                break;
+        while (Interlocked.CompareExchange(ref writing, 1, 0) != 0)
             await Task.Delay(1);
-        }
         try
         {
-            // A write that slipped in past the closing check finds the writer closed and fails.
             WriteBatches();
             writerClosed = true;
             writer?.Dispose();
@@ -258,6 +252,7 @@ internal sealed class SqliteServerStore : RelationalStore
         {
             Interlocked.Exchange(ref writing, 0);
         }
+        // A write that slipped in past the closing check while this held the writer finds it closed, and fails.
         WriteQueue();
         checkpointer.Dispose();
         disposed = true;

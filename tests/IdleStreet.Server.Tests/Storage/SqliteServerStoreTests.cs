@@ -1,5 +1,5 @@
-using IdleStreet.Server.Storage;
 using System.Text.Json;
+using IdleStreet.Server.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace IdleStreet.Server.Tests.Storage;

@@ -34,14 +34,14 @@ sealed class BootWorld : IDisposable
     public CountingHandler Requests { get; }
     public List<string> Log { get; } = new();
 
-    /// <summary>
-    /// Starts the server and the game. Tests stay synchronous: the host installs its frame-loop
-    /// context on the test's thread, and an awaiting test would resume on a context nothing pumps.
-    /// </summary>
     /// <summary>Waits until every upload made so far has been answered (they leave one after another).</summary>
     public static void SettleUploads(string what) =>
         Assert.True(UploadLine.Instance.Settled().Wait(TimeSpan.FromSeconds(10)), what);
 
+    /// <summary>
+    /// Starts the server and the game. Tests stay synchronous: the host installs its frame-loop
+    /// context on the test's thread, and an awaiting test would resume on a context nothing pumps.
+    /// </summary>
     public static BootWorld Start(IReadOnlyDictionary<string, string>? config = null)
     {
         SynchronizationContext.SetSynchronizationContext(null);
