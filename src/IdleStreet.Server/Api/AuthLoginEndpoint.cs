@@ -19,10 +19,12 @@ internal sealed class AuthLoginEndpoint(
     {
         var ct = context.RequestAborted;
         string identityId;
+        string? familyId;
         string? deviceId;
         using (var message = await messages.ReadAsync(context, GameMessages.AuthGuestRequest, "AuthGuestRequest"))
         {
-            identityId = await identityTokens.ReadIdTokenAsync(Text(message, "IdToken"))
+            // The session belongs to the device the ID token was issued to, so that signing that device out ends it too.
+            (identityId, familyId) = await identityTokens.ReadIdTokenAsync(Text(message, "IdToken"))
                 ?? throw ApiException.Forbidden(CoreErrorCode.INVALID_TOKEN, "ID token is not valid.");
             var claimed = Text(message, "UserId");
             if (claimed is not null && claimed != identityId)
@@ -48,7 +50,7 @@ internal sealed class AuthLoginEndpoint(
         }
 
         var token = SecretTokens.Create();
-        await store.AddSessionAsync(SecretTokens.Hash(token), player.Id, now.ToUnixTimeMilliseconds(),
+        await store.AddSessionAsync(SecretTokens.Hash(token), player.Id, familyId, now.ToUnixTimeMilliseconds(),
             (now + TimeSpan.FromDays(settings.SessionDays)).ToUnixTimeMilliseconds(), settings.SessionsPerPlayer, ct);
 
         await ApiResults.WriteJson(context, StatusCodes.Status200OK,

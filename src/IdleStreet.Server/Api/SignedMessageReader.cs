@@ -72,7 +72,7 @@ internal sealed class SignedMessageReader
             var members = new MessageSchema.RecordCheck(schema);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (!reader.ValueTextEquals("Exp"u8))
+                if (!MessageSchema.IsText(ref reader) || !reader.ValueTextEquals("Exp"u8))
                 {
                     members.CheckMember(ref reader);
                     continue;
@@ -88,6 +88,11 @@ internal sealed class SignedMessageReader
         catch (JsonException)
         {
             throw ApiException.BadRequest("Message payload is not JSON.");
+        }
+        catch (InvalidOperationException)
+        {
+            // Text the checks above did not reach first: it cannot be read either way.
+            throw ApiException.BadRequest("Message payload holds text that is not valid UTF-16.");
         }
     }
 
@@ -130,7 +135,7 @@ internal sealed class SignedMessageReader
                     reader.Skip();
             }
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
             throw NotAToken();
         }
@@ -203,6 +208,10 @@ internal sealed class SignedMessageReader
         catch (JsonException)
         {
             throw ApiException.BadRequest("Request body is not JSON.");
+        }
+        catch (InvalidOperationException)
+        {
+            throw ApiException.BadRequest("Request body holds text that is not valid UTF-16.");
         }
     }
 
