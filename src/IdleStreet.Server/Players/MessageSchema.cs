@@ -176,7 +176,7 @@ internal sealed class MessageSchema
         if (!IsText(ref reader))
             return new MessageViolation("", "a member name of valid UTF-16 text");
         // "$type" makes the game's reader create the type it names, "$ref" and "$id" tie records together: the
-        // game writes none of them into a state, so no state may carry one back to it.
+        // game writes none of them below the top of a message, so no state may carry one back to it.
         return reader.ValueSpan.Length > 0 && reader.ValueSpan[0] == (byte)'$'
             ? new MessageViolation("", "no member starting with \"$\" (type names and references are not part of a state)")
             : null;
