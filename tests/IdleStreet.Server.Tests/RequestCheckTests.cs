@@ -107,6 +107,22 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
         Assert.True(1.0 == (double)after["Currency1"]!["Amount"]!, fault);
     }
 
+    [Fact]
+    public async Task AStateStoredBeforeTheChecksThatCannotBeReadBackStillSignsIn()
+    {
+        var (session, player) = await server.NewGuest();
+        var stored = await server.Store.FindPlayerByIdentityAsync((string)session["UserId"]!);
+        var unreadable = Current(With(SyncBodies.Sample(cash: 7), "CurrentTutorialAction", "@@")).Replace("\"@@\"", "\"\\ud800\"");
+        await server.Store.SavePlayerAsync(stored!.Id, new IdleStreet.Server.Storage.PlayerUpload(Encoding.UTF8.GetBytes(unreadable), MessageSigner.Now + 30), 0);
+
+        var again = await server.LoginAs(session);
+
+        Assert.Equal((string)player["UserId"]!, (string)again["UserId"]!);
+        Assert.Equal(50.0, (double)again["Currency1"]!["Amount"]!);
+        Assert.Equal(HttpStatusCode.OK, (await server.Sync((string)again["Token"]!, SyncBodies.Sample(cash: 8))).StatusCode);
+        Assert.Equal(8.0, (double)(await server.LoginAs(session))["Currency1"]!["Amount"]!);
+    }
+
     [Theory]
     [InlineData("Amount", 0.0)]
     [InlineData("Amount", 1.7e308)]

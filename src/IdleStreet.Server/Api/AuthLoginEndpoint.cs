@@ -53,8 +53,27 @@ internal sealed class AuthLoginEndpoint(
         await store.AddSessionAsync(SecretTokens.Hash(token), player.Id, familyId, now.ToUnixTimeMilliseconds(),
             (now + TimeSpan.FromDays(settings.SessionDays)).ToUnixTimeMilliseconds(), settings.SessionsPerPlayer, ct);
 
-        await ApiResults.WriteJson(context, StatusCodes.Status200OK,
-            w => AuthResponseWriter.Write(w, player, identity.DisplayName, deviceId, token, now.ToUnixTimeSeconds()));
+        byte[] answer;
+        try
+        {
+            answer = Answer(player, identity.DisplayName, deviceId, token, now.ToUnixTimeSeconds());
+        }
+        catch (InvalidOperationException ex)
+        {
+            // A state stored before uploads were checked may hold text that cannot be written back. It stays stored
+            // until the player's next upload replaces it; the game keeps its own newer state over this answer.
+            log.LogWarning("The stored state of player {PlayerId} cannot be read back ({Problem}); answering its starting profile", player.Id, ex.Message);
+            answer = Answer(player with { State = null }, identity.DisplayName, deviceId, token, now.ToUnixTimeSeconds());
+        }
+        await ApiResults.WriteBytes(context, answer);
+    }
+
+    static byte[] Answer(PlayerRecord player, string? displayName, string? deviceId, string token, long nowSeconds)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(16 * 1024);
+        using (var writer = new System.Text.Json.Utf8JsonWriter(buffer))
+            AuthResponseWriter.Write(writer, player, displayName, deviceId, token, nowSeconds);
+        return buffer.WrittenSpan.ToArray();
     }
 
     static string? Text(SignedMessage message, string member) =>
