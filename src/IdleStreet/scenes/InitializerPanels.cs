@@ -39,7 +39,7 @@ public static class InitializerPanels
     // Between the text and the buttons, shown only when no browser opens the page.
     static Label Address(RectTransform window, string name)
     {
-        var text = InterfaceArt.Text(InterfaceArt.Fill(window, name, 50, 140, 50, WindowSize.Y - 240), 30, color: Palette.TextDark, outline: false);
+        var text = InterfaceArt.Text(InterfaceArt.Fill(window, name, 50, 205, 50, WindowSize.Y - 295), 28, color: Palette.TextDark, outline: false);
         text.Bold = false;
         text.Wrap = true;
         text.GameObject.SetActive(false);
