@@ -34,6 +34,7 @@ internal static unsafe class GlfwButtonEvents
     public static bool Install()
     {
         s_events.Clear();
+        IsInstalled = false;
         if (FindGlfw() is not { } glfw) return false;
         var window = ((delegate* unmanaged[Cdecl]<nint>)glfw.GetCurrentContext)();
         if (window == 0) return false;
@@ -99,7 +100,11 @@ internal static unsafe class GlfwButtonEvents
         }
         long loadedAt = initWindow - (long)initInFile;
         // A second exported function must agree, or this is not the file that was loaded.
-        if (loadedAt + (long)mouseInFile != getMousePosition) return null;
+        if (loadedAt + (long)mouseInFile != getMousePosition)
+        {
+            EngineLog.Debug($"Mouse clicks are read from Raylib's button state: {path} is not the library loaded.");
+            return null;
+        }
         return ((nint)(loadedAt + (long)contextInFile), (nint)(loadedAt + (long)callbackInFile));
     }
 
