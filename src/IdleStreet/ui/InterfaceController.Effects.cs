@@ -161,7 +161,11 @@ public partial class InterfaceController
         while (text.IsDestroyed);
         text.GameObject.SetActive(true);
         text.Transform.SetAsLastSibling();
-        PlaceAt(text.GameObject.GetComponent<RectTransform>()!, PositionToCanvas(screenPoint));
+        var rect = text.GameObject.GetComponent<RectTransform>()!;
+        var at = PositionToCanvas(screenPoint);
+        float half = rect.SizeDelta.X / 2;
+        at.X = Math.Clamp(at.X, half, Canvas.ReferenceSize.X - half);
+        PlaceAt(rect, at);
         text.ShowAmount(amount, AmountColor(amount.CurrencyType), amountTexts);
     }
 
@@ -176,7 +180,6 @@ public partial class InterfaceController
     /// <summary>A collect's feedback: the amount rises where it was collected and its icons fly to the wallet.</summary>
     public void ShowCollected(Currency amount, Vector2 screenPoint)
     {
-        PrintAmount(amount, screenPoint);
         var from = new Vector3(screenPoint, 0);
         switch (amount.CurrencyType)
         {
@@ -185,6 +188,8 @@ public partial class InterfaceController
             case CurrencyType.CURRENCY3: FlyGold(from, false); break;
             case CurrencyType.CURRENCY4: FlyKey(from, false); break;
         }
+        // Printed after the flight starts, so the amount is drawn over the icons leaving it.
+        PrintAmount(amount, screenPoint);
     }
 
     static void PlaceAt(RectTransform rect, Vector2 canvasPoint)
