@@ -132,6 +132,33 @@ public class BuildingViewTests
         Assert.Single(shell.m_canvas.Transform.Children, c => c.GameObject.Name == "AmountText");
     }
 
+    [Theory]
+    [InlineData(8f, true)] // the roof under the header: the badge slides down the building
+    [InlineData(0f, false)] // in the open: the badge stays above the roof
+    public void TheTakingsBadgeStaysClearOfTheHeaderWithoutLeavingItsBuilding(float belowCentre, bool slides)
+    {
+        var (world, view, _) = Restaurant(buy: true);
+        using var _ = world;
+        var shell = GameInterface.Build();
+        world.Host.Advance(Duration + 0.5f);
+        var p = view.Transform.Position;
+        world.Camera.Transform.LocalPosition = new Vector3(p.X, p.Y - belowCentre, -10);
+        world.Host.Step(2);
+
+        var badge = view.m_collectPanel!.GetComponent<RectTransform>()!.ScreenRect;
+        var header = world.Host.FindElement("Header").ScreenRect;
+        var home = view.m_collectPanel.Transform.Parent!.GameObject.GetComponent<ClearOfInterface>()!;
+        // The overlay stands on the building's foot.
+        var foot = home.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.ScreenPosition;
+        Assert.True(badge.Y >= header.YMax, $"the badge {badge} is under the header {header}");
+        Assert.True(badge.YMax <= foot.Y + 1, $"the badge {badge} hangs below the building's foot {foot}");
+        Assert.Equal(slides, home.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.Y < home.Home.Y - 1);
+        // Tapped where it now stands, it collects.
+        world.Host.TapAt(badge.Center);
+        Assert.Equal(5, world.Economy.Balance(CurrencyType.CURRENCY1), 6);
+        GC.KeepAlive(shell);
+    }
+
     [Fact]
     public void AFastManagedBusinessRewritesItsTakingsTwiceASecond()
     {
