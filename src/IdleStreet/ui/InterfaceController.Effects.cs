@@ -153,20 +153,24 @@ public partial class InterfaceController
     readonly Stack<UIFloatingText> amountTexts = new();
 
     /// <summary>"+amount" in the big-number text rises and fades from a window point, in the currency's colour.</summary>
-    public void PrintAmount(Currency amount, Vector2 screenPoint)
+    public void PrintAmount(Currency amount, Vector2 screenPoint) =>
+        PrintAmount("+" + amount.ToAlphabeticNotation().ToString(), amount.CurrencyType, screenPoint);
+
+    /// <summary>A gain already written out ("+1.50K") rises and fades from a window point, in its currency's colour.</summary>
+    public void PrintAmount(string text, CurrencyType type, Vector2 screenPoint)
     {
         if (m_canvas is not { } canvas || m_amountTextTemplate is not { } make) return;
-        UIFloatingText text;
-        do text = amountTexts.Count > 0 ? amountTexts.Pop() : make(canvas.Transform);
-        while (text.IsDestroyed);
-        text.GameObject.SetActive(true);
-        text.Transform.SetAsLastSibling();
-        var rect = text.GameObject.GetComponent<RectTransform>()!;
+        UIFloatingText shown;
+        do shown = amountTexts.Count > 0 ? amountTexts.Pop() : make(canvas.Transform);
+        while (shown.IsDestroyed);
+        shown.GameObject.SetActive(true);
+        shown.Transform.SetAsLastSibling();
+        var rect = shown.GameObject.GetComponent<RectTransform>()!;
         var at = PositionToCanvas(screenPoint);
         float half = rect.SizeDelta.X / 2;
         at.X = Math.Clamp(at.X, half, Canvas.ReferenceSize.X - half);
         PlaceAt(rect, at);
-        text.ShowAmount(amount, AmountColor(amount.CurrencyType), amountTexts);
+        shown.ShowAmount(text, AmountColor(type), amountTexts);
     }
 
     static Color AmountColor(CurrencyType type) => type switch

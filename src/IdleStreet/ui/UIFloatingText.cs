@@ -26,17 +26,17 @@ public class UIFloatingText : Component
     }
 
     /// <summary>
-    /// Shows "+amount" in the big-number text and starts its rise; at the end the object is hidden
-    /// and handed back to <paramref name="pool"/> for the next amount.
+    /// Shows a gain ("+1.50K") and starts its rise; at the end the object is hidden and handed
+    /// back to <paramref name="pool"/> for the next amount.
     /// </summary>
-    public void ShowAmount(Currency amount, Color color, Stack<UIFloatingText> pool)
+    public void ShowAmount(string text, Color color, Stack<UIFloatingText> pool)
     {
         var label = Text ??= GameObject.GetComponent<Label>();
         var rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
         Tweens.Kill(InstanceId);
         if (label is not null)
         {
-            label.Text = "+" + amount.ToAlphabeticNotation().ToString();
+            label.Text = text;
             label.Color = color;
             label.OutlineColor = label.OutlineColor.WithAlpha(1f);
         }
