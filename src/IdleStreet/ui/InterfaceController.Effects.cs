@@ -52,9 +52,10 @@ public partial class InterfaceController
     void Print(FloatingType type, Vector2 canvasPoint)
     {
         if (m_canvas is not { } canvas || m_floatingTextTemplate is not { } make) return;
-        // The whole hint stays on the canvas, however near the edge the finger was.
+        // The whole hint stays on the canvas to the end of its rise, however near the edge the finger was.
         float half = FloatingTextWidth / 2;
         canvasPoint.X = Math.Clamp(canvasPoint.X, half, Canvas.ReferenceSize.X - half);
+        canvasPoint.Y = MathF.Min(canvasPoint.Y, Canvas.ReferenceSize.Y - FloatingTextHeight / 2 - UIFloatingText.RiseDistance);
         var text = make(canvas.Transform);
         PlaceAt(text.GameObject.GetComponent<RectTransform>()!, canvasPoint);
         text.Initialize(type);
