@@ -74,6 +74,12 @@ public static partial class UserService
     /// </summary>
     public static bool SyncAndWait(TimeSpan limit)
     {
+        // No back end in this run (a look-at scene): there is nothing to upload to.
+        if (ZemoApi.ServerInfo is null)
+        {
+            EngineLog.Debug("Sync skipped: no back end in this run.");
+            return false;
+        }
         try
         {
             var call = ZemoApi.PostInLine("user/sync", BuildSyncRequest(), authorized: true);
@@ -83,7 +89,6 @@ public static partial class UserService
         }
         catch (InvalidOperationException e)
         {
-            // No back end configured: there is nothing to upload to.
             Log.Warning(nameof(UserService), "Sync skipped: " + e.Message);
             return false;
         }
