@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Json;
 using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Identity;
 using IdleStreet.Server.Players;
@@ -53,27 +55,27 @@ internal sealed class AuthLoginEndpoint(
         await store.AddSessionAsync(SecretTokens.Hash(token), player.Id, familyId, now.ToUnixTimeMilliseconds(),
             (now + TimeSpan.FromDays(settings.SessionDays)).ToUnixTimeMilliseconds(), settings.SessionsPerPlayer, ct);
 
-        byte[] answer;
+        // Written whole before it is sent, so that a state that cannot be written leaves nothing half-sent.
+        var answer = new ArrayBufferWriter<byte>(32 * 1024);
         try
         {
-            answer = Answer(player, identity.DisplayName, deviceId, token, now.ToUnixTimeSeconds());
+            WriteAnswer(answer, player, identity.DisplayName, deviceId, token, now.ToUnixTimeSeconds());
         }
         catch (InvalidOperationException ex)
         {
             // A state stored before uploads were checked may hold text that cannot be written back. It stays stored
             // until the player's next upload replaces it; the game keeps its own newer state over this answer.
             log.LogWarning("The stored state of player {PlayerId} cannot be read back ({Problem}); answering its starting profile", player.Id, ex.Message);
-            answer = Answer(player with { State = null }, identity.DisplayName, deviceId, token, now.ToUnixTimeSeconds());
+            answer.ResetWrittenCount();
+            WriteAnswer(answer, player with { State = null }, identity.DisplayName, deviceId, token, now.ToUnixTimeSeconds());
         }
-        await ApiResults.WriteBytes(context, answer);
+        await ApiResults.WriteBytes(context, answer.WrittenMemory);
     }
 
-    static byte[] Answer(PlayerRecord player, string? displayName, string? deviceId, string token, long nowSeconds)
+    static void WriteAnswer(ArrayBufferWriter<byte> buffer, PlayerRecord player, string? displayName, string? deviceId, string token, long nowSeconds)
     {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>(16 * 1024);
-        using (var writer = new System.Text.Json.Utf8JsonWriter(buffer))
-            AuthResponseWriter.Write(writer, player, displayName, deviceId, token, nowSeconds);
-        return buffer.WrittenSpan.ToArray();
+        using var writer = new Utf8JsonWriter(buffer);
+        AuthResponseWriter.Write(writer, player, displayName, deviceId, token, nowSeconds);
     }
 
     static string? Text(SignedMessage message, string member) =>

@@ -24,8 +24,12 @@ internal sealed class SqliteServerStore : RelationalStore
     /// <summary>Log pages (64 MiB) past which the writer checkpoints itself and the log starts over.</summary>
     const int WriterCheckpointPages = 16384;
 
-    /// <summary>The length the log file is cut back to when the log starts over.</summary>
-    const int LogSizeLimitBytes = 4 << 20;
+    /// <summary>
+    /// The length the log file is cut back to when the log starts over: as long as the log the writer checkpoints
+    /// at, so that under steady writes the file is not cut and grown again at every start-over (which costs the
+    /// writer), yet a log that checkpoints fell behind on is cut back. The quiet-time checkpoint empties it.
+    /// </summary>
+    const int LogSizeLimitBytes = 64 << 20;
 
     /// <summary>Read connections kept open between reads at most; more than this many at once are opened for the one read.</summary>
     static readonly int MaxIdleReaders = 2 * Environment.ProcessorCount;

@@ -11,7 +11,7 @@ namespace IdleStreet.Server.Storage;
 /// checkpoints itself when the log grows long, which is also when the log starts over from its beginning;
 /// should a checkpoint here fail, that is the only cost. A log that starts over keeps its file's length, which
 /// a burst of writes may have made large: the quiet-time checkpoint truncates it, and the writer's
-/// journal size limit cuts it back whenever it starts over.
+/// journal size limit cuts back one that grew past the writer's own checkpoints whenever it starts over.
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
