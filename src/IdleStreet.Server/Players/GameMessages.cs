@@ -16,7 +16,7 @@ internal static class GameMessages
     /// </summary>
     public const int MaxMagnitude = 1_000_000;
 
-    /// <summary>The members of an amount of money.</summary>
+    /// <summary>The currency type of an amount of money, by name or by number.</summary>
     public static readonly MessageField CurrencyTypeField = new("CurrencyType", K.Enum, EnumNames: CurrencyTypes);
 
     /// <summary>Money of any currency type.</summary>
