@@ -1,7 +1,9 @@
+using static IdleStreet.Economy.UserService;
+
 namespace IdleStreet.Economy;
 
 /// <summary>Sign-in: an identity of the identity service becomes a player of the back end.</summary>
-public static partial class UserService
+internal static class AccountSignIn
 {
     const string FacebookProvider = "facebook.com";
     const string AppleProvider = "apple.com";

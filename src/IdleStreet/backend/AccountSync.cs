@@ -1,12 +1,11 @@
+using static IdleStreet.Economy.UserService;
+
 namespace IdleStreet.Economy;
 
 /// <summary>Start-up sign-in, the upload of the whole state, and the factory reset.</summary>
-public static partial class UserService
+internal static class AccountSync
 {
     const string UserDataUpdateKey = "UserDataUpdate";
-
-    /// <summary>Returns the game to its loading scene; the game scene controller provides it.</summary>
-    public static Func<Task> ReloadGame { get; set; } = () => Task.CompletedTask;
 
     /// <summary>Chooses between the stored player and a fresh sign-in, as the game starts.</summary>
     public static async Task Init()

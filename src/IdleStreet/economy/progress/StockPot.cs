@@ -1,12 +1,12 @@
 using LargeNumbers;
 
+using static IdleStreet.Economy.UserService;
+
 namespace IdleStreet.Economy;
 
-public static partial class UserService
+/// <summary>The stock produced and waiting to be collected, and the rate it grows at.</summary>
+internal static class StockPot
 {
-    /// <summary>The stock pot waiting to be collected changed; carries the new pot.</summary>
-    public static Action<Currency>? OnUpdateAccumulatedStock;
-
     /// <summary>The player's stock income per minute.</summary>
     public static Currency GetStockPerMinute() => Uzer.TimeCurrency2;
 

@@ -1,10 +1,10 @@
+using static IdleStreet.Economy.UserService;
+
 namespace IdleStreet.Economy;
 
-public static partial class UserService
+/// <summary>Moves the player to a fresh street of a stage.</summary>
+internal static class StageReset
 {
-    /// <summary>Cash every stage starts with.</summary>
-    public const double StageStartCash = 50;
-
     /// <summary>Settings of the world map and the stage's first opening, forgotten with the stage.</summary>
     static readonly string[] StageSettings = { "CachedManager", "IsFirstOpenStage" };
 

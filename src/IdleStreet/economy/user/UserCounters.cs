@@ -1,6 +1,9 @@
+using static IdleStreet.Economy.UserService;
+
 namespace IdleStreet.Economy;
 
-public static partial class UserService
+/// <summary>The player's running counts: won mini-games, completed quests, legendary managers received.</summary>
+internal static class UserCounters
 {
     /// <summary>Counts a won mini-game; the stock income follows the city multiplier row of the new count.</summary>
     public static void IncreasePlayedMiniGame()
@@ -31,60 +34,6 @@ public static partial class UserService
         user.LegendaryCeoList ??= new List<string>();
         if (user.LegendaryCeoList.Contains(shortCode)) return;
         user.LegendaryCeoList.Add(shortCode);
-        Save();
-    }
-
-    /// <summary>Locks an interface element or building for the tutorial; listeners hear of every request.</summary>
-    public static void LockElement(string shortCode)
-    {
-        var user = Uzer;
-        user.LockedElements ??= new List<string>();
-        if (!user.LockedElements.Contains(shortCode))
-        {
-            user.LockedElements.Add(shortCode);
-            Save();
-        }
-        OnLockElement?.Invoke();
-    }
-
-    /// <summary>Unlocks an element again; listeners hear of every request.</summary>
-    public static void UnlockElement(string shortCode)
-    {
-        var user = Uzer;
-        if (user.LockedElements is not null && user.LockedElements.Remove(shortCode)) Save();
-        OnUnlockElement?.Invoke();
-    }
-
-    public static bool IsLockedElement(string shortCode) => Uzer.LockedElements?.Contains(shortCode) ?? false;
-
-    /// <summary>Opens a play segment of the stage (not saved).</summary>
-    public static void StartStageTime() => Uzer.StageBeginTime = DateUtils.GetCurrentSecondsInUTC();
-
-    /// <summary>Seconds played in the current stage, the open segment included; 0 before any segment opened.</summary>
-    public static long GetStageElapsedTime()
-    {
-        var user = Uzer;
-        if (user.StageBeginTime <= 0) return 0;
-        return user.StageElapsedTime + DateUtils.GetCurrentSecondsInUTC() - user.StageBeginTime;
-    }
-
-    /// <summary>
-    /// Folds the open segment into the stage's play time. The segment then starts again from now,
-    /// so a pause followed by a quit does not count the same seconds twice.
-    /// </summary>
-    public static void UpdateStageElapsedTime()
-    {
-        var user = Uzer;
-        user.StageElapsedTime = GetStageElapsedTime();
-        if (user.StageBeginTime > 0) user.StageBeginTime = DateUtils.GetCurrentSecondsInUTC();
-        Save();
-    }
-
-    /// <summary>Starts the next stage's play time at 0.</summary>
-    public static void ResetStageTimer()
-    {
-        Uzer.StageBeginTime = DateUtils.GetCurrentSecondsInUTC();
-        Uzer.StageElapsedTime = 0;
         Save();
     }
 }

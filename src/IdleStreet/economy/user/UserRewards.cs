@@ -1,9 +1,12 @@
 using IdleStreet.Data;
 using LargeNumbers;
 
+using static IdleStreet.Economy.UserService;
+
 namespace IdleStreet.Economy;
 
-public static partial class UserService
+/// <summary>Applies reward records to the player.</summary>
+internal static class UserRewards
 {
     /// <summary>Applies every reward of a list in order; <paramref name="type"/> and <paramref name="typeId"/> name the reward for analytics.</summary>
     public static void GiveOutcomes(IEnumerable<BaseOutcome?>? outcomes, string? type, string? typeId)

@@ -1,8 +1,11 @@
 using LargeNumbers;
 
+using static IdleStreet.Economy.UserService;
+
 namespace IdleStreet.Economy;
 
-public static partial class UserService
+/// <summary>The player's balances and income rates.</summary>
+internal static class UserWallet
 {
     /// <summary>
     /// Adds an amount to (or takes it from) the balance of its currency. Callers check
