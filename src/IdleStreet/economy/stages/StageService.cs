@@ -1,7 +1,7 @@
 namespace IdleStreet.Economy;
 
 /// <summary>Look-ups over the stage table and the game scene of the player's stage.</summary>
-public static partial class StageService
+public static class StageService
 {
     /// <summary>The scene every street is played in; the street's own scene is loaded beside it.</summary>
     public const string CoreScene = "Core";
@@ -55,5 +55,13 @@ public static partial class StageService
         SceneLoader.LoadScene(CoreScene, true, street);
         // Loads are carried out at the start of the next frame.
         await FrameTask.NextFrame();
+    }
+
+    /// <summary>Loads the stage table, then yields once to the frame loop.</summary>
+    public static async Task<bool> Init()
+    {
+        await StorageService.Stage.LoadInto(StageRepository.Instance);
+        await FrameTask.NextFrame();
+        return true;
     }
 }

@@ -12,4 +12,10 @@ public static partial class TutorialActionService
 
     /// <summary>Subscribes the tutorial to the event bus; written with the tutorial's steps.</summary>
     static partial void RegisterListeners();
+
+    /// <summary>Stops listening to the game's events (before the loading scene runs again).</summary>
+    public static void Destroy() => UnregisterListeners();
+
+    /// <summary>Unsubscribes the tutorial from the event bus; written with the tutorial's steps.</summary>
+    static partial void UnregisterListeners();
 }
