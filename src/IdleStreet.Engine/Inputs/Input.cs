@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Inputs;
 
 /// <summary>The running host's input of the current frame (see <see cref="InputState"/>).</summary>
 public static class Input

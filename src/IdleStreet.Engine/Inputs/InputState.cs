@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Inputs;
 
 /// <summary>
 /// The pointer, wheel, keys and touches of the current frame. Hosts fill it each frame from the
@@ -102,19 +102,19 @@ public sealed class InputState
     // ---- Test side: queued input, one conflicting change per frame. ----
 
     /// <summary>Moves the pointer at the next frame.</summary>
-    public void Move(float x, float y) => _queue.Add(new(Kind.Move, new(x, y), 0, Engine.Key.None, 0));
+    public void Move(float x, float y) => _queue.Add(new(Kind.Move, new(x, y), 0, Inputs.Key.None, 0));
 
     /// <summary>Moves the pointer there and presses it.</summary>
-    public void Press(float x, float y) => _queue.Add(new(Kind.Press, new(x, y), 0, Engine.Key.None, 0));
+    public void Press(float x, float y) => _queue.Add(new(Kind.Press, new(x, y), 0, Inputs.Key.None, 0));
 
     /// <summary>Releases the pointer where it is.</summary>
-    public void Release() => _queue.Add(new(Kind.Release, PendingPointer(), 0, Engine.Key.None, 0));
+    public void Release() => _queue.Add(new(Kind.Release, PendingPointer(), 0, Inputs.Key.None, 0));
 
     /// <summary>Moves the pointer there and releases it.</summary>
-    public void Release(float x, float y) => _queue.Add(new(Kind.Release, new(x, y), 0, Engine.Key.None, 0));
+    public void Release(float x, float y) => _queue.Add(new(Kind.Release, new(x, y), 0, Inputs.Key.None, 0));
 
     /// <summary>Turns the wheel at the next frame.</summary>
-    public void Scroll(float amount) => _queue.Add(new(Kind.Scroll, default, amount, Engine.Key.None, 0));
+    public void Scroll(float amount) => _queue.Add(new(Kind.Scroll, default, amount, Inputs.Key.None, 0));
 
     /// <summary>Presses a key, and releases it a frame later.</summary>
     public void Key(Key key)
@@ -130,13 +130,13 @@ public sealed class InputState
     public void KeyRelease(Key key) => _queue.Add(new(Kind.KeyRelease, default, 0, key, 0));
 
     /// <summary>Puts a finger down.</summary>
-    public void TouchBegin(int fingerId, float x, float y) => _queue.Add(new(Kind.TouchBegin, new(x, y), 0, Engine.Key.None, fingerId));
+    public void TouchBegin(int fingerId, float x, float y) => _queue.Add(new(Kind.TouchBegin, new(x, y), 0, Inputs.Key.None, fingerId));
 
     /// <summary>Moves a finger.</summary>
-    public void TouchMove(int fingerId, float x, float y) => _queue.Add(new(Kind.TouchMove, new(x, y), 0, Engine.Key.None, fingerId));
+    public void TouchMove(int fingerId, float x, float y) => _queue.Add(new(Kind.TouchMove, new(x, y), 0, Inputs.Key.None, fingerId));
 
     /// <summary>Lifts a finger.</summary>
-    public void TouchEnd(int fingerId, float x, float y) => _queue.Add(new(Kind.TouchEnd, new(x, y), 0, Engine.Key.None, fingerId));
+    public void TouchEnd(int fingerId, float x, float y) => _queue.Add(new(Kind.TouchEnd, new(x, y), 0, Inputs.Key.None, fingerId));
 
     /// <summary>True while queued input waits for its frame.</summary>
     public bool HasQueuedInput => _queue.Count > 0;

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Inputs;
 
 /// <summary>Keyboard keys the game can read.</summary>
 public enum Key

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Languages;
 
 /// <summary>
 /// Terms per language code, named parameters ("{[NAME]}" in a translation) and the current

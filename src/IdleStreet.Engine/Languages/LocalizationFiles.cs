@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Languages;
 
 /// <summary>Reads translation files: one "{language}.json" per language, a flat object of term to text.</summary>
 public static class LocalizationFiles

@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Text;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering;
 
 /// <summary>A renderer that draws nothing: the headless host's.</summary>
 public sealed class NullRenderer : IRenderer

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Text;
 
 /// <summary>
 /// Turns Arabic text in reading order into what a left-to-right glyph renderer must draw:

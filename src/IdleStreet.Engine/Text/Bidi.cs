@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Text;
 
 /// <summary>Writing direction of texts: Arabic reads right to left.</summary>
 public static class Bidi

@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Rendering;
 
-namespace IdleStreet.UI;
+namespace IdleStreet.Art;
 
 /// <summary>Small marks the panels draw that the type faces do not carry: the tick of a done quest or stage and the map's star.</summary>
 public static class PanelMarks

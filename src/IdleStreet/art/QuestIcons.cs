@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Rendering;
 
-namespace IdleStreet.UI;
+namespace IdleStreet.Art;
 
 /// <summary>
 /// The quest icons that no business or manager picture stands for: a mini-game ("game"), the

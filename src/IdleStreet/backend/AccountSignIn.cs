@@ -1,6 +1,16 @@
-using static IdleStreet.Economy.UserService;
+using IdleStreet.Backend.Identity;
+using IdleStreet.Backend.Messages;
+using IdleStreet.Data;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Platform;
+using IdleStreet.Framework.Json;
+using IdleStreet.Framework.Utils;
 
-namespace IdleStreet.Economy;
+using static IdleStreet.Economy.Players.UserService;
+
+namespace IdleStreet.Backend;
 
 /// <summary>Sign-in: an identity of the identity service becomes a player of the back end.</summary>
 internal static class AccountSignIn

@@ -1,6 +1,16 @@
-using static IdleStreet.Economy.UserService;
+using IdleStreet.Backend.Identity;
+using IdleStreet.Backend.Messages;
+using IdleStreet.Data;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Storage;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Utils;
 
-namespace IdleStreet.Economy;
+using static IdleStreet.Economy.Players.UserService;
+
+namespace IdleStreet.Backend;
 
 /// <summary>Start-up sign-in, the upload of the whole state, and the factory reset.</summary>
 internal static class AccountSync

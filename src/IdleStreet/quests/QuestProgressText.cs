@@ -1,4 +1,6 @@
 using System.Globalization;
+using IdleStreet.Data.Quests;
+using LargeNumbers;
 
 namespace IdleStreet.Quests;
 

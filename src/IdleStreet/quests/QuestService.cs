@@ -1,3 +1,7 @@
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Quests;
+using IdleStreet.Data.Repositories;
+
 namespace IdleStreet.Quests;
 
 /// <summary>The quest definitions of the whole game, filtered by street and stage.</summary>

@@ -1,3 +1,6 @@
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Repositories;
+
 namespace IdleStreet.Quests;
 
 public static partial class TutorialActionService

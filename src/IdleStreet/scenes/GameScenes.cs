@@ -1,3 +1,6 @@
+using IdleStreet.Engine.Scenes;
+using IdleStreet.UI.Panels;
+
 namespace IdleStreet.Scenes;
 
 /// <summary>The game's named scenes and the builders that make them.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Backend;
+using IdleStreet.Engine.UI;
 
 namespace IdleStreet.Scenes;
 

@@ -1,3 +1,8 @@
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Framework.Events;
+
 namespace IdleStreet.UI;
 
 public partial class InterfaceController

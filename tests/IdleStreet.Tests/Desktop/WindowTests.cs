@@ -1,5 +1,9 @@
 using IdleStreet.Desktop;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Text;
 using IdleStreet.Scenes;
 using Raylib_cs;
 

@@ -1,4 +1,5 @@
-using IdleStreet.Economy;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Tests.Economy;
 
@@ -149,7 +150,7 @@ public class BuildingPricesTests
         Assert.Equal(100 * 1.1 * 1.1, record.CurrentCost.ToLargeNumber().Standard(), 3);
         Assert.Equal(5 * 1.05 * 1.05, record.CurrentRevenue.ToLargeNumber().Standard(), 4);
         world.Deliver();
-        var upgrade = world.EventsOf<IdleStreet.Framework.UpgradeItemEvent>().Last();
+        var upgrade = world.EventsOf<IdleStreet.Framework.Events.UpgradeItemEvent>().Last();
         Assert.Equal(5, upgrade.Quantity);
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Json;
+using IdleStreet.Framework.Sound;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

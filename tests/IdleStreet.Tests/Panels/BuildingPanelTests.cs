@@ -1,7 +1,8 @@
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
-using IdleStreet.UI;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Framework.Sound;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Tests.Panels;
 

@@ -1,7 +1,14 @@
 using System.Numerics;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
 using IdleStreet.UI;
 
 namespace IdleStreet.Tests.UI;

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Configuration;
 
 /// <summary>Invitation link settings per environment.</summary>
 public class ConfigDynamicLink : BaseModel

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Configuration;
 
 /// <summary>The invitation link page and host of one environment.</summary>
 public class ConfigDynamicLinkEnv

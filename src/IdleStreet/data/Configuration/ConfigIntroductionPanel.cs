@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Configuration;
 
 /// <summary>The texts of the first-start introduction.</summary>
 public class ConfigIntroductionPanel

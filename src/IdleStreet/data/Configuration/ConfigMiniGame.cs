@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Configuration;
 
 /// <summary>Bar fill rates and tap minimums of the three tap mini-games.</summary>
 public class ConfigMiniGame : BaseModel

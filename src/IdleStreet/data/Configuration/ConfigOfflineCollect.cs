@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Configuration;
 
 /// <summary>Limits of the earnings made while away.</summary>
 public class ConfigOfflineCollect : BaseModel

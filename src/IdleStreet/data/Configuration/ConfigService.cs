@@ -1,7 +1,10 @@
 using System.Globalization;
+using DevZemo;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Framework.Json;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Configuration;
 
 /// <summary>
 /// The configuration values served by the back end, fetched at every start. Every value is

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Configuration;
 
 /// <summary>Sign-up bonus per currency; decoded and held.</summary>
 public class ConfigSignupBonus : BaseModel

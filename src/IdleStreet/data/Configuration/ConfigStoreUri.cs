@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Configuration;
 
 /// <summary>The store page addresses for the update and rating prompts.</summary>
 public class ConfigStoreUri : BaseModel

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Configuration;
 
 /// <summary>The newest application build published in each store.</summary>
 public class ConfigUpdateVersion : BaseModel

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Configuration;
 
 /// <summary>A configuration value is missing or does not parse as what its key needs.</summary>
 public sealed class ConfigValueException : Exception

@@ -1,4 +1,7 @@
-namespace IdleStreet.Data;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Data.Configuration;
 
 /// <summary>The game's structured configuration values: mini-game rules and prizes, offline limits, sign-up bonus.</summary>
 public static class CustomConfigService

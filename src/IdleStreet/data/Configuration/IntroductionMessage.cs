@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Configuration;
 
 /// <summary>One text of the first-start introduction.</summary>
 public class IntroductionMessage

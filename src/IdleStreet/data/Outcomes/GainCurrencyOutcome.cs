@@ -1,6 +1,8 @@
 using System.Globalization;
+using IdleStreet.Economy.Numbers;
+using LargeNumbers;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Outcomes;
 
 /// <summary>Pays a fixed amount of one currency.</summary>
 public partial class GainCurrencyOutcome : UserOutcome

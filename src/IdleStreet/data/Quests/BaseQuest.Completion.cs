@@ -1,4 +1,6 @@
-namespace IdleStreet.Data;
+using IdleStreet.Quests;
+
+namespace IdleStreet.Data.Quests;
 
 public abstract partial class BaseQuest
 {

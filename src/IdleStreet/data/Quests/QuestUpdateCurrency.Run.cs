@@ -1,4 +1,7 @@
-namespace IdleStreet.Data;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Quests;
+
+namespace IdleStreet.Data.Quests;
 
 public abstract partial class QuestUpdateCurrency
 {

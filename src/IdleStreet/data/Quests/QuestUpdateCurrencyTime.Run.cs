@@ -1,4 +1,8 @@
-namespace IdleStreet.Data;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Quests;
+using LargeNumbers;
+
+namespace IdleStreet.Data.Quests;
 
 public abstract partial class QuestUpdateCurrencyTime
 {

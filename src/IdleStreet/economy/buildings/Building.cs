@@ -1,4 +1,6 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Data;
+
+namespace IdleStreet.Economy.Buildings;
 
 /// <summary>A business of a street: prices, takings, countdown length, growth and milestone table.</summary>
 public partial class Building : SortableBaseModel

@@ -1,6 +1,9 @@
-using IdleStreet.Data;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Players;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Buildings;
 
 /// <summary>Look-ups over the building table and the building–continent table.</summary>
 public static class BuildingService

@@ -1,6 +1,9 @@
+using IdleStreet.Data;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Numbers;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Buildings;
 
 /// <summary>The player's state of one bought building; the short code is UserId + "_" + BuildingCode.</summary>
 public partial class UserBuilding : BaseModel

@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Cities;
 
 /// <summary>Progress state of a player's city.</summary>
 public enum CityState

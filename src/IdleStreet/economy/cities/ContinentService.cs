@@ -1,6 +1,8 @@
-using IdleStreet.Data;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Cities;
 
 /// <summary>Look-ups over the continent table.</summary>
 public static class ContinentService

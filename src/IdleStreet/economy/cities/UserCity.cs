@@ -1,6 +1,9 @@
+using IdleStreet.Data;
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Buildings;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Cities;
 
 /// <summary>The player's progress in one city of one building; the short code is BuildingCode + "_" + CityCode.</summary>
 public partial class UserCity : BaseModel

@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Links;
 
 /// <summary>What the economy tells the interface shell directly.</summary>
 public interface IInterfaceShell

@@ -1,6 +1,8 @@
-using IdleStreet.Data;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Managers;
 
 /// <summary>Look-ups over the manager, manager level and mini-game level tables.</summary>
 public static class ManagerService

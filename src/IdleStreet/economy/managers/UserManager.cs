@@ -1,4 +1,7 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Data;
+using IdleStreet.Data.Records;
+
+namespace IdleStreet.Economy.Managers;
 
 /// <summary>The player's state of a hired manager; the short code is the manager's.</summary>
 public partial class UserManager : BaseModel

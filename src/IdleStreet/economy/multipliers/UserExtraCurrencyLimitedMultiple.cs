@@ -1,4 +1,6 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Economy.Multipliers;
 
 /// <summary>A revenue multiplier of one currency that expires at a Unix time.</summary>
 public partial class UserExtraCurrencyLimitedMultiple

@@ -1,4 +1,6 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Economy.Multipliers;
 
 /// <summary>A permanent revenue multiplier of one currency.</summary>
 public partial class UserExtraCurrencyMultiple

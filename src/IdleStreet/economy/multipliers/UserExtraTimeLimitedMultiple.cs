@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Multipliers;
 
 /// <summary>A countdown-speed multiplier that expires at a Unix time.</summary>
 public partial class UserExtraTimeLimitedMultiple

@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Multipliers;
 
 /// <summary>A permanent countdown-speed multiplier; the short code names its source or is "Default".</summary>
 public partial class UserExtraTimeMultiple

@@ -1,4 +1,6 @@
-namespace IdleStreet.Economy;
+using LargeNumbers;
+
+namespace IdleStreet.Economy.Numbers;
 
 /// <summary>
 /// A stored amount of one currency: a coefficient and a power of 1000, not necessarily normalised

@@ -1,5 +1,5 @@
 using System.Globalization;
-using IdleStreet.Economy;
+using IdleStreet.Economy.Numbers;
 
 namespace LargeNumbers;
 

@@ -1,4 +1,7 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Data;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Economy.Players;
 
 /// <summary>The framework's player record: identity, sign-in and the wallet.</summary>
 public partial class BaseUser : BaseModel

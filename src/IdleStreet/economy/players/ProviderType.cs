@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Players;
 
 /// <summary>Kind of a linked identity.</summary>
 public enum ProviderType

@@ -1,4 +1,8 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Multipliers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Framework.Utils;
+
+namespace IdleStreet.Economy.Players;
 
 public partial class User
 {

@@ -1,4 +1,8 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Multipliers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Timing;
+
+namespace IdleStreet.Economy.Players;
 
 /// <summary>The player record: position in the game, timestamps, counters, multipliers and tutorial locks.</summary>
 public partial class User : BaseUser

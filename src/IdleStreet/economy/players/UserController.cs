@@ -1,6 +1,9 @@
-using IdleStreet.Framework;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Utils;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Players;
 
 /// <summary>
 /// The game scene's player controller: on arrival it books the earnings of the time away and

@@ -1,6 +1,9 @@
-using static IdleStreet.Economy.UserService;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Numbers;
 
-namespace IdleStreet.Economy;
+using static IdleStreet.Economy.Players.UserService;
+
+namespace IdleStreet.Economy.Players;
 
 /// <summary>The player's running counts: won mini-games, completed quests, legendary managers received.</summary>
 internal static class UserCounters

@@ -1,6 +1,6 @@
-using static IdleStreet.Economy.UserService;
+using static IdleStreet.Economy.Players.UserService;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Players;
 
 /// <summary>The interface elements and buildings the tutorial has locked.</summary>
 internal static class UserElementLocks

@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Players;
 
 /// <summary>One identity linked to the player.</summary>
 public partial class UserProvider

@@ -1,9 +1,11 @@
-using IdleStreet.Data;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Numbers;
 using LargeNumbers;
 
-using static IdleStreet.Economy.UserService;
+using static IdleStreet.Economy.Players.UserService;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Players;
 
 /// <summary>Applies reward records to the player.</summary>
 internal static class UserRewards

@@ -1,6 +1,14 @@
-using IdleStreet.Data;
+using IdleStreet.Backend;
+using IdleStreet.Backend.Identity;
+using IdleStreet.Backend.Messages;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Stages;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Players;
 
 /// <summary>
 /// Holds the current player record for the whole run and offers every operation on it; each

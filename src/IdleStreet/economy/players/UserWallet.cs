@@ -1,8 +1,10 @@
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Framework.Events;
 using LargeNumbers;
 
-using static IdleStreet.Economy.UserService;
+using static IdleStreet.Economy.Players.UserService;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Players;
 
 /// <summary>The player's balances and income rates.</summary>
 internal static class UserWallet

@@ -1,6 +1,14 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Utils;
 using LargeNumbers;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Progress;
 
 /// <summary>
 /// The game scene's revenue controller: keeps the player's cash income per second up to date

@@ -1,8 +1,8 @@
-using LargeNumbers;
+using IdleStreet.Economy.Numbers;
 
-using static IdleStreet.Economy.UserService;
+using static IdleStreet.Economy.Players.UserService;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Progress;
 
 /// <summary>The stock produced and waiting to be collected, and the rate it grows at.</summary>
 internal static class StockPot

@@ -1,6 +1,8 @@
-using static IdleStreet.Economy.UserService;
+using IdleStreet.Framework.Utils;
 
-namespace IdleStreet.Economy;
+using static IdleStreet.Economy.Players.UserService;
+
+namespace IdleStreet.Economy.Stages;
 
 /// <summary>The play time of the current stage, kept in open segments folded into the player record.</summary>
 internal static class StageClock

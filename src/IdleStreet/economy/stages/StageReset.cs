@@ -1,6 +1,13 @@
-using static IdleStreet.Economy.UserService;
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Quests;
 
-namespace IdleStreet.Economy;
+using static IdleStreet.Economy.Players.UserService;
+
+namespace IdleStreet.Economy.Stages;
 
 /// <summary>Moves the player to a fresh street of a stage.</summary>
 internal static class StageReset

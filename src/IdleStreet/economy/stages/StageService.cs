@@ -1,4 +1,12 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Framework.Utils;
+
+namespace IdleStreet.Economy.Stages;
 
 /// <summary>Look-ups over the stage table and the game scene of the player's stage.</summary>
 public static class StageService

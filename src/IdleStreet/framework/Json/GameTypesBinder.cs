@@ -1,7 +1,8 @@
+using IdleStreet.Engine.Core;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Json;
 
 /// <summary>
 /// Resolves the type names written into JSON, accepting only the game's and the engine's own

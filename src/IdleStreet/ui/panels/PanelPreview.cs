@@ -1,6 +1,22 @@
-using System.Numerics;
+using IdleStreet.Data.Quests;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Storage;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Json;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Quests;
+using IdleStreet.Quests.Bar;
+using IdleStreet.Scenes;
 
-namespace IdleStreet.UI;
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// The street screen with one of its panels open, to look at without the back end: the game's

@@ -1,4 +1,3 @@
-using IdleStreet.Economy;
 using LargeNumbers;
 
 namespace IdleStreet.Tests.Economy.Numbers;

@@ -1,5 +1,4 @@
 using System.Text;
-using IdleStreet.Economy;
 using LargeNumbers;
 
 namespace IdleStreet.Tests.Economy.Numbers;
