@@ -17,7 +17,6 @@ using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Json;
 using IdleStreet.UI;
 using IdleStreet.World;
-using LargeNumbers;
 
 namespace IdleStreet.Scenes;
 

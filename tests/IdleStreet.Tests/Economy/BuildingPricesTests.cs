@@ -167,7 +167,7 @@ public class BuildingPricesTests
         building.UpgradeLevel(count);
         Assert.Equal(1 + count, record.Level);
         var after = world.User.Currency1.ToLargeNumber();
-        Assert.True(after < new LargeNumbers.LargeNumber(left + 1e-4, 200) && after > new LargeNumbers.LargeNumber(left - 1e-4, 200),
+        Assert.True(after < new LargeNumber(left + 1e-4, 200) && after > new LargeNumber(left - 1e-4, 200),
             $"cash after {count} levels from (2, 200) out of ({cash}, 200) was {after}");
     }
 }

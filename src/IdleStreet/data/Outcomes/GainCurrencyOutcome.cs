@@ -1,6 +1,5 @@
 using System.Globalization;
 using IdleStreet.Economy.Numbers;
-using LargeNumbers;
 
 namespace IdleStreet.Data.Outcomes;
 

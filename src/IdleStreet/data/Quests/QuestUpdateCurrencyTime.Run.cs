@@ -1,6 +1,5 @@
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Quests;
-using LargeNumbers;
 
 namespace IdleStreet.Data.Quests;
 

@@ -11,7 +11,6 @@ using IdleStreet.Framework.Events;
 using IdleStreet.Framework.Sound;
 using IdleStreet.Framework.Timers;
 using IdleStreet.Framework.Utils;
-using LargeNumbers;
 
 namespace IdleStreet.Economy.Buildings;
 

@@ -1,4 +1,3 @@
-using LargeNumbers;
 
 namespace IdleStreet.Economy.Numbers;
 

@@ -1,7 +1,6 @@
 using IdleStreet.Data.Outcomes;
 using IdleStreet.Economy.Links;
 using IdleStreet.Economy.Numbers;
-using LargeNumbers;
 
 using static IdleStreet.Economy.Players.UserService;
 

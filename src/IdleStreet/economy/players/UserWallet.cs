@@ -1,6 +1,5 @@
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Framework.Events;
-using LargeNumbers;
 
 using static IdleStreet.Economy.Players.UserService;
 

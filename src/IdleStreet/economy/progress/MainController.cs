@@ -6,7 +6,6 @@ using IdleStreet.Engine.Storage;
 using IdleStreet.Framework.Controllers;
 using IdleStreet.Framework.Events;
 using IdleStreet.Framework.Utils;
-using LargeNumbers;
 
 namespace IdleStreet.Economy.Progress;
 

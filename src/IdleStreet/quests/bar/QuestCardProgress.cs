@@ -1,6 +1,6 @@
 using System.Globalization;
 using IdleStreet.Data.Quests;
-using LargeNumbers;
+using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Quests.Bar;
 

@@ -14,7 +14,6 @@ using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Scenes;
-using LargeNumbers;
 
 using static IdleStreet.UI.Panels.PanelParts;
 

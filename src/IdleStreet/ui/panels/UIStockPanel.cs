@@ -6,7 +6,6 @@ using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
-using LargeNumbers;
 
 using static IdleStreet.UI.Panels.PanelParts;
 

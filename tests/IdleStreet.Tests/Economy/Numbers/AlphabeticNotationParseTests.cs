@@ -1,4 +1,4 @@
-using LargeNumbers;
+using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Tests.Economy.Numbers;
 

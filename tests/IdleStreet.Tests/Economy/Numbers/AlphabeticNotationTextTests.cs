@@ -1,5 +1,5 @@
 using System.Text;
-using LargeNumbers;
+using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Tests.Economy.Numbers;
 

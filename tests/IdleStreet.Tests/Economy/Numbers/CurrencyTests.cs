@@ -1,5 +1,4 @@
 using IdleStreet.Economy.Numbers;
-using LargeNumbers;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 
