@@ -1,5 +1,4 @@
 using IdleStreet.Engine.Scenes;
-using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Scenes;
 

@@ -14,9 +14,10 @@ using IdleStreet.Framework.Json;
 using IdleStreet.Framework.Scenes;
 using IdleStreet.Quests;
 using IdleStreet.Quests.Bar;
-using IdleStreet.Scenes;
+using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 
-namespace IdleStreet.UI.Panels;
+namespace IdleStreet.Scenes;
 
 /// <summary>
 /// The street screen with one of its panels open, to look at without the back end: the game's

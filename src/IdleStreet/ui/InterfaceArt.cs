@@ -1,12 +1,12 @@
 using System.Numerics;
+using IdleStreet.Art;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
-using IdleStreet.UI;
 
-namespace IdleStreet.Art;
+namespace IdleStreet.UI;
 
 /// <summary>The colour families of the game's buttons.</summary>
 public enum ButtonStyle

@@ -1,4 +1,3 @@
-using IdleStreet.Art;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Hosting;

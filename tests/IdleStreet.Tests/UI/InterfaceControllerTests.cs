@@ -246,7 +246,7 @@ public class InterfaceControllerTests
         var c = shell.Controller;
         var canvas = c.m_canvas!.RectTransform;
         var stagePanel = RecordingPanel<StageCompletedContent>.Make(canvas, "StageCompleted");
-        var allDone = IdleStreet.Art.InterfaceArt.Modal(canvas, "AllStages", new Vector2(800, 800));
+        var allDone = IdleStreet.UI.InterfaceArt.Modal(canvas, "AllStages", new Vector2(800, 800));
         c.StageCompletedPanel = stagePanel;
         c.AllStagesCompletedElement = allDone;
         int flowMaps = 0;

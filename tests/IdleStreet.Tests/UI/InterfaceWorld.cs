@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdleStreet.Art;
 using IdleStreet.Data.Records;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Links;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdleStreet.Art;
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Managers;
 using IdleStreet.Economy.Players;
