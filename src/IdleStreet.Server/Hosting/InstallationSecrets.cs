@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Json;
 using IdleStreet.Server.Hosting;
 
-namespace IdleStreet.Server;
+namespace IdleStreet.Server.Hosting;
 
 /// <summary>
 /// The signing secrets one installation shares between the game and its embedded server: the message
