@@ -4,6 +4,7 @@ using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Storage;
 
 namespace IdleStreet.Tests.Backend;
