@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace IdleStreet.World;
+
+/// <summary>An arc between two things of the street, bowed along their up directions, redrawn every frame while both are there.</summary>
+public sealed class LineRendererCubicBezierCurve : Component
+{
+    public DottedLine? lineRenderer;
+    public int lineSegments = 25;
+    public float upPower = 1f;
+    public float a = 0.5f;
+    public float b = 0.5f;
+    public Transform? point1;
+    public Transform? point2;
+
+    protected override void Start()
+    {
+        if (lineRenderer is null) Log.Warning(nameof(LineRendererCubicBezierCurve), "Missing reference to lineRenderer. (A LineRenderer Component)");
+    }
+
+    protected override void Update()
+    {
+        if (lineRenderer is null || point1 is null || point2 is null || point1.GameObject.IsDestroyed || point2.GameObject.IsDestroyed) return;
+        var p1 = point1.Position;
+        var p2 = point2.Position;
+        var c1 = Vector3.Lerp(p1, p2, a) + Up(point1) * upPower;
+        var c2 = Vector3.Lerp(p2, p1, b) + Up(point2) * upPower;
+        if (lineRenderer.positionCount != lineSegments + 1) lineRenderer.positionCount = lineSegments + 1;
+        for (int i = 0; i <= lineSegments; i++)
+            lineRenderer.SetPosition(i, StreetPathBuilder.CubicPoint(p1, c1, c2, p2, i / (float)lineSegments));
+    }
+
+    static Vector3 Up(Transform t) => Vector3.Transform(Vector3.UnitY, t.Rotation);
+}
