@@ -13,7 +13,7 @@ public static class StreetPathBuilder
 
     /// <summary>
     /// A path through <paramref name="corners"/> whose every inner corner (every corner of a closed
-    /// path) is rounded with <paramref name="radius"/>, shrunk where the neighbouring sides are short.
+    /// path) is rounded with <paramref name="radius"/>, shrunk where the neighbouring sides are too short for it.
     /// </summary>
     public static StreetPath Rounded(IReadOnlyList<Vector2> corners, float radius, bool closed = false)
     {
@@ -22,12 +22,16 @@ public static class StreetPathBuilder
         int n = corners.Count;
         if (!closed) points.Add(corners[0]);
         for (int i = closed ? 0 : 1; i < (closed ? n : n - 1); i++)
-            AddCorner(points, corners[(i - 1 + n) % n], corners[i], corners[(i + 1) % n], radius);
+        {
+            // A side between two corners lends each half of itself; a side to an open end lends all of it.
+            float inShare = !closed && i == 1 ? 1f : 0.5f, outShare = !closed && i == n - 2 ? 1f : 0.5f;
+            AddCorner(points, corners[(i - 1 + n) % n], corners[i], corners[(i + 1) % n], radius, inShare, outShare);
+        }
         if (!closed) points.Add(corners[^1]);
         return new StreetPath(points, closed);
     }
 
-    static void AddCorner(List<Vector2> points, Vector2 previous, Vector2 corner, Vector2 next, float radius)
+    static void AddCorner(List<Vector2> points, Vector2 previous, Vector2 corner, Vector2 next, float radius, float inShare, float outShare)
     {
         var inDir = corner - previous;
         var outDir = next - corner;
@@ -37,8 +41,8 @@ public static class StreetPathBuilder
         outDir /= outLen;
         float turn = MathF.Acos(Math.Clamp(Vector2.Dot(inDir, outDir), -1, 1));
         if (turn < 1e-4f || radius <= 0) { points.Add(corner); return; }
-        // The arc touches both sides this far from the corner; never more than half of either side.
-        float reach = MathF.Min(radius * MathF.Tan(turn / 2), MathF.Min(inLen, outLen) / 2);
+        // The arc touches both sides this far from the corner, never farther than each side lends.
+        float reach = MathF.Min(radius * MathF.Tan(turn / 2), MathF.Min(inLen * inShare, outLen * outShare));
         float r = reach / MathF.Tan(turn / 2);
         var start = corner - inDir * reach;
         float side = inDir.X * outDir.Y - inDir.Y * outDir.X > 0 ? 1 : -1;
