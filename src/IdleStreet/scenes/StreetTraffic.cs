@@ -27,7 +27,7 @@ static class StreetTraffic
         if (style.Warm) BuildBoats(root, style);
         BuildIceCreamVan(root, style);
         BuildRoutes(root, style, buildings);
-        BuildIndicators(city, buildings);
+        AddIndicators(city, buildings.Select(b => (BuildingController)b.m_controller!));
     }
 
     /// <summary>The road as one loop: up the right-hand lane, round at the quay, down the left-hand lane.</summary>
@@ -226,7 +226,8 @@ static class StreetTraffic
         showroom.Attach(new CarShopEventBuyAnimation { m_animator = animator });
     }
 
-    static void BuildIndicators(Transform city, IReadOnlyList<BuildingView> buildings)
+    /// <summary>The arrows to takings waiting off screen, on a canvas under the interface, for the given buildings.</summary>
+    public static ScreenIndicatorController AddIndicators(Transform city, IEnumerable<BuildingController> buildings)
     {
         var canvas = Canvas.Create("StreetIndicators", IndicatorCanvasOrder);
         canvas.Transform.SetParent(city);
@@ -236,7 +237,8 @@ static class StreetTraffic
         controller.m_topInset = GameInterface.HeaderHeight;
         controller.m_bottomInset = GameInterface.FooterHeight;
         controller.m_indicatorFactory = MakeIndicator;
-        go.AddComponent<TakingsIndicators>().Watch(buildings.Select(b => (BuildingController)b.m_controller!));
+        go.AddComponent<TakingsIndicators>().Watch(buildings);
+        return controller;
     }
 
     static ScreenIndicator MakeIndicator(Transform target, RectTransform root)
