@@ -194,8 +194,10 @@ public static class TrafficArt
         p.Rect(8, 24, w - 16, 12, Hex("#F48FB1"), 8);
         // The cab at the front (right) with its windscreen.
         p.Rect(w - 34, 38, 22, 20, Hex("#2B3A55"), 4);
+        // The serving hatch with a cone painted beside it (no lettering: the van is seen going both ways).
         p.Rect(14, 40, 40, 22, Hex("#FFE0B2"), 4);
-        p.Text("ICE", 18, 41, 16, Hex("#E91E63"));
+        p.Poly(Hex("#E0A458"), V(62, 46), V(72, 46), V(67, 62));
+        p.Circle(67, 44, 6, Hex("#81D4FA"));
         // A cone on the roof.
         p.Poly(Hex("#E0A458"), V(34, 24), V(46, 24), V(40, 6));
         p.Circle(40, 4, 8, Hex("#F8BBD0"));
@@ -209,8 +211,9 @@ public static class TrafficArt
 
     static void ArcDot(StreetPainter p, float w, float h)
     {
-        p.LightCircle(w / 2, h / 2, w / 2, Hex("#FFFFFF").WithAlpha(0.35f));
-        p.LightCircle(w / 2, h / 2, w / 2 - 5, Hex("#FFFFFF"));
+        // A dark rim keeps the dots readable over pale roofs and awnings.
+        p.LightCircle(w / 2, h / 2, w / 2, Hex("#1E2A3A").WithAlpha(0.35f));
+        p.LightCircle(w / 2, h / 2, w / 2 - 3, Hex("#FFFFFF"));
     }
 
     static void Indicator(StreetPainter p, float w, float h)

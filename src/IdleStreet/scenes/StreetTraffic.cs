@@ -11,13 +11,8 @@ namespace IdleStreet.Scenes;
 static class StreetTraffic
 {
     const float LaneX = 0.5f, WalkX = 1.25f, PathBottom = StreetLayout.StreetBottom + 2f;
-    const int Cars = 10, WalkersPerPavement = 6, BoatOrder = -32, ArcOrder = 1300, IndicatorCanvasOrder = -40;
+    const int Cars = 12, WalkersPerPavement = 10, BoatOrder = -32, ArcOrder = 1300, IndicatorCanvasOrder = -40;
 
-    /// <summary>Pairs of businesses that deliver to each other, in either order on the street.</summary>
-    static readonly (string From, string To)[] s_routes =
-    {
-        ("restaurant", "hotel"), ("jewelery", "bank"), ("italian_clothing", "avm"), ("auction_house", "marina"),
-    };
 
     public static void Build(Transform city, StreetStyle style, IReadOnlyList<BuildingView> buildings)
     {
@@ -170,23 +165,23 @@ static class StreetTraffic
         control.m_spriteRenderer = r;
     }
 
+    /// <summary>Each business trades with its neighbour across the road: the first two, the next two, and so on up the street.</summary>
     static void BuildRoutes(Transform root, StreetStyle style, IReadOnlyList<BuildingView> buildings)
     {
-        BuildingView? Find(string code) => buildings.FirstOrDefault(b => b.GameObject.Name == code);
-        foreach (var (from, to) in s_routes)
+        for (int i = 0; i + 1 < buildings.Count; i += 2)
         {
-            if (Find(from) is not { } a || Find(to) is not { } b) continue;
-            var route = new GameObject("Route_" + from + "_" + to, root);
+            var (a, b) = (buildings[i], buildings[i + 1]);
+            var route = new GameObject("Route_" + a.GameObject.Name + "_" + b.GameObject.Name, root);
             var arc = new GameObject("Arc", route.Transform);
             var line = arc.AddComponent<DottedLine>();
             line.m_dot = TrafficArt.Load(style, "arc_dot");
-            line.m_color = style.Night ? Color.FromHex("#FFE082") : Color.White;
+            line.m_color = style.Night ? Color.FromHex("#FFE082") : Color.FromHex("#FFF4C2");
             line.m_sortingOrder = ArcOrder;
             var curve = arc.AddComponent<LineRendererCubicBezierCurve>();
             curve.lineRenderer = line;
             curve.point1 = Roof(a);
             curve.point2 = Roof(b);
-            curve.upPower = 2.5f;
+            curve.upPower = 4f;
             var link = route.AddComponent<DeliveryRoute>();
             link.m_from = (BuildingController)a.m_controller!;
             link.m_to = (BuildingController)b.m_controller!;
