@@ -10,6 +10,8 @@ namespace IdleStreet.Scenes;
 /// </summary>
 static class StreetTraffic
 {
+    static StreetStyle IndicatorStyle => StreetStyle.Downtown;
+
     const float LaneX = 0.5f, WalkX = 1.25f, PathBottom = StreetLayout.StreetBottom + 2f;
     const int Cars = 12, WalkersPerPavement = 10, BoatOrder = -32, ArcOrder = 1300, IndicatorCanvasOrder = -40;
 
@@ -23,6 +25,26 @@ static class StreetTraffic
         BuildIceCreamVan(root, style);
         BuildRoutes(root, style, buildings);
         AddIndicators(city, buildings.Select(b => (BuildingController)b.m_controller!));
+        Warmup(root, style);
+    }
+
+    /// <summary>Every picture of the street's life is drawn once while the street opens, so no look's first appearance stalls a frame.</summary>
+    static void Warmup(Transform root, StreetStyle style)
+    {
+        var warmup = new GameObject("TrafficWarmup", root).AddComponent<SpriteWarmup>();
+        var pieces = new List<string> { "icecream_van", "arc_dot" };
+        foreach (var look in TrafficArt.CarLooks) pieces.AddRange(new[] { look + "_top", look + "_down" });
+        if (style.Warm) pieces.AddRange(TrafficArt.BoatLooks);
+        foreach (var facing in PeopleArt.Facings)
+        {
+            for (int o = 0; o < PeopleArt.OutfitCount; o++) pieces.Add(PeopleArt.Person(o, facing));
+            foreach (var kind in PeopleArt.Accessories) pieces.Add(kind + "_" + facing);
+        }
+        foreach (var piece in pieces)
+            if (TrafficArt.Load(style, piece) is { } sprite) warmup.m_sprites.Add(sprite);
+        // The arrows look the same on every street.
+        foreach (var piece in new[] { "indicator", "indicator_pointer" })
+            if (TrafficArt.Load(IndicatorStyle, piece) is { } sprite) warmup.m_sprites.Add(sprite);
     }
 
     /// <summary>The road as one loop: up the right-hand lane, round at the quay, down the left-hand lane.</summary>
@@ -238,7 +260,7 @@ static class StreetTraffic
 
     static ScreenIndicator MakeIndicator(Transform target, RectTransform root)
     {
-        var style = StreetStyle.Downtown;
+        var style = IndicatorStyle;
         var badge = StreetOverlay.Icon(root, "Indicator_" + target.GameObject.Name, Vector2.Zero, 120, TrafficArt.Load(style, "indicator"));
         var pointer = StreetOverlay.Icon(badge.RectTransform, "Pointer", Vector2.Zero, 150, TrafficArt.Load(style, "indicator_pointer"));
         var button = StreetOverlay.MakeButton(badge);
