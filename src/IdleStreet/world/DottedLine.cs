@@ -19,6 +19,7 @@ public sealed class DottedLine : Component
     readonly List<SpriteRenderer> _dots = new();
     int _count;
     float _phase;
+    int _beat = -1;
 
     public int positionCount
     {
@@ -28,6 +29,7 @@ public sealed class DottedLine : Component
             _count = Math.Max(0, value);
             while (_dots.Count < _count) _dots.Add(MakeDot(_dots.Count));
             for (int i = 0; i < _dots.Count; i++) _dots[i].Enabled = i < _count;
+            _beat = -1;
         }
     }
 
@@ -47,19 +49,20 @@ public sealed class DottedLine : Component
     public void SetPosition(int index, Vector3 world)
     {
         if (index < 0 || index >= _count) return;
-        var parent = Transform.Position;
-        _dots[index].Transform.LocalPosition = world - parent;
+        _dots[index].Transform.LocalPosition = world - Transform.Position;
     }
 
     protected override void Update()
     {
         _phase += m_march * GameTime.DeltaTime;
         if (_phase >= 4) _phase -= 4;
-        for (int i = 0; i < _count; i++)
-        {
-            // Every fourth dot is bright and the beat moves towards the far end, like a parcel on its way.
-            float beat = ((i - _phase) % 4 + 4) % 4;
-            _dots[i].Color = m_color.WithAlpha(m_color.A * (beat < 1 ? 1f : 0.45f));
-        }
+        // Every fourth dot is bright and the beat moves towards the far end, like a parcel on its way;
+        // the dots change only when the beat moves on to the next dot.
+        int beat = (int)_phase;
+        if (beat == _beat) return;
+        _beat = beat;
+        var bright = m_color;
+        var dim = m_color.WithAlpha(m_color.A * 0.45f);
+        for (int i = 0; i < _count; i++) _dots[i].Color = ((i - beat) % 4 + 4) % 4 == 0 ? bright : dim;
     }
 }

@@ -21,6 +21,8 @@ public sealed class PeopleView : PathTraveller
 
     public float m_footOffset = 0.36f;
 
+    float _rootZ = float.NaN;
+
     public PeopleView() => m_speed = 0.8f;
 
     protected override float FirstDistance() => m_peoplePathController?.GetRandomPosition() ?? 0;
@@ -61,8 +63,9 @@ public sealed class PeopleView : PathTraveller
     protected override void Face(Vector2 direction, Vector2 point)
     {
         float z = FacingAngle(direction, m_speed);
-        if (m_Root is not null)
+        if (m_Root is not null && z != _rootZ)
         {
+            _rootZ = z;
             var e = Euler.FromQuaternion(m_Root.LocalRotation);
             m_Root.LocalRotation = Euler.ToQuaternion(new Vector3(e.X, e.Y, z));
         }

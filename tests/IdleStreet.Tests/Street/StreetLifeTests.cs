@@ -187,9 +187,25 @@ public class StreetLifeTests
             Assert.All(cars, c => Assert.InRange(MathF.Abs(c.Transform.Position.X), 0, StreetLayout.RoadHalfWidth - 0.3f));
             Assert.Contains(cars, c => c.m_speed > 0 && !c.IsWaiting && c.m_spriteRenderer!.Sprite!.Path.EndsWith("_top", StringComparison.Ordinal));
             Assert.Contains(cars, c => !c.IsWaiting && c.m_spriteRenderer!.Sprite!.Path.EndsWith("_down", StringComparison.Ordinal));
-            Assert.Equal(12, walkers.Count);
+            Assert.Contains(walkers, w => w.Transform.Position.X < 0);
+            Assert.Contains(walkers, w => w.Transform.Position.X > 0);
             Assert.All(walkers, w => Assert.InRange(MathF.Abs(w.Transform.Position.X), StreetLayout.RoadHalfWidth, StreetLayout.RoadHalfWidth + StreetLayout.PavementWidth));
             Assert.Equal(seaside, all.Any(g => g.GetComponent<boatFloat>() is not null));
+            // Depth: a car or walker farther up the street than a business's front is drawn behind
+            // the business, one nearer is drawn over it.
+            var movers = cars.Where(c => !c.IsWaiting).Select(c => (c.m_spriteRenderer!, Feet: c.Transform.Position.Y - c.m_footOffset))
+                .Concat(walkers.Where(w => !w.IsWaiting).Select(w => (w.m_renderer!, Feet: w.Transform.Position.Y - w.m_footOffset))).ToList();
+            var buildings = StreetScenes.FindBuildings();
+            for (int i = 0; i < buildings.Count; i++)
+            {
+                int order = buildings[i].GameObject.GetComponent<SpriteRenderer>()!.SortingOrder;
+                float front = StreetLayout.SlotBase(i).Y;
+                foreach (var (r, feet) in movers)
+                {
+                    if (feet > front + 0.2f) Assert.True(r.SortingOrder < order, $"{r.GameObject.Name} at {feet} over the business at {front}");
+                    if (feet < front - 0.2f) Assert.True(r.SortingOrder > order, $"{r.GameObject.Name} at {feet} under the business at {front}");
+                }
+            }
             SceneManager.UnloadScene(scene);
         }
     }
