@@ -225,14 +225,16 @@ static class StreetTraffic
     /// The car shop's showroom car, one of the shop's decorations: shown when the shop is bought,
     /// when it rolls out onto the forecourt in a newly picked look.
     /// </summary>
-    public static void AddShowroom(GameObject shop, StreetStyle style, float floorY, int order)
+    public static void AddShowroom(GameObject shop, StreetStyle style, float floorY, float towardRoad, int order)
     {
         var showroom = new GameObject("Showroom", shop.Transform) { Tag = BuildingView.PropTag };
         var cars = showroom.AddComponent<CarController>();
         foreach (var look in new[] { "taxi", "hatchback", "sports" })
             if (TrafficArt.Car(style, look, false) is { } sprite) cars.m_carSprites.Add(sprite);
         var car = new GameObject("ShowroomCar", showroom.Transform);
-        car.Transform.LocalPosition = new Vector3(0, floorY + 0.75f, 0);
+        // Out of the showroom door onto the forecourt, at the corner of the lot by the road, clear of the countdown bar, a little smaller than the cars on the road.
+        car.Transform.LocalPosition = new Vector3(towardRoad * 1.7f, floorY + 0.45f, 0);
+        car.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
         var r = car.AddComponent<SpriteRenderer>();
         r.Sprite = cars.GetRandomSprite();
         r.SortingOrder = order;
@@ -240,6 +242,7 @@ static class StreetTraffic
         var animator = showroom.AddComponent<ShowroomAnimator>();
         animator.m_car = r;
         animator.m_carController = cars;
+        animator.m_rollOut = new Vector3(0, -0.6f, 0);
         showroom.Attach(new CarShopEventBuyAnimation { m_animator = animator });
     }
 
@@ -251,7 +254,7 @@ static class StreetTraffic
         var go = new GameObject("ScreenIndicators", city);
         var controller = go.AddComponent<ScreenIndicatorController>();
         controller.m_root = canvas.RectTransform;
-        controller.m_topInset = GameInterface.HeaderHeight;
+        controller.m_viewTop = static () => InterfaceController.Instance?.StreetTop() ?? Canvas.ReferenceSize.Y - GameInterface.HeaderHeight;
         controller.m_bottomInset = GameInterface.FooterHeight;
         controller.m_indicatorFactory = MakeIndicator;
         go.AddComponent<TakingsIndicators>().Watch(buildings);

@@ -12,8 +12,11 @@ public sealed class ScreenIndicatorController : BaseSingletonBehaviourController
     /// <summary>Share of the half view the border lies at.</summary>
     public float m_screenBoundOffset = 0.9f;
 
-    /// <summary>Canvas units of the view covered by the interface's header and footer; the street is seen between them.</summary>
-    public float m_topInset;
+    /// <summary>
+    /// Canvas heights (y up) of the top and the bottom of the part of the view the street is seen in,
+    /// between the interface's header (and quest bar) and its footer; the whole view without them.
+    /// </summary>
+    public Func<float>? m_viewTop;
     public float m_bottomInset;
 
     /// <summary>Makes the arrow of a target; the controller places and shows it.</summary>
@@ -42,7 +45,7 @@ public sealed class ScreenIndicatorController : BaseSingletonBehaviourController
     void MeasureView()
     {
         var size = Canvas.ReferenceSize;
-        float bottom = m_bottomInset, top = size.Y - m_topInset;
+        float bottom = m_bottomInset, top = m_viewTop?.Invoke() ?? size.Y;
         var half = new Vector2(size.X / 2, (top - bottom) / 2);
         screenCenter = new Vector2(size.X / 2, bottom + half.Y);
         screenBounds = half * m_screenBoundOffset;

@@ -19,7 +19,7 @@ public sealed class ShowroomAnimator : Component
     public float m_duration = 0.9f;
 
     int _state;
-    Vector3 _home;
+    Vector3 _home, _homeScale;
     bool _homeKnown;
 
     public int GetInteger(string name) => name == StateParameter ? _state : 0;
@@ -37,13 +37,13 @@ public sealed class ShowroomAnimator : Component
     {
         if (m_car is null) return;
         var t = m_car.Transform;
-        if (!_homeKnown) (_home, _homeKnown) = (t.LocalPosition, true);
+        if (!_homeKnown) (_home, _homeScale, _homeKnown) = (t.LocalPosition, t.LocalScale, true);
         Tweens.Kill(m_car.InstanceId);
         if (m_carController?.GetRandomSprite() is { } look) m_car.Sprite = look;
         t.LocalPosition = _home;
-        t.LocalScale = Vector3.One;
+        t.LocalScale = _homeScale;
         t.LocalMoveTo(_home + m_rollOut, m_duration).SetEase(Ease.OutBack).SetId(m_car.InstanceId).SetLink(m_car.GameObject)
             .OnComplete(() => _state = 0);
-        t.ScaleTo(new Vector3(1.12f, 1.12f, 1), m_duration / 2).SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo).SetId(m_car.InstanceId).SetLink(m_car.GameObject);
+        t.ScaleTo(_homeScale * new Vector3(1.12f, 1.12f, 1), m_duration / 2).SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo).SetId(m_car.InstanceId).SetLink(m_car.GameObject);
     }
 }
