@@ -255,10 +255,20 @@ static class StreetTraffic
         var controller = go.AddComponent<ScreenIndicatorController>();
         controller.m_root = canvas.RectTransform;
         controller.m_viewTop = static () => InterfaceController.Instance?.StreetTop() ?? Canvas.ReferenceSize.Y - GameInterface.HeaderHeight;
-        controller.m_bottomInset = GameInterface.FooterHeight;
+        controller.m_viewBottom = StreetBottom;
         controller.m_indicatorFactory = MakeIndicator;
         go.AddComponent<TakingsIndicators>().Watch(buildings);
         return controller;
+    }
+
+    /// <summary>The canvas height above the footer, and above the collect-all button while it is shown.</summary>
+    static float StreetBottom()
+    {
+        float bottom = GameInterface.FooterHeight;
+        if (InterfaceController.Instance?.m_collectAllButton is { GameObject.ActiveInHierarchy: true } button
+            && button.GameObject.GetComponent<RectTransform>() is { } rect)
+            bottom = MathF.Max(bottom, Canvas.ScreenToCanvas(new Vector2(0, rect.ScreenRect.Y)).Y);
+        return bottom;
     }
 
     static ScreenIndicator MakeIndicator(Transform target, RectTransform root)

@@ -17,7 +17,7 @@ public sealed class ScreenIndicatorController : BaseSingletonBehaviourController
     /// between the interface's header (and quest bar) and its footer; the whole view without them.
     /// </summary>
     public Func<float>? m_viewTop;
-    public float m_bottomInset;
+    public Func<float>? m_viewBottom;
 
     /// <summary>Makes the arrow of a target; the controller places and shows it.</summary>
     public Func<Transform, RectTransform, ScreenIndicator>? m_indicatorFactory;
@@ -45,7 +45,7 @@ public sealed class ScreenIndicatorController : BaseSingletonBehaviourController
     void MeasureView()
     {
         var size = Canvas.ReferenceSize;
-        float bottom = m_bottomInset, top = m_viewTop?.Invoke() ?? size.Y;
+        float bottom = m_viewBottom?.Invoke() ?? 0, top = m_viewTop?.Invoke() ?? size.Y;
         var half = new Vector2(size.X / 2, (top - bottom) / 2);
         screenCenter = new Vector2(size.X / 2, bottom + half.Y);
         screenBounds = half * m_screenBoundOffset;
