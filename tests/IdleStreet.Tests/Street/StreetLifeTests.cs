@@ -211,6 +211,37 @@ public class StreetLifeTests
     }
 
     [Fact]
+    public void ADeliveryArcJoinsNeighboursAcrossTheRoadOnceBothAreBought()
+    {
+        using var world = new EconomyWorld();
+        StreetPreview.LoadTables(Path.Combine(AppContext.BaseDirectory, "content"));
+        StreetScenes.RegisterAll();
+        SceneManager.LoadScene("stage_01", LoadSceneMode.Additive);
+        world.Host.Step();
+        var buildings = StreetScenes.FindBuildings();
+        foreach (var b in buildings.Take(3)) b.Initialize().Forget();
+        world.Host.Step(2);
+        var routes = SceneManager.GetSceneByName("stage_01")!.RootObjects.SelectMany(Descendants).Where(g => g.Name.StartsWith("Route_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(5, routes.Count);
+        var first = routes.Single(r => r.Name == "Route_" + buildings[0].GetShortCode() + "_" + buildings[1].GetShortCode());
+        bool Shown(GameObject route) => route.Transform.Children[0].GameObject.ActiveSelf;
+        Assert.DoesNotContain(routes, Shown);
+
+        world.SetBalance(CurrencyType.CURRENCY1, 1, 9);
+        Assert.True(buildings[0].Purchase());
+        world.Host.Step();
+        Assert.False(Shown(first), "one end is still for sale");
+        Assert.True(buildings[1].Purchase());
+        Assert.True(buildings[2].Purchase());
+        world.Host.Step(2);
+
+        Assert.True(Shown(first));
+        Assert.Single(routes, Shown);
+        Assert.Equal(26, first.GetComponentInChildren<DottedLine>()!.positionCount);
+        SceneManager.UnloadScene("stage_01");
+    }
+
+    [Fact]
     public void TrafficOutOfSightIsNotDrawn()
     {
         using var world = new EconomyWorld();
