@@ -6,7 +6,7 @@ public sealed class Equipment : Component
     public SpriteRenderer? m_renderer;
     public CharacterMesh? m_look;
 
-    /// <summary>Turns the accessory with its walker and draws it just over (or, from behind, just under) the walker.</summary>
+    /// <summary>Turns the accessory with its walker and draws it just over the walker.</summary>
     public void Face(float zAngle, int walkerOrder)
     {
         if (m_renderer is not { } r || m_look is null) return;

@@ -17,6 +17,8 @@ public abstract class TrafficPathLooks<T> : TrafficLooks<T> where T : class
         float length = m_path?.Length ?? 0;
         int vehicles = Math.Max(1, Transform.Children.Count);
         float gap = length / vehicles * 0.5f;
+        // There is always room: fewer distances than vehicles, each keeping half a spacing clear on
+        // either side, leave at least a vehicle's share of the path free, so a draw lands there in time.
         while (true)
         {
             float d = (float)(Random.NextDouble() * length);
