@@ -53,7 +53,7 @@ public sealed class DesktopHost : EngineHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(LetterboxColor);
         _renderer.BeginFrame(Screen.ViewRect);
-        _renderer.FillRoundedRect(Screen.ViewRect, 0, new IdleStreet.Engine.Color(0.3f, 0.5f, 0.8f));
+        _renderer.FillRoundedRect(Screen.ViewRect, 0, new IdleStreet.Engine.Rendering.Color(0.3f, 0.5f, 0.8f));
         _renderer.EndFrame();
         Raylib.EndDrawing();
     }

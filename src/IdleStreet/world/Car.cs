@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Rendering;
+
 namespace IdleStreet.World;
 
 /// <summary>One look of a vehicle: seen driving up the screen and seen driving down.</summary>

@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Rendering;
+
 namespace IdleStreet.World;
 
 /// <summary>Waits and a random choice over plain pictures of cars, for cars that follow no path (the showroom's).</summary>

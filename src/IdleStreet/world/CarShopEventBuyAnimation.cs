@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Core;
+
 namespace IdleStreet.World;
 
 /// <summary>Plays the car shop's purchase animation when the shop's decorations appear: once when made and each time they are shown again.</summary>

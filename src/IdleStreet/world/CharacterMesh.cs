@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Rendering;
+
 namespace IdleStreet.World;
 
 /// <summary>One outfit of a pedestrian, seen from the front, from the back and from its right side.</summary>

@@ -1,3 +1,6 @@
+using IdleStreet.Engine.Core;
+using IdleStreet.Economy.Buildings;
+
 namespace IdleStreet.World;
 
 /// <summary>Shows a delivery arc between two businesses exactly while both are bought.</summary>

@@ -1,3 +1,6 @@
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+
 namespace IdleStreet.World;
 
 /// <summary>An accessory a pedestrian may carry (a bag, an umbrella, a phone), drawn to match the way the walker faces.</summary>

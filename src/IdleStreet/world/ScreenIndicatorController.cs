@@ -1,4 +1,8 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Controllers;
 
 namespace IdleStreet.World;
 

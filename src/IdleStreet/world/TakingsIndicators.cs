@@ -1,3 +1,6 @@
+using IdleStreet.Engine.Core;
+using IdleStreet.Economy.Buildings;
+
 namespace IdleStreet.World;
 
 /// <summary>Keeps an off-screen arrow for every building whose takings wait to be collected by hand: added when they come due, gone once collected or managed.</summary>

@@ -1,3 +1,6 @@
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Tweening;
+
 namespace IdleStreet.World;
 
 /// <summary>Rocks a boat on the water: a gentle rise and fall and a slow tilt, both easing to and fro for as long as the boat is there.</summary>

@@ -1,11 +1,16 @@
 using System.Numerics;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
 using IdleStreet.Scenes;
 using IdleStreet.UI;
 using IdleStreet.World;
+
 using static IdleStreet.Tests.Street.StreetWorld;
 
 namespace IdleStreet.Tests.Street;

@@ -1,8 +1,12 @@
 using System.Numerics;
 using IdleStreet.Art;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.Tweening;
 using IdleStreet.Scenes;
 using IdleStreet.Tests.Economy;
 using IdleStreet.World;
