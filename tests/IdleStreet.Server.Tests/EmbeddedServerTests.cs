@@ -22,9 +22,9 @@ public sealed class EmbeddedServerTests : IDisposable
         using var http = new HttpClient();
         string address;
         await using (var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
-                     {
-                         DataFolder = folder, ContentFolder = TestServer.FixtureContent, ConfigureLogging = _ => { },
-                     }))
+        {
+            DataFolder = folder, ContentFolder = TestServer.FixtureContent, ConfigureLogging = _ => { },
+        }))
         {
             address = server.BaseAddress;
             Assert.Matches(@"^http://127\.0\.0\.1:\d+$", address);
@@ -49,10 +49,10 @@ public sealed class EmbeddedServerTests : IDisposable
         var secrets = InstallationSecrets.Generate();
         string bearer, refresh;
         await using (var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
-                     {
-                         DataFolder = folder, ContentFolder = TestServer.FixtureContent, Secrets = secrets,
-                         ConfigureLogging = b => b.AddProvider(log).SetMinimumLevel(LogLevel.Trace),
-                     }))
+        {
+            DataFolder = folder, ContentFolder = TestServer.FixtureContent, Secrets = secrets,
+            ConfigureLogging = b => b.AddProvider(log).SetMinimumLevel(LogLevel.Trace),
+        }))
         using (var http = new HttpClient())
         {
             var session = JsonNode.Parse(await (await http.PostAsync(server.BaseAddress + "/identity/signInAnonymously", null)).Content.ReadAsStringAsync())!;

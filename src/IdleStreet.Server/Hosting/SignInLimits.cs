@@ -2,7 +2,6 @@ using System.Net;
 using System.Net.Sockets;
 using System.Threading.RateLimiting;
 using IdleStreet.Server.Api;
-using Microsoft.AspNetCore.RateLimiting;
 
 namespace IdleStreet.Server.Hosting;
 
