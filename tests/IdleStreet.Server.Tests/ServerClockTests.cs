@@ -7,7 +7,7 @@ using IdleStreet.Server.Tests.Support;
 namespace IdleStreet.Server.Tests;
 
 /// <summary>A server given a clock of its own judges every expiry by that clock, not by the machine's.</summary>
-public sealed class ServerClockTests : IAsyncLifetime
+public sealed class ServerClockTests : IAsyncLifetime, IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "idlestreet-clock-tests", Guid.NewGuid().ToString("N"));
     readonly ManualClock clock = new(DateTimeOffset.UtcNow.AddDays(3));
@@ -22,10 +22,11 @@ public sealed class ServerClockTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        http.Dispose();
         await server.DisposeAsync();
         Directory.Delete(folder, recursive: true);
     }
+
+    public void Dispose() => http.Dispose();
 
     [Fact]
     public async Task MessagesTokensAndSessionsFollowTheGivenClock()

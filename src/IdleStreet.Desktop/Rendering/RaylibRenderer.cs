@@ -606,7 +606,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return new Vector2(-d.Y, d.X) / len * -sign;
     }
 
-    void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, EngineColor color)
+    static void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, EngineColor color)
     {
         BeginQuads(texture, 1);
         Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));

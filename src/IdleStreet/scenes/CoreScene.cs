@@ -20,7 +20,7 @@ public static class CoreScene
     {
         var cameraObject = new GameObject("CityCamera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>();
-        new GameObject("Managers");
+        _ = new GameObject("Managers");
 
         var controllers = new GameObject("Controllers");
         controllers.AddComponent<GameController>();

@@ -73,7 +73,7 @@ public static class PanelPreview
         };
         ResourcesLoader.CurrentStreet = () => UserService.Uzer.CurrentStreet ?? "street_01";
         UserQuestService.Init().Forget();
-        new GameObject("Managers");
+        _ = new GameObject("Managers");
         new GameObject("PanelPreviewDriver").AddComponent<Driver>().Panel = panel;
         SceneManager.LoadScene(stage, LoadSceneMode.Additive);
     }
@@ -104,7 +104,7 @@ public static class PanelPreview
         }
 
         // One purchase a frame: the game scene brings up the next business after each.
-        void BuyNext(int index)
+        static void BuyNext(int index)
         {
             UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 1, 9);
             var next = GameController.Instance!.GetBuildingControllers(false).Find(b => !b.IsBought() && b.GetBuilding() is not null);
@@ -113,7 +113,7 @@ public static class PanelPreview
             if (index == 0) next.PurchaseManager();
         }
 
-        void PlayFirstMinutes()
+        static void PlayFirstMinutes()
         {
             UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 2.75, 1);
             UserService.OnUpdateCurrency?.Invoke(UserService.Uzer.Currency1, true);

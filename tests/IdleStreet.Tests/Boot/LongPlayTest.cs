@@ -67,7 +67,7 @@ public class LongPlayTest(ITestOutputHelper output)
     {
         lock (w.Log)
         {
-            var bad = w.Log.Where(l => l.StartsWith("Error:") || l.StartsWith("Exception:") || l.Contains("Exception")).ToList();
+            var bad = w.Log.Where(l => l.StartsWith("Error:", StringComparison.Ordinal) || l.StartsWith("Exception:", StringComparison.Ordinal) || l.Contains("Exception")).ToList();
             Assert.True(bad.Count == 0, string.Join("\n", bad));
         }
     }

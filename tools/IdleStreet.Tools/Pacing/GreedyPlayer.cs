@@ -101,7 +101,7 @@ public sealed class GreedyPlayer
         return seconds;
     }
 
-    bool Wants(Func<BaseQuest, bool> kind) =>
+    static bool Wants(Func<BaseQuest, bool> kind) =>
         UserQuestService.GetActiveQuests().Any(q => q.State == QuestState.Active && q.BaseQuest is not null && kind(q.BaseQuest));
 
     static string Describe(BaseQuest? q) => q switch

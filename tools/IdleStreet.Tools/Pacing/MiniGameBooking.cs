@@ -22,8 +22,8 @@ public static class MiniGameBooking
     /// <summary>Books one won game in <paramref name="city"/> of <paramref name="building"/>; true when it completed the city.</summary>
     public static bool Win(BuildingController building, UserCity city)
     {
-        var userBuilding = building.GetUserBuilding() ?? throw new SimulationStall($"{building.GetShortCode()}: a mini-game without a bought building");
-        var manager = building.GetUserManager() ?? throw new SimulationStall($"{building.GetShortCode()}: a mini-game without a manager");
+        var userBuilding = building.GetUserBuilding() ?? throw new SimulationStallException($"{building.GetShortCode()}: a mini-game without a bought building");
+        var manager = building.GetUserManager() ?? throw new SimulationStallException($"{building.GetShortCode()}: a mini-game without a manager");
         city.CurrentValue += 1;
         bool completed = city.CurrentValue > 2;
         if (completed) Complete(userBuilding, manager, city);
@@ -44,7 +44,7 @@ public static class MiniGameBooking
     {
         var continents = BuildingService.GetContinentByShortCode(userBuilding.BuildingCode)?.Continents ?? new List<string>();
         var continent = manager.CurrentContinent < continents.Count ? ContinentService.GetByShortCode(continents[manager.CurrentContinent]) : null;
-        var level = city.CityLevel ?? throw new SimulationStall($"{city.ShortCode}: a city without a city level row");
+        var level = city.CityLevel ?? throw new SimulationStallException($"{city.ShortCode}: a city without a city level row");
         float factor = CityService.GetCityMultiplerByIndex(level.SeqNum);
         userBuilding.CurrentRevenue = (userBuilding.CurrentRevenue.ToLargeNumber() * (double)factor).ToCurrency(userBuilding.CurrentRevenue.CurrencyType);
         city.CityState = CityState.Completed;
