@@ -7,13 +7,13 @@ internal static class StoreFactory
     public const string SqliteFileName = "idlestreet.db";
 
     /// <summary>PostgreSQL for a connection string naming a host, SQLite for anything else (a file path or nothing).</summary>
-    public static IServerStore Create(ServerSettings settings)
+    public static IServerStore Create(ServerSettings settings, TimeProvider time)
     {
         var database = settings.Database;
         if (IsPostgres(database))
-            return new PostgresServerStore(database);
+            return new PostgresServerStore(database) { Time = time };
         var path = database.Length > 0 ? database : Path.Combine(settings.DataFolder, SqliteFileName);
-        return new SqliteServerStore(path);
+        return new SqliteServerStore(path) { Time = time };
     }
 
     public static bool IsPostgres(string database) => database.Contains("Host=", StringComparison.OrdinalIgnoreCase);
