@@ -9,7 +9,7 @@ public sealed class PacingTests
     [Fact]
     public void FirstStageTakesTenToTwentyMinutesOfAttentivePlay()
     {
-        var reports = PacingSimulation.Run(ContentCopy.Shipped, 1, 3600, null, new List<ContentIssue>());
+        var reports = PacingSimulation.Run(ContentCopy.Shipped, 1, 3600, null, new List<ContentIssue>()).Stages;
 
         var first = Assert.Single(reports);
         Assert.True(first.Completed, first.Stall);

@@ -4,29 +4,28 @@ namespace IdleStreet.Tools;
 /// An attentive, greedy player: collects each ready shop as soon as a tap allows, collects the
 /// managed ones every few seconds, takes completed quests, works on the quests it is shown, and
 /// spends cash on whatever pays back fastest unless a quest's target is near; stock goes into
-/// manager levels and mini-games are played when a quest or a manager's tier asks for them.
-/// Every action goes through the game's own controllers and services.
+/// manager levels. The stock pot is emptied only from the stage where the world tab opens, as the
+/// stock panel shows with it. Every action goes through the game's own controllers and services.
 /// </summary>
 public sealed class GreedyPlayer
 {
     public const double TapTime = 0.4;
     const double CollectQuestTime = 1.5;
     const double SpeechLineTime = 2.0;
-    const double MiniGameTime = 25;
-    const double CollectAllEvery = 5;
-    const double StockCollectEvery = 60;
 
     readonly PaceStreet _street;
     readonly Stage _stage;
+    readonly PlayerProfile _profile;
     readonly Dictionary<string, List<BaseTutorialAction>> _tutorial;
     readonly HashSet<string> _seenQuests = new(StringComparer.Ordinal);
     readonly TextWriter? _trace;
     double _lastCollectAll, _lastStockCollect;
 
-    public GreedyPlayer(PaceStreet street, Stage stage, TextWriter? trace)
+    public GreedyPlayer(PaceStreet street, Stage stage, PlayerProfile profile, TextWriter? trace)
     {
         _street = street;
         _stage = stage;
+        _profile = profile;
         _trace = trace;
         _tutorial = TutorialActionRepository.Instance.FindAll()?.Where(a => a.Quest is not null)
             .GroupBy(a => a.Quest!).ToDictionary(g => g.Key, g => g.ToList()) ?? new();
@@ -56,22 +55,21 @@ public sealed class GreedyPlayer
             ready.Collect();
             return TapTime;
         }
-        if (Now - _lastCollectAll >= CollectAllEvery && _street.Buildings.Any(b => b.IsHaveManager && b.IsReadyForCollect()))
+        if (Now - _lastCollectAll >= _profile.CollectAllEvery && _street.Buildings.Any(b => b.IsHaveManager && b.IsReadyForCollect()))
         {
             _lastCollectAll = Now;
             foreach (var b in _street.Buildings.Where(b => b.IsHaveManager && b.IsReadyForCollect())) b.Collect();
             return TapTime;
         }
-        if (Amount(UserService.GetAccumulatedStock()) > 0 && (Now - _lastStockCollect >= StockCollectEvery || Wants(q => q is QuestCollectCurrency { CurrencyType: CurrencyType.CURRENCY2 })))
+        if (_stage.SeqNum >= IdleStreet.UI.FooterStages.World && Amount(UserService.GetAccumulatedStock()) > 0
+            && (Now - _lastStockCollect >= _profile.StockCollectEvery || Wants(q => q is QuestCollectCurrency { CurrencyType: CurrencyType.CURRENCY2 })))
         {
             _lastStockCollect = Now;
             UserService.CollectAccumulatedStock();
             return TapTime;
         }
         if (TryUpgradeManager()) return TapTime;
-        if (TrySpendCash()) return TapTime;
-        // Mini-games take the player off the street, so they wait until nothing is worth buying.
-        return TryPlayMiniGame() ? MiniGameTime : 0;
+        return TrySpendCash() ? TapTime : 0;
     }
 
     // ---- quests --------------------------------------------------------------
@@ -100,7 +98,7 @@ public sealed class GreedyPlayer
         _ => $"{q.QuestType} {q.ReqValue}",
     };
 
-    // ---- stock: managers and mini-games ---------------------------------------
+    // ---- stock: managers -------------------------------------------------------
 
     bool TryUpgradeManager()
     {
@@ -122,24 +120,6 @@ public sealed class GreedyPlayer
         double next = ManagerService.GetDataByLevel(level + 1)?.Multi ?? now;
         double factor = level + 1 < 3 ? next : next / now;
         return Amount(building.GetRevenue(true)) / building.GetDuration() * (factor - 1);
-    }
-
-    bool TryPlayMiniGame()
-    {
-        bool questWants = Wants(q => q is QuestPlayCeoMission or QuestCompleteCity);
-        // A manager quest waiting on a tier that only cities lift.
-        bool tierWants = Wants(q => q is QuestUpgradeItem { ItemType: ItemType.Manager })
-            && _street.Managers.Any(m => m.IsBought() && !m.IsUpgradable() && !m.IsFullUpgraded());
-        if (!questWants && !tierWants) return false;
-        var building = _street.Buildings
-            .Where(b => b.IsHaveManager && MiniGameBooking.NextCity(b) is not null)
-            .Where(b => questWants || !_street.ManagerOf(b)!.IsUpgradable())
-            .OrderByDescending(b => Amount(b.GetRevenue(true)) / b.GetDuration())
-            .FirstOrDefault();
-        if (building is null) return false;
-        var city = MiniGameBooking.NextCity(building)!;
-        if (MiniGameBooking.Win(building, city)) Trace($"completed {city.ShortCode}");
-        return true;
     }
 
     // ---- cash ------------------------------------------------------------------
@@ -250,8 +230,6 @@ public sealed class GreedyPlayer
                 QuestUpgradeItem { ItemType: ItemType.Manager } u =>
                     TowardsBuilding(BuildingOfManager(u.TargetShortCode) ?? _street.Buildings[0].GetShortCode(), HireIfNone),
                 QuestUpgradeItem { ItemType: ItemType.Building } => CheapestLevel(),
-                QuestPlayCeoMission or QuestCompleteCity when !_street.Buildings.Any(b => b.IsHaveManager) =>
-                    TowardsBuilding(_street.Buildings[0].GetShortCode(), HireIfNone),
                 _ => null,
             };
             if (option is not null && (best is null || option.Cost < best.Cost)) best = option;
