@@ -27,7 +27,7 @@ public sealed class GreedyPlayer
         _stage = stage;
         _profile = profile;
         _trace = trace;
-        _tutorial = TutorialActionRepository.Instance.FindAll()?.Where(a => a.Quest is not null)
+        _tutorial = TutorialActionRepository.Instance.FindAll()?.Where(a => a.Quest is not null).OrderBy(a => a.SeqNum)
             .GroupBy(a => a.Quest!).ToDictionary(g => g.Key, g => g.ToList()) ?? new();
     }
 
@@ -47,7 +47,7 @@ public sealed class GreedyPlayer
         {
             UserQuestService.Collect(done.ShortCode);
             Trace($"collected {done.ShortCode} ({Describe(done.BaseQuest)})");
-            return CollectQuestTime;
+            return CollectQuestTime + SpeechSeconds(done.ShortCode, afterFirstTap: true);
         }
         var ready = _street.Buildings.FirstOrDefault(b => b.IsBought() && !b.IsHaveManager && b.IsReadyForCollect());
         if (ready is not null)
@@ -81,11 +81,22 @@ public sealed class GreedyPlayer
         foreach (var quest in UserQuestService.GetActiveQuests().Where(q => _seenQuests.Add(q.ShortCode)))
         {
             Trace($"shown {quest.ShortCode} ({Describe(quest.BaseQuest)})");
-            if (_tutorial.TryGetValue(quest.ShortCode, out var actions))
-                // A marker only points at what the player taps anyway; the mascot's lines take reading.
-                seconds += actions.OfType<SpeechTutorialAction>().Sum(s => s.Lines.Count) * SpeechLineTime;
+            seconds += SpeechSeconds(quest.ShortCode, afterFirstTap: false);
         }
         return seconds;
+    }
+
+    /// <summary>
+    /// The mascot's lines of a quest's tutorial take reading; a marker only points at what the player taps anyway.
+    /// The lines before the first marker are read as the quest shows, the rest by the time it is done.
+    /// </summary>
+    double SpeechSeconds(string quest, bool afterFirstTap)
+    {
+        if (!_tutorial.TryGetValue(quest, out var actions)) return 0;
+        int firstTap = actions.FindIndex(a => a is not SpeechTutorialAction);
+        if (firstTap < 0) firstTap = actions.Count;
+        var part = afterFirstTap ? actions.Skip(firstTap) : actions.Take(firstTap);
+        return part.OfType<SpeechTutorialAction>().Sum(s => s.Lines.Count) * SpeechLineTime;
     }
 
     bool Wants(Func<BaseQuest, bool> kind) =>
@@ -102,8 +113,12 @@ public sealed class GreedyPlayer
 
     bool TryUpgradeManager()
     {
+        // Until the stock pot can be emptied, rewards are the only stock: it waits for the quests that ask for levels.
+        var asked = _stage.SeqNum >= IdleStreet.UI.FooterStages.World ? null : ManagerLevelsAsked();
+        if (asked is { Count: 0 }) return false;
         var best = _street.Managers
             .Where(m => m.IsBought() && m.IsUpgradable() && UserService.CheckCurrency(m.GetUpgradeCost()))
+            .Where(m => asked is null || asked.Contains(m.GetManager().ShortCode) || asked.Contains(""))
             .OrderByDescending(m => Gain(m) / Math.Max(Amount(m.GetUpgradeCost()), 1e-9))
             .FirstOrDefault();
         if (best is null) return false;
@@ -111,6 +126,13 @@ public sealed class GreedyPlayer
         Purchased();
         return true;
     }
+
+    /// <summary>The managers whose levels a shown quest counts ("" for any manager).</summary>
+    HashSet<string> ManagerLevelsAsked() =>
+        UserQuestService.GetActiveQuests()
+            .Where(q => q.State == QuestState.Active)
+            .Select(q => q.BaseQuest).OfType<QuestUpgradeItem>().Where(q => q.ItemType == ItemType.Manager)
+            .Select(q => q.TargetShortCode ?? "").ToHashSet(StringComparer.Ordinal);
 
     static double Gain(ManagerController m)
     {
