@@ -139,13 +139,13 @@ public sealed class BootWorld : IDisposable
         task.GetAwaiter().GetResult();
     }
 
-    /// <summary>Quits the game and starts a new process on the same data folder, at the same clock time.</summary>
-    public void Restart()
+    /// <summary>Quits the game and starts a new process on the same data folder, <paramref name="away"/> later on the clock.</summary>
+    public void Restart(TimeSpan away = default)
     {
         var folder = Game.DataFolder;
         var now = Host.WallClock.Now;
         Host.Dispose();
-        Game = StartGame(folder, now);
+        Game = StartGame(folder, now + away);
     }
 
     HostedGame StartGame(string? folder, DateTimeOffset? clock = null)
