@@ -9,13 +9,13 @@ namespace IdleStreet.Tools;
 /// </summary>
 public static class PaceCommand
 {
-    public const string Usage = "usage: pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR]";
+    public const string Usage = "usage: pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR] [--screen]";
 
     public static int Run(string[] args, TextWriter output)
     {
         string? folder = null, plot = null;
         int stages = int.MaxValue;
-        bool trace = false;
+        bool trace = false, onScreen = false;
         double limitHours = PacingSimulation.DefaultStageLimitHours;
         for (int i = 0; i < args.Length; i++)
         {
@@ -23,6 +23,7 @@ public static class PaceCommand
             else if (args[i] == "--limit" && i + 1 < args.Length
                      && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0) limitHours = hours;
             else if (args[i] == "--trace") trace = true;
+            else if (args[i] == "--screen") onScreen = true;
             else if (args[i] == "--plot" && i + 1 < args.Length) plot = args[++i];
             else if (folder is null && !args[i].StartsWith("--", StringComparison.Ordinal)) folder = args[i];
             else
@@ -33,7 +34,9 @@ public static class PaceCommand
         }
         folder ??= ContentFolder.Find();
         var issues = new List<ContentIssue>();
-        var attentive = PacingSimulation.Run(folder, stages, limitHours * 3600, PlayerProfile.Attentive, trace ? output : null, issues);
+        var attentive = onScreen
+            ? ScreenPace.Run(stages, limitHours * 3600, PlayerProfile.Attentive, trace ? output : null)
+            : PacingSimulation.Run(folder, stages, limitHours * 3600, PlayerProfile.Attentive, trace ? output : null, issues);
         foreach (var issue in issues) output.WriteLine("warning: " + issue);
         Print(attentive, output);
         var breaches = PacingRule.Breaches(attentive.Stages);

@@ -129,16 +129,9 @@ public class LongPlayTest(ITestOutputHelper output)
             if (!b.IsHaveManager && Cash >= b.GetManagerUnlockCost().ToLargeNumber().Standard()) { b.PurchaseManager(); moved = true; }
         foreach (var m in game.GetManagerControllers())
             if (m.IsBought() && m.IsUpgradable() && Stock >= m.GetUpgradeCost().ToLargeNumber().Standard()) { m.Upgrade(); moved = true; }
-        // The game has no mini-games yet: a quest that needs one is given the booking of a won game.
+        // No quest asks for a mini-game or a city: the game has no world map yet, and the content checks hold to that.
         var quests = UserQuestService.GetActiveQuests().Where(q => q.State != QuestState.Completed).ToList();
-        if (quests.Any(q => q.BaseQuest is QuestPlayCeoMission or QuestCompleteCity))
-            foreach (var b in game.GetBuildingControllers(true))
-                if (b.IsHaveManager && IdleStreet.Tools.MiniGameBooking.NextCity(b) is { } city)
-                {
-                    IdleStreet.Tools.MiniGameBooking.Win(b, city);
-                    moved = true;
-                    break;
-                }
+        Assert.DoesNotContain(quests, q => q.BaseQuest is QuestPlayCeoMission or QuestCompleteCity);
         // A quest's building is levelled first, else the cheapest.
         var wanted = quests.Select(q => q.BaseQuest).OfType<QuestUpgradeItem>()
             .Where(q => q.ItemType == ItemType.Building && !string.IsNullOrEmpty(q.TargetShortCode))

@@ -20,6 +20,18 @@ public sealed class PacingTests
     }
 
     [Fact]
+    public void OnTheRealGameThePlayerMovesThroughTheFirstQuestsByTapsAlone()
+    {
+        var run = ScreenPace.Run(1, 180, PlayerProfile.Attentive, null);
+
+        var first = Assert.Single(run.Stages);
+        // Buy, collect, ten levels, the milestone: each a tap on a sign, a badge, a panel's button, a quest card.
+        Assert.True(first.QuestsCollected >= 4, $"{first.QuestsCollected} quests collected; {first.Stall}");
+        Assert.True(first.FirstPurchaseSeconds <= PacingRule.FirstPurchaseSeconds, $"first purchase after {first.FirstPurchaseSeconds} s");
+        Assert.True(first.HighestLevel >= 25, $"the diner reached level {first.HighestLevel}");
+    }
+
+    [Fact]
     public void AStageThatCannotBeFinishedIsReportedAsStalledWithItsOpenQuest()
     {
         using var copy = new ContentCopy();

@@ -4,8 +4,8 @@ namespace IdleStreet.Tools;
 /// An attentive, greedy player: collects each ready shop as soon as a tap allows, collects the
 /// managed ones every few seconds, takes completed quests, works on the quests it is shown, and
 /// spends cash on whatever pays back fastest unless a quest's target is near; stock goes into
-/// manager levels. The stock pot is emptied only from the stage where the world tab opens, as the
-/// stock panel shows with it. Every action goes through the game's own controllers and services.
+/// manager levels. It plans from what the street holds; its moves go through the hands it is given
+/// (the screen, or the controllers for a quick estimate), and a move they cannot make is skipped.
 /// </summary>
 public sealed class GreedyPlayer
 {
@@ -13,7 +13,8 @@ public sealed class GreedyPlayer
     const double CollectQuestTime = 1.5;
     const double SpeechLineTime = 2.0;
 
-    readonly PaceStreet _street;
+    readonly IPaceStreet _street;
+    readonly IPlayerHands _hands;
     readonly Stage _stage;
     readonly PlayerProfile _profile;
     readonly Dictionary<string, List<BaseTutorialAction>> _tutorial;
@@ -21,9 +22,10 @@ public sealed class GreedyPlayer
     readonly TextWriter? _trace;
     double _lastCollectAll, _lastStockCollect;
 
-    public GreedyPlayer(PaceStreet street, Stage stage, PlayerProfile profile, TextWriter? trace)
+    public GreedyPlayer(IPaceStreet street, IPlayerHands hands, Stage stage, PlayerProfile profile, TextWriter? trace)
     {
         _street = street;
+        _hands = hands;
         _stage = stage;
         _profile = profile;
         _trace = trace;
@@ -37,39 +39,53 @@ public sealed class GreedyPlayer
     public double LastPurchase { get; private set; }
     public double LongestWait { get; private set; }
 
+    /// <summary>The last move the hands could not make, with what the game showed; null once a move succeeds again.</summary>
+    public string? Blocked { get; private set; }
+
     /// <summary>Does one thing if there is one to do; returns the seconds it keeps the player busy (0: nothing to do).</summary>
     public double Act()
     {
         double reading = ReadNewQuests();
         if (reading > 0) return reading;
         var done = UserQuestService.GetActiveQuests().FirstOrDefault(q => q.State == QuestState.Completed);
-        if (done is not null)
+        if (done is not null && Made(_hands.CollectQuest(done)))
         {
-            UserQuestService.Collect(done.ShortCode);
             Trace($"collected {done.ShortCode} ({Describe(done.BaseQuest)})");
             return CollectQuestTime + SpeechSeconds(done.ShortCode, afterFirstTap: true);
         }
-        var ready = _street.Buildings.FirstOrDefault(b => b.IsBought() && !b.IsHaveManager && b.IsReadyForCollect());
+        var ready = _street.Buildings.FirstOrDefault(b => b.IsBought() && !b.IsHaveManager && b.IsReadyForCollect() && !_skipped.Contains(b));
         if (ready is not null)
         {
-            ready.Collect();
-            return TapTime;
+            if (Made(_hands.Collect(ready))) return _hands.MoveSeconds;
+            _skipped.Add(ready); // tried again once something else has moved on
         }
         if (Now - _lastCollectAll >= _profile.CollectAllEvery && _street.Buildings.Any(b => b.IsHaveManager && b.IsReadyForCollect()))
         {
             _lastCollectAll = Now;
-            foreach (var b in _street.Buildings.Where(b => b.IsHaveManager && b.IsReadyForCollect())) b.Collect();
-            return TapTime;
+            if (Made(_hands.CollectAll())) return _hands.MoveSeconds;
         }
         if (_stage.SeqNum >= IdleStreet.UI.FooterStages.World && Amount(UserService.GetAccumulatedStock()) > 0
             && (Now - _lastStockCollect >= _profile.StockCollectEvery || Wants(q => q is QuestCollectCurrency { CurrencyType: CurrencyType.CURRENCY2 })))
         {
             _lastStockCollect = Now;
-            UserService.CollectAccumulatedStock();
-            return TapTime;
+            if (Made(_hands.CollectStock())) return _hands.MoveSeconds;
         }
-        if (TryUpgradeManager()) return TapTime;
-        return TrySpendCash() ? TapTime : 0;
+        if (TryUpgradeManager()) return _hands.MoveSeconds;
+        return TrySpendCash() ? _hands.MoveSeconds : 0;
+    }
+
+    readonly HashSet<BuildingController> _skipped = new();
+
+    /// <summary>Notes whether the hands made a move: a made move clears the blocks, a failed one is remembered.</summary>
+    bool Made(bool made)
+    {
+        if (made)
+        {
+            Blocked = null;
+            _skipped.Clear();
+        }
+        else Blocked = _hands.Blocked;
+        return made;
     }
 
     // ---- quests --------------------------------------------------------------
@@ -121,8 +137,7 @@ public sealed class GreedyPlayer
             .Where(m => asked is null || asked.Contains(m.GetManager().ShortCode) || asked.Contains(""))
             .OrderByDescending(m => Gain(m) / Math.Max(Amount(m.GetUpgradeCost()), 1e-9))
             .FirstOrDefault();
-        if (best is null) return false;
-        best.Upgrade();
+        if (best is null || !Made(_hands.UpgradeManager(best))) return false;
         Purchased();
         return true;
     }
@@ -146,7 +161,7 @@ public sealed class GreedyPlayer
 
     // ---- cash ------------------------------------------------------------------
 
-    sealed record Option(string What, double Cost, double Gain, Action Buy);
+    sealed record Option(string What, double Cost, double Gain, Func<bool> Buy);
 
     bool TrySpendCash()
     {
@@ -164,8 +179,7 @@ public sealed class GreedyPlayer
             choice = options.Where(o => o.Cost <= cash && o.Gain > 0 && o.Cost / o.Gain < wait).OrderByDescending(o => o.Gain / o.Cost).FirstOrDefault();
         }
         if (choice is null) return false;
-        choice.Buy();
-        return true;
+        return Made(choice.Buy());
     }
 
     double IncomeRate() => _street.Buildings.Where(b => b.IsBought()).Sum(b => Amount(b.GetRevenue(true)) / Period(b));
@@ -195,10 +209,11 @@ public sealed class GreedyPlayer
         double extras = UserService.Uzer.GetExtraCurrencyMultiples();
         return new("buy " + row.BuildingCode, Amount(b.GetUnlockCost()), row.RevenueBase * _stage.PrestigeMulti * extras / (row.DurationBase + AttentionDelay()), () =>
         {
-            if (!b.Purchase()) return;
+            if (!_hands.Buy(b)) return false;
             if (double.IsNaN(FirstPurchase)) FirstPurchase = Now;
             Trace($"bought {row.BuildingCode}");
             Purchased();
+            return true;
         });
     }
 
@@ -211,8 +226,9 @@ public sealed class GreedyPlayer
         if (levels >= record.GetNextMilestone() && levels > 0) after *= NextMilestoneFactor(row, record.CurrentMilestone);
         return new($"level {row.BuildingCode} +{levels}", Amount(b.GetCost(levels)), (after - revenue) / Period(b), () =>
         {
-            b.UpgradeLevel(levels);
+            if (!_hands.Upgrade(b, levels)) return false;
             Purchased();
+            return true;
         });
     }
 
@@ -229,11 +245,11 @@ public sealed class GreedyPlayer
         double first = ManagerService.GetDataByLevel(1)?.Multi ?? 1;
         return new("hire for " + b.GetShortCode(), Amount(b.GetManagerUnlockCost()), revenue * first / b.GetDuration() - revenue / Period(b), () =>
         {
-            b.PurchaseManager();
-            if (!b.IsHaveManager) return;
+            if (!_hands.Hire(b)) return false;
             if (double.IsNaN(FirstManager)) FirstManager = Now;
             Trace($"hired the manager of {b.GetShortCode()}");
             Purchased();
+            return true;
         });
     }
 

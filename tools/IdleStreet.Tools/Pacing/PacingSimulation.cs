@@ -104,7 +104,7 @@ public static class PacingSimulation
 
     static StageReport PlayStage(HeadlessHost host, PaceStreet street, Stage stage, PaceRun run, double busy, double limit, TextWriter? trace)
     {
-        var player = new GreedyPlayer(street, stage, run.Profile, trace);
+        var player = new GreedyPlayer(street, new ControllerHands(street), stage, run.Profile, trace);
         double before = run.Stages.Sum(r => r.Minutes) * 60;
         double t = 0, busyUntil = busy, nextSample = 0;
         string? stall = null;
