@@ -22,7 +22,7 @@ public sealed class PacingTests
     [Fact]
     public void OnTheRealGameThePlayerMovesThroughTheFirstQuestsByTapsAlone()
     {
-        var run = ScreenPace.Run(1, 180, PlayerProfile.Attentive, null);
+        var run = ScreenPace.Run(null, 1, 180, PlayerProfile.Attentive, null);
 
         var first = Assert.Single(run.Stages);
         // Buy, collect, ten levels, the milestone: each a tap on a sign, a badge, a panel's button, a quest card.

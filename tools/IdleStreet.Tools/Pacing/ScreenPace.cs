@@ -16,13 +16,13 @@ public static class ScreenPace
     /// <summary>Minutes without a purchase or a quest step, while a wanted move is refused, before the stage counts as stalled.</summary>
     public const double StallMinutes = 30;
 
-    public static PaceRun Run(int stageCount, double stageLimitSeconds, PlayerProfile profile, TextWriter? trace)
+    public static PaceRun Run(string? contentFolder, int stageCount, double stageLimitSeconds, PlayerProfile profile, TextWriter? trace)
     {
         var run = new PaceRun(profile, new List<StageReport>(), new List<IncomeSample>());
         var logToConsole = EngineLog.WriteToConsole;
         try
         {
-            using var world = BootWorld.Start();
+            using var world = BootWorld.Start(contentFolder: contentFolder);
             var screen = new ScreenPlayer(world.Host);
             world.BootToLoadingScene();
             // A new player answers the privacy consent first.
@@ -68,7 +68,8 @@ public static class ScreenPace
                 t = (clock.Now - start).TotalSeconds;
                 if (t >= limit)
                 {
-                    stall = $"not finished within {limit / 3600:0.#} h";
+                    stall = $"not finished within {limit / 3600:0.#} h; open quests: " + string.Join(", ",
+                        UserQuestService.GetActiveQuests().Where(q => q.State != QuestState.Completed).Select(q => q.ShortCode));
                     break;
                 }
                 if (t >= nextSample)
