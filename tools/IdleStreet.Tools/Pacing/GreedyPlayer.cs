@@ -13,6 +13,9 @@ public sealed class GreedyPlayer
     const double CollectQuestTime = 1.5;
     const double SpeechLineTime = 2.0;
 
+    /// <summary>A purchase this small beside the one being saved for is made without waiting.</summary>
+    const double PettyShare = 0.01;
+
     readonly IPaceStreet _street;
     readonly IPlayerHands _hands;
     readonly Stage _stage;
@@ -174,9 +177,11 @@ public sealed class GreedyPlayer
         Option? choice = goal;
         if (goal is not null && goal.Cost > cash)
         {
-            // While saving for it, whatever pays for itself before the goal is affordable is bought too.
+            // While saving for it, whatever pays for itself before the goal is affordable is bought too,
+            // and so is what costs next to nothing beside the goal: a watching player taps it anyway.
             double wait = (goal.Cost - cash) / rate;
-            choice = options.Where(o => o.Cost <= cash && o.Gain > 0 && o.Cost / o.Gain < wait).OrderByDescending(o => o.Gain / o.Cost).FirstOrDefault();
+            choice = options.Where(o => o.Cost <= cash && o.Gain > 0 && (o.Cost / o.Gain < wait || o.Cost <= goal.Cost * PettyShare))
+                .OrderByDescending(o => o.Gain / o.Cost).FirstOrDefault();
         }
         if (choice is null) return false;
         return Made(choice.Buy());
