@@ -24,7 +24,7 @@ public class UIButton : Button
     {
         base.OnPointerDown(eventData);
         if (!IsInteractable && FloatingType != FloatingType.None)
-            InterfaceController.Instance?.PrintFloatingText(FloatingType, new System.Numerics.Vector3(eventData.Position, 0), false);
+            InterfaceController.Instance?.PrintFloatingTextAbove(FloatingType, RectTransform, eventData.Position);
     }
 
     /// <summary>Enables or disables the button, fading its direct children while disabled.</summary>
