@@ -11,12 +11,20 @@ namespace IdleStreet.ScreenPlay;
 /// them through the host's input as a mouse would, and reads the visible texts and shown panels.
 /// Nothing here calls the game's services: what the screen does not offer cannot be done.
 /// </summary>
-public sealed class ScreenPlayer(HeadlessHost host)
+public sealed class ScreenPlayer
 {
-    /// <summary>The host whose input is tapped and whose frames are stepped.</summary>
-    public HeadlessHost Host { get; } = host;
+    readonly Func<HeadlessHost> _host;
 
-    /// <summary>Every control a tap reaches now (enabled, visible, uncovered, not showing a padlock), in drawing order.</summary>
+    /// <summary>A player on one host.</summary>
+    public ScreenPlayer(HeadlessHost host) => _host = () => host;
+
+    /// <summary>A player on a booted game, on its new host after each restart.</summary>
+    public ScreenPlayer(BootWorld world) => _host = () => world.Host;
+
+    /// <summary>The host whose input is tapped and whose frames are stepped.</summary>
+    public HeadlessHost Host => _host();
+
+    /// <summary>Every control a tap reaches now (optionally only inside <paramref name="within"/>, an element's name or path) (enabled, visible, uncovered, not showing a padlock), in drawing order.</summary>
     public IReadOnlyList<ScreenControl> Controls(string? within = null)
     {
         var found = new List<ScreenControl>();
@@ -27,7 +35,7 @@ public sealed class ScreenPlayer(HeadlessHost host)
                 if (c is not Selectable { IsActiveAndEnabled: true, IsInteractable: true } s) continue;
                 if (within is not null && !ScreenView.IsWithin(rt.Transform, within)) continue;
                 if (IsLocked(rt) || ScreenView.TapPoint(s) is not { } point) continue;
-                found.Add(new ScreenControl(rt.GameObject.Name, ScreenView.PathOf(rt.Transform), point, TextsOf(rt), s));
+                found.Add(new ScreenControl(rt.GameObject.Name, ScreenView.PathOf(rt.Transform), point, TextsOf(rt), TermsOf(rt), s));
             }
         }
         return found;
@@ -60,6 +68,56 @@ public sealed class ScreenPlayer(HeadlessHost host)
         }
         return null;
     }
+
+    /// <summary>A window point on the bare street (no interface element, no building or figure under it), or null when none shows.</summary>
+    public Vector2? FindBareStreet()
+    {
+        if (Camera.Main is not { } camera) return null;
+        var window = ScreenView.Window;
+        for (float fy = 0.05f; fy < 1f; fy += 0.05f)
+            for (float fx = 0.1f; fx < 1f; fx += 0.2f)
+            {
+                var p = new Vector2(window.Width * fx, window.Height * fy);
+                if (EventSystem.Raycast(p) is null && camera.PickSprite(p) is null) return p;
+            }
+        return null;
+    }
+
+    /// <summary>Taps the bare street (what drops a building's focus); false when none shows.</summary>
+    public bool TryTapBareStreet()
+    {
+        if (FindBareStreet() is not { } p) return false;
+        TapAt(p);
+        return true;
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, slides to <paramref name="to"/> over <paramref name="frames"/> frames and lets go there (a swipe of the street).</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 20)
+    {
+        if (Host.HasQuit) throw new InvalidOperationException("The host has quit; drag on the one that replaced it.");
+        Host.Input.Press(from.X, from.Y);
+        Host.Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)frames);
+            Host.Input.Move(p.X, p.Y);
+            Host.Step();
+        }
+        Host.Input.Release(to.X, to.Y);
+        Host.Step();
+    }
+
+    /// <summary>True when an element of that name is visible (optionally inside the element named <paramref name="within"/>).</summary>
+    public bool Sees(string name, string? within = null) =>
+        ScreenView.VisibleElements().Any(rt => rt.GameObject.Name == name && (within is null || ScreenView.IsWithin(rt.Transform, within)));
+
+    /// <summary>True when an element of that name is visible on the control (its own part of the screen, whatever its siblings show).</summary>
+    public bool Sees(string name, ScreenControl on) => Below(on.Control.RectTransform).Any(rt => rt.GameObject.Name == name);
+
+    /// <summary>The text of the visible label named <paramref name="name"/> on the control, or null.</summary>
+    public string? Read(string name, ScreenControl on) =>
+        Below(on.Control.RectTransform).Where(rt => rt.GameObject.Name == name).Select(rt => rt.GameObject.GetComponent<Label>())
+            .OfType<Label>().Select(ScreenView.ShownText).FirstOrDefault(t => t is not null);
 
     /// <summary>Taps the control matching <paramref name="what"/>; false (nothing pressed) when the screen offers none.</summary>
     public bool TryTap(string what, string? within = null) => Find(what, within) is { } c && Tap(c);
@@ -132,6 +190,8 @@ public sealed class ScreenPlayer(HeadlessHost host)
 
     bool TapAt(Vector2 point, Func<bool> landed)
     {
+        // A quit host's frames would run the taps' work on a loop nothing drives any more.
+        if (Host.HasQuit) throw new InvalidOperationException("The host has quit; tap the one that replaced it.");
         Host.Input.Press(point.X, point.Y);
         Host.Step();
         // The press frame laid the screen out again and ran the hit test the interface uses.
@@ -159,6 +219,10 @@ public sealed class ScreenPlayer(HeadlessHost host)
     static List<string> TextsOf(RectTransform control) =>
         Below(control).Select(rt => rt.GameObject.GetComponent<Label>()).OfType<Label>()
             .Select(ScreenView.ShownText).OfType<string>().ToList();
+
+    static List<string> TermsOf(RectTransform control) =>
+        Below(control).Select(rt => rt.GameObject.GetComponent<Label>()).OfType<Label>()
+            .Where(l => ScreenView.ShownText(l) is not null).Select(l => l.Term).OfType<string>().ToList();
 
     static IEnumerable<RectTransform> Below(RectTransform root) => ScreenView.VisibleBelow(root);
 

@@ -87,11 +87,16 @@ public static class ScreenView
         return string.Join("/", names);
     }
 
-    /// <summary>True when the element or one of its parents has this name.</summary>
-    public static bool IsWithin(Transform t, string name)
+    /// <summary>True when the element or one of its parents has this name, or (for a name with '/') this path.</summary>
+    public static bool IsWithin(Transform t, string nameOrPath)
     {
+        if (nameOrPath.Contains('/'))
+        {
+            var path = PathOf(t);
+            return path == nameOrPath || path.StartsWith(nameOrPath + "/", StringComparison.Ordinal);
+        }
         for (var p = t; p is not null; p = p.Parent)
-            if (p.GameObject.Name == name) return true;
+            if (p.GameObject.Name == nameOrPath) return true;
         return false;
     }
 

@@ -28,7 +28,7 @@ public class ComeBackAfterRestartTest
         w.Restart(TimeSpan.FromSeconds(126));
         w.BootToLoadingScene();
         w.WaitForStreet();
-        var screen = new ScreenPlayer(w.Host);
+        var screen = new ScreenPlayer(w);
         w.StepUntil(() => screen.IsShown("ComeBackPanel") && ((UIComeBackPanel)InterfaceController.Instance!.ComeBackPanel!).Element.IsInteractable, 5);
 
         // The estimate covers the 126 s away and the second the boot takes, to the panel's two decimals.
