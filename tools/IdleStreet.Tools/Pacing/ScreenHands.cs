@@ -109,7 +109,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         var code = building.GetShortCode();
         if (!OpenBuildingPanel(building)) return false;
         if (!screen.TryTap("Manager", "BuildingPanel")) return Fail($"the building panel of {code} has no manager portrait to tap");
-        return Settle(() => screen.IsShown("ManagerPreview") || screen.IsShown("ManagersPanel"))
+        return Settle(() => screen.Controls("ManagerPreview").Count > 0 || screen.Controls("ManagersPanel").Count > 0)
             || Fail($"the manager portrait of {code} opened no manager card");
     }
 
