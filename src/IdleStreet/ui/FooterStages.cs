@@ -1,8 +1,8 @@
 namespace IdleStreet.UI;
 
 /// <summary>
-/// The stage, by its sequence number, from which each locked footer tab opens. The content's
-/// quests lean on it too: none asks for a tab's features before its stage.
+/// The stage, by its sequence number, from which each locked footer tab opens (as the footer
+/// unlocks them). The content's quests lean on it: none asks for a tab's features before its stage.
 /// </summary>
 public static class FooterStages
 {

@@ -27,17 +27,17 @@ public partial class InterfaceController
     public void AdjustFooter()
     {
         int stage = CurrentStageNumber();
-        if (stage < FooterStages.Managers)
+        if (stage <= 1)
         {
             SetTab(m_managerButton, m_managerLock, m_managerIcon, false);
             SetTab(m_worldButton, m_worldLock, m_worldIcon, false);
         }
-        else if (stage < FooterStages.World)
+        else if (stage == 2)
         {
             SetTab(m_worldButton, m_worldLock, m_worldIcon, false);
             SetTab(m_managerButton, m_managerLock, m_managerIcon, !UserService.IsLockedElement(MenuCeo));
         }
-        else if (stage == FooterStages.World)
+        else if (stage == 3)
         {
             SetTab(m_worldButton, m_worldLock, m_worldIcon, !UserService.IsLockedElement(MenuWorld));
         }
