@@ -1,5 +1,7 @@
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
 using IdleStreet.Economy;
-using LargeNumbers;
+using IdleStreet.UI.Panels;
 using IdleStreet.UI;
 
 namespace IdleStreet.Tests.Boot;

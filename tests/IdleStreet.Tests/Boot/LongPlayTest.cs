@@ -1,11 +1,13 @@
-using IdleStreet.Backend;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Framework.Events;
 using IdleStreet.Quests;
 using IdleStreet.Scenes;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 using Xunit.Abstractions;
 
 namespace IdleStreet.Tests.Boot;

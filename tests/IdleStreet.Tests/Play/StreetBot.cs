@@ -1,5 +1,5 @@
 using IdleStreet.Engine;
-using LargeNumbers;
+using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Tests.Play;
 

@@ -1,4 +1,10 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Quests;
+
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>
 /// Moves made on the game's own controllers, as the quick estimate plays: the interface is left

@@ -1,4 +1,8 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Managers;
+
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>The street of the running game scene, as the plans of a simulated player read it.</summary>
 public sealed class GameStreet : IPaceStreet

@@ -1,4 +1,8 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Quests;
+
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>
 /// What a simulated player does to the game. Each returns false, with nothing done, when the game

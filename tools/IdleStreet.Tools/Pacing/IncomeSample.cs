@@ -1,4 +1,4 @@
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>The street's cash income at one moment of a simulated player's whole play.</summary>
 /// <param name="Minutes">Minutes of play since the first stage began.</param>

@@ -1,8 +1,8 @@
-using LargeNumbers;
+using IdleStreet.Economy.Numbers;
 using ScottPlot;
 using Color = ScottPlot.Color;
 
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>The charts of "pace --plot": minutes per stage, and the income over the whole play, one series per player profile.</summary>
 public static class PaceCharts

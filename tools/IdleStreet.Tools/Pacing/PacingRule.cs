@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>
 /// The pacing the game is tuned to, as attentive play measures it: the first stage in 10 to 20

@@ -1,4 +1,4 @@
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>
 /// How a simulated player keeps an eye on the street: how long it looks away once nothing is

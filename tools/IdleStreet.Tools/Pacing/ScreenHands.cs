@@ -1,6 +1,10 @@
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Engine.UI;
+using IdleStreet.Quests;
 using IdleStreet.ScreenPlay;
 
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>
 /// Moves made as a player makes them: find the control or building the screen offers (visible,

@@ -1,6 +1,12 @@
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Quests;
 using IdleStreet.ScreenPlay;
 
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>
 /// Plays the stages as a new player on the real game: the boot with its embedded back end, the

@@ -1,6 +1,12 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Framework.Events;
+using IdleStreet.Tools.Content;
 using IdleStreet.UI;
 
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Validation;
 
 /// <summary>
 /// Every quest asks only for what the screen offers at its stage. Stock, gold and keys are
