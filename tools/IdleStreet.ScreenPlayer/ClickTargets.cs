@@ -14,6 +14,7 @@ public static class ClickTargets
         ["menu_city"] = ("CityTab", "Footer"),
         ["menu_ceo"] = ("ManagersTab", "Footer"),
         ["menu_world"] = ("WorldTab", "Footer"),
+        ["quest"] = ("QuestCard", "QuestBar"),
         ["quest_collect"] = ("Collect", "QuestPreview"),
         ["quest_close"] = ("Close", "QuestPreview"),
     };
