@@ -1,3 +1,5 @@
+
+
 namespace IdleStreet.ScreenPlay;
 
 /// <summary>

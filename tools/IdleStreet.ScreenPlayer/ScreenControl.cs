@@ -1,5 +1,5 @@
 using System.Numerics;
-using IdleStreet.Engine;
+using IdleStreet.Engine.UI;
 
 namespace IdleStreet.ScreenPlay;
 

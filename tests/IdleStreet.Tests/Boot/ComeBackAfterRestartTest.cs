@@ -1,5 +1,6 @@
-using IdleStreet.Economy;
-using LargeNumbers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.UI.Panels;
 using IdleStreet.UI;
 
 namespace IdleStreet.Tests.Boot;

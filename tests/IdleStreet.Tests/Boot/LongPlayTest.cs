@@ -1,9 +1,11 @@
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
 using IdleStreet.Quests;
 using IdleStreet.Tests.Play;
+using IdleStreet.UI.Panels;
 using IdleStreet.UI;
-using LargeNumbers;
 using Xunit.Abstractions;
 
 namespace IdleStreet.Tests.Boot;

@@ -1,10 +1,15 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
-using IdleStreet.Quests;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Timing;
 using IdleStreet.Services;
 using IdleStreet.Tests.Play;
+using IdleStreet.UI.Panels;
 using IdleStreet.UI;
 using Newtonsoft.Json.Linq;
 

@@ -1,5 +1,4 @@
-using IdleStreet.Engine;
-using LargeNumbers;
+using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Tests.Play;
 
