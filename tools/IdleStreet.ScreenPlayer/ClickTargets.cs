@@ -1,3 +1,5 @@
+
+
 namespace IdleStreet.ScreenPlay;
 
 /// <summary>
@@ -14,6 +16,7 @@ public static class ClickTargets
         ["menu_city"] = ("CityTab", "Footer"),
         ["menu_ceo"] = ("ManagersTab", "Footer"),
         ["menu_world"] = ("WorldTab", "Footer"),
+        ["quest"] = ("QuestCard", "QuestBar"),
         ["quest_collect"] = ("Collect", "QuestPreview"),
         ["quest_close"] = ("Close", "QuestPreview"),
     };

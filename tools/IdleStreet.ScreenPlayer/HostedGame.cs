@@ -1,6 +1,5 @@
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
-using IdleStreet.Engine;
 
 namespace IdleStreet.ScreenPlay;
 

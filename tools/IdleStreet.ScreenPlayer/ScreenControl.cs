@@ -1,6 +1,5 @@
 using System.Numerics;
 using IdleStreet.Engine.UI;
-using IdleStreet.Engine;
 
 namespace IdleStreet.ScreenPlay;
 

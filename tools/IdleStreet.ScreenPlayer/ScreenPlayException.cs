@@ -1,3 +1,5 @@
+
+
 namespace IdleStreet.ScreenPlay;
 
 /// <summary>The screen did not offer what the player was asked to do; the message says what it showed.</summary>

@@ -5,7 +5,6 @@ using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.UI;
-using IdleStreet.Engine;
 using IdleStreet.UI;
 
 namespace IdleStreet.ScreenPlay;
@@ -29,7 +28,7 @@ public sealed class ScreenPlayer
     /// <summary>The host whose input is tapped and whose frames are stepped.</summary>
     public HeadlessHost Host => _host();
 
-    /// <summary>Every control a tap reaches now (optionally only inside <paramref name="within"/>, an element's name or path) (enabled, visible, uncovered, not showing a padlock), in drawing order.</summary>
+    /// <summary>Every control a tap reaches now (enabled, visible, uncovered, no padlock shown), in drawing order; optionally only inside <paramref name="within"/> (an element's name or path).</summary>
     public IReadOnlyList<ScreenControl> Controls(string? within = null)
     {
         var found = new List<ScreenControl>();
@@ -48,8 +47,8 @@ public sealed class ScreenPlayer
 
     /// <summary>
     /// The first control a tap reaches that matches <paramref name="what"/> (its element name, a text or
-    /// localisation term on it, an icon on it, or a click-target code), optionally inside the element
-    /// named <paramref name="within"/>; null when the screen offers none.
+    /// localisation term on it, an icon on it, or a click-target code), optionally inside <paramref name="within"/>
+    /// (an element's name or path); null when the screen offers none.
     /// </summary>
     public ScreenControl? Find(string what, string? within = null)
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
-using IdleStreet.Engine;
 
 namespace IdleStreet.ScreenPlay;
 

@@ -1,6 +1,5 @@
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
-using IdleStreet.Economy;
 using IdleStreet.UI.Panels;
 using IdleStreet.UI;
 

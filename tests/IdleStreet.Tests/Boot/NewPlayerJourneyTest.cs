@@ -1,4 +1,3 @@
-using IdleStreet.Data.Quests;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Game;
@@ -8,8 +7,6 @@ using IdleStreet.Economy.Stages;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Timing;
-using IdleStreet.Framework.Events;
-using IdleStreet.Quests;
 using IdleStreet.Services;
 using IdleStreet.Tests.Play;
 using IdleStreet.UI.Panels;

@@ -2,7 +2,7 @@ using System.Numerics;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
-using IdleStreet.Engine;
+
 using static IdleStreet.Tests.Engine.UI.UiTestScene;
 
 namespace IdleStreet.Tests.Play;

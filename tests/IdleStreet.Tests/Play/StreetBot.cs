@@ -1,4 +1,3 @@
-using IdleStreet.Engine;
 using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Tests.Play;
