@@ -22,15 +22,14 @@ public sealed class PacingTests
     }
 
     [Fact]
-    public void OnTheRealGameThePlayerMovesThroughTheFirstQuestsByTapsAlone()
+    public void OnTheRealGameTheFirstStageIsPlayedThroughByTapsAloneWithinTheRule()
     {
-        var run = ScreenPace.Run(null, 1, 180, PlayerProfile.Attentive, null);
+        var run = ScreenPace.Run(null, 1, 3600, PlayerProfile.Attentive, null);
 
+        // Buy, collect, levels, the milestone, the manager, the next shops: each a tap on a sign, a badge, a panel's button or a quest card.
         var first = Assert.Single(run.Stages);
-        // Buy, collect, ten levels, the milestone: each a tap on a sign, a badge, a panel's button, a quest card.
-        Assert.True(first.QuestsCollected >= 4, $"{first.QuestsCollected} quests collected; {first.Stall}");
-        Assert.True(first.FirstPurchaseSeconds <= PacingRule.FirstPurchaseSeconds, $"first purchase after {first.FirstPurchaseSeconds} s");
-        Assert.True(first.HighestLevel >= 25, $"the diner reached level {first.HighestLevel}");
+        Assert.True(first.Completed, first.Stall);
+        Assert.Empty(PacingRule.Breaches(run.Stages));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using IdleStreet.Economy.Managers;
 using IdleStreet.Engine.UI;
 using IdleStreet.Quests;
 using IdleStreet.ScreenPlay;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Tools.Pacing;
 
@@ -15,6 +16,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 {
     const float Frame = 1f / 60f;
     const float PanelWait = 2f;
+    const float PanelSlide = 0.6f;
 
     /// <summary>A player's reaction between two moves; the taps and panel animations run in frames of their own.</summary>
     public double MoveSeconds => 0.3;
@@ -100,21 +102,46 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     bool OpenBuildingPanel(BuildingController building)
     {
         var code = building.GetShortCode();
-        // The bought sign over the building opens its panel, as a tap on the building itself does.
-        if (!screen.TryTap("BoughtPanel", "Overlay_" + code) && !screen.TryTapBuilding(code)) return Fail($"{code} is nowhere on the street a tap reaches");
+        // The bought sign over the building opens its panel, as a tap on the building itself does; a building
+        // the street has scrolled away from is reached with the panel's arrows from one in view.
+        if (!screen.TryTap("BoughtPanel", "Overlay_" + code) && !screen.TryTapBuilding(code) && !ArrowTo(building))
+            return Fail($"{code} is nowhere on the street a tap reaches");
         // The panel slides in; its controls answer once it is there (an unaffordable Upgrade never does).
         Settle(() => screen.Find("Upgrade", "BuildingPanel") is not null && screen.Find("Manager", "BuildingPanel") is not null);
         return screen.IsShown("BuildingPanel") || Fail($"tapping {code} opened no building panel");
     }
+
+    bool ArrowTo(BuildingController building)
+    {
+        if (screen.Controls().FirstOrDefault(c => c.Name == "BoughtPanel") is not { } other || !screen.Tap(other)) return false;
+        Settle(() => screen.Find("Close", "BuildingPanel") is not null);
+        screen.Host.Step((int)(PanelSlide / Frame), Frame);
+        var name = UIBuildingPanel.NameTerm(building);
+        foreach (var arrow in new[] { "Previous", "Next" })
+            for (int i = 0; i < 10 && !Shows(name); i++)
+            {
+                if (!screen.TryTap(arrow, "BuildingPanel")) break;
+                screen.Host.Step((int)(PanelSlide / Frame), Frame);
+            }
+        return Shows(name);
+    }
+
+    // The panel's title names the building it shows.
+    bool Shows(string nameTerm) => screen.Texts("BuildingPanel").Contains(nameTerm) || screen.Find(nameTerm, "BuildingPanel") is not null
+        || screen.Read("Title", "BuildingPanel") == nameTerm;
 
     // The manager's card opens from the portrait in the building's panel.
     bool OpenManagerCard(BuildingController building)
     {
         var code = building.GetShortCode();
         if (!OpenBuildingPanel(building)) return false;
+        // The panel takes taps once its slide has ended.
+        screen.Host.Step((int)(PanelSlide / Frame), Frame);
         if (!screen.TryTap("Manager", "BuildingPanel")) return Fail($"the building panel of {code} has no manager portrait to tap");
-        return Settle(() => screen.Controls("ManagerPreview").Count > 0 || screen.Controls("ManagersPanel").Count > 0)
-            || Fail($"the manager portrait of {code} opened no manager card");
+        if (!Settle(() => screen.Controls("ManagerPreview").Count > 0 || screen.Controls("ManagersPanel").Count > 0))
+            return Fail($"the manager portrait of {code} opened no manager card");
+        screen.Host.Step((int)(PanelSlide / Frame), Frame);
+        return true;
     }
 
     /// <summary>Closes whatever panels are open, top first, through their close buttons.</summary>
@@ -122,9 +149,9 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     {
         for (int i = 0; i < 4; i++)
         {
-            var close = screen.Controls().LastOrDefault(c => c.Name == "Close");
-            if (close is null) break;
-            screen.Tap(close);
+            if (screen.Controls().LastOrDefault(c => c.Name == "Close") is { } close) screen.Tap(close);
+            // The managers list is left by the street tab or a tap on the bare street, as a player does.
+            else if (!screen.IsShown("ManagersPanel") || !(screen.TryTap("CityTab") || screen.TryTapBareStreet())) break;
             screen.Host.Step((int)(0.4f / Frame), Frame);
         }
     }
