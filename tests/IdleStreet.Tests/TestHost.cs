@@ -1,5 +1,6 @@
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
+using Microsoft.Extensions.Time.Testing;
 
 namespace IdleStreet.Tests;
 
@@ -14,10 +15,16 @@ public class EngineCollection
 public sealed class TestHost : IDisposable
 {
     public TestHost(DateTimeOffset? clockStart = null, string? dataFolder = null)
+        : this(new FakeTimeProvider(clockStart ?? new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)), dataFolder)
+    {
+    }
+
+    /// <summary>A host on a wall clock the test shares (with a back end, or the next host of a restart).</summary>
+    public TestHost(FakeTimeProvider wallClock, string? dataFolder = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "idlestreet-test-" + Guid.NewGuid().ToString("N"));
         EngineLog.WriteToConsole = false;
-        Host = new HeadlessHost(DataFolder, clockStart);
+        Host = new HeadlessHost(DataFolder, wallClock);
     }
 
     public HeadlessHost Host { get; }

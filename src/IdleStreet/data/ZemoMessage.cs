@@ -1,4 +1,4 @@
-using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.Core;
 
 namespace IdleStreet.Data;
 
@@ -6,5 +6,5 @@ namespace IdleStreet.Data;
 public class ZemoMessage
 {
     /// <summary>Unix seconds (UTC) after which the message is stale; a value read from JSON replaces the default.</summary>
-    public long Exp { get; set; } = Clock.UnixSeconds + 30;
+    public long Exp { get; set; } = Application.UnixSeconds + 30;
 }

@@ -8,7 +8,6 @@ using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Platform;
-using IdleStreet.Engine.Timing;
 using Microsoft.IdentityModel.Tokens;
 using Newtonsoft.Json.Linq;
 
@@ -109,7 +108,7 @@ public sealed class ZemoApiTests : IDisposable
         Assert.Equal(Base64UrlEncoder.Encode(signature), segments[2]);
 
         var payload = JObject.Parse(Encoding.UTF8.GetString(Base64UrlEncoder.DecodeBytes(segments[1])));
-        Assert.Equal(Clock.UnixSeconds + 30, (long)payload["Exp"]!);
+        Assert.Equal(Application.UnixSeconds + 30, (long)payload["Exp"]!);
         Assert.Equal("id-token", (string?)payload["IdToken"]);
         Assert.Equal(JTokenType.Null, payload["ActiveUserId"]!.Type);
     }

@@ -13,6 +13,7 @@ using IdleStreet.Engine.Timing;
 using IdleStreet.Framework.Events;
 using IdleStreet.Framework.Sound;
 using IdleStreet.Framework.Utils;
+using Microsoft.Extensions.Time.Testing;
 
 namespace IdleStreet.Tests.Economy;
 
@@ -67,7 +68,7 @@ sealed class EconomyWorld : IDisposable
     }
 
     public HeadlessHost Host => _host.Host;
-    public ManualClock WallClock => Host.WallClock;
+    public FakeTimeProvider WallClock => Host.WallClock;
     public User User => UserService.Uzer;
     public RecordingAnalytics Analytics { get; } = new();
     public RecordingSounds Sounds { get; } = new();
