@@ -24,7 +24,7 @@ public sealed class ZemoApiTests : IDisposable
 
     public ZemoApiTests()
     {
-        FreshProcess.Reset();
+        ProcessState.Reset();
         ZemoApi.UseHttpClient(new HttpClient(_transport) { Timeout = Timeout.InfiniteTimeSpan });
         ZemoApi.UseSettings(new ZemoApiSettings
         {

@@ -156,7 +156,7 @@ sealed class BootWorld : IDisposable
 
     TestHost StartGame(string? folder)
     {
-        FreshProcess.Reset();
+        ProcessState.Reset();
         EngineLog.MessageLogged -= Record;
         var game = new TestHost(Clock, folder);
         EngineLog.MessageLogged += Record;
