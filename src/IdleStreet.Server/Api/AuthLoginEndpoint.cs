@@ -1,3 +1,4 @@
+using IdleStreet.Contracts;
 using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Identity;
 using IdleStreet.Server.Players;

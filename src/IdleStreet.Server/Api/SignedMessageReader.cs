@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Buffers.Text;
 using System.Text;
 using System.Text.Json;
+using IdleStreet.Contracts;
 using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Players;
 using Microsoft.IdentityModel.Tokens;

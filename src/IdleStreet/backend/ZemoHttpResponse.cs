@@ -1,4 +1,5 @@
 using IdleStreet.Backend.Messages;
+using IdleStreet.Contracts;
 
 namespace IdleStreet.Backend;
 

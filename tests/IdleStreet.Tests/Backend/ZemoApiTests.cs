@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using IdleStreet.Backend;
 using IdleStreet.Backend.Messages;
+using IdleStreet.Contracts;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
@@ -92,7 +93,7 @@ public sealed class ZemoApiTests : IDisposable
     [Fact]
     public void APostBodyIsOneSignedTokenOfTheMessage()
     {
-        var message = new AuthGuestRequest { IdToken = "id-token", UserId = "u1", DeviceId = "d1" };
+        var message = new AuthGuestRequest(Application.Time) { IdToken = "id-token", UserId = "u1", DeviceId = "d1" };
 
         Finish(ZemoApi.PostRequest("auth/login", message, authorized: false));
 
