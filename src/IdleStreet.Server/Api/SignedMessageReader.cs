@@ -20,6 +20,7 @@ internal sealed class SignedMessageReader
 {
     public const int MaxDepth = 32;
     static readonly JsonReaderOptions PayloadOptions = new() { MaxDepth = MaxDepth };
+    static readonly byte[] ExpName = Encoding.UTF8.GetBytes(nameof(ZemoMessage.Exp));
     const int SignatureBytes = 32;
 
     readonly SignatureProvider signatures;
@@ -84,7 +85,7 @@ internal sealed class SignedMessageReader
                         wrongType = new MessageViolation(".$type", $"the game's {name} record");
                     continue;
                 }
-                if (!MessageSchema.IsText(ref reader) || !reader.ValueTextEquals("Exp"u8))
+                if (!MessageSchema.IsText(ref reader) || !reader.ValueTextEquals(ExpName))
                 {
                     members.CheckMember(ref reader);
                     continue;
