@@ -1,4 +1,3 @@
-using Contracts = IdleStreet.Contracts;
 using K = IdleStreet.Server.Players.FieldKind;
 
 namespace IdleStreet.Server.Players;

@@ -1,4 +1,3 @@
-using IdleStreet.Backend.Messages;
 using IdleStreet.Contracts;
 
 namespace IdleStreet.Backend;

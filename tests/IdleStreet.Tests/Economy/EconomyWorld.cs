@@ -9,7 +9,6 @@ using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Tasks;
-using IdleStreet.Engine.Timing;
 using IdleStreet.Framework.Events;
 using IdleStreet.Framework.Sound;
 using IdleStreet.Framework.Utils;
