@@ -1,7 +1,3 @@
-using IdleStreet.Engine.Core;
-using IdleStreet.Engine.Hosting;
-using Microsoft.Extensions.Time.Testing;
-
 namespace IdleStreet.Tests;
 
 /// <summary>Engine state is process-wide, so tests that run the engine share one collection.</summary>
@@ -9,30 +5,4 @@ namespace IdleStreet.Tests;
 public class EngineCollection
 {
     public const string Name = "engine";
-}
-
-/// <summary>A headless host over a fresh temporary data folder, removed afterwards.</summary>
-public sealed class TestHost : IDisposable
-{
-    public TestHost(DateTimeOffset? clockStart = null, string? dataFolder = null)
-        : this(new FakeTimeProvider(clockStart ?? new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)), dataFolder)
-    {
-    }
-
-    /// <summary>A host on a wall clock the test shares (with a back end, or the next host of a restart).</summary>
-    public TestHost(FakeTimeProvider wallClock, string? dataFolder = null)
-    {
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "idlestreet-test-" + Guid.NewGuid().ToString("N"));
-        EngineLog.WriteToConsole = false;
-        Host = new HeadlessHost(DataFolder, wallClock);
-    }
-
-    public HeadlessHost Host { get; }
-    public string DataFolder { get; }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(DataFolder, true); } catch (IOException) { }
-    }
 }
