@@ -62,7 +62,7 @@ public static class ScreenPace
         var street = new GameStreet();
         var player = new GreedyPlayer(street, hands, stage, run.Profile, trace);
         var clock = world.Host.WallClock;
-        var start = clock.Now;
+        var start = clock.GetUtcNow();
         double before = run.Stages.Sum(r => r.Minutes) * 60;
         double t = 0, busyUntil = 0, nextSample = 0, lastProgress = 0;
         int quests = UserService.Uzer.CompletedQuestCount;
@@ -71,7 +71,7 @@ public static class ScreenPace
         {
             while (!UserQuestService.IsQuestCompleted())
             {
-                t = (clock.Now - start).TotalSeconds;
+                t = (clock.GetUtcNow() - start).TotalSeconds;
                 if (t >= limit)
                 {
                     stall = $"not finished within {limit / 3600:0.#} h; open quests: " + string.Join(", ",
@@ -100,14 +100,14 @@ public static class ScreenPace
                 }
                 player.Now = t;
                 double took = player.Act();
-                busyUntil = (clock.Now - start).TotalSeconds + (took > 0 ? took : Math.Max(run.Profile.LookAwaySeconds, Step));
+                busyUntil = (clock.GetUtcNow() - start).TotalSeconds + (took > 0 ? took : Math.Max(run.Profile.LookAwaySeconds, Step));
             }
         }
         catch (ScreenPlayException e)
         {
             stall = e.Message + " " + e.Screen;
         }
-        t = (clock.Now - start).TotalSeconds;
+        t = (clock.GetUtcNow() - start).TotalSeconds;
         player.Now = t;
         var bought = street.Buildings.Where(b => b.IsBought()).ToList();
         return new StageReport(stage.ShortCode, stage.Street, stage.PrestigeMulti, t / 60, player.FirstPurchase, player.FirstManager,
