@@ -15,10 +15,11 @@ using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Tasks;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Json;
+using IdleStreet.Scenes;
 using IdleStreet.UI;
 using IdleStreet.World;
 
-namespace IdleStreet.Scenes;
+namespace IdleStreet.Previews;
 
 /// <summary>
 /// A street to look at without the back end: the game's own tables read from the build's content
@@ -28,7 +29,7 @@ namespace IdleStreet.Scenes;
 /// "StreetManagedPreview" (all ten businesses bought and managed, the frame benchmark's street),
 /// and "ProgressMapPreview" for the map between streets.
 /// </summary>
-public static class StreetPreview
+public sealed class StreetPreview : ILookAtScenes
 {
     public const string SceneName = "StreetPreview";
 

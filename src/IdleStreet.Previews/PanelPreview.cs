@@ -14,10 +14,11 @@ using IdleStreet.Framework.Json;
 using IdleStreet.Framework.Scenes;
 using IdleStreet.Quests;
 using IdleStreet.Quests.Bar;
+using IdleStreet.Scenes;
 using IdleStreet.UI;
 using IdleStreet.UI.Panels;
 
-namespace IdleStreet.Scenes;
+namespace IdleStreet.Previews;
 
 /// <summary>
 /// The street screen with one of its panels open, to look at without the back end: the game's
@@ -26,7 +27,7 @@ namespace IdleStreet.Scenes;
 /// Scenes "PanelPreview_" + building, purchase, managers, manager, quest, comeback, stage, map,
 /// stock or street (no panel), optionally followed by "_tr" or "_ar" for the panel in Turkish or Arabic.
 /// </summary>
-public static class PanelPreview
+public sealed class PanelPreview : ILookAtScenes
 {
     public const string ScenePrefix = "PanelPreview_";
 
