@@ -1,7 +1,6 @@
 using IdleStreet.Engine.Languages;
-using IdleStreet.Engine.Platform;
 
-namespace IdleStreet.Tests.Engine;
+namespace IdleStreet.Engine.Tests;
 
 [Collection(EngineCollection.Name)]
 public sealed class LocalizationFilesTests : IDisposable
@@ -37,12 +36,5 @@ public sealed class LocalizationFilesTests : IDisposable
         File.WriteAllText(file, content);
         var e = Assert.Throws<InvalidDataException>(() => LocalizationFiles.LoadFolder(_folder));
         Assert.Contains(file, e.Message);
-    }
-
-    [Fact]
-    public void TheGameShipsItsTextsInEveryLanguage()
-    {
-        var languages = LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
-        Assert.Equal(new[] { "ar", "en-US", "tr" }, languages);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using IdleStreet.Engine.Rendering;
 
-namespace IdleStreet.Tests.Engine.UI;
+namespace IdleStreet.Engine.Tests.UI;
 
 /// <summary>A renderer that keeps what it was asked to draw, in window pixels.</summary>
 public sealed class RecordingRenderer : IRenderer

@@ -3,7 +3,7 @@ using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.UI;
 
-namespace IdleStreet.Tests.Engine.UI;
+namespace IdleStreet.Engine.Tests.UI;
 
 /// <summary>Builds interface elements for a test in a scene of their own and lays them out.</summary>
 public static class UiTestScene

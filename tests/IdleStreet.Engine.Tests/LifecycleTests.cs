@@ -5,7 +5,7 @@ using IdleStreet.Engine.Storage;
 using IdleStreet.Engine.Tasks;
 using IdleStreet.Engine.Timing;
 
-namespace IdleStreet.Tests.Engine;
+namespace IdleStreet.Engine.Tests;
 
 [Collection(EngineCollection.Name)]
 public class LifecycleTests

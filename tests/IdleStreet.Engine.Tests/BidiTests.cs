@@ -1,6 +1,6 @@
 using IdleStreet.Engine.Text;
 
-namespace IdleStreet.Tests.Engine;
+namespace IdleStreet.Engine.Tests;
 
 public class BidiTests
 {

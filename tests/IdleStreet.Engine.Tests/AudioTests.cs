@@ -2,7 +2,7 @@ using IdleStreet.Engine.Audio;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Tweening;
 
-namespace IdleStreet.Tests.Engine;
+namespace IdleStreet.Engine.Tests;
 
 [Collection(EngineCollection.Name)]
 public class AudioTests

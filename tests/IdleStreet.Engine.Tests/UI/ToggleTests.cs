@@ -2,9 +2,9 @@ using System.Numerics;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.UI;
 
-using static IdleStreet.Tests.Engine.UI.UiTestScene;
+using static IdleStreet.Engine.Tests.UI.UiTestScene;
 
-namespace IdleStreet.Tests.Engine.UI;
+namespace IdleStreet.Engine.Tests.UI;
 
 [Collection(EngineCollection.Name)]
 public class ToggleTests

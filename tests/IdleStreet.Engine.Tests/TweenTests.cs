@@ -3,7 +3,7 @@ using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Timing;
 using IdleStreet.Engine.Tweening;
 
-namespace IdleStreet.Tests.Engine;
+namespace IdleStreet.Engine.Tests;
 
 [Collection(EngineCollection.Name)]
 public class TweenTests

@@ -4,9 +4,9 @@ using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
 
-using static IdleStreet.Tests.Engine.UI.UiTestScene;
+using static IdleStreet.Engine.Tests.UI.UiTestScene;
 
-namespace IdleStreet.Tests.Engine.UI;
+namespace IdleStreet.Engine.Tests.UI;
 
 [Collection(EngineCollection.Name)]
 public class HitTestTests

@@ -3,9 +3,9 @@ using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
 
-using static IdleStreet.Tests.Engine.UI.UiTestScene;
+using static IdleStreet.Engine.Tests.UI.UiTestScene;
 
-namespace IdleStreet.Tests.Engine.UI;
+namespace IdleStreet.Engine.Tests.UI;
 
 [Collection(EngineCollection.Name)]
 public sealed class LabelTests : IDisposable

@@ -1,6 +1,6 @@
 using IdleStreet.Engine.Tweening;
 
-namespace IdleStreet.Tests.Engine;
+namespace IdleStreet.Engine.Tests;
 
 public class EasingTests
 {
