@@ -26,6 +26,7 @@ public class NewPlayerJourneyTest
     static double Stock => UserService.Uzer.Currency2.ToLargeNumber().Standard();
 
     [Fact]
+    [Trait(TestCategories.Category, TestCategories.Slow)]
     public void ANewPlayerPlaysTheFirstStageThroughAndARestartFindsTheSameState()
     {
         using var w = BootWorld.Start();
