@@ -4,7 +4,7 @@ using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
 
-using static IdleStreet.Engine.Tests.UI.UiTestScene;
+using static IdleStreet.Engine.Testing.UiTestScene;
 
 namespace IdleStreet.Engine.Tests.UI;
 
@@ -25,7 +25,7 @@ public class HitTestTests
     static Layers BuildLayers(TestHost host, Action<Layers> change)
     {
         var l = new Layers();
-        Build(host, () =>
+        Build(host.Host, () =>
         {
             // The higher canvas is created first: sort order, not creation, puts it on top.
             l.Top = Canvas.Create("Top", sortOrder: 1);
@@ -80,7 +80,7 @@ public class HitTestTests
     public void LaterSiblingsAreOnTopAndMasksCutOffWhatLiesOutside()
     {
         using var host = new TestHost();
-        Build(host, () =>
+        Build(host.Host, () =>
         {
             var root = Canvas.Create("C").RectTransform;
             AddImage(root, "First", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
@@ -131,7 +131,7 @@ public class HitTestTests
     {
         using var host = new TestHost();
         Image inner = null!, free = null!;
-        Build(host, () =>
+        Build(host.Host, () =>
         {
             var root = Canvas.Create("C").RectTransform;
             var outer = root.CreateChild("Outer").Stretch();

@@ -2,7 +2,7 @@ using System.Numerics;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
 
-using static IdleStreet.Engine.Tests.UI.UiTestScene;
+using static IdleStreet.Engine.Testing.UiTestScene;
 
 namespace IdleStreet.Engine.Tests.UI;
 
@@ -13,7 +13,7 @@ public class ImageFillTests
     static Image FilledImage(TestHost host, Sprite? sprite = null)
     {
         Image image = null!;
-        Build(host, () =>
+        Build(host.Host, () =>
         {
             image = AddImage(Canvas.Create("C").RectTransform, "Bar", new Vector2(0, 1), new Vector2(100, -300), new Vector2(400, 200));
             image.Type = ImageType.Filled;

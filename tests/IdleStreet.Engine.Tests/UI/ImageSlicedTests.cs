@@ -2,7 +2,7 @@ using System.Numerics;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
 
-using static IdleStreet.Engine.Tests.UI.UiTestScene;
+using static IdleStreet.Engine.Testing.UiTestScene;
 
 namespace IdleStreet.Engine.Tests.UI;
 
@@ -17,7 +17,7 @@ public class ImageSlicedTests
     public void ASlicedSpriteKeepsItsCornersAndStretchesTheRest(int width, int height, int cornerW, int middleW, int cornerH, int middleH)
     {
         using var host = new TestHost();
-        Build(host, () =>
+        Build(host.Host, () =>
         {
             var image = AddImage(Canvas.Create("C").RectTransform, "Panel", new Vector2(0, 1), Vector2.Zero, new Vector2(width, height));
             image.Sprite = Panel;

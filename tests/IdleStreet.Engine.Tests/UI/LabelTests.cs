@@ -3,7 +3,7 @@ using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
 
-using static IdleStreet.Engine.Tests.UI.UiTestScene;
+using static IdleStreet.Engine.Testing.UiTestScene;
 
 namespace IdleStreet.Engine.Tests.UI;
 
@@ -26,7 +26,7 @@ public sealed class LabelTests : IDisposable
     static Label NewLabel(TestHost host)
     {
         Label label = null!;
-        Build(host, () => label = Canvas.Create("C").RectTransform.CreateChild("Text").GameObject.AddComponent<Label>());
+        Build(host.Host, () => label = Canvas.Create("C").RectTransform.CreateChild("Text").GameObject.AddComponent<Label>());
         return label;
     }
 

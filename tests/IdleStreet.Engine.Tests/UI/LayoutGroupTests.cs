@@ -3,7 +3,7 @@ using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.UI;
 
-using static IdleStreet.Engine.Tests.UI.UiTestScene;
+using static IdleStreet.Engine.Testing.UiTestScene;
 
 namespace IdleStreet.Engine.Tests.UI;
 
@@ -16,7 +16,7 @@ public class LayoutGroupTests
     {
         RectTransform panel = null!;
         var children = new List<RectTransform>();
-        Build(host, () =>
+        Build(host.Host, () =>
         {
             panel = Canvas.Create("C").RectTransform.CreateChild("Panel").Place(new Vector2(0, 1), new Vector2(100, -200), new Vector2(600, 800));
             var group = panel.GameObject.AddComponent<TGroup>();

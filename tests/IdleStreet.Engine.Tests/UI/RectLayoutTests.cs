@@ -3,7 +3,7 @@ using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
 
-using static IdleStreet.Engine.Tests.UI.UiTestScene;
+using static IdleStreet.Engine.Testing.UiTestScene;
 
 namespace IdleStreet.Engine.Tests.UI;
 
@@ -23,7 +23,7 @@ public class RectLayoutTests
     {
         using var host = new TestHost();
         RectTransform rt = null!;
-        Build(host, () =>
+        Build(host.Host, () =>
         {
             rt = Canvas.Create("C").RectTransform.CreateChild("E");
             rt.AnchorMin = new Vector2(aMinX, aMinY);
@@ -40,7 +40,7 @@ public class RectLayoutTests
     {
         using var host = new TestHost();
         RectTransform panel = null!, child = null!;
-        Build(host, () =>
+        Build(host.Host, () =>
         {
             panel = Canvas.Create("C").RectTransform.CreateChild("Panel").Stretch(left: 40, bottom: 100, right: 60, top: 20);
             child = panel.CreateChild("Child").Place(new Vector2(1, 0), new Vector2(-10, 10), new Vector2(200, 100));
@@ -79,7 +79,7 @@ public class RectLayoutTests
         Screen.Resize(1000, 1000);
         Button button = null!;
         int clicks = 0;
-        Build(host, () =>
+        Build(host.Host, () =>
         {
             var root = Canvas.Create("C").RectTransform;
             root.CreateChild("Background").Stretch().GameObject.AddComponent<Image>();

@@ -2,7 +2,7 @@ using System.Numerics;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.UI;
 
-using static IdleStreet.Engine.Tests.UI.UiTestScene;
+using static IdleStreet.Engine.Testing.UiTestScene;
 
 namespace IdleStreet.Engine.Tests.UI;
 
@@ -21,7 +21,7 @@ public class ScrollListTests
     static Fixture BuildList(TestHost host)
     {
         var f = new Fixture();
-        Build(host, () =>
+        Build(host.Host, () =>
         {
             var root = Canvas.Create("C").RectTransform;
             var view = AddImage(root, "List", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 600));

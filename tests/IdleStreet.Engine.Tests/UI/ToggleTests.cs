@@ -2,7 +2,7 @@ using System.Numerics;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.UI;
 
-using static IdleStreet.Engine.Tests.UI.UiTestScene;
+using static IdleStreet.Engine.Testing.UiTestScene;
 
 namespace IdleStreet.Engine.Tests.UI;
 
@@ -15,7 +15,7 @@ public class ToggleTests
         using var host = new TestHost();
         var toggles = new Toggle[3];
         var changes = new List<string>();
-        Build(host, () =>
+        Build(host.Host, () =>
         {
             var root = Canvas.Create("C").RectTransform;
             var group = root.GameObject.AddComponent<ToggleGroup>();

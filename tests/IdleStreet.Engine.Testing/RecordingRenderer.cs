@@ -1,7 +1,7 @@
 using System.Numerics;
 using IdleStreet.Engine.Rendering;
 
-namespace IdleStreet.Engine.Tests.UI;
+namespace IdleStreet.Engine.Testing;
 
 /// <summary>A renderer that keeps what it was asked to draw, in window pixels.</summary>
 public sealed class RecordingRenderer : IRenderer

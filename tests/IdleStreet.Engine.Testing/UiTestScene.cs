@@ -1,19 +1,20 @@
 using System.Numerics;
+using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.UI;
 
-namespace IdleStreet.Engine.Tests.UI;
+namespace IdleStreet.Engine.Testing;
 
 /// <summary>Builds interface elements for a test in a scene of their own and lays them out.</summary>
 public static class UiTestScene
 {
     /// <summary>Loads an empty scene, runs <paramref name="build"/> in it and steps one frame so the layout is done.</summary>
-    public static void Build(TestHost host, Action build)
+    public static void Build(HeadlessHost host, Action build)
     {
         SceneManager.Register("UiTest", _ => build());
         SceneManager.LoadScene("UiTest");
-        host.Host.Step();
+        host.Step();
     }
 
     /// <summary>An image element placed by anchor, position and size.</summary>
