@@ -21,5 +21,7 @@ public static class FreshProcess
             }
         }
         UserService.Uzer = new User();
+        // The boot sequence points the reload at the game scene; a new process has booted nothing yet.
+        UserService.ReloadGame = static () => Task.CompletedTask;
     }
 }

@@ -95,7 +95,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndScissorMode();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        // Colour blended by the source's alpha, alpha added on: a half-covered pixel keeps its half coverage.
+        // rgb weighted by the source's alpha, alpha taken at one: the target's alpha is the coverage, not its square.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         _clipDepth = 0;
