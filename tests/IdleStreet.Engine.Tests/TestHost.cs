@@ -1,5 +1,6 @@
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
+using Microsoft.Extensions.Time.Testing;
 
 namespace IdleStreet.Engine.Tests;
 
@@ -13,11 +14,16 @@ public class EngineCollection
 /// <summary>A headless host over a fresh temporary data folder, removed afterwards.</summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost()
+    public TestHost() : this(new FakeTimeProvider(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)))
+    {
+    }
+
+    /// <summary>A host on a wall clock the test shares (with the next host of a restart).</summary>
+    public TestHost(FakeTimeProvider wallClock)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "idlestreet-engine-test-" + Guid.NewGuid().ToString("N"));
         EngineLog.WriteToConsole = false;
-        Host = new HeadlessHost(DataFolder);
+        Host = new HeadlessHost(DataFolder, wallClock);
     }
 
     public HeadlessHost Host { get; }
