@@ -7,6 +7,7 @@ using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Progress;
 using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
 
 namespace IdleStreet.Economy.Players;
 
@@ -16,11 +17,16 @@ namespace IdleStreet.Economy.Players;
 /// </summary>
 public static class UserService
 {
+    // The boot sequence points the reload at the game scene; a new process has booted nothing yet.
+    static UserService() => ProcessState.Register(() => (Uzer, ReloadGame) = (new User(), NothingToReload));
+
     /// <summary>The current player record.</summary>
     public static User Uzer { get; set; } = new();
 
     /// <summary>Returns the game to its loading scene; the game scene controller provides it.</summary>
-    public static Func<Task> ReloadGame { get; set; } = () => Task.CompletedTask;
+    public static Func<Task> ReloadGame { get; set; } = NothingToReload;
+
+    static Task NothingToReload() => Task.CompletedTask;
 
     /// <summary>Cash every stage starts with.</summary>
     public const double StageStartCash = 50;
