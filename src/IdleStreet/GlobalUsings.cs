@@ -7,6 +7,7 @@ global using IdleStreet.Data;
 global using IdleStreet.Economy;
 global using IdleStreet.Engine;
 global using IdleStreet.Framework;
+global using IdleStreet.MiniGames;
 global using IdleStreet.Quests;
 global using IdleStreet.Scenes;
 global using IdleStreet.Services;
