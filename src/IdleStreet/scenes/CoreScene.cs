@@ -12,6 +12,8 @@ public static class CoreScene
         var cameraObject = new GameObject("CityCamera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>();
         new GameObject("Managers");
+        // The cities' games start from the street's globe and come back to it.
+        MiniGameController.Ensure();
 
         var controllers = new GameObject("Controllers");
         controllers.AddComponent<GameController>();
