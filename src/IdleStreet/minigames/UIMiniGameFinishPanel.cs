@@ -95,7 +95,7 @@ public class UIMiniGameFinishPanel : UIPanel
     /// <summary>The panel over a tap game's screen; its button leads back through <paramref name="back"/>.</summary>
     public static UIMiniGameFinishPanel Build(RectTransform canvasRoot, Action back)
     {
-        var element = InterfaceArt.Modal(canvasRoot, "MiniGameFinishPanel", new Vector2(900, 1240));
+        var element = InterfaceArt.Modal(canvasRoot, "MiniGameFinishPanel", new Vector2(900, 1160));
         var window = element.TargetTransform;
         var panel = element.GameObject.AddComponent<UIMiniGameFinishPanel>();
         panel.Element = element;
@@ -119,10 +119,10 @@ public class UIMiniGameFinishPanel : UIPanel
             var label = Text(well, "Text", Left, new Vector2(160, 0), new Vector2(530, 100), 56, TextAnchor.MiddleLeft);
             return (well.GameObject, label, picture);
         }
-        (panel.m_rateRow, panel.m_rateText, _) = Row("RateRow", -580, Icons.For(CurrencyType.CURRENCY2));
-        (panel.m_stockRow, panel.m_stockText, _) = Row("StockRow", -725, Icons.For(CurrencyType.CURRENCY2));
-        (panel.m_goldRow, panel.m_goldText, panel.m_goldIcon) = Row("GoldRow", -870, Icons.For(CurrencyType.CURRENCY3));
-        var empty = Well(window, "EmptyRow", Top, new Vector2(0, -600), new Vector2(720, 130), Top);
+        (panel.m_rateRow, panel.m_rateText, _) = Row("RateRow", -560, Icons.For(CurrencyType.CURRENCY2));
+        (panel.m_stockRow, panel.m_stockText, _) = Row("StockRow", -700, Icons.For(CurrencyType.CURRENCY2));
+        (panel.m_goldRow, panel.m_goldText, panel.m_goldIcon) = Row("GoldRow", -840, Icons.For(CurrencyType.CURRENCY3));
+        var empty = Well(window, "EmptyRow", Top, new Vector2(0, -580), new Vector2(720, 130), Top);
         Text(empty, "Text", Centre, Vector2.Zero, new Vector2(680, 100), 48).Term = "mini_game_no_prize";
         panel.m_emptyRow = empty.GameObject;
 

@@ -47,11 +47,11 @@ public static class MiniGameScenes
         flash.GameObject.SetActive(false);
         game.m_flash = flash.GameObject;
 
-        var manager = StreetOverlay.Node(root, "Manager", new Vector2(0, 170), new Vector2(300, 300));
+        var manager = StreetOverlay.Node(root, "Manager", new Vector2(0, 280), new Vector2(300, 300));
         var frame = StreetOverlay.Panel(manager, "Frame", Vector2.Zero, new Vector2(290, 290), Color.FromHex("#FFE08A"), 145, Color.FromHex("#FFB300"));
         game.m_managerPicture = StreetOverlay.Icon(frame.RectTransform, "Portrait", Vector2.Zero, 260, null);
         game.m_manager = manager.Transform;
-        StreetOverlay.Icon(root, "Lectern", new Vector2(0, -40), 330, Sprites.Load(MiniGameArt.Lectern));
+        StreetOverlay.Icon(root, "Lectern", new Vector2(0, 20), 330, Sprites.Load(MiniGameArt.Lectern));
 
         var crowd = StreetOverlay.Node(root, "Crowd", new Vector2(0, -600), new Vector2(1080, 560));
         var supporters = new List<RectTransform>();
