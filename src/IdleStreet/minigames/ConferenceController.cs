@@ -1,4 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Audio;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Tweening;
 
 namespace IdleStreet.MiniGames;
 

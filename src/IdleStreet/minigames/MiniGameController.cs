@@ -1,3 +1,18 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Framework.Singletons;
+using IdleStreet.Framework.Utils;
+
 namespace IdleStreet.MiniGames;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.UI;
 
 namespace IdleStreet.MiniGames;
 

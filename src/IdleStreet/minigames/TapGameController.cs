@@ -1,5 +1,18 @@
 using System.Globalization;
 using System.Numerics;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Services;
+using IdleStreet.World;
 
 namespace IdleStreet.MiniGames;
 

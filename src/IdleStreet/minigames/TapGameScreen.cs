@@ -1,4 +1,11 @@
 using System.Numerics;
+using IdleStreet.Economy.Links;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Sound;
 
 namespace IdleStreet.MiniGames;
 

@@ -1,6 +1,21 @@
 using System.Globalization;
 using System.Numerics;
-using static IdleStreet.UI.PanelParts;
+using IdleStreet.Art;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Framework.Sound;
+using IdleStreet.UI;
+using static IdleStreet.UI.Panels.PanelParts;
 
 namespace IdleStreet.MiniGames;
 

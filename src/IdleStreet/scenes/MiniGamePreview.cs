@@ -1,3 +1,18 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Storage;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Json;
+using IdleStreet.MiniGames;
+
 namespace IdleStreet.Scenes;
 
 /// <summary>

@@ -1,5 +1,15 @@
 using System.Numerics;
-using static IdleStreet.UI.PanelParts;
+using IdleStreet.Art;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Engine.Audio;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.UI;
+using IdleStreet.MiniGames;
+using IdleStreet.UI;
+using IdleStreet.World;
+using static IdleStreet.UI.Panels.PanelParts;
 
 namespace IdleStreet.Scenes;
 

@@ -1,13 +1,23 @@
 using System.Numerics;
 using DevZemo;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Events;
 using IdleStreet.MiniGames;
 using IdleStreet.Scenes;
 using IdleStreet.Tests.Economy;
-using IdleStreet.World;
 
 namespace IdleStreet.Tests.MiniGames;
 

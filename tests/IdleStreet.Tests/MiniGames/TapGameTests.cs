@@ -1,7 +1,8 @@
 using System.Numerics;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Inputs;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.UI;
 using IdleStreet.MiniGames;
 
 namespace IdleStreet.Tests.MiniGames;
