@@ -42,6 +42,8 @@ sealed class MiniGameWorld : IDisposable
         var services = new GameObject("Services");
         services.AddComponent<GlobalEventManager>();
         services.AddComponent<DispatcherManager>();
+        // The games load their scenes alone; the event bus outlives them, as the game's own does.
+        Component.DontDestroyOnLoad(services);
         GlobalEventManager.AddListener<PlayCeoMissionEvent>(_events.Add);
         GlobalEventManager.AddListener<CompleteCityEvent>(_events.Add);
 
