@@ -125,6 +125,8 @@ public sealed class MiniGameController : SingletonBehaviour<MiniGameController>,
             UserBuildingService.Update(userBuilding);
             UserCityService.Update(userCity);
             UserManagerService.Update(userManager);
+            // A won game goes up at once, like a stage change: leaving from the finish panel keeps it.
+            UploadInBackground();
             won = true;
         }
         else if (miletestone != MiniGameMiletestone.None)
@@ -188,12 +190,21 @@ public sealed class MiniGameController : SingletonBehaviour<MiniGameController>,
         GlobalEventManager.Raise(new CompleteCityEvent(manager, city));
     }
 
-    /// <summary>Stores the leaving time as the player's exit time, for the offline earnings of the way back.</summary>
+    /// <summary>
+    /// Stores the leaving time as the player's exit time, for the offline earnings of the way back,
+    /// and uploads: a player record stored here newer than the back end's is kept at the next start,
+    /// so the back end must hold the street it was stored with.
+    /// </summary>
     public void SaveExitTime()
     {
         UserService.Uzer.ExitTime = DateUtils.GetCurrentSecondsInUTC();
         UserService.Save();
+        UploadInBackground();
     }
+
+    static void UploadInBackground() => UserService.Sync().ContinueWith(
+        t => Log.Warning(nameof(MiniGameController), "Upload failed: " + t.Exception?.GetBaseException().Message),
+        CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
 
     /// <summary>Back from a game to where the player came from.</summary>
     public void ReturnToGame() => ReturnTo().Forget();
