@@ -30,7 +30,7 @@ public static class MiniGameArt
         [Hands] = (720, 420, r => DrawHands(r, false)),
         [HandsShadow] = (720, 420, r => DrawHands(r, true)),
         [Screen] = (BackdropWidth, BackdropHeight, DrawScreen),
-        [ChartLine] = (900, 1100, DrawChartLine),
+        [ChartLine] = (900, 1500, DrawChartLine),
         [Bubble] = (420, 220, DrawBubble),
         [Sparkle] = (96, 96, DrawSparkle),
         [Burst] = (160, 160, DrawBurst),
@@ -190,13 +190,14 @@ public static class MiniGameArt
     static void DrawChartLine(IRenderer r)
     {
         var p = Painter(r);
-        // A jagged climb from bottom left to top right, the area under it softly lit.
+        // A jagged climb from bottom left to top right, the area under it softly lit down to the foot,
+        // so the chart shows no edge however far it sinks.
         float[] ys = { 1000, 940, 970, 860, 890, 760, 800, 690, 610, 650, 520, 440, 480, 350, 260, 300, 170, 90 };
         float step = 900f / (ys.Length - 1);
         for (int i = 0; i < ys.Length - 1; i++)
         {
             float x0 = i * step, x1 = (i + 1) * step;
-            p.Poly(Hex("#00E676").WithAlpha(0.16f), V(x0, ys[i]), V(x1, ys[i + 1]), V(x1, 1100), V(x0, 1100));
+            p.Poly(Hex("#00E676").WithAlpha(0.16f), V(x0, ys[i]), V(x1, ys[i + 1]), V(x1, 1500), V(x0, 1500));
         }
         for (int i = 0; i < ys.Length - 1; i++)
         {

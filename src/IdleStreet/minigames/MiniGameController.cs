@@ -5,6 +5,7 @@ using IdleStreet.Economy.Links;
 using IdleStreet.Economy.Managers;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
 using IdleStreet.Economy.Stages;
 using IdleStreet.Engine.Storage;
 using IdleStreet.Engine.Tasks;
@@ -202,7 +203,8 @@ public sealed class MiniGameController : SingletonBehaviour<MiniGameController>,
         UploadInBackground();
     }
 
-    static void UploadInBackground() => UserService.Sync().ContinueWith(
+    /// <summary>Uploads where the game has a back end (not in the look-at scenes).</summary>
+    static void UploadInBackground() => ProgressLinks.Sync?.Sync().ContinueWith(
         t => Log.Warning(nameof(MiniGameController), "Upload failed: " + t.Exception?.GetBaseException().Message),
         CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
 

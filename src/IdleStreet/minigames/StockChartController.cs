@@ -14,8 +14,8 @@ public sealed class StockChartController : TapGameController<StockChartControlle
 
     public float m_power = 0.06f;
     public float m_decreaseSpeed = 2f;
-    public float m_minChartY = -360f;
-    public float m_maxChartY = 200f;
+    public float m_minChartY = -650f;
+    public float m_maxChartY = -110f;
     public float m_clickTimeout = 0.6f;
 
     /// <summary>The chart that moves up and down.</summary>

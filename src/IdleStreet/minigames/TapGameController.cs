@@ -57,6 +57,10 @@ public abstract class TapGameController<T> : BaseSingletonBehaviourController<T>
     readonly Action<Vector2> onClick;
     int shownTenths = -1;
 
+    // Countdown and counter texts, made once each: fast tapping changes them every frame.
+    static readonly string[] s_tenths = Enumerable.Range(0, 1001).Select(t => (t / 10f).ToString("F1", CultureInfo.InvariantCulture)).ToArray();
+    static readonly Dictionary<(float Count, float Bar), string> s_counts = new();
+
     protected TapGameController() => onClick = OnClick;
 
     /// <summary>The name the result is booked under ("conference", "handshake", "stockchart").</summary>
@@ -161,7 +165,7 @@ public abstract class TapGameController<T> : BaseSingletonBehaviourController<T>
         int tenths = (int)MathF.Ceiling(Math.Max(time, 0f) * 10f);
         if (tenths == shownTenths || m_timer is null) return;
         shownTenths = tenths;
-        m_timer.Text = (tenths / 10f).ToString("F1", CultureInfo.InvariantCulture);
+        m_timer.Text = tenths < s_tenths.Length ? s_tenths[tenths] : (tenths / 10f).ToString("F1", CultureInfo.InvariantCulture);
     }
 
     public void OnTimerComplete() => Finish().Forget();
@@ -202,8 +206,10 @@ public abstract class TapGameController<T> : BaseSingletonBehaviourController<T>
     void ShowCount()
     {
         if (m_clickCount is null) return;
-        m_clickCount.Text = touchCounter.ToString(CultureInfo.InvariantCulture) + " [" +
-            m_progress.FillAmount.ToString("F2", CultureInfo.InvariantCulture) + "]";
+        var key = (touchCounter, m_progress.FillAmount);
+        if (!s_counts.TryGetValue(key, out var text))
+            s_counts[key] = text = touchCounter.ToString(CultureInfo.InvariantCulture) + " [" + key.FillAmount.ToString("F2", CultureInfo.InvariantCulture) + "]";
+        m_clickCount.Text = text;
     }
 
     /// <summary>At most one milestone further per call.</summary>

@@ -110,7 +110,7 @@ public class UIMiniGameFinishPanel : UIPanel
     /// <summary>The panel over a tap game's screen; its button leads back through <paramref name="back"/>.</summary>
     public static UIMiniGameFinishPanel Build(RectTransform canvasRoot, Action back)
     {
-        var element = InterfaceArt.Modal(canvasRoot, "MiniGameFinishPanel", new Vector2(900, 1160));
+        var element = InterfaceArt.Modal(canvasRoot, "MiniGameFinishPanel", new Vector2(900, 1220));
         var window = element.TargetTransform;
         var panel = element.GameObject.AddComponent<UIMiniGameFinishPanel>();
         panel.Element = element;
@@ -141,7 +141,7 @@ public class UIMiniGameFinishPanel : UIPanel
         Text(empty, "Text", Centre, Vector2.Zero, new Vector2(680, 100), 48).Term = "mini_game_no_prize";
         panel.m_emptyRow = empty.GameObject;
 
-        panel.m_backButton = InterfaceArt.Button(window, "Back", ButtonStyle.Green, Bottom, new Vector2(0, 60), new Vector2(620, 150), "back_to_game");
+        panel.m_backButton = InterfaceArt.Button(window, "Back", ButtonStyle.Green, Bottom, new Vector2(0, 50), new Vector2(620, 150), "back_to_game");
         panel.m_backButton.Clicked.AddListener(() => back());
         return panel;
     }

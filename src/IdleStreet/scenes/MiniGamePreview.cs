@@ -10,6 +10,7 @@ using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Scenes;
 using IdleStreet.Framework.Json;
 using IdleStreet.MiniGames;
 
@@ -19,28 +20,32 @@ namespace IdleStreet.Scenes;
 /// The tap games to look at without the back end: a made-up player whose restaurant manager
 /// plays Istanbul, with the game's own tables. "MiniGamePreview_Conference", "_HandShake" and
 /// "_StockChart" start that game; the finish panel's button goes on to the city's next game, and
-/// after the third one begins the city again.
+/// after the third one begins the city again. "MiniGameBench_" and a game's scene name play it for
+/// the frame benchmark: with milestones so far apart that full tapping passes the first two early
+/// and is still climbing when the run ends.
 /// </summary>
 public static class MiniGamePreview
 {
     public const string Prefix = "MiniGamePreview_";
+    public const string BenchPrefix = "MiniGameBench_";
     const string Building = "restaurant", Manager = "mng_restaurant", City = "city_istanbul";
 
     static readonly string[] s_games = { ConferenceController.SceneName, HandShakeController.SceneName, StockChartController.SceneName };
 
     /// <summary>Every mini-game look-at scene.</summary>
-    public static IEnumerable<string> SceneNames => s_games.Select(g => Prefix + g);
+    public static IEnumerable<string> SceneNames => s_games.Select(g => Prefix + g).Concat(s_games.Select(g => BenchPrefix + g));
 
     public static void Register()
     {
         for (int i = 0; i < s_games.Length; i++)
         {
             int won = i;
-            SceneManager.Register(Prefix + s_games[i], _ => Build(won));
+            SceneManager.Register(Prefix + s_games[i], _ => Build(won, bench: false));
+            SceneManager.Register(BenchPrefix + s_games[i], _ => Build(won, bench: true));
         }
     }
 
-    static void Build(int won)
+    static void Build(int won, bool bench)
     {
         if (!StreetPreview.MayRunHere())
         {
@@ -51,6 +56,8 @@ public static class MiniGamePreview
         new GameObject("Camera").AddComponent<Camera>();
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         LoadTables(content);
+        if (bench)
+            MiniGameLevelRepository.Instance.DataList = new() { new MiniGameLevel { ShortCode = "bench", SeqNum = 1, CEOLevel = int.MaxValue, FirstMilestone = 20, SecondMilestone = 40, ThirdMilestone = 900 } };
         CustomConfigService.Init();
         UserService.Uzer = new User { UserId = "preview", CurrentStage = "stage_03", CurrentStreet = "street_01" };
 
@@ -78,7 +85,9 @@ public static class MiniGamePreview
                 city.CurrentValue = 0;
                 city.CityState = CityState.InProgress;
             }
-            games.Play(city, building, manager);
+            // A lost game is played again: its own scene, loaded afresh.
+            if (SceneManager.IsLoaded(MiniGameController.SceneFor(city)!)) SceneLoader.LoadScene(MiniGameController.SceneFor(city)!, force: true);
+            else games.Play(city, building, manager);
             return Task.CompletedTask;
         };
         games.Play(city, building, manager);

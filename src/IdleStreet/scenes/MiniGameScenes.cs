@@ -100,8 +100,8 @@ public static class MiniGameScenes
         var hands = StreetOverlay.Icon(root, "Hands", new Vector2(0, -290), 900, Sprites.Load(MiniGameArt.Hands));
         game.m_hand = hands.GameObject.AddComponent<ShakeAnimator>();
 
-        game.m_managerBubble = Bubble(root, "ManagerBubble", "bubble_handshake_", (new Vector2(-250, 410), false), (new Vector2(-200, 20), false));
-        game.m_opponentBubble = Bubble(root, "PartnerBubble", "bubble_handshake_", (new Vector2(250, 410), true), (new Vector2(200, 20), true));
+        game.m_managerBubble = Bubble(root, "ManagerBubble", "bubble_handshake_", (new Vector2(-280, 420), false), (new Vector2(-240, -20), false));
+        game.m_opponentBubble = Bubble(root, "PartnerBubble", "bubble_handshake_", (new Vector2(280, 420), true), (new Vector2(240, -20), true));
         Hud(root, game, game.BackToGame);
     }
 
@@ -113,18 +113,19 @@ public static class MiniGameScenes
         var window = StreetOverlay.Node(root, "ChartWindow", new Vector2(-20, -120), new Vector2(960, 1120));
         window.GameObject.AddComponent<RectMask>();
         var chart = StreetOverlay.Icon(window, "Chart", new Vector2(0, game.m_minChartY + (game.m_maxChartY - game.m_minChartY) * 0.5f), 1100, Sprites.Load(MiniGameArt.ChartLine));
-        chart.RectTransform.SetSize(900, 1100);
+        chart.RectTransform.SetSize(900, 1500);
         game.m_chart = chart.RectTransform;
         Hud(root, game, game.BackToGame);
     }
 
     static UIMiniGameBubble Bubble(RectTransform root, string name, string termPrefix, params (Vector2 At, bool Invert)[] places)
     {
-        var rt = StreetOverlay.Node(root, name, places[0].At, new Vector2(420, 220));
+        var rt = StreetOverlay.Node(root, name, places[0].At, new Vector2(400, 210));
         var bubble = rt.GameObject.AddComponent<UIMiniGameBubble>();
-        bubble.m_picture = StreetOverlay.Icon(rt, "Picture", Vector2.Zero, 420, Sprites.Load(MiniGameArt.Bubble));
-        bubble.m_picture.RectTransform.SetSize(420, 220);
-        bubble.m_text = StreetOverlay.Text(rt, "Text", new Vector2(0, 16), new Vector2(360, 120), 44, Color.FromHex("#3A2A00"));
+        bubble.m_picture = StreetOverlay.Icon(rt, "Picture", Vector2.Zero, 400, Sprites.Load(MiniGameArt.Bubble));
+        bubble.m_picture.RectTransform.SetSize(400, 210);
+        bubble.m_text = StreetOverlay.Text(rt, "Text", new Vector2(0, 16), new Vector2(340, 130), 42, Color.FromHex("#3A2A00"));
+        bubble.m_text.Wrap = true;
         foreach (var (at, invert) in places) bubble.m_conferenceBubbles.Add(new ConferenceBubble(at, invert));
         for (int i = 1; i <= 4; i++) bubble.m_textLocalizeCodes.Add(termPrefix + i);
         return bubble;
