@@ -12,13 +12,15 @@ using IdleStreet.Engine.Storage;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Utils;
 using IdleStreet.MiniGames;
+using IdleStreet.ScreenPlay;
 
 namespace IdleStreet.Tests.Boot;
 
 /// <summary>
-/// A city's three games in the whole game against the embedded back end: each started where the
-/// city panel starts it, played by taps through the input layer, left through the finish panel's
-/// button back to the street; and a game killed half-way through that costs nothing.
+/// A city's three games in the whole game against the embedded back end: each started through the
+/// launcher the globe's city panel calls (the globe is not in the game yet), played by tapping the
+/// screen, its result read off the finish panel and left through the panel's button back to the
+/// street; and a game killed half-way through that costs nothing.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public class MiniGameJourneyTest
@@ -39,27 +41,18 @@ public class MiniGameJourneyTest
         return building;
     }
 
-    static void Tap(BootWorld world, int times)
+    /// <summary>Taps the game's art (no control there), each tap a press and a release a frame apart.</summary>
+    static void Tap(ScreenPlayer screen, int times)
     {
         var at = Canvas.CanvasToScreen(new Vector2(540, 700));
-        for (int i = 0; i < times; i++)
-        {
-            world.Host.Input.Click(at.X, at.Y);
-            world.Host.Step();
-        }
-    }
-
-    static void Click(BootWorld world, RectTransform target)
-    {
-        var centre = target.ScreenRect.Center;
-        world.Host.Input.Click(centre.X, centre.Y);
-        world.Host.Step(2);
+        for (int i = 0; i < times; i++) screen.TapAt(at);
     }
 
     [Fact]
     public void APlayerWinsACityInThreeGamesAndARestartKeepsIt()
     {
         using var world = BootWorld.Start();
+        var screen = new ScreenPlayer(world);
         var game = world.BootToStreet();
         string code = ManagedBusiness(world, game).GetShortCode();
         var userBuilding = game.GetBuildingController(code)!.GetUserBuilding()!;
@@ -71,17 +64,22 @@ public class MiniGameJourneyTest
             var building = GameController.Instance!.GetBuildingController(code)!;
             city = building.GetUserBuilding()!.Cities.Single(c => c.CityCode == city.CityCode);
             Assert.Null(EconomyLinks.MiniGames!.WhyUnavailable(city, building));
+            double rate = UserService.GetStockPerMinute().ToLargeNumber().Standard();
             world.OnMainThread(() => EconomyLinks.MiniGames!.Play(city, building));
             world.StepUntil(() => SceneManager.IsLoaded(s_scenes[played]));
             world.Host.Step(2);
-            Tap(world, 1);
-            Tap(world, 24);
+            Tap(screen, 1);
+            // 24 taps within the first second (before the decay): past the second star of 11/22/33, two taps into its segment.
+            Tap(screen, 24);
+            Assert.Equal("24 [0.65]", screen.Read("Count"));
             world.Host.Advance(10f);
-            var panel = Component.FindObjectOfType<TapGameScreen>()!.GameObject.Scene!.RootObjects
-                .Select(o => o.GetComponentInChildren<UIMiniGameFinishPanel>(includeInactive: true)).First(p => p is not null)!;
-            world.StepUntil(() => panel.IsShown && panel.Element.IsInteractable);
-            Assert.Equal(MiniGameMiletestone.Second, panel.Milestone);
-            Click(world, panel.m_backButton.RectTransform);
+            world.StepUntil(() => screen.Find("back_to_game") is not null);
+            var shown = screen.Texts("MiniGameFinishPanel");
+            Assert.Contains("mini_game_success", shown); // the headless game shows its texts by their keys
+            // The second star pays 30 minutes of the stock income the game began with, and no gold.
+            string stock = "+" + (rate * 30).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(new[] { stock }, shown.Where(t => t.StartsWith('+')));
+            screen.Tap("back_to_game");
             world.WaitForStreet();
         }
 
@@ -107,6 +105,7 @@ public class MiniGameJourneyTest
     public void AGameKilledHalfWayCostsNothingAndTheNextStartIsOnTheStreet()
     {
         using var world = BootWorld.Start();
+        var screen = new ScreenPlayer(world);
         var game = world.BootToStreet();
         var building = ManagedBusiness(world, game);
         string code = building.GetShortCode();
@@ -116,8 +115,8 @@ public class MiniGameJourneyTest
         world.OnMainThread(() => EconomyLinks.MiniGames!.Play(city, building));
         world.StepUntil(() => SceneManager.IsLoaded(ConferenceController.SceneName));
         world.Host.Step(2);
-        Tap(world, 1);
-        Tap(world, 15);
+        Tap(screen, 1);
+        Tap(screen, 15);
         Assert.Equal(MiniGameMiletestone.First, ConferenceController.Instance!.currentMilestone);
         BootWorld.SettleUploads("the upload as the game began");
 
