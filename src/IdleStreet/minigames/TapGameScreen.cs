@@ -16,8 +16,8 @@ namespace IdleStreet.MiniGames;
 /// </summary>
 public sealed class TapGameScreen : Component, ITapGameView
 {
-    const int PoolSize = 32;
-    const float ParticleLife = 0.55f, ParticleRise = 260f, CounterBounce = 0.18f;
+    const int PoolSize = 24;
+    const float ParticleLife = 0.4f, ParticleRise = 220f, CounterBounce = 0.18f;
 
     public RectTransform m_particleLayer = null!;
     public Transform? m_counter;
@@ -38,7 +38,7 @@ public sealed class TapGameScreen : Component, ITapGameView
         for (int i = 0; i < PoolSize; i++)
         {
             var rt = m_particleLayer.CreateChild("Sparkle" + i);
-            rt.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
+            rt.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80));
             var image = rt.GameObject.AddComponent<Image>();
             image.Sprite = sparkle;
             image.RaycastTarget = false;

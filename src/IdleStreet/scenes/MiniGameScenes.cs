@@ -53,7 +53,7 @@ public static class MiniGameScenes
         var root = Backdrop(MiniGameArt.Hall, "ConferenceCanvas", Color.FromHex("#2A1B4D"));
         var game = new GameObject(nameof(ConferenceController)).AddComponent<ConferenceController>();
 
-        var flash = StreetOverlay.Panel(root, "Flash", new Vector2(0, 160), new Vector2(760, 760), Color.FromHex("#FFF59D").WithAlpha(0.22f), 380, shadow: false);
+        var flash = StreetOverlay.Panel(root, "Flash", new Vector2(0, 280), new Vector2(460, 460), Color.FromHex("#FFF59D").WithAlpha(0.3f), 230, shadow: false);
         flash.GameObject.SetActive(false);
         game.m_flash = flash.GameObject;
 
