@@ -20,4 +20,6 @@ public sealed class CoreInterfaceLink : Component, IGameInterface
     public void ChangeQuestState(bool state) => Shell?.ChangeQuestState(state);
     public void ChangeCollectAllState(bool state, bool visible) => Shell?.ChangeCollectAllState(state, visible);
     public void PrintNotReady(Vector2 screenPosition) => Shell?.PrintNotReady(screenPosition);
+    public void PrintNotOffered(BuildingController onOffer, Vector2 screenPosition) =>
+        Shell?.PrintHint(FeatureUnlocks.AfterBuilding(Localization.Get(UIBuildingPanel.NameTerm(onOffer))), screenPosition);
 }

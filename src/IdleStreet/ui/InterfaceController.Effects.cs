@@ -37,7 +37,16 @@ public partial class InterfaceController
     }
 
     /// <summary>The "not ready" hint at a window point (a locked building was tapped).</summary>
-    public void PrintNotReady(Vector2 screenPosition) => PrintFloatingText(FloatingType.NotReady, new Vector3(screenPosition, 0), false);
+    public void PrintNotReady(Vector2 screenPosition) => PrintHint(FeatureUnlocks.TutorialHint, screenPosition);
+
+    /// <summary>Prints what unlocks a locked control (or any short answer) rising from a window point.</summary>
+    public void PrintHint(HintText hint, Vector2 screenPosition)
+    {
+        if (m_canvas is not { } canvas || m_floatingTextTemplate is not { } make) return;
+        var text = make(canvas.Transform);
+        PlaceAt(text.GameObject.GetComponent<RectTransform>()!, PositionToCanvas(screenPosition));
+        text.Initialize(hint, Palette.Warning);
+    }
 
     /// <summary>Flies a banknote from a window point to the cash counter.</summary>
     public void FlyMoney(Vector3 position, bool isUIElement) => Fly(CurrencyType.CURRENCY1, m_moneyIcon, "FlyMoney", position, isUIElement);

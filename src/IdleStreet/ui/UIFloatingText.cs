@@ -15,11 +15,17 @@ public class UIFloatingText : Component
     public void Initialize(FloatingType type)
     {
         var (term, color) = GetTextWithType(type);
+        Initialize(new HintText(term), color);
+    }
+
+    /// <summary>Shows a hint of any text in a colour and starts its rise.</summary>
+    public void Initialize(HintText hint, Color color)
+    {
         var label = Text ??= GameObject.GetComponent<Label>();
         var rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
         if (label is not null)
         {
-            if (term.Length > 0) label.Term = term; else label.Text = "";
+            if (hint.Term.Length > 0) hint.ApplyTo(label); else label.Text = "";
             label.Color = color;
         }
         var rise = Tweens.Sequence().Append(Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v,

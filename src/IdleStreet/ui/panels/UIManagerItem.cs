@@ -116,6 +116,7 @@ public class UIManagerItem : Component
             m_upgradePrice.Text = Amount(cost);
             SetInteractable(m_upgradeButton, UserService.CheckCurrency(cost) && !locked);
             m_upgradeButton.ChangeFloatingType(locked ? FloatingType.NotReady : FloatingType.NotEnoughStock);
+            m_upgradeButton.LockedHint = locked ? FeatureUnlocks.TutorialHint : null;
             var user = manager.GetUserManager()!;
             int maxLevel = Tier(user).MaxLevel;
             m_progressText.Text = user.Level.ToString(CultureInfo.InvariantCulture) + "/" + maxLevel.ToString(CultureInfo.InvariantCulture);
@@ -130,6 +131,7 @@ public class UIManagerItem : Component
         m_unlockPrice.Text = Amount(price);
         SetInteractable(m_buyButton, UserService.CheckCurrency(price) && !locked);
         m_buyButton.ChangeFloatingType(locked ? FloatingType.NotReady : FloatingType.NotEnoughCurrency);
+        m_buyButton.LockedHint = locked ? FeatureUnlocks.TutorialHint : null;
         if (hiredBefore && manager.GetUserManager() is { } old)
         {
             int maxLevel = Tier(old).MaxLevel;
