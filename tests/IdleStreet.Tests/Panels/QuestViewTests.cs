@@ -113,6 +113,24 @@ public class QuestViewTests
     }
 
     [Fact]
+    public void TheStagesProgressOpensTheFirstQuestsPreviewAndEscapePutsItAway()
+    {
+        using var world = World(2, 3, 0, new QuestPlayCeoMission(), new QuestCompleteCity());
+        var preview = (UIQuestPreview)world.Shell.QuestPreviewPanel!;
+
+        world.Host.Tap("Progress");
+        world.Host.Advance(0.5f);
+        Assert.True(preview.IsShown);
+        Assert.Equal("quest_01", preview.Quest!.GetUserQuest().ShortCode);
+
+        world.Host.Input.Key(Key.Escape);
+        world.Host.Step(2);
+        world.Host.Advance(0.5f);
+        Assert.False(preview.IsShown);
+        Assert.Contains("quest_close", world.ClickTargets());
+    }
+
+    [Fact]
     public void ThePreviewOffersCollectionOnceTheQuestIsDoneAndCollectingPaysAndHandsOver()
     {
         using var world = World(1, 3, 0, new QuestPlayCeoMission(), new QuestCompleteCity());
