@@ -6,6 +6,9 @@ public partial class InterfaceController
 {
     const float FlightTime = 0.5f;
     const float FlySoundVolume = 5f;
+    // A hint starts this far above the tap, so the finger does not cover it, and keeps this far from the screen's sides.
+    const float HintLift = 90f;
+    const float HintMargin = 20f;
 
     /// <summary>The scene camera, for hints printed at world points.</summary>
     public Camera? m_camera;
@@ -39,12 +42,20 @@ public partial class InterfaceController
     /// <summary>The "not ready" hint at a window point (a locked building was tapped).</summary>
     public void PrintNotReady(Vector2 screenPosition) => PrintHint(FeatureUnlocks.TutorialHint, screenPosition);
 
-    /// <summary>Prints what unlocks a locked control (or any short answer) rising from a window point.</summary>
+    /// <summary>
+    /// Prints what unlocks a locked control (or any short answer) rising from just above a window
+    /// point, clear of the finger and whole on the screen.
+    /// </summary>
     public void PrintHint(HintText hint, Vector2 screenPosition)
     {
         if (m_canvas is not { } canvas || m_floatingTextTemplate is not { } make) return;
         var text = make(canvas.Transform);
-        PlaceAt(text.GameObject.GetComponent<RectTransform>()!, PositionToCanvas(screenPosition));
+        var rect = text.GameObject.GetComponent<RectTransform>()!;
+        var at = PositionToCanvas(screenPosition) + new Vector2(0, HintLift);
+        float half = rect.SizeDelta.X / 2 + HintMargin;
+        at.X = half * 2 >= Canvas.ReferenceSize.X ? Canvas.ReferenceSize.X / 2 : Math.Clamp(at.X, half, Canvas.ReferenceSize.X - half);
+        at.Y = Math.Min(at.Y, Canvas.ReferenceSize.Y - rect.SizeDelta.Y - UIFloatingText.RiseDistance);
+        PlaceAt(rect, at);
         text.Initialize(hint, Palette.Warning);
     }
 

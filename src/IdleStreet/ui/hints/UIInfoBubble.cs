@@ -4,8 +4,8 @@ namespace IdleStreet.UI;
 
 /// <summary>
 /// A short explanation that drops under the control the player tapped (what a counter's currency
-/// is for and how it is earned) and fades away by itself; a second tap on the same control or a
-/// tap on the bubble puts it away at once.
+/// is for and how it is earned) and fades away by itself; a second tap on the same control puts
+/// it away at once, a tap on another shows that one's.
 /// </summary>
 public class UIInfoBubble : Component
 {
@@ -72,13 +72,11 @@ public class UIInfoBubble : Component
         var window = InterfaceArt.Element(root, "Window", Vector2.Zero, Vector2.Zero, new Vector2(680, 190), new Vector2(0.5f, 1));
         var face = InterfaceArt.PanelFace(window);
         face.ShadowOffset = new Vector2(0, -8);
+        // Taps go through to what lies under it, so the next counter answers at once.
+        face.RaycastTarget = false;
         bubble.m_group = window.GameObject.AddComponent<CanvasGroup>();
         bubble.m_text = InterfaceArt.Text(InterfaceArt.Fill(window, "Text", 30, 16, 30, 16), 38, TextAnchor.MiddleCenter, Palette.TextDark, outline: false);
         bubble.m_text.Wrap = true;
-        var dismiss = window.GameObject.AddComponent<UIButton>();
-        dismiss.TargetGraphic = face;
-        dismiss.PressedScale = 1f;
-        dismiss.Clicked.AddListener(bubble.Hide);
         bubble.m_window = window;
         window.GameObject.SetActive(false);
         return bubble;
