@@ -21,8 +21,10 @@ public partial class InterfaceController
     /// <summary>The cash counter: what cash buys and where it comes from.</summary>
     public void ExplainCash() => Explain(new HintText(CashInfo), m_cashCounter);
 
+    /// <summary>The gold counter: what gold is spent on and where it comes from.</summary>
     public void ExplainGold() => Explain(new HintText(GoldInfo), m_goldCounter);
 
+    /// <summary>The keys counter: what keys open and where they come from.</summary>
     public void ExplainKeys() => Explain(new HintText(KeysInfo), m_keysCounter);
 
     /// <summary>The stock counter: the stock pot once the world is open, before that what stock is for and when the pot opens.</summary>

@@ -28,9 +28,6 @@ public static class FeatureUnlocks
     /// <summary>What opens the managers list.</summary>
     public static HintText ManagersHint => Hint(ManagersStage, InterfaceController.MenuCeo);
 
-    /// <summary>What opens the world and the stock pot.</summary>
-    public static HintText WorldHint => Hint(WorldStage, InterfaceController.MenuWorld);
-
     /// <summary>What a tutorial lock waits for.</summary>
     public static HintText TutorialHint => new(TutorialTerm);
 
