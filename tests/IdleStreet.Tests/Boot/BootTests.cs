@@ -50,6 +50,26 @@ public class BootTests
         w.WaitForStreet();
     }
 
+    [Fact]
+    public void OnTheConsentEscapeAsksWhetherToQuitAndStayingLeavesTheConsentOpen()
+    {
+        using var w = BootWorld.Start();
+        w.BootToLoadingScene();
+        var quit = w.Privacy.Transform.Parent!.Find("QuitConfirm")!.GameObject.GetComponent<IdleStreet.UI.UIQuitConfirm>()!;
+
+        w.Host.Input.Key(Key.Escape);
+        w.Host.Step(2);
+        Assert.True(quit.IsShown);
+        Assert.True(w.Privacy.IsOpen);
+
+        w.Host.Advance(0.5f);
+        w.Host.TapAt(quit.m_stayButton.RectTransform.ScreenRect.Center);
+        w.Host.Advance(0.5f);
+        Assert.False(quit.IsShown);
+        Assert.True(w.Privacy.IsOpen);
+        Assert.False(w.Host.QuitRequested);
+    }
+
     [Theory]
     [InlineData("""{"AppStore":7,"GooglePlay":7}""", "0", true)]
     [InlineData("""{"AppStore":6,"GooglePlay":6}""", "30", true)]
