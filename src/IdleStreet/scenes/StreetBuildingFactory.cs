@@ -131,8 +131,13 @@ public static class StreetBuildingFactory
         view.m_fastBadge = StreetOverlay.Icon(bar.RectTransform, "FastBadge", new Vector2(-150, 40), 44, StreetArt.Load(StreetStyle.Downtown, "bolt")).GameObject;
 
         // Buy button of the next business to buy.
-        var buy = StreetOverlay.Panel(root, "BuyPanel", new Vector2(0, MathF.Min(top * 0.45f, 230)), new Vector2(330, 138),
+        var buyAt = new Vector2(0, MathF.Min(top * 0.45f, 230));
+        var buy = StreetOverlay.Panel(root, "BuyPanel", buyAt, new Vector2(330, 138),
             Color.FromHex("#62DB5C"), 30, Color.FromHex("#2E9E3E"));
+        var buyClear = buy.GameObject.AddComponent<ClearOfInterface>();
+        buyClear.Home = buyAt;
+        buyClear.TopExtent = buyClear.BottomExtent = 69;
+        buyClear.RevealWhenShown = true;
         buy.OutlineWidth = 4;
         buy.OutlineColor = Color.White;
         view.m_buyButton = StreetOverlay.MakeButton(buy);
@@ -144,9 +149,15 @@ public static class StreetBuildingFactory
         view.m_buyPrice.ShadowColor = new Color(0, 0.3f, 0, 0.5f);
 
         // Collect badge above the roof, kept at one screen size and bouncing.
-        var collectAnchor = StreetOverlay.Node(root, "CollectAnchor", new Vector2(0, top + 40), new Vector2(10, 10));
+        var collectAt = new Vector2(0, top + 40);
+        var collectAnchor = StreetOverlay.Node(root, "CollectAnchor", collectAt, new Vector2(10, 10));
         collectAnchor.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
         collectAnchor.GameObject.AddComponent<UIFixedScale>();
+        // The badge's half height, and its bounce above it.
+        var collectClear = collectAnchor.GameObject.AddComponent<ClearOfInterface>();
+        collectClear.Home = collectAt;
+        collectClear.TopExtent = 38 + 14;
+        collectClear.BottomExtent = 38;
         var collect = StreetOverlay.Panel(collectAnchor, "CollectPanel", Vector2.Zero, new Vector2(200, 76), Color.White, 38, Color.FromHex("#FFF4D6"));
         collect.OutlineWidth = 4;
         collect.OutlineColor = Color.FromHex("#FFB300");

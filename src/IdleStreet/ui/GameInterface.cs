@@ -34,6 +34,7 @@ public static class GameInterface
         BuildFooter(root, controller);
         controller.m_floatingTextTemplate = MakeFloatingText;
         controller.m_particleTemplate = MakeParticle;
+        controller.m_amountTextTemplate = MakeAmountText;
         return controller;
     }
 
@@ -161,25 +162,33 @@ public static class GameInterface
     static UIFloatingText MakeFloatingText(Transform parent)
     {
         var rt = new GameObject("FloatingText", parent).AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(760, 90);
+        rt.SizeDelta = new Vector2(InterfaceController.FloatingTextWidth, InterfaceController.FloatingTextHeight);
         var label = InterfaceArt.Text(rt, 56);
         var text = rt.GameObject.AddComponent<UIFloatingText>();
         text.Text = label;
         return text;
     }
 
-    // A small burst of icons around the start point, drawn biggest in front.
-    static readonly (Vector2 Offset, float Size)[] s_burst =
+    // "+amount" in bold big-number type with a dark outline, readable over any street.
+    static UIFloatingText MakeAmountText(Transform parent)
     {
-        (new(-46, 30), 64), (new(42, 40), 60), (new(30, -38), 66), (new(-34, -30), 70), (Vector2.Zero, 92),
-    };
+        var rt = new GameObject("AmountText", parent).AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(520, 100);
+        var label = InterfaceArt.Text(rt, 72);
+        label.OutlineColor = Palette.Shadow.WithAlpha(0.9f);
+        label.OutlineWidth = 5f;
+        var text = rt.GameObject.AddComponent<UIFloatingText>();
+        text.Text = label;
+        return text;
+    }
 
     static RectTransform MakeParticle(Transform parent, CurrencyType type)
     {
         var rt = new GameObject("Fly" + type, parent).AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(96, 96);
         var icon = Icons.For(type);
-        foreach (var (offset, size) in s_burst)
+        // A small burst of icons around the start point, drawn biggest in front.
+        foreach (var (offset, size) in InterfaceController.FlightBurst)
             InterfaceArt.Picture(InterfaceArt.Element(rt, "Icon", new Vector2(0.5f, 0.5f), offset, new Vector2(size, size)), icon);
         return rt;
     }

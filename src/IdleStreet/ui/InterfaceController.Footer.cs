@@ -96,6 +96,17 @@ public partial class InterfaceController
 
     public void ChangeQuestState(bool value) => m_questWidget?.SetActive(value);
 
+    UIQuestPanel? questBar;
+
+    /// <summary>The canvas height (y up) below which the street is covered neither by the header nor by the quest bar.</summary>
+    public float StreetTop()
+    {
+        float top = Canvas.ReferenceSize.Y - GameInterface.HeaderHeight;
+        if (m_questWidget is { ActiveInHierarchy: true } widget && (questBar ??= widget.GetComponent<UIQuestPanel>()) is { } bar)
+            top = MathF.Min(top, bar.CoveredBottom());
+        return top;
+    }
+
     public void ChangeIndicatorState(bool value) => m_indicators?.SetActive(value);
 
     /// <summary>Shows the collect-all button while the street is shown and <paramref name="active"/>; it works when <paramref name="interactable"/>.</summary>

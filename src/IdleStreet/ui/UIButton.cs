@@ -28,7 +28,7 @@ public class UIButton : Button
         if (IsInteractable) return;
         if (LockedHint is { } hint) InterfaceController.Instance?.PrintHint(hint, eventData.Position);
         else if (FloatingType != FloatingType.None)
-            InterfaceController.Instance?.PrintFloatingText(FloatingType, new System.Numerics.Vector3(eventData.Position, 0), false);
+            InterfaceController.Instance?.PrintFloatingTextAbove(FloatingType, RectTransform, eventData.Position);
     }
 
     /// <summary>Enables or disables the button, fading its direct children while disabled.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace IdleStreet.UI;
 
-/// <summary>A short hint that rises and fades over one second, then removes itself.</summary>
+/// <summary>A short hint or a collected amount that rises and fades over one second.</summary>
 public class UIFloatingText : Component
 {
     const float Lifetime = 1f;
@@ -28,10 +28,44 @@ public class UIFloatingText : Component
             if (hint.Term.Length > 0) hint.ApplyTo(label); else label.Text = "";
             label.Color = color;
         }
+        Rise(rect, label, Ease.InCubic).OnComplete(() => EngineObject.Destroy(GameObject));
+    }
+
+    /// <summary>
+    /// Shows a gain ("+1.50K") and starts its rise; at the end the object is hidden and handed
+    /// back to <paramref name="pool"/> for the next amount.
+    /// </summary>
+    public void ShowAmount(string text, Color color, Stack<UIFloatingText> pool)
+    {
+        var label = Text ??= GameObject.GetComponent<Label>();
+        var rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+        Tweens.Kill(InstanceId);
+        if (label is not null)
+        {
+            label.Text = text;
+            label.Color = color;
+            label.OutlineColor = label.OutlineColor.WithAlpha(1f);
+        }
+        // An amount pops in quickly and slows as it rises, so it can be read before it fades.
+        Rise(rect, label, Ease.OutCubic).SetId(InstanceId).OnComplete(() =>
+        {
+            GameObject.SetActive(false);
+            pool.Push(this);
+        });
+    }
+
+    Sequence Rise(RectTransform rect, Label? label, Ease ease)
+    {
         var rise = Tweens.Sequence().Append(Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v,
-            rect.AnchoredPosition + new Vector2(0, RiseDistance), Lifetime).SetEase(Ease.InCubic));
-        if (label is not null) rise.Join(Tweens.To(() => label.Color.A, a => label.Color = label.Color.WithAlpha(a), 0f, Lifetime).SetEase(Ease.InCubic));
-        rise.SetLink(GameObject).OnComplete(() => EngineObject.Destroy(GameObject));
+            rect.AnchoredPosition + new Vector2(0, RiseDistance), Lifetime).SetEase(ease));
+        if (label is not null)
+            rise.Join(Tweens.To(() => label.Color.A, a =>
+            {
+                label.Color = label.Color.WithAlpha(a);
+                label.OutlineColor = label.OutlineColor.WithAlpha(a);
+            }, 0f, Lifetime).SetEase(Ease.InCubic));
+        rise.SetLink(GameObject);
+        return rise;
     }
 
     /// <summary>The localisation term and colour of a hint type.</summary>

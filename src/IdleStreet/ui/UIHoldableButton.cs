@@ -31,7 +31,7 @@ public class UIHoldableButton : Button
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (!IsInteractable) InterfaceController.Instance?.PrintFloatingText(FloatingType, new System.Numerics.Vector3(eventData.Position, 0), false);
+        if (!IsInteractable) InterfaceController.Instance?.PrintFloatingTextAbove(FloatingType, RectTransform, eventData.Position);
         if (!HoldMode) return;
         if (IsInteractable)
         {

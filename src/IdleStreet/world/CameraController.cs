@@ -10,6 +10,7 @@ public sealed class CameraController : BaseSingletonBehaviourController<CameraCo
 {
     public const string FocusTweenId = "CameraFocus";
     public const string DeFocusTweenId = "CameraDeFocus";
+    public const string RevealTweenId = "CameraReveal";
     public const string FirstOpenKey = "IsFirstOpenStage";
     public const string PosXKey = "lastPosX", PosYKey = "lastPosY", PosZKey = "lastPosZ", ZoomKey = "lastZoomSize";
 
@@ -142,6 +143,16 @@ public sealed class CameraController : BaseSingletonBehaviourController<CameraCo
 
     // The game scene passes the building's offset below the view's centre as its third value.
     void IStreetCamera.Focus(Transform target, bool overideCameraData, float duration) => Focus(target, overideCameraData, duration);
+
+    /// <summary>Moves the view up the street by a height in canvas units (as far as the clamp allows), to show what the interface covers.</summary>
+    public void PanUp(float canvasUnits)
+    {
+        if (IsBlocked || Tweens.IsTweening(RevealTweenId)) return;
+        float world = canvasUnits * 2 * Cam.OrthographicSize / Canvas.ReferenceSize.Y;
+        float y = Transform.LocalPosition.Y + world;
+        if (m_clampView is { } clamp) y = MathF.Min(y, clamp.Max.Y);
+        Transform.LocalMoveYTo(y, FocusDuration).SetEase(Ease.InOutQuad).SetId(RevealTweenId).SetLink(GameObject);
+    }
 
     /// <summary>Returns to the saved view.</summary>
     public void DeFocus()

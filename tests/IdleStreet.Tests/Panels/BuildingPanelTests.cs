@@ -27,11 +27,11 @@ public class BuildingPanelTests
     // Level prices are 100, 110, 121, … (cost factor 1.1); takings 5 every 4 s; milestone at 25.
     [Theory]
     [InlineData(false, 1000, "+1", "100", true, 2 / 25f)]
-    [InlineData(false, 50, "+0", "100", false, 1 / 25f)]
     [InlineData(true, 332, "+3", "331", true, 4 / 25f)]
     [InlineData(true, 330.9, "+2", "210", true, 3 / 25f)]
-    // Nothing affordable: no level to buy, so the button must not work even though a price of 0 is "covered".
-    [InlineData(true, 50, "+0", "0", false, 1 / 25f)]
+    // Nothing affordable, with or without the max toggle: the button names the next level and its price, greyed.
+    [InlineData(false, 50, "+1", "100", false, 1 / 25f)]
+    [InlineData(true, 50, "+1", "100", false, 1 / 25f)]
     public void ThePanelShowsWhatTheUpgradeBuys(bool max, double cash, string count, string cost, bool enabled, float ghost)
     {
         var (world, panel, _) = Open(cash);
@@ -39,10 +39,11 @@ public class BuildingPanelTests
         panel.m_maxToggle.IsOn = max;
 
         Assert.Equal((count, cost, enabled), (panel.m_count.Text, panel.m_cost.Text, panel.m_upgradeButton.Interactable));
+        Assert.Equal(enabled ? 1f : 0.5f, panel.m_cost.Color.A, 3);
         Assert.Equal(ghost, panel.m_ghostProgress.FillAmount, 5);
         Assert.Equal(1 / 25f, panel.m_progress.FillAmount, 5);
         // Before the first milestone the factor shown is that of the first (3 ÷ 1).
-        Assert.Equal(("LVL1", "5", "4.00", "X3"), (panel.m_level.Text, panel.m_revenue.Text, panel.m_duration.Text, panel.m_milestone.Text));
+        Assert.Equal(("LVL 1", "5", "4.0 s", "X3"), (panel.m_level.Text, panel.m_revenue.Text, panel.m_duration.Text, panel.m_milestone.Text));
         Assert.Equal("restaurant_street_01", panel.m_name.Term);
     }
 
@@ -50,8 +51,8 @@ public class BuildingPanelTests
     // However much cash there is, the max count ends one level past the next milestone.
     [InlineData(22, 1e9, "+4", 1f)]
     [InlineData(24, 1e9, "+2", 1f)]
-    // Past 25 the next milestone is 50 (a step of 25 levels on a bar of 25).
-    [InlineData(30, 0, "+0", 5 / 25f)]
+    // Past 25 the next milestone is 50 (a step of 25 levels on a bar of 25); with no cash the button names the next level.
+    [InlineData(30, 0, "+1", 5 / 25f)]
     public void TheMaxCountStopsAtTheNextMilestone(int level, double cash, string count, float ghost)
     {
         var (world, panel, _) = Open(cash, level);
@@ -75,9 +76,30 @@ public class BuildingPanelTests
 
         Assert.Equal(level, shop.GetUserBuilding()!.Level);
         Assert.Equal(left, world.Balance(), 3);
-        Assert.Equal("LVL" + level, panel.m_level.Text);
+        Assert.Equal("LVL " + level, panel.m_level.Text);
         Assert.Contains("bld_upgrade", world.ClickTargets());
         Assert.Contains((SoundType.BuildingUpgrade, 1f), world.Economy.Sounds.Played);
+    }
+
+    [Fact]
+    public void NotEnoughCashRisesClearOfTheUpgradePrice()
+    {
+        var (world, panel, _) = Open(50);
+        using var _w = world;
+        world.Host.Step();
+        var price = panel.m_cost.RectTransform.ScreenRect;
+
+        // Pressed right on the price, the worst place for a hint that starts at the finger.
+        world.Host.TapAt(price.Center);
+
+        var hint = world.Shell.m_canvas!.GameObject.GetComponentInChildren<UIFloatingText>()!;
+        Assert.Equal("not_enough_money", hint.Text!.Term);
+        for (int i = 0; i < 4; i++)
+        {
+            world.Host.Step();
+            Assert.False(hint.GameObject.GetComponent<RectTransform>()!.ScreenRect.Overlaps(price), $"the hint {hint.GameObject.GetComponent<RectTransform>()!.ScreenRect} covers the price {price}");
+            world.Host.Advance(0.25f);
+        }
     }
 
     [Fact]

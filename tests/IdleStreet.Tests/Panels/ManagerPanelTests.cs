@@ -242,7 +242,7 @@ public class ManagerPanelTests
         Assert.True(world.Manager("restaurant").IsBought());
         Assert.False(preview.IsShown);
         preview.Initialize(world.Manager("restaurant"));
-        Assert.Equal(("LVL1", "X1.50", "20"), (preview.m_level.Text, preview.m_bonus.Text, preview.m_upgradePrice.Text));
+        Assert.Equal(("LVL 1", "X1.50", "20"), (preview.m_level.Text, preview.m_bonus.Text, preview.m_upgradePrice.Text));
         Assert.True(preview.m_upgradeButton.Interactable && preview.m_propertyBlock.ActiveSelf);
     }
 }

@@ -68,6 +68,25 @@ public class QuestViewTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheStreetIsOpenOnlyBelowTheQuestCardsOrTheHeaderWhenTheBarIsHidden(bool barShown)
+    {
+        using var world = World(2, 5, 0, new QuestPlayCeoMission(), new QuestCompleteCity());
+        world.Shell.ChangeQuestState(barShown);
+        world.Host.Step();
+
+        float top = world.Shell.StreetTop();
+        float Bottom(RectTransform r) => Canvas.ScreenToCanvas(new System.Numerics.Vector2(0, r.ScreenRect.YMax)).Y;
+        if (barShown)
+        {
+            Assert.All(Cards(world), c => Assert.True(Bottom(c.Rect()) >= top - 0.5f, $"a card reaches below the open street ({Bottom(c.Rect())} < {top})"));
+            Assert.True(top < Bottom(Bar(world).m_progressContainer.GetComponent<RectTransform>()!));
+        }
+        else Assert.Equal(Bottom(world.Host.FindElement("Header")), top, 0.5f);
+    }
+
+    [Theory]
     [InlineData(2, false)]
     [InlineData(3, true)]
     public void TwoCardsGetTheFixedSizeAndThreeShareTheWidth(int shown, bool layoutSizes)

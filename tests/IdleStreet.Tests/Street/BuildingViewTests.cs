@@ -1,6 +1,8 @@
+using System.Numerics;
 using IdleStreet.Economy;
 using IdleStreet.Engine;
 using IdleStreet.Framework;
+using IdleStreet.UI;
 using static IdleStreet.Tests.Street.StreetWorld;
 
 namespace IdleStreet.Tests.Street;
@@ -88,6 +90,73 @@ public class BuildingViewTests
         world.Host.TapAt(view.m_collectPanel!.GetComponent<RectTransform>()!.ScreenRect.Center);
         Assert.False(Shown(view.m_collectPanel));
         Assert.Equal(5, world.Economy.Balance(CurrencyType.CURRENCY1), 6);
+    }
+
+    [Fact]
+    public void ACollectRaisesItsAmountAndFliesCoinsThatLandOnTheCashCounter()
+    {
+        var (world, view, _) = Restaurant(buy: true);
+        using var _ = world;
+        var shell = GameInterface.Build();
+        world.Host.Advance(Duration + 0.5f);
+        var badge = view.m_collectPanel!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var counter = world.Host.FindElement("Cash");
+
+        world.Host.TapAt(badge);
+
+        var amount = shell.m_canvas!.Transform.Children.Select(c => c.GameObject).Single(g => g.Name == "AmountText" && g.ActiveSelf);
+        Assert.Equal("+5", amount.GetComponent<Label>()!.Text);
+        var amountRect = amount.GetComponent<RectTransform>()!;
+        float startY = amountRect.AnchoredPosition.Y;
+        Assert.Equal(Canvas.ScreenToCanvas(badge).X, amountRect.AnchoredPosition.X, 1f);
+        var coins = shell.m_canvas.Transform.Children.Select(c => c.GameObject).Single(g => g.Name == "FlyCURRENCY1").GetComponent<RectTransform>()!;
+        Assert.True(shell.IsFlying(CurrencyType.CURRENCY1));
+
+        world.Host.Advance(0.25f);
+        Assert.True(amountRect.AnchoredPosition.Y > startY);
+        // The counter already shows the new balance but waits for the coins to bounce.
+        Assert.Equal(Vector3.One, counter.Transform.LocalScale);
+
+        world.Host.Advance(0.3f);
+        Assert.False(shell.IsFlying(CurrencyType.CURRENCY1));
+        Assert.False(coins.GameObject.ActiveSelf);
+        Assert.True(Vector2.Distance(coins.AnchoredPosition, Canvas.ScreenToCanvas(shell.m_moneyIcon!.ScreenPosition)) < 1f);
+        world.Host.Step();
+        Assert.NotEqual(Vector3.One, counter.Transform.LocalScale);
+
+        // The next collect reuses the same coins and amount text instead of making new ones.
+        world.Host.Advance(Duration + 1f);
+        world.Host.TapAt(view.m_collectPanel.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Assert.True(coins.GameObject.ActiveSelf);
+        Assert.Single(shell.m_canvas.Transform.Children, c => c.GameObject.Name == "FlyCURRENCY1");
+        Assert.Single(shell.m_canvas.Transform.Children, c => c.GameObject.Name == "AmountText");
+    }
+
+    [Theory]
+    [InlineData(8f, true)] // the roof under the header: the badge slides down the building
+    [InlineData(0f, false)] // in the open: the badge stays above the roof
+    public void TheTakingsBadgeStaysClearOfTheHeaderWithoutLeavingItsBuilding(float belowCentre, bool slides)
+    {
+        var (world, view, _) = Restaurant(buy: true);
+        using var _ = world;
+        var shell = GameInterface.Build();
+        world.Host.Advance(Duration + 0.5f);
+        var p = view.Transform.Position;
+        world.Camera.Transform.LocalPosition = new Vector3(p.X, p.Y - belowCentre, -10);
+        world.Host.Step(2);
+
+        var badge = view.m_collectPanel!.GetComponent<RectTransform>()!.ScreenRect;
+        var header = world.Host.FindElement("Header").ScreenRect;
+        var home = view.m_collectPanel.Transform.Parent!.GameObject.GetComponent<ClearOfInterface>()!;
+        // The overlay stands on the building's foot.
+        var foot = home.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.ScreenPosition;
+        Assert.True(badge.Y >= header.YMax, $"the badge {badge} is under the header {header}");
+        Assert.True(badge.YMax <= foot.Y + 1, $"the badge {badge} hangs below the building's foot {foot}");
+        Assert.Equal(slides, home.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.Y < home.Home.Y - 1);
+        // Tapped where it now stands, it collects.
+        world.Host.TapAt(badge.Center);
+        Assert.Equal(5, world.Economy.Balance(CurrencyType.CURRENCY1), 6);
+        GC.KeepAlive(shell);
     }
 
     [Fact]

@@ -280,7 +280,11 @@ public class BuildingController : BaseBehaviourController
         Run(false);
     }
 
+    /// <summary>What the last collect paid into the wallet, for the view's feedback; null before the first.</summary>
+    public Currency? LastCollected { get; private set; }
+
     /// <summary>Moves the takings into the wallet when the building is ready.</summary>
+
     public void Collect()
     {
         if (userBuilding is null) return;
@@ -296,6 +300,7 @@ public class BuildingController : BaseBehaviourController
         }
         EconomyLinks.Sounds?.PlaySound(SoundType.CollectMoney, 0.5f);
         UserService.UpdateCurrency(amount, true);
+        LastCollected = amount;
         ResetCollectedCurrency();
         // Saved at once, so a restart cannot pay the same takings twice.
         UserBuildingService.Update(userBuilding);

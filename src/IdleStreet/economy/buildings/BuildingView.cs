@@ -226,6 +226,9 @@ public class BuildingView : BaseView
 
     void Collected()
     {
+        // The amount rises from the badge the player tapped (or that collect-all emptied) before it hides.
+        if (Building.LastCollected is { } paid && m_collectPanel is { ActiveInHierarchy: true } && m_collectPanel.GetComponent<RectTransform>() is { } badge)
+            EconomyLinks.Interface?.ShowCollected(paid, badge.ScreenRect.Center);
         WriteTakings();
         SetActive(m_collectPanel, false);
         PlayCollectEffect();

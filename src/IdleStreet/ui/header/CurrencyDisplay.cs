@@ -7,15 +7,42 @@ public class CurrencyDisplay : ValueDisplay
 
     protected override Currency Current() => UserService.Uzer.GetCurrencyWithType(CurrencyType);
 
-    protected override void Subscribe() => UserService.OnUpdateCurrency += OnUpdateCurrency;
+    InterfaceController? shell;
+    bool tickDue;
 
-    protected override void Unsubscribe() => UserService.OnUpdateCurrency -= OnUpdateCurrency;
+    protected override void Subscribe()
+    {
+        UserService.OnUpdateCurrency += OnUpdateCurrency;
+        shell = InterfaceController.Instance;
+        if (shell is not null) shell.OnFlightLanded += OnFlightLanded;
+    }
+
+    protected override void Unsubscribe()
+    {
+        UserService.OnUpdateCurrency -= OnUpdateCurrency;
+        if (shell is not null) shell.OnFlightLanded -= OnFlightLanded;
+        shell = null;
+    }
 
     void OnUpdateCurrency(Currency balance, bool isAdditive)
     {
         if (balance.CurrencyType != CurrencyType) return;
         Show(balance);
-        if (isAdditive && IsActiveAndEnabled) Tick();
+        // The bounce waits a frame: a collect starts its flight right after paying, and then the
+        // counter bounces when the icons land instead.
+        if (isAdditive && IsActiveAndEnabled) tickDue = true;
+    }
+
+    protected override void Update()
+    {
+        if (!tickDue) return;
+        tickDue = false;
+        if (shell?.IsFlying(CurrencyType) != true) Tick();
+    }
+
+    void OnFlightLanded(CurrencyType type)
+    {
+        if (type == CurrencyType && IsActiveAndEnabled) Tick();
     }
 
     // A gain makes the number bounce, so the player sees the wallet fill.

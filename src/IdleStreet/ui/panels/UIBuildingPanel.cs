@@ -14,6 +14,8 @@ namespace IdleStreet.UI;
 public class UIBuildingPanel : UIPanel<BuildingController>
 {
     const string UpgradeClickTarget = "bld_upgrade";
+    /// <summary>The level pill's text: the term and its parameter.</summary>
+    public const string LevelTerm = "building_level", LevelParameter = "LEVEL";
 
     public Label m_name = null!;
     public Label m_level = null!;
@@ -84,23 +86,41 @@ public class UIBuildingPanel : UIPanel<BuildingController>
         bool toggle = m_maxToggle.IsOn;
         int n = toggle ? building.GetMaxUpgradeCount() : 1;
         bool affordsOne = UserService.CheckCurrency(building.GetCost(1));
-        var cost = building.GetCost(n);
+        // Short of even one level, the button still names the next level and its price (greyed),
+        // so the player sees what to save for instead of "+0" and the price of nothing.
+        int shown = affordsOne ? n : 1;
+        var cost = building.GetCost(shown);
 
         m_name.Term = nameTerm;
-        m_level.Text = "LVL" + userBuilding.Level.ToString(CultureInfo.InvariantCulture);
+        m_level.SetTerm(LevelTerm, (LevelParameter, userBuilding.Level.ToString(CultureInfo.InvariantCulture)));
         m_cost.Text = Amount(cost);
         m_revenue.Text = Amount(building.GetRevenue(true));
-        m_duration.Text = building.GetDuration().ToString("F2", CultureInfo.InvariantCulture);
+        DurationText.Show(m_duration, building.GetDuration());
         m_progress.FillAmount = userBuilding.GetMilestoneRatio(0);
         m_ghostProgress.FillAmount = userBuilding.GetMilestoneRatio(toggle ? n : affordsOne ? 1 : 0);
-        // With the max toggle and no level affordable the count is 0, and buying nothing must not look possible.
-        bool covered = n > 0 && UserService.CheckCurrency(cost);
-        if (m_upgradeButton.Interactable != covered) m_upgradeButton.ChangeInteractableState(covered);
-        m_count.Text = toggle ? "+" + n.ToString(CultureInfo.InvariantCulture) : affordsOne ? "+1" : "+0";
+        bool covered = affordsOne && UserService.CheckCurrency(cost);
+        if (m_upgradeButton.Interactable != covered)
+        {
+            m_upgradeButton.ChangeInteractableState(covered);
+            PaintUpgrade(covered);
+        }
+        m_count.Text = "+" + shown.ToString(CultureInfo.InvariantCulture);
         m_milestone.Text = "X" + building.GetMiletstoneMultiplier().ToString(CultureInfo.InvariantCulture);
         bool several = (GameController.Instance?.GetBoughtBuildingCount() ?? 0) > 1;
         SetShown(m_nextButton, several);
         SetShown(m_previousButton, several);
+    }
+
+    // Short of cash the button turns grey, so the price it names reads as one to save for.
+    void PaintUpgrade(bool covered)
+    {
+        var (top, bottom, edge) = InterfaceArt.Colors(covered ? ButtonStyle.Green : ButtonStyle.Grey);
+        if (m_upgradeButton.TargetGraphic is Image lip) lip.Color = edge.WithAlpha(lip.Color.A);
+        if (m_upgradeButton.Transform.Find("Face")?.GameObject.GetComponent<Image>() is { } face)
+        {
+            face.Color = top.WithAlpha(covered ? 1f : 0.8f);
+            face.GradientBottom = bottom.WithAlpha(covered ? 1f : 0.8f);
+        }
     }
 
     /// <summary>Buys the shown count of levels (the upgrade button, repeating while held).</summary>

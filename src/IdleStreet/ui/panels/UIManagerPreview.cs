@@ -64,7 +64,7 @@ public class UIManagerPreview : UIPanel<ManagerController>
         SetShown(m_propertyBlock, hired);
         if (hired)
         {
-            m_level.Text = "LVL" + manager.GetUserManager()!.Level.ToString(CultureInfo.InvariantCulture);
+            m_level.SetTerm(UIBuildingPanel.LevelTerm, (UIBuildingPanel.LevelParameter, manager.GetUserManager()!.Level.ToString(CultureInfo.InvariantCulture)));
             m_bonus.Text = "X" + manager.GetRevenueMulti(false).ToString("F2", CultureInfo.InvariantCulture);
             var cost = manager.GetUpgradeCost();
             m_upgradePrice.Text = Amount(cost);

@@ -69,11 +69,12 @@ public class UIStockPanel : UIPanel
         SetInteractable(m_collectButton, pot.ToLargeNumber() > new LargeNumber(0));
     }
 
-    /// <summary>Moves the pot into the wallet and flies the stock there.</summary>
+    /// <summary>Moves the pot into the wallet: its amount rises from the icon and the stock flies there.</summary>
     public void Collect()
     {
+        var pot = UserService.Uzer.AccumulatedStock;
         UserService.CollectAccumulatedStock();
-        InterfaceController.Instance?.FlyStock(new Vector3(m_icon.ScreenPosition, 0), true);
+        InterfaceController.Instance?.ShowCollected(pot, m_icon.ScreenPosition);
     }
 
     void Turn()

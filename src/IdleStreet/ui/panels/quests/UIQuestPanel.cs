@@ -101,6 +101,16 @@ public class UIQuestPanel : Component, IQuestBar
             }
     }
 
+    /// <summary>The canvas height (y up) of the lowest edge of what the bar shows: its cards, else its progress or offer.</summary>
+    public float CoveredBottom()
+    {
+        var shown = m_questContainer.Transform.Children.Count > 0 ? m_questContainer
+            : m_nextStreet.GameObject.ActiveSelf ? m_nextStreet.RectTransform
+            : m_progressContainer.GetComponent<RectTransform>()!;
+        var r = shown.ScreenRect;
+        return Canvas.ScreenToCanvas(new Vector2(r.X, r.YMax)).Y;
+    }
+
     /// <summary>The offer of the next street: the stage-completed panel.</summary>
     public void OpenNextStreet() => InterfaceController.Instance?.OpenStageCompletedPanel();
 

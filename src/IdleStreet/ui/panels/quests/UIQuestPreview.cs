@@ -71,7 +71,7 @@ public class UIQuestPreview : UIPanel<QuestController>
 
     public void OnQuestCompleted() => UpdateContent();
 
-    /// <summary>The reward flies from its icon to the wallet, and the preview closes.</summary>
+    /// <summary>The reward rises from its icon and flies to the wallet, and the preview closes.</summary>
     public void OnCollected()
     {
         var userQuest = questController?.GetUserQuest();
@@ -79,12 +79,14 @@ public class UIQuestPreview : UIPanel<QuestController>
         if (userQuest is not null && shell is not null)
         {
             var from = new Vector3(m_revenueIcon.RectTransform.ScreenPosition, 0);
+            CurrencyType? gained = null;
             switch (QuestPreviewContent.GetCollectFlyCode(userQuest))
             {
-                case Icons.Money: shell.FlyMoney(from, true); break;
-                case Icons.Stock: shell.FlyStock(from, true); break;
-                case Icons.Gold: shell.FlyGold(from, true); break;
+                case Icons.Money: shell.FlyMoney(from, true); gained = CurrencyType.CURRENCY1; break;
+                case Icons.Stock: shell.FlyStock(from, true); gained = CurrencyType.CURRENCY2; break;
+                case Icons.Gold: shell.FlyGold(from, true); gained = CurrencyType.CURRENCY3; break;
             }
+            if (gained is { } type && m_revenue.Text.Length > 0) shell.PrintAmount("+" + m_revenue.Text, type, m_revenueIcon.RectTransform.ScreenPosition);
         }
         ClosePanel();
     }
