@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using IdleStreet.Economy;
 using IdleStreet.Engine;
 using IdleStreet.Scenes;
@@ -28,16 +29,21 @@ public static class DesktopApp
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.Verbose) EngineLog.ConsoleLevel = EngineLog.Level.Debug;
+        // A logout, `timeout` or Ctrl+C asks the game to quit: it does so at its next frame, saving
+        // and uploading as a closed window does.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
 
-        // The back end starts while the window opens and the fonts load.
-        var backendStart = Task.Run(() => GameBackend.StartAsync(options.ServerUrl, options.DataDir));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The back end starts while the window opens and the fonts load; a look-at scene needs none.
+        var backendStart = options.Scene is null ? Task.Run(() => GameBackend.StartAsync(options.ServerUrl, options.DataDir)) : null;
+        RaylibTrace.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "IdleStreet");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The game window could not be opened (is a display available?).");
-            StopUnused(backendStart);
+            if (backendStart is not null) StopUnused(backendStart);
             return 1;
         }
         s_windowOpenedMs = SinceProcessStart();
@@ -48,14 +54,14 @@ public static class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             LoadAssets();
             if (!options.Mute) AudioOutput.Backend = audio = new RaylibAudioBackend();
-            var backend = backendStart.GetAwaiter().GetResult();
+            var backend = backendStart?.GetAwaiter().GetResult();
             try
             {
                 return RunLoop(options, audio);
             }
             finally
             {
-                backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -80,6 +86,15 @@ public static class DesktopApp
     }
 
     static double s_windowOpenedMs;
+    static volatile string? s_quitSignal;
+
+    static void RequestQuit(PosixSignalContext context)
+    {
+        // A second signal while the quit runs ends the process at once, as it would have anyway.
+        if (s_quitSignal is not null) return;
+        context.Cancel = true;
+        s_quitSignal = context.Signal.ToString();
+    }
 
     // The game never ran: whether the back end came up or not no longer matters.
     static void StopUnused(Task<GameBackend> start)
@@ -118,7 +133,7 @@ public static class DesktopApp
         int readyFrames = 0;
         // A look-at scene is measured as it stands; the game is measured once its street is built.
         string BenchScene() => options.BenchScene ?? options.Scene ?? GameScenes.BenchmarkScene;
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested && s_quitSignal is null)
         {
             host.UnlimitedFrameRate = Unpaced();
             float dt = MathF.Min(Raylib.GetFrameTime(), 0.1f);
@@ -139,7 +154,7 @@ public static class DesktopApp
             if (!startupReported && GameController.Instance is { CurrentBuildingCount: > 0 })
             {
                 startupReported = true;
-                EngineLog.Info($"Start-up: window open after {s_windowOpenedMs:F0} ms, interactive street after {SinceProcessStart():F0} ms ({(options.ServerUrl is null ? "embedded back end included" : "external back end")}).");
+                EngineLog.Info($"Start-up: window open after {s_windowOpenedMs:F0} ms, interactive street after {SinceProcessStart():F0} ms ({(options.Scene is not null ? "no back end" : options.ServerUrl is null ? "embedded back end included" : "external back end")}).");
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
@@ -154,6 +169,7 @@ public static class DesktopApp
             }
             if (options.QuitAfter is { } quit && GameTime.Time >= quit) break;
         }
+        if (s_quitSignal is { } signal) EngineLog.Info($"{signal} received: quitting.");
         host.Quit();
         return 0;
     }

@@ -17,6 +17,7 @@ public sealed class DesktopHost : EngineHost
     public DesktopHost(string dataFolder) : base(dataFolder, headless: false)
     {
         Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        RaylibInput.Attach();
     }
 
     /// <summary>When true the loop runs as fast as it can, whatever the game's target frame rate.</summary>

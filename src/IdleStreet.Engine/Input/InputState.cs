@@ -3,9 +3,10 @@ using System.Numerics;
 namespace IdleStreet.Engine;
 
 /// <summary>
-/// The pointer, wheel, keys and touches of the current frame. Hosts fill it each frame from the
-/// device; tests queue presses, releases, scrolls and keys that arrive at the next frames.
-/// Positions are window pixels, y down.
+/// The pointer, wheel, keys and touches of the current frame. Hosts report each frame what the
+/// device did since the last one, press and release events included, so a quick click whose press
+/// and release fall within one frame is pressed and released in that frame; tests queue presses,
+/// releases, scrolls and keys that arrive at the next frames. Positions are window pixels, y down.
 /// </summary>
 public sealed class InputState
 {
@@ -14,8 +15,9 @@ public sealed class InputState
     readonly bool[] _keys = new bool[KeyCount], _keysDown = new bool[KeyCount], _keysUp = new bool[KeyCount];
     readonly List<Touch> _touches = new();
     readonly List<Injected> _queue = new();
+    readonly List<(bool Down, Vector2 Position)> _laterButtons = new();
 
-    enum Kind { Move, Press, Release, Scroll, KeyPress, KeyRelease, TouchBegin, TouchMove, TouchEnd }
+    enum Kind { Move, Press, Release, Click, Scroll, KeyPress, KeyRelease, KeyStroke, TouchBegin, TouchMove, TouchEnd }
 
     readonly record struct Injected(Kind Kind, Vector2 Position, float Amount, Key Key, int Finger);
 
@@ -25,13 +27,17 @@ public sealed class InputState
     /// <summary>Pointer movement since the last frame.</summary>
     public Vector2 PointerDelta { get; private set; }
 
-    /// <summary>True in the frame the pointer was pressed.</summary>
+    /// <summary>True in the frame the pointer was pressed; the pointer's position is the press's.</summary>
     public bool PointerPressed { get; private set; }
 
-    /// <summary>True while the pointer is held.</summary>
+    /// <summary>True while the pointer is held at the frame's end.</summary>
     public bool PointerHeld { get; private set; }
 
-    /// <summary>True in the frame the pointer was released.</summary>
+    /// <summary>
+    /// True in the frame the pointer was released. Together with <see cref="PointerPressed"/> it is
+    /// a press and release within one frame: a click at the press's position. Within a frame a press
+    /// always comes before a release; a press that follows a release waits for the next frame.
+    /// </summary>
     public bool PointerReleased { get; private set; }
 
     /// <summary>Wheel movement this frame (positive: away from the player).</summary>
@@ -40,8 +46,13 @@ public sealed class InputState
     /// <summary>Fingers on the screen this frame (none with a mouse).</summary>
     public IReadOnlyList<Touch> Touches => _touches;
 
+    /// <summary>True while the key is held at the frame's end.</summary>
     public bool GetKey(Key key) => _keys[(int)key];
+
+    /// <summary>True in the frame the key was pressed, also when it was released again within that frame.</summary>
     public bool GetKeyDown(Key key) => _keysDown[(int)key];
+
+    /// <summary>True in the frame the key was released.</summary>
     public bool GetKeyUp(Key key) => _keysUp[(int)key];
 
     // ---- Device side: hosts report what the hardware says. ----
@@ -60,6 +71,7 @@ public sealed class InputState
             if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) _touches.RemoveAt(i);
             else if (t.Phase != TouchPhase.Stationary) _touches[i] = t with { Phase = TouchPhase.Stationary };
         }
+        ApplyLaterButtons();
         ApplyQueued();
     }
 
@@ -73,15 +85,48 @@ public sealed class InputState
     /// <summary>Reports the pointer's button state; edges become pressed/released flags.</summary>
     public void SetPointerButton(bool down)
     {
-        if (down && !PointerHeld) PointerPressed = true;
-        if (!down && PointerHeld) PointerReleased = true;
-        PointerHeld = down;
+        if (down != PointerHeld) AddPointerButton(down, PointerPosition);
+    }
+
+    /// <summary>
+    /// Reports one press (true) or release of the pointer's button where it happened, in the order
+    /// the device saw them. A press moves the pointer there; a release in the frame of its press
+    /// leaves the pointer at the press, so the click lands where it began. What one frame cannot
+    /// carry in order (a press after a release) arrives at the next frame.
+    /// </summary>
+    public void AddPointerButton(bool down, Vector2 position)
+    {
+        if (_laterButtons.Count > 0 || !TryApplyButton(down, position)) _laterButtons.Add((down, position));
+    }
+
+    bool TryApplyButton(bool down, Vector2 position)
+    {
+        if (down)
+        {
+            if (PointerHeld) return true; // a press of a held button: nothing new
+            if (PointerPressed || PointerReleased) return false;
+            SetPointer(position);
+            PointerPressed = PointerHeld = true;
+            return true;
+        }
+        if (!PointerHeld) return true; // a release of a button not held: nothing to end
+        if (!PointerPressed) SetPointer(position);
+        PointerReleased = true;
+        PointerHeld = false;
+        return true;
+    }
+
+    void ApplyLaterButtons()
+    {
+        int applied = 0;
+        while (applied < _laterButtons.Count && TryApplyButton(_laterButtons[applied].Down, _laterButtons[applied].Position)) applied++;
+        _laterButtons.RemoveRange(0, applied);
     }
 
     /// <summary>Reports wheel movement.</summary>
     public void AddScroll(float amount) => ScrollDelta += amount;
 
-    /// <summary>Reports a key's state; edges become down/up flags.</summary>
+    /// <summary>Reports a key's state, or each press and release in turn; edges become down/up flags.</summary>
     public void SetKey(Key key, bool down)
     {
         int k = (int)key;
@@ -113,6 +158,9 @@ public sealed class InputState
     /// <summary>Moves the pointer there and releases it.</summary>
     public void Release(float x, float y) => _queue.Add(new(Kind.Release, new(x, y), 0, Engine.Key.None, 0));
 
+    /// <summary>Presses and releases the pointer there within one frame, as a quick click or a tap does.</summary>
+    public void Click(float x, float y) => _queue.Add(new(Kind.Click, new(x, y), 0, Engine.Key.None, 0));
+
     /// <summary>Turns the wheel at the next frame.</summary>
     public void Scroll(float amount) => _queue.Add(new(Kind.Scroll, default, amount, Engine.Key.None, 0));
 
@@ -122,6 +170,9 @@ public sealed class InputState
         KeyPress(key);
         KeyRelease(key);
     }
+
+    /// <summary>Presses and releases a key within one frame, as a quick key stroke does.</summary>
+    public void KeyStroke(Key key) => _queue.Add(new(Kind.KeyStroke, default, 0, key, 0));
 
     /// <summary>Presses and holds a key.</summary>
     public void KeyPress(Key key) => _queue.Add(new(Kind.KeyPress, default, 0, key, 0));
@@ -139,12 +190,12 @@ public sealed class InputState
     public void TouchEnd(int fingerId, float x, float y) => _queue.Add(new(Kind.TouchEnd, new(x, y), 0, Engine.Key.None, fingerId));
 
     /// <summary>True while queued input waits for its frame.</summary>
-    public bool HasQueuedInput => _queue.Count > 0;
+    public bool HasQueuedInput => _queue.Count > 0 || _laterButtons.Count > 0;
 
     Vector2 PendingPointer()
     {
         for (int i = _queue.Count - 1; i >= 0; i--)
-            if (_queue[i].Kind is Kind.Move or Kind.Press or Kind.Release) return _queue[i].Position;
+            if (_queue[i].Kind is Kind.Move or Kind.Press or Kind.Release or Kind.Click) return _queue[i].Position;
         return PointerPosition;
     }
 
@@ -161,8 +212,8 @@ public sealed class InputState
             // A second press/release edge in one frame would hide the first; it waits a frame.
             bool conflict = e.Kind switch
             {
-                Kind.Press or Kind.Release => pointerChanged,
-                Kind.KeyPress or Kind.KeyRelease => keyChanged[(int)e.Key],
+                Kind.Press or Kind.Release or Kind.Click => pointerChanged,
+                Kind.KeyPress or Kind.KeyRelease or Kind.KeyStroke => keyChanged[(int)e.Key],
                 Kind.TouchBegin or Kind.TouchMove or Kind.TouchEnd => !fingers.Add(e.Finger),
                 _ => false,
             };
@@ -172,9 +223,19 @@ public sealed class InputState
                 case Kind.Move: SetPointer(e.Position); break;
                 case Kind.Press: SetPointer(e.Position); SetPointerButton(true); pointerChanged = true; break;
                 case Kind.Release: SetPointer(e.Position); SetPointerButton(false); pointerChanged = true; break;
+                case Kind.Click:
+                    AddPointerButton(true, e.Position);
+                    AddPointerButton(false, e.Position);
+                    pointerChanged = true;
+                    break;
                 case Kind.Scroll: AddScroll(e.Amount); break;
                 case Kind.KeyPress: SetKey(e.Key, true); keyChanged[(int)e.Key] = true; break;
                 case Kind.KeyRelease: SetKey(e.Key, false); keyChanged[(int)e.Key] = true; break;
+                case Kind.KeyStroke:
+                    SetKey(e.Key, true);
+                    SetKey(e.Key, false);
+                    keyChanged[(int)e.Key] = true;
+                    break;
                 case Kind.TouchBegin: SetTouch(e.Finger, e.Position, TouchPhase.Began); break;
                 case Kind.TouchMove: SetTouch(e.Finger, e.Position, TouchPhase.Moved); break;
                 case Kind.TouchEnd: SetTouch(e.Finger, e.Position, TouchPhase.Ended); break;

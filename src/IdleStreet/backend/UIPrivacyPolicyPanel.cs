@@ -15,8 +15,11 @@ public class UIPrivacyPolicyPanel : Component
 
     public void Open() => Element?.Open();
 
-    /// <summary>Opens the policy's page with the platform's URL opener.</summary>
-    public void OpenPrivacyPolicy() => UrlOpener.Open(ConfigService.GetValue(PolicyUrlKey));
+    /// <summary>The line that shows the policy's address where no browser opens it; hidden until then.</summary>
+    public Label? AddressLabel;
+
+    /// <summary>Opens the policy's page with the platform's URL opener, or shows its address.</summary>
+    public void OpenPrivacyPolicy() => AddressLine.Open(ConfigService.GetValue(PolicyUrlKey), AddressLabel);
 
     /// <summary>The accept button: answered once, then the panel closes and the loading starts.</summary>
     public void Accept()

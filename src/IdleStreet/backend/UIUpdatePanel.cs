@@ -18,6 +18,9 @@ public class UIUpdatePanel : Component
     /// <summary>Prepares the panel when it is opened; nothing to set up.</summary>
     public void Initialize() { }
 
-    /// <summary>Opens the configured store page.</summary>
-    public void OpenMarketplace() => UrlOpener.Open(ConfigService.ConfigStoreUri?.GooglePlay);
+    /// <summary>The line that shows the store page's address where no browser opens it; hidden until then.</summary>
+    public Label? AddressLabel;
+
+    /// <summary>Opens the configured store page, or shows its address.</summary>
+    public void OpenMarketplace() => AddressLine.Open(ConfigService.ConfigStoreUri?.GooglePlay, AddressLabel);
 }

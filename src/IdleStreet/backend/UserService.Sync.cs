@@ -65,13 +65,18 @@ public static partial class UserService
     /// </summary>
     public static bool SyncAndWait(TimeSpan limit)
     {
+        // No back end in this run (a look-at scene): there is nothing to upload to.
+        if (ZemoApi.ServerInfo is null)
+        {
+            EngineLog.Debug("Sync skipped: no back end in this run.");
+            return false;
+        }
         try
         {
             return ZemoApi.WaitForAnswer(ZemoApi.PostInLine("user/sync", BuildSyncRequest(), authorized: true), "user/sync", limit);
         }
         catch (InvalidOperationException e)
         {
-            // No back end configured: there is nothing to upload to.
             Log.Warning(nameof(UserService), "Sync skipped: " + e.Message);
             return false;
         }

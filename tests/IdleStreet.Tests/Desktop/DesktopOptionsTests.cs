@@ -11,7 +11,7 @@ public class DesktopOptionsTests
         {
             "--data-dir", "/tmp/save", "--server", "https://api.example.com:8443/", "--size", "720x1280", "--mute",
             "--screenshot", "shot.png", "--screenshot-at", "2.5", "--quit-after", "4", "--bench-frames", "2000",
-            "--bench-scene", "Initializer",
+            "--bench-scene", "Initializer", "--verbose",
         });
         Assert.Equal("/tmp/save", o.DataDir);
         Assert.Equal(new Uri("https://api.example.com:8443/"), o.ServerUrl);
@@ -22,6 +22,7 @@ public class DesktopOptionsTests
         Assert.Equal(4f, o.QuitAfter);
         Assert.Equal(2000, o.BenchFrames);
         Assert.Equal("Initializer", o.BenchScene);
+        Assert.True(o.Verbose);
     }
 
     [Fact]
@@ -31,6 +32,7 @@ public class DesktopOptionsTests
         Assert.Equal((540, 960), (o.Width, o.Height));
         Assert.Null(o.ServerUrl);
         Assert.False(o.Mute);
+        Assert.False(o.Verbose);
         Assert.Null(o.BenchFrames);
         Assert.False(o.Help);
         Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);

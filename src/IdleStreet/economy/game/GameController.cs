@@ -20,6 +20,9 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
 
     public const string SyncTimerKey = "sync_timer";
     public const string SyncLogLine = "User sync completed. (TIMER)";
+
+    /// <summary>Logged when the quit's upload has been answered.</summary>
+    public const string QuitUploadLogLine = "Progress uploaded at quit.";
     const string Progression = "LevelProgress";
     const float SlideVolume = 25f;
 
@@ -205,7 +208,7 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
         syncTimer = Timer.Register(SyncTimerKey, SyncPeriod, TimerCounting.Down, () =>
         {
             SaveExitTime();
-            EngineLog.Info(SyncLogLine);
+            EngineLog.Debug(SyncLogLine);
         }, null, isLooped: true, isUpdateRatio: false, useRealTime: false, autoDestroyOwner: this);
     }
 
@@ -315,7 +318,7 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
         RecordExitTime();
         // The next start replaces the local state with the back end's copy, and no frame is left
         // to finish a background upload: the quit waits for this one.
-        UserService.SyncAndWait(QuitSyncLimit);
+        if (UserService.SyncAndWait(QuitSyncLimit)) EngineLog.Info(QuitUploadLogLine);
     }
 
     // Without a stored pause time nothing is known about the time away: count none.
