@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Scenes;
 using IdleStreet.Scenes;
 
 namespace IdleStreet.Benchmarks;
@@ -25,7 +27,7 @@ public class StreetFrameBenchmarks
         StreetPreview.Register();
         SceneManager.LoadScene(StreetPreview.ManagedName);
         _host.Step(120);
-        int managed = IdleStreet.Economy.UserBuildingService.GetAll().Count(b => b.Manager is not null);
+        int managed = IdleStreet.Economy.Buildings.UserBuildingService.GetAll().Count(b => b.Manager is not null);
         if (managed != 10) throw new InvalidOperationException($"The street was meant to have ten managed businesses, not {managed}.");
     }
 

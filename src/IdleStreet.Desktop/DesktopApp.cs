@@ -1,7 +1,14 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Desktop.Audio;
+using IdleStreet.Economy.Game;
+using IdleStreet.Engine.Audio;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Platform;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.Timing;
 using IdleStreet.Scenes;
 using Raylib_cs;
 
@@ -120,7 +127,7 @@ public static class DesktopApp
         var first = options.Scene ?? GameScenes.FirstScene;
         // Only the look-at scenes start on their own; a game scene without the boot sequence would
         // run on an empty player record.
-        var lookAt = StreetPreview.SceneNames.Concat(IdleStreet.UI.PanelPreview.SceneNames).ToList();
+        var lookAt = StreetPreview.SceneNames.Concat(IdleStreet.Scenes.PanelPreview.SceneNames).ToList();
         if (options.Scene is not null && !lookAt.Contains(first))
         {
             Console.Error.WriteLine($"--scene takes one of: {string.Join(", ", lookAt)}; not \"{first}\".");

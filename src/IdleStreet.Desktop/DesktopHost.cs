@@ -1,4 +1,9 @@
-using IdleStreet.Engine;
+using IdleStreet.Desktop.Input;
+using IdleStreet.Desktop.Rendering;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Storage;
 using Raylib_cs;
 
 namespace IdleStreet.Desktop;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
 using Raylib_cs;
 
 namespace IdleStreet.Desktop;

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Tests.Support;
 using Microsoft.Extensions.Logging;
 

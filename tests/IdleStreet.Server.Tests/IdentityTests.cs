@@ -1,5 +1,4 @@
 using System.Net;
-using System.Text.Json.Nodes;
 using IdleStreet.Server.Tests.Support;
 
 namespace IdleStreet.Server.Tests;

@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
 
-namespace IdleStreet.Desktop;
+namespace IdleStreet.Desktop.Audio;
 
 /// <summary>
 /// The ALSA library prints each failure of its search for a sound card straight to the console,

@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Audio;
+using IdleStreet.Engine.Core;
 using Raylib_cs;
 
-namespace IdleStreet.Desktop;
+namespace IdleStreet.Desktop.Audio;
 
 /// <summary>
 /// Sound through Raylib's audio device. Each clip is turned into a Raylib sound once and kept;

@@ -3,10 +3,11 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using ELFSharp.ELF;
 using ELFSharp.ELF.Sections;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Inputs;
 using Raylib_cs;
 
-namespace IdleStreet.Desktop;
+namespace IdleStreet.Desktop.Input;
 
 /// <summary>
 /// Every press and release of the mouse's left button as the window system delivers it. Raylib

@@ -1,8 +1,8 @@
-using System.Numerics;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Inputs;
 using Raylib_cs;
 
-namespace IdleStreet.Desktop;
+namespace IdleStreet.Desktop.Input;
 
 /// <summary>
 /// Reads the mouse, wheel and keyboard from Raylib into the engine's input each frame, as events:

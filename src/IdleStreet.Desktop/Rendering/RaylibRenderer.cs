@@ -1,10 +1,13 @@
 using System.Numerics;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Text;
 using Raylib_cs;
-using EngineColor = IdleStreet.Engine.Color;
-using EngineFont = IdleStreet.Engine.Font;
 
-namespace IdleStreet.Desktop;
+using EngineColor = IdleStreet.Engine.Rendering.Color;
+using EngineFont = IdleStreet.Engine.Text.Font;
+
+namespace IdleStreet.Desktop.Rendering;
 
 /// <summary>
 /// The engine's renderer on Raylib: every shape becomes triangles in Raylib's batch, with a

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Core;
 
 /// <summary>
 /// Rich-text colour tags in log lines ("&lt;color=#rrggbb&gt;header&lt;/color&gt;") for a console:

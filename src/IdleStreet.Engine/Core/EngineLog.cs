@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Core;
 
 /// <summary>The engine log: one line per message, to the console and to any listener.</summary>
 public static class EngineLog

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using IdleStreet.Engine.Core;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Platform;
 
 /// <summary>Opens web addresses in the player's browser; where none can be opened, the address is logged.</summary>
 public static class UrlOpener

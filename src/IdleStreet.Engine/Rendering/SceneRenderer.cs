@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.UI;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering;
 
 /// <summary>Draws a frame: each camera's sprites in sorting order, then the interface canvases on top.</summary>
 public static class SceneRenderer

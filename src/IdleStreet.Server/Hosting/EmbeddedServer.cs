@@ -1,9 +1,8 @@
 using System.Net;
-using IdleStreet.Server.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
-namespace IdleStreet.Server;
+namespace IdleStreet.Server.Hosting;
 
 /// <summary>
 /// The server running inside another program (the desktop game, a test, a load run), on a loopback port.

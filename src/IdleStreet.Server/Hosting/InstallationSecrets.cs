@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
-namespace IdleStreet.Server;
+namespace IdleStreet.Server.Hosting;
 
 /// <summary>
 /// The signing secrets one installation shares between the game and its embedded server: the message

@@ -1,3 +1,6 @@
+using IdleStreet.Engine.Platform;
+using IdleStreet.Engine.UI;
+
 namespace IdleStreet.Backend;
 
 /// <summary>Opens a web page for a panel's button; where no browser opens it, the panel's line shows its address.</summary>

@@ -1,3 +1,8 @@
+using IdleStreet.Backend.Identity;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Framework.Utils;
+
 namespace IdleStreet.Backend;
 
 /// <summary>Starts a Facebook sign-in from a button and reloads the game once it is done.</summary>

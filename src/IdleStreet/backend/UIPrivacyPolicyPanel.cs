@@ -1,3 +1,8 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
+using IdleStreet.UI;
+
 namespace IdleStreet.Backend;
 
 /// <summary>The privacy-policy consent asked for once: read the policy, or accept and play.</summary>

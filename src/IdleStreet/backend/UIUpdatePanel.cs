@@ -1,3 +1,8 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
+using IdleStreet.UI;
+
 namespace IdleStreet.Backend;
 
 /// <summary>The panel that stops the game for a required update or maintenance; its button opens the store page.</summary>

@@ -1,4 +1,11 @@
 using System.Numerics;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.UI;
+using IdleStreet.UI.Hints;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Scenes;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Backend;
+using IdleStreet.Engine.UI;
+using IdleStreet.UI;
 
 namespace IdleStreet.Scenes;
 

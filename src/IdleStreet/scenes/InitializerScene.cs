@@ -1,3 +1,9 @@
+using IdleStreet.Backend;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.UI;
+using IdleStreet.UI.Panels;
+
 namespace IdleStreet.Scenes;
 
 /// <summary>

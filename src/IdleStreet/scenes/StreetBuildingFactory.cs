@@ -1,4 +1,13 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+using IdleStreet.UI;
+using IdleStreet.World;
 
 namespace IdleStreet.Scenes;
 

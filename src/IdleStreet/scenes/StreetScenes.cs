@@ -1,4 +1,14 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.World;
 
 namespace IdleStreet.Scenes;
 

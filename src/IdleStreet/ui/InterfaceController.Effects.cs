@@ -1,4 +1,12 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Sound;
+using IdleStreet.UI.Hints;
 
 namespace IdleStreet.UI;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using IdleStreet.UI.Hints;
 
 namespace IdleStreet.UI;
 

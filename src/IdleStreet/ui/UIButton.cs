@@ -1,3 +1,7 @@
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Sound;
+using IdleStreet.UI.Hints;
+
 namespace IdleStreet.UI;
 
 /// <summary>

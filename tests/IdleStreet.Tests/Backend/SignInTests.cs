@@ -1,8 +1,10 @@
 using System.Net;
-using IdleStreet.Backend;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Backend.Identity;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Storage;
 
 namespace IdleStreet.Tests.Backend;
 

@@ -1,7 +1,12 @@
-using IdleStreet.Backend;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Inputs;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Sound;
+using IdleStreet.Framework.Utils;
 using IdleStreet.Scenes;
 
 namespace IdleStreet.Tests.Boot;
@@ -55,7 +60,7 @@ public class BootTests
     {
         using var w = BootWorld.Start();
         w.BootToLoadingScene();
-        var quit = w.Privacy.Transform.Parent!.Find("QuitConfirm")!.GameObject.GetComponent<IdleStreet.UI.UIQuitConfirm>()!;
+        var quit = w.Privacy.Transform.Parent!.Find("QuitConfirm")!.GameObject.GetComponent<IdleStreet.UI.Panels.UIQuitConfirm>()!;
 
         w.Host.Input.Key(Key.Escape);
         w.Host.Step(2);

@@ -1,6 +1,9 @@
 using IdleStreet.Backend;
-using IdleStreet.Data;
-using IdleStreet.Engine;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Platform;
+using IdleStreet.Engine.UI;
 
 namespace IdleStreet.Tests.Boot;
 

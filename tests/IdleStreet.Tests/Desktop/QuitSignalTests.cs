@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using IdleStreet.Economy;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Game;
+using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.Tests.Desktop;
 

@@ -1,5 +1,11 @@
 using IdleStreet.Desktop;
-using IdleStreet.Engine;
+using IdleStreet.Desktop.Input;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.UI;
 using IdleStreet.Scenes;
 using Raylib_cs;
 
@@ -53,7 +59,7 @@ public class WindowTests
                 {
                     var button = Canvas.Create("Hud").RectTransform.CreateChild("Button");
                     button.Place(new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 200));
-                    button.GameObject.AddComponent<IdleStreet.Engine.Image>();
+                    button.GameObject.AddComponent<IdleStreet.Engine.UI.Image>();
                     button.GameObject.AddComponent<Button>().Clicked.AddListener(() => clicks++);
                 });
                 SceneManager.LoadScene(ButtonScene);

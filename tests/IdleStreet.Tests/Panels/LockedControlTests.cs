@@ -1,6 +1,11 @@
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Rendering;
 using IdleStreet.UI;
+using IdleStreet.UI.Hints;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Tests.Panels;
 

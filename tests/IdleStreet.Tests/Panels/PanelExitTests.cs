@@ -1,7 +1,10 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Inputs;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Tests.Panels;
 

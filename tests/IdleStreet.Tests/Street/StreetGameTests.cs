@@ -1,6 +1,11 @@
+using IdleStreet.Engine.Languages;
 using System.Numerics;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Rendering;
 using IdleStreet.Scenes;
 using IdleStreet.Tests.Boot;
 using IdleStreet.World;
@@ -31,7 +36,7 @@ public class StreetGameTests
         Assert.False(shell.BuildingPurchasePanel!.IsShown);
         var hint = shell.m_canvas!.Transform.Children.Select(t => t.GameObject.GetComponent<IdleStreet.UI.UIFloatingText>()).Single(f => f is not null)!;
         Assert.Equal("unlocks_after_building", hint.Text!.Term);
-        Assert.Contains(Localization.Get(IdleStreet.UI.UIBuildingPanel.NameTerm(first)), hint.Text.Display);
+        Assert.Contains(Localization.Get(IdleStreet.UI.Panels.UIBuildingPanel.NameTerm(first)), hint.Text.Display);
 
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 1, 3);
         Assert.True(first.Purchase());

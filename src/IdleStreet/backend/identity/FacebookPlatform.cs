@@ -2,7 +2,7 @@ using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
-namespace IdleStreet.Backend;
+namespace IdleStreet.Backend.Identity;
 
 /// <summary>
 /// Stands in for the Facebook login platform, which a desktop build cannot reach: the player

@@ -1,9 +1,11 @@
 using System.Net.Http.Headers;
 using System.Text;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Utils;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
-namespace IdleStreet.Backend;
+namespace IdleStreet.Backend.Identity;
 
 /// <summary>
 /// The game's side of the identity service (anonymous sign-in, provider credentials, linking,

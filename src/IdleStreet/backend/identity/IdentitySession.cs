@@ -1,4 +1,4 @@
-namespace IdleStreet.Backend;
+namespace IdleStreet.Backend.Identity;
 
 /// <summary>What the identity service answers for a signed-in identity; kept on the device between starts.</summary>
 internal sealed class IdentitySession

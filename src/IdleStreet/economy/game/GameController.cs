@@ -1,7 +1,30 @@
 using System.Globalization;
-using System.Numerics;
+using IdleStreet.Backend;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Progress.Links;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Framework.Timers;
+using IdleStreet.Framework.Utils;
+using IdleStreet.Quests;
+using IdleStreet.Services;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Game;
 
 /// <summary>
 /// The controller of a street's game scene: it brings up the bought buildings and the next one to

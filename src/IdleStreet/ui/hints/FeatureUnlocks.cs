@@ -1,6 +1,8 @@
 using System.Globalization;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
 
-namespace IdleStreet.UI;
+namespace IdleStreet.UI.Hints;
 
 /// <summary>
 /// When the street's locked features open, and what a locked control says when tapped: the

@@ -1,4 +1,6 @@
-namespace IdleStreet.UI;
+using IdleStreet.Engine.UI;
+
+namespace IdleStreet.UI.Hints;
 
 /// <summary>A short localised answer to a tap: a term and its one optional named parameter.</summary>
 public readonly record struct HintText(string Term, string Parameter = "", string Value = "")

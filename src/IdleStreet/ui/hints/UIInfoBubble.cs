@@ -1,6 +1,11 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
 
-namespace IdleStreet.UI;
+namespace IdleStreet.UI.Hints;
 
 /// <summary>
 /// A short explanation that drops under the control the player tapped (what a counter's currency

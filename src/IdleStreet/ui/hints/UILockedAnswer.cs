@@ -1,4 +1,8 @@
-namespace IdleStreet.UI;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Sound;
+
+namespace IdleStreet.UI.Hints;
 
 /// <summary>
 /// Makes a locked control answer a tap: while <see cref="Reason"/> gives a hint, a tap on the

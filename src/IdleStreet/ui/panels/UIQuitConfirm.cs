@@ -1,7 +1,10 @@
 using System.Numerics;
-using static IdleStreet.UI.PanelParts;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
 
-namespace IdleStreet.UI;
+using static IdleStreet.UI.Panels.PanelParts;
+
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// Asks whether to leave the game (Escape with no panel open): quitting takes the same way out
