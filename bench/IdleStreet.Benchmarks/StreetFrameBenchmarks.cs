@@ -8,7 +8,8 @@ namespace IdleStreet.Benchmarks;
 
 /// <summary>
 /// What a headless frame of the street costs (update and interface layout, no drawing) with all ten
-/// businesses bought and managed, their countdowns, bars, badges and overlay following the camera.
+/// businesses bought and managed, their countdowns, bars, badges and overlay following the camera,
+/// and the street's traffic.
 /// </summary>
 [MemoryDiagnoser]
 public class StreetFrameBenchmarks

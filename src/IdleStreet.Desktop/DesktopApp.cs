@@ -158,6 +158,7 @@ public static class DesktopApp
                 EngineLog.Info($"Screenshot saved to {path}.");
             }
             host.Present();
+            double wholeMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (!startupReported && GameController.Instance is { CurrentBuildingCount: > 0 })
             {
                 startupReported = true;
@@ -167,9 +168,16 @@ public static class DesktopApp
 
             if (bench is not null && SceneManager.IsLoaded(BenchScene()) && ++readyFrames > BenchWarmupFrames)
             {
-                bench.Add(ms, host.LastUpdateMs, allocated);
+                bench.Add(ms, host.LastUpdateMs, wholeMs, allocated);
                 if (bench.IsComplete)
                 {
+                    // The yardstick, in the same window and run: frames of one full-window quad.
+                    while (!bench.IsQuadComplete)
+                    {
+                        long q = Stopwatch.GetTimestamp();
+                        host.DrawQuadFrame();
+                        bench.AddQuad(Stopwatch.GetElapsedTime(q).TotalMilliseconds);
+                    }
                     foreach (var line in bench.Report(BenchScene())) Console.WriteLine(line);
                     break;
                 }

@@ -47,6 +47,17 @@ public sealed class DesktopHost : EngineHost
         _renderer.EndFrame();
     }
 
+    /// <summary>The benchmark's yardstick: a frame that only covers the view with one quad, drawn and shown as a street's frame is.</summary>
+    public void DrawQuadFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(LetterboxColor);
+        _renderer.BeginFrame(Screen.ViewRect);
+        _renderer.FillRoundedRect(Screen.ViewRect, 0, new IdleStreet.Engine.Rendering.Color(0.3f, 0.5f, 0.8f));
+        _renderer.EndFrame();
+        Raylib.EndDrawing();
+    }
+
     /// <summary>Shows the drawn frame (and waits for the frame rate).</summary>
     public void Present() => Raylib.EndDrawing();
 

@@ -72,7 +72,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
             builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.Port));
 
-        ServerApp.Configure(builder, secrets, options.Time);
+        ServerApp.Configure(builder, secrets, options.Time, embedded: true);
         var app = builder.Build();
         ServerApp.Map(app);
         try

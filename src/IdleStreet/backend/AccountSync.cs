@@ -63,8 +63,17 @@ internal static class AccountSync
     public static async Task Sync()
     {
         var request = BuildSyncRequest();
-        await ZemoApi.WithTimeout(ZemoApi.PostInLine("user/sync", request, authorized: true));
+        var response = await ZemoApi.WithTimeout(ZemoApi.PostInLine("user/sync", request, authorized: true));
+        if (response.HasError()) WarnNotKept(response);
     }
+
+    /// <summary>
+    /// The back end answered that it did not keep the upload (a value it refuses, or a later upload already
+    /// there). Nothing is lost: the state stays on this device, the next upload carries it again, and the next
+    /// start keeps it over the back end's older copy.
+    /// </summary>
+    static void WarnNotKept(ZemoHttpResponse response) =>
+        Log.Warning(nameof(UserService), $"The back end did not keep this upload (code {response.ErrorCode()}: {response.Error?.Message}); the state stays on this device and goes up again with the next upload.");
 
     /// <summary>
     /// Uploads the whole player state and waits for the back end, up to <paramref name="limit"/>:
@@ -82,7 +91,10 @@ internal static class AccountSync
         }
         try
         {
-            return ZemoApi.WaitForAnswer(ZemoApi.PostInLine("user/sync", BuildSyncRequest(), authorized: true), "user/sync", limit);
+            var call = ZemoApi.PostInLine("user/sync", BuildSyncRequest(), authorized: true);
+            var answered = ZemoApi.WaitForAnswer(call, "user/sync", limit);
+            if (!answered && call.IsCompletedSuccessfully && call.Result.HasError()) WarnNotKept(call.Result);
+            return answered;
         }
         catch (InvalidOperationException e)
         {

@@ -61,12 +61,17 @@ public class DesktopOptionsTests
     public void TheBenchmarkReportGivesMeanPercentilesUpdateShareAndBytesPerFrame()
     {
         var stats = new FrameStatistics(100);
-        for (int i = 1; i <= 100; i++) stats.Add(i, i / 4.0, i == 100 ? 4000 : 0);
+        for (int i = 1; i <= 100; i++) stats.Add(i, i / 4.0, 2.0 * i, i == 100 ? 4000 : 0);
         Assert.True(stats.IsComplete);
+        Assert.False(stats.IsQuadComplete);
+        for (int i = 1; i <= 100; i++) stats.AddQuad(i / 2.0);
+        Assert.True(stats.IsQuadComplete);
         var report = string.Join("\n", stats.Report("Core"));
         Assert.Contains("mean 50.500 ms", report);
         Assert.Contains("max 100.000 ms", report);
         Assert.Contains("update median 12.500 ms", report);
-        Assert.Contains("median 50.000 ms, p99 99.000 ms, 40.0 bytes allocated per frame", report);
+        // The whole frame (with its buffer swap) against the median one-quad frame of the same run.
+        Assert.Contains("whole frame (update, draw, buffer swap) median 100.000 ms, p99 198.000 ms; full-window quad frame median 25.000 ms, p99 49.500 ms; ratio median 4.00x, p99 7.92x", report);
+        Assert.EndsWith("median 50.000 ms, p99 99.000 ms, 40.0 bytes allocated per frame", report);
     }
 }
