@@ -38,8 +38,13 @@ public class StreetGameTests
         Assert.Equal("unlocks_after_building", hint.Text!.Term);
         Assert.Contains(Localization.Get(IdleStreet.UI.Panels.UIBuildingPanel.NameTerm(first)), hint.Text.Display);
 
-        UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 1, 3);
-        Assert.True(first.Purchase());
+        // Bought as a player buys it: its sign, then the offer's button.
+        var screen = new ScreenPlayer(w);
+        w.Host.Advance(1f);
+        screen.Tap("BuyPanel", "Overlay_" + first.GetShortCode());
+        w.Host.Advance(0.5f);
+        screen.Tap("bld_purchase");
+        Assert.True(first.IsBought());
         w.Host.Advance(1.5f);
         Assert.True(buildings[1].m_view is BuildingView { m_buyPanel.ActiveInHierarchy: true }, "buying brings up the next business");
 

@@ -1,5 +1,4 @@
 using IdleStreet.Backend;
-using IdleStreet.Desktop;
 using IdleStreet.Economy.Game;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
@@ -11,13 +10,13 @@ using IdleStreet.Scenes;
 using IdleStreet.Server.Hosting;
 using Newtonsoft.Json.Linq;
 
-namespace IdleStreet.Tests.Boot;
+namespace IdleStreet.ScreenPlay;
 
 /// <summary>
 /// The whole game on the headless host against a real embedded back end serving the game's own
 /// content (optionally with some configuration values replaced), with every scene the game has.
 /// </summary>
-sealed class BootWorld : IDisposable
+public sealed class BootWorld : IDisposable
 {
     readonly string _contentFolder;
     readonly string _serverFolder;
@@ -32,14 +31,16 @@ sealed class BootWorld : IDisposable
     }
 
     public EmbeddedServer Server { get; }
-    public TestHost Game { get; private set; }
+    public HostedGame Game { get; private set; }
     public HeadlessHost Host => Game.Host;
     public CountingHandler Requests { get; }
     public List<string> Log { get; } = new();
 
     /// <summary>Waits until every upload made so far has been answered (they leave one after another).</summary>
-    public static void SettleUploads(string what) =>
-        Assert.True(UploadLine.Instance.Settled().Wait(TimeSpan.FromSeconds(10)), what);
+    public static void SettleUploads(string what)
+    {
+        if (!UploadLine.Instance.Settled().Wait(TimeSpan.FromSeconds(10))) throw new TimeoutException("Not answered within 10 s: " + what);
+    }
 
     /// <summary>
     /// Starts the server and the game. Tests stay synchronous: the host installs its frame-loop
@@ -141,27 +142,37 @@ sealed class BootWorld : IDisposable
         task.GetAwaiter().GetResult();
     }
 
-    /// <summary>Quits the game and starts a new process on the same data folder, at the same clock time.</summary>
-    public void Restart()
+    /// <summary>Quits the game and starts a new process on the same data folder, <paramref name="away"/> later on the clock.</summary>
+    public void Restart(TimeSpan away = default)
     {
         var folder = Game.DataFolder;
         var now = Host.WallClock.Now;
         Host.Dispose();
-        Game = StartGame(folder, now);
+        Game = StartGame(folder, now + away);
     }
 
-    TestHost StartGame(string? folder, DateTimeOffset? clock = null)
+    HostedGame StartGame(string? folder, DateTimeOffset? clock = null)
     {
         FreshProcess.Reset();
         EngineLog.MessageLogged -= Record;
-        var game = new TestHost(clock ?? DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()), folder);
+        var game = new HostedGame(clock ?? DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()), folder);
         EngineLog.MessageLogged += Record;
         ZemoApi.UseHttpClient(new HttpClient(Requests, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan });
-        ZemoApi.UseSettings(new ZemoApiSettings { LocalServerInfo = GameBackend.EnvironmentOf(Server) });
+        ZemoApi.UseSettings(new ZemoApiSettings { LocalServerInfo = EnvironmentOf(Server) });
         ZemoApi.JWT_SECRET_KEY = Server.Secrets.JwtSecretKey;
         GameScenes.RegisterAll();
         return game;
     }
+
+    // The Localhost environment entry of a server in this process, as the executable makes it.
+    static ZemoApiEnv EnvironmentOf(EmbeddedServer server) => new()
+    {
+        Address = server.BaseAddress,
+        ProjectName = server.ProjectName,
+        Region = server.Region,
+        PathPrefix = server.PathPrefix,
+        Bucket = server.BucketAddress,
+    };
 
     void Record(EngineLog.Level level, string line)
     {

@@ -2,7 +2,7 @@ using System.Reflection;
 using IdleStreet.Economy.Players;
 using IdleStreet.Framework.Singletons;
 
-namespace IdleStreet.Tests;
+namespace IdleStreet.ScreenPlay;
 
 /// <summary>Puts the game's process-wide state back to how a new process finds it (a "restart" in tests).</summary>
 public static class FreshProcess
