@@ -35,17 +35,17 @@ public partial class InterfaceController
     public void AdjustFooter()
     {
         int stage = CurrentStageNumber();
-        if (stage < FeatureUnlocks.ManagersStage)
+        if (stage < FooterStages.Managers)
         {
             SetTab(m_managerButton, m_managerLock, m_managerIcon, false);
             SetTab(m_worldButton, m_worldLock, m_worldIcon, false);
         }
-        else if (stage < FeatureUnlocks.WorldStage)
+        else if (stage < FooterStages.World)
         {
             SetTab(m_worldButton, m_worldLock, m_worldIcon, false);
             SetTab(m_managerButton, m_managerLock, m_managerIcon, !UserService.IsLockedElement(MenuCeo));
         }
-        else if (stage == FeatureUnlocks.WorldStage)
+        else if (stage == FooterStages.World)
         {
             SetTab(m_worldButton, m_worldLock, m_worldIcon, !UserService.IsLockedElement(MenuWorld));
         }

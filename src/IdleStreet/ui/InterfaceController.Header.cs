@@ -32,7 +32,7 @@ public partial class InterfaceController
     public void TapStockCounter()
     {
         if (FeatureUnlocks.WorldOpen) OpenStockPanel();
-        else Explain(new HintText(StockInfo, "STAGE", FeatureUnlocks.WorldStage.ToString(CultureInfo.InvariantCulture)), m_stockCounter);
+        else Explain(new HintText(StockInfo, "STAGE", FooterStages.World.ToString(CultureInfo.InvariantCulture)), m_stockCounter);
     }
 
     void Explain(HintText text, UIButton? counter)

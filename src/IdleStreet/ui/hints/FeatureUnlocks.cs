@@ -11,9 +11,6 @@ namespace IdleStreet.UI.Hints;
 /// </summary>
 public static class FeatureUnlocks
 {
-    public const int ManagersStage = 2;
-    public const int WorldStage = 3;
-
     const string AtStageTerm = "unlocks_at_stage";
     const string TutorialTerm = "unlocks_in_tutorial";
     const string AfterBuildingTerm = "unlocks_after_building";
@@ -21,14 +18,11 @@ public static class FeatureUnlocks
     /// <summary>The current stage's number (1 while none is known).</summary>
     public static int CurrentStage => StageService.GetCurrentStage()?.SeqNum ?? 1;
 
-    /// <summary>True once the managers list may open.</summary>
-    public static bool ManagersOpen => CurrentStage >= ManagersStage && !UserService.IsLockedElement(InterfaceController.MenuCeo);
-
     /// <summary>True once the world, and with it the stock pot, may open.</summary>
-    public static bool WorldOpen => CurrentStage >= WorldStage && !UserService.IsLockedElement(InterfaceController.MenuWorld);
+    public static bool WorldOpen => CurrentStage >= FooterStages.World && !UserService.IsLockedElement(InterfaceController.MenuWorld);
 
     /// <summary>What opens the managers list.</summary>
-    public static HintText ManagersHint => Hint(ManagersStage, InterfaceController.MenuCeo);
+    public static HintText ManagersHint => Hint(FooterStages.Managers, InterfaceController.MenuCeo);
 
     /// <summary>What a tutorial lock waits for.</summary>
     public static HintText TutorialHint => new(TutorialTerm);
