@@ -1,8 +1,8 @@
-using IdleStreet.Engine.Languages;
 using System.Numerics;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Game;
 using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Scenes;
 using IdleStreet.World;
