@@ -8,7 +8,7 @@ using Microsoft.Extensions.Time.Testing;
 namespace IdleStreet.Server.Tests;
 
 /// <summary>A server given a clock of its own judges every expiry by that clock, not by the machine's.</summary>
-public sealed class ServerClockTests : IAsyncLifetime, IDisposable
+public sealed class ServerClockTests : IAsyncLifetime
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "idlestreet-clock-tests", Guid.NewGuid().ToString("N"));
     readonly FakeTimeProvider clock = new(DateTimeOffset.UtcNow.AddDays(3));
@@ -23,11 +23,10 @@ public sealed class ServerClockTests : IAsyncLifetime, IDisposable
 
     public async ValueTask DisposeAsync()
     {
+        http.Dispose();
         await server.DisposeAsync();
         Directory.Delete(folder, recursive: true);
     }
-
-    public void Dispose() => http.Dispose();
 
     [Fact]
     public async Task MessagesTokensAndSessionsFollowTheGivenClock()
