@@ -2,6 +2,8 @@ using System.Numerics;
 using IdleStreet.Engine;
 using Raylib_cs;
 using EngineColor = IdleStreet.Engine.Color;
+using Mesh = IdleStreet.Engine.Mesh;
+using Material = IdleStreet.Engine.Material;
 using EngineFont = IdleStreet.Engine.Font;
 
 namespace IdleStreet.Desktop;
@@ -13,7 +15,7 @@ namespace IdleStreet.Desktop;
 /// rectangles that sit straight on the screen are drawn from <see cref="ShapeTiles"/>, laid-out
 /// texts that stay unchanged from <see cref="TextTiles"/>, both in the <see cref="UiAtlas"/>.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
 {
     const int MaxClipDepth = 32;
     const int MaxGlyphRun = 1024; // glyphs per run: the batch must hold a run's vertices
@@ -44,7 +46,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _bakeShape = BakeShape;
         _paintText = PaintText;
         _drawPainting = DrawPainting;
+        _meshes = new MeshDrawer(s => _textures.Get(s, this).Id, () => _atlas.TextureId, UiAtlas.WhiteUV);
+        _fillView = (rect, color) => FillRoundedRect(rect, 0, color);
     }
+
+    readonly MeshDrawer _meshes;
+    readonly Action<Rect, EngineColor> _fillView;
+
+    public void Begin3D(in CameraView view, EngineColor? clear) => _meshes.Begin(view, clear, _fillView);
+
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world) => _meshes.DrawMesh(mesh, material, world);
+
+    public void DrawLineStrip(ReadOnlySpan<Vector3> points, EngineColor color) => _meshes.DrawLineStrip(points, color);
+
+    public void End3D() => _meshes.End();
 
     /// <summary>How many rounded shapes are drawn from a baked tile.</summary>
     public int BakedShapes => _shapes.Count;
@@ -636,7 +651,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// Raylib's batch gives a draw opened by a texture change a stale mode and resets the
     /// texture when the mode changes, so the texture is set on both sides.
     /// </summary>
-    static void Begin(uint texture, DrawMode mode, int vertices)
+    internal static void Begin(uint texture, DrawMode mode, int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(texture);
