@@ -105,7 +105,7 @@ public static class DesktopApp
         var first = options.Scene ?? GameScenes.FirstScene;
         // Only the look-at scenes start on their own; a game scene without the boot sequence would
         // run on an empty player record.
-        var lookAt = StreetPreview.SceneNames.Concat(IdleStreet.UI.PanelPreview.SceneNames).ToList();
+        var lookAt = StreetPreview.SceneNames.Concat(IdleStreet.UI.PanelPreview.SceneNames).Concat(IdleStreet.Scenes.WorldPreview.SceneNames).ToList();
         if (options.Scene is not null && !lookAt.Contains(first))
         {
             Console.Error.WriteLine($"--scene takes one of: {string.Join(", ", lookAt)}; not \"{first}\".");

@@ -13,6 +13,9 @@ public sealed class LineRenderer3D : Component
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Every other segment is left out: a dotted route.</summary>
+    public bool Dashed { get; set; }
+
     internal static void DrawAll(IRenderer3D renderer)
     {
         foreach (var line in s_active)
@@ -21,7 +24,9 @@ public sealed class LineRenderer3D : Component
             if (line._world.Length < line.Points.Length) line._world = new Vector3[line.Points.Length];
             var m = line.Transform.WorldMatrix;
             for (int i = 0; i < line.Points.Length; i++) line._world[i] = Vector3.Transform(line.Points[i], m);
-            renderer.DrawLineStrip(line._world.AsSpan(0, line.Points.Length), line.Color);
+            if (!line.Dashed) renderer.DrawLineStrip(line._world.AsSpan(0, line.Points.Length), line.Color);
+            else
+                for (int i = 0; i + 1 < line.Points.Length; i += 2) renderer.DrawLineStrip(line._world.AsSpan(i, 2), line.Color);
         }
     }
 

@@ -44,6 +44,35 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>Adds an ellipsoid of <paramref name="radii"/> around <paramref name="center"/>.</summary>
+    public MeshBuilder AddSphere(Vector3 center, Vector3 radii, int rings, int segments)
+    {
+        int start = _positions.Count;
+        AddSpherePatch(1f, -90, 90, -180, 180, rings, segments);
+        for (int i = start; i < _positions.Count; i++)
+        {
+            _positions[i] = center + _positions[i] * radii;
+            _normals[i] = Vector3.Normalize(_normals[i] / radii);
+        }
+        return this;
+    }
+
+    /// <summary>Adds a unit square in the x-y plane facing +z, its picture upright.</summary>
+    public MeshBuilder AddQuad(Vector3 center, Vector2 size)
+    {
+        int start = _positions.Count;
+        var h = size / 2;
+        ReadOnlySpan<Vector2> corners = [new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)];
+        foreach (var c in corners)
+        {
+            _positions.Add(center + new Vector3(c.X * h.X, c.Y * h.Y, 0));
+            _normals.Add(Vector3.UnitZ);
+            _uvs.Add(new Vector2((c.X + 1) / 2, (1 - c.Y) / 2));
+        }
+        _indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        return this;
+    }
+
     /// <summary>Adds a box of <paramref name="size"/> centred on <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
     public MeshBuilder AddBox(Vector3 center, Vector3 size, Quaternion rotation)
     {

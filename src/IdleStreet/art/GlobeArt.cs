@@ -76,7 +76,8 @@ public static class GlobeArt
 
     static float AfricaNorthEdge(float lon) => lon < 8f ? 35.95f : lon < 12f ? 37.4f : 33.5f;
 
-    static bool IsIce(float lat, float lon) => lat < -60f || (lat > 59f && lon is > -75f and < -10f);
+    // Antarctica, and Greenland (its west coast bends north-west, so the border follows it).
+    static bool IsIce(float lat, float lon) => lat < -60f || (lat > 59.5f && lon is > -56f and < -12f) || (lat > 75.5f && lon is > -74f and < -12f);
 
     // Land darkens a little towards its coast, which draws the coastline without a stroke.
     static Color Coast(Color land, float near) => Color.Lerp(land * new Color(0.78f, 0.8f, 0.82f), land, MathF.Min(1f, (near - 0.35f) / 0.4f));

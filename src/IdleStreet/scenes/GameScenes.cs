@@ -22,6 +22,7 @@ public static class GameScenes
         ProgressMapScene.Register();
         StreetPreview.Register();
         PanelPreview.Register();
+        WorldPreview.Register();
     }
 
     /// <summary>The scene frame benchmarks run in: the street when it is built, the loading screen until then.</summary>

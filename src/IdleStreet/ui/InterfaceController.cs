@@ -43,11 +43,13 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
     {
         EconomyLinks.Interface = this;
         ProgressLinks.Interface = this;
+        WorldLinks.Interface = this;
         cityTransform = FindCity();
         // A tab whose panel this scene lacks would do nothing when tapped, so it is not shown.
         m_managerButton?.GameObject.SetActive(ManagersPanel is not null);
         AdjustFooter();
         ChangeOffersState(true);
+        ReturnFromMiniGame();
         UserService.OnLockElement += AdjustFooter;
         UserService.OnUnlockElement += AdjustFooter;
         OnInitialized?.Invoke();
@@ -60,6 +62,7 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
         UserService.OnUnlockElement -= AdjustFooter;
         if (ReferenceEquals(EconomyLinks.Interface, this)) EconomyLinks.Interface = null;
         if (ReferenceEquals(ProgressLinks.Interface, this)) ProgressLinks.Interface = null;
+        if (ReferenceEquals(WorldLinks.Interface, this)) WorldLinks.Interface = null;
     }
 
     // ---- Panels ----

@@ -106,6 +106,8 @@ public sealed class CityView : BaseView
     {
         IsFocused = focused is not null && ReferenceEquals(focused, city);
         if (m_name is null) return;
+        // The focused city's label is drawn over its neighbours'.
+        if (IsFocused) m_name.Transform.Parent?.Parent?.SetAsLastSibling();
         var target = IsFocused ? FocusedName : Color.White;
         if (m_name.Color != target) Tweens.To(() => m_name.Color, c => m_name.Color = c, target, NameFadeTime).SetLink(GameObject);
     }

@@ -46,11 +46,30 @@ public sealed class WorldView : Component
     /// <summary>The continents' overlays, filled when the painting is ready.</summary>
     public List<ContinentView> m_continents = new();
 
+    readonly Action<float> zoomed;
+
+    public WorldView() => zoomed = Zoom;
+
     protected override void Awake() => WorldColor = worldColor;
+
+    protected override void OnEnable()
+    {
+        if (TouchComponent.Instance is { } touch) touch.OnZoom += zoomed;
+    }
+
+    protected override void OnDisable()
+    {
+        if (TouchComponent.Instance is { } touch) touch.OnZoom -= zoomed;
+    }
 
     protected override void Update()
     {
         if (!textured) ApplyPainting();
+        if (m_halo is not null)
+        {
+            m_halo.Transform.Position = Transform.Position;
+            m_halo.Transform.LocalScale = Transform.LocalScale;
+        }
         if (TouchComponent.Instance is { } touch)
         {
             var a = touch.GetAxis(false, false, false, 1f);
