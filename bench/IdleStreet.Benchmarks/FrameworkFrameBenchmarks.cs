@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
-using Timer = IdleStreet.Framework.Timer;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Timers;
+
+using Timer = IdleStreet.Framework.Timers.Timer;
 
 namespace IdleStreet.Benchmarks;
 

@@ -1,8 +1,11 @@
 using BenchmarkDotNet.Attributes;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Framework.Events;
 using IdleStreet.UI;
 
 namespace IdleStreet.Benchmarks;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using LargeNumbers;
+using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Benchmarks;
 

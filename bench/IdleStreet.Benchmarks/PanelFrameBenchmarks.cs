@@ -1,10 +1,16 @@
 using BenchmarkDotNet.Attributes;
 using DevZemo;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Framework.Events;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Benchmarks;
 

@@ -1,12 +1,15 @@
 using BenchmarkDotNet.Attributes;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Scenes;
 using IdleStreet.Scenes;
 
 namespace IdleStreet.Benchmarks;
 
 /// <summary>
 /// What a headless frame of the street costs (update and interface layout, no drawing) with all ten
-/// businesses bought and managed, their countdowns, bars, badges and overlay following the camera.
+/// businesses bought and managed, their countdowns, bars, badges and overlay following the camera,
+/// and the street's traffic.
 /// </summary>
 [MemoryDiagnoser]
 public class StreetFrameBenchmarks
@@ -25,7 +28,7 @@ public class StreetFrameBenchmarks
         StreetPreview.Register();
         SceneManager.LoadScene(StreetPreview.ManagedName);
         _host.Step(120);
-        int managed = IdleStreet.Economy.UserBuildingService.GetAll().Count(b => b.Manager is not null);
+        int managed = IdleStreet.Economy.Buildings.UserBuildingService.GetAll().Count(b => b.Manager is not null);
         if (managed != 10) throw new InvalidOperationException($"The street was meant to have ten managed businesses, not {managed}.");
     }
 

@@ -1,6 +1,14 @@
 using System.Diagnostics;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using System.Runtime.InteropServices;
+using IdleStreet.Desktop.Audio;
+using IdleStreet.Economy.Game;
+using IdleStreet.Engine.Audio;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Platform;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.Timing;
 using IdleStreet.Scenes;
 using Raylib_cs;
 
@@ -28,16 +36,21 @@ public static class DesktopApp
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.Verbose) EngineLog.ConsoleLevel = EngineLog.Level.Debug;
+        // A logout, `timeout` or Ctrl+C asks the game to quit: it does so at its next frame, saving
+        // and uploading as a closed window does.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
 
-        // The back end starts while the window opens and the fonts load.
-        var backendStart = Task.Run(() => GameBackend.StartAsync(options.ServerUrl, options.DataDir));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The back end starts while the window opens and the fonts load; a look-at scene needs none.
+        var backendStart = options.Scene is null ? Task.Run(() => GameBackend.StartAsync(options.ServerUrl, options.DataDir)) : null;
+        RaylibTrace.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "IdleStreet");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The game window could not be opened (is a display available?).");
-            StopUnused(backendStart);
+            if (backendStart is not null) StopUnused(backendStart);
             return 1;
         }
         s_windowOpenedMs = SinceProcessStart();
@@ -48,14 +61,14 @@ public static class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             LoadAssets();
             if (!options.Mute) AudioOutput.Backend = audio = new RaylibAudioBackend();
-            var backend = backendStart.GetAwaiter().GetResult();
+            var backend = backendStart?.GetAwaiter().GetResult();
             try
             {
                 return RunLoop(options, audio);
             }
             finally
             {
-                backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -80,6 +93,15 @@ public static class DesktopApp
     }
 
     static double s_windowOpenedMs;
+    static volatile string? s_quitSignal;
+
+    static void RequestQuit(PosixSignalContext context)
+    {
+        // A second signal while the quit runs ends the process at once, as it would have anyway.
+        if (s_quitSignal is not null) return;
+        context.Cancel = true;
+        s_quitSignal = context.Signal.ToString();
+    }
 
     // The game never ran: whether the back end came up or not no longer matters.
     static void StopUnused(Task<GameBackend> start)
@@ -105,7 +127,7 @@ public static class DesktopApp
         var first = options.Scene ?? GameScenes.FirstScene;
         // Only the look-at scenes start on their own; a game scene without the boot sequence would
         // run on an empty player record.
-        var lookAt = StreetPreview.SceneNames.Concat(IdleStreet.UI.PanelPreview.SceneNames).Concat(IdleStreet.Scenes.WorldPreview.SceneNames).ToList();
+        var lookAt = StreetPreview.SceneNames.Concat(IdleStreet.Scenes.PanelPreview.SceneNames).Concat(IdleStreet.Scenes.WorldPreview.SceneNames).ToList();
         if (options.Scene is not null && !lookAt.Contains(first))
         {
             Console.Error.WriteLine($"--scene takes one of: {string.Join(", ", lookAt)}; not \"{first}\".");
@@ -118,7 +140,7 @@ public static class DesktopApp
         int readyFrames = 0;
         // A look-at scene is measured as it stands; the game is measured once its street is built.
         string BenchScene() => options.BenchScene ?? options.Scene ?? GameScenes.BenchmarkScene;
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested && s_quitSignal is null)
         {
             host.UnlimitedFrameRate = Unpaced();
             float dt = MathF.Min(Raylib.GetFrameTime(), 0.1f);
@@ -136,24 +158,33 @@ public static class DesktopApp
                 EngineLog.Info($"Screenshot saved to {path}.");
             }
             host.Present();
+            double wholeMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (!startupReported && GameController.Instance is { CurrentBuildingCount: > 0 })
             {
                 startupReported = true;
-                EngineLog.Info($"Start-up: window open after {s_windowOpenedMs:F0} ms, interactive street after {SinceProcessStart():F0} ms ({(options.ServerUrl is null ? "embedded back end included" : "external back end")}).");
+                EngineLog.Info($"Start-up: window open after {s_windowOpenedMs:F0} ms, interactive street after {SinceProcessStart():F0} ms ({(options.Scene is not null ? "no back end" : options.ServerUrl is null ? "embedded back end included" : "external back end")}).");
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
             if (bench is not null && SceneManager.IsLoaded(BenchScene()) && ++readyFrames > BenchWarmupFrames)
             {
-                bench.Add(ms, host.LastUpdateMs, allocated);
+                bench.Add(ms, host.LastUpdateMs, wholeMs, allocated);
                 if (bench.IsComplete)
                 {
+                    // The yardstick, in the same window and run: frames of one full-window quad.
+                    while (!bench.IsQuadComplete)
+                    {
+                        long q = Stopwatch.GetTimestamp();
+                        host.DrawQuadFrame();
+                        bench.AddQuad(Stopwatch.GetElapsedTime(q).TotalMilliseconds);
+                    }
                     foreach (var line in bench.Report(BenchScene())) Console.WriteLine(line);
                     break;
                 }
             }
             if (options.QuitAfter is { } quit && GameTime.Time >= quit) break;
         }
+        if (s_quitSignal is { } signal) EngineLog.Info($"{signal} received: quitting.");
         host.Quit();
         return 0;
     }

@@ -1,4 +1,9 @@
-using IdleStreet.Engine;
+using IdleStreet.Desktop.Input;
+using IdleStreet.Desktop.Rendering;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Storage;
 using Raylib_cs;
 
 namespace IdleStreet.Desktop;
@@ -17,6 +22,7 @@ public sealed class DesktopHost : EngineHost
     public DesktopHost(string dataFolder) : base(dataFolder, headless: false)
     {
         Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        RaylibInput.Attach();
     }
 
     /// <summary>When true the loop runs as fast as it can, whatever the game's target frame rate.</summary>
@@ -39,6 +45,17 @@ public sealed class DesktopHost : EngineHost
         _renderer.BeginFrame(Screen.ViewRect);
         SceneRenderer.Render(_renderer);
         _renderer.EndFrame();
+    }
+
+    /// <summary>The benchmark's yardstick: a frame that only covers the view with one quad, drawn and shown as a street's frame is.</summary>
+    public void DrawQuadFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(LetterboxColor);
+        _renderer.BeginFrame(Screen.ViewRect);
+        _renderer.FillRoundedRect(Screen.ViewRect, 0, new IdleStreet.Engine.Rendering.Color(0.3f, 0.5f, 0.8f));
+        _renderer.EndFrame();
+        Raylib.EndDrawing();
     }
 
     /// <summary>Shows the drawn frame (and waits for the frame rate).</summary>

@@ -20,6 +20,7 @@ internal sealed class DesktopOptions
                                 the loading scene, which waits there for the privacy consent on a new folder)
           --scene NAME          start in a preview scene instead of the game
           --developer           developer shortcuts (also IDLESTREET_DEVELOPER=1)
+          --verbose             also the debug lines (each upload, what the sound device search said)
           --help                this text
         """;
 
@@ -37,6 +38,9 @@ internal sealed class DesktopOptions
     public string? Scene { get; private set; }
     /// <summary>The scene whose frames the benchmark counts; null counts the street (or the look-at scene).</summary>
     public string? BenchScene { get; private set; }
+
+    /// <summary>True when the console shows the debug lines too.</summary>
+    public bool Verbose { get; private set; }
 
     /// <summary>True when the player asked for the usage text.</summary>
     public bool Help { get; private set; }
@@ -63,6 +67,7 @@ internal sealed class DesktopOptions
                 case "--scene": o.Scene = Value(); break;
                 case "--bench-scene": o.BenchScene = Value(); break;
                 case "--developer": break;
+                case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--bench-frames":
                     var n = Value();

@@ -3,21 +3,32 @@ namespace IdleStreet.Desktop;
 /// <summary>Frame times and allocations of a benchmark run, and their summary lines.</summary>
 internal sealed class FrameStatistics
 {
-    readonly double[] _ms, _updateMs;
-    int _count;
+    readonly double[] _ms, _updateMs, _wholeMs, _quadMs;
+    int _count, _quads;
     long _allocated;
 
-    public FrameStatistics(int frames) => (_ms, _updateMs) = (new double[frames], new double[frames]);
+    public FrameStatistics(int frames) =>
+        (_ms, _updateMs, _wholeMs, _quadMs) = (new double[frames], new double[frames], new double[frames], new double[frames]);
 
     public bool IsComplete => _count == _ms.Length;
 
-    /// <summary>One frame: its whole time, the part of it spent updating (the rest is drawing), its allocations.</summary>
-    public void Add(double milliseconds, double updateMilliseconds, long allocatedBytes)
+    /// <summary>True once as many one-quad frames as scene frames were timed.</summary>
+    public bool IsQuadComplete => _quads == _quadMs.Length;
+
+    /// <summary>
+    /// One frame: update and draw, the part of it spent updating (the rest is drawing), the whole
+    /// frame with its buffer swap (what the player waits for), its allocations.
+    /// </summary>
+    public void Add(double milliseconds, double updateMilliseconds, double wholeMilliseconds, long allocatedBytes)
     {
         _updateMs[_count] = updateMilliseconds;
+        _wholeMs[_count] = wholeMilliseconds;
         _ms[_count++] = milliseconds;
         _allocated += allocatedBytes;
     }
+
+    /// <summary>One frame that only covers the view with a quad, drawn and swapped: the yardstick of the whole frame.</summary>
+    public void AddQuad(double wholeMilliseconds) => _quadMs[_quads++] = wholeMilliseconds;
 
     /// <summary>The report; its last line holds median, 99th percentile and bytes per frame.</summary>
     public IEnumerable<string> Report(string scene)
@@ -33,6 +44,15 @@ internal sealed class FrameStatistics
         yield return $"bench: mean {mean:F3} ms, min {sorted[0]:F3} ms, max {sorted[^1]:F3} ms";
         yield return $"bench: update median {Percentile(update, 0.5):F3} ms (the rest of the frame is drawing)";
         yield return $"bench: {_allocated} bytes allocated in total";
+        if (_quads > 0)
+        {
+            var whole = _wholeMs[.._count];
+            var quad = _quadMs[.._quads];
+            Array.Sort(whole);
+            Array.Sort(quad);
+            double wm = Percentile(whole, 0.5), w99 = Percentile(whole, 0.99), qm = Percentile(quad, 0.5), q99 = Percentile(quad, 0.99);
+            yield return $"bench: whole frame (update, draw, buffer swap) median {wm:F3} ms, p99 {w99:F3} ms; full-window quad frame median {qm:F3} ms, p99 {q99:F3} ms; ratio median {wm / qm:F2}x, p99 {w99 / qm:F2}x of the quad's median";
+        }
         yield return $"bench: median {P(0.5):F3} ms, p99 {P(0.99):F3} ms, {perFrame:F1} bytes allocated per frame";
     }
 

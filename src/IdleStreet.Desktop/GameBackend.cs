@@ -1,6 +1,6 @@
 using IdleStreet.Backend;
-using IdleStreet.Engine;
-using IdleStreet.Server;
+using IdleStreet.Engine.Core;
+using IdleStreet.Server.Hosting;
 
 namespace IdleStreet.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Tests.Support;
 using Microsoft.Extensions.Logging;
 
@@ -32,6 +33,11 @@ public sealed class EmbeddedServerTests : IDisposable
             Assert.Equal(InstallationSecrets.LoadOrCreate(folder), server.Secrets);
             Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(address + "/health")).StatusCode);
             Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(server.ApiAddress + "config/list")).StatusCode);
+            if (!OperatingSystem.IsWindows())
+            {
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(folder, "idlestreet.db")));
+            }
         }
         await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(address + "/health"));
     }

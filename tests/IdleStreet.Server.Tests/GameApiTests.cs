@@ -81,7 +81,25 @@ public class GameApiTests(TestServer server) : IClassFixture<TestServer>
         older["Exp"] = MessageSigner.Now + 10;
 
         Assert.Equal(HttpStatusCode.OK, (await server.Sync(token, newer)).StatusCode);
-        Assert.Equal(HttpStatusCode.OK, (await server.Sync(token, older)).StatusCode);
+        // Not stored, and answered so: the game keeps its own state and its next upload carries it.
+        var late = await server.Sync(token, older);
+        Assert.Equal(HttpStatusCode.BadRequest, late.StatusCode);
+        Assert.Equal(999, (int)(await TestServer.Json(late))["Code"]!);
+
+        Assert.Equal(2.0, (double)(await server.LoginAs(session))["Currency1"]!["Amount"]!);
+    }
+
+    [Fact]
+    public async Task AnUploadFromAClockRunningAheadDoesNotWinOverLaterOnes()
+    {
+        var (session, player) = await server.NewGuest();
+        var token = (string)player["Token"]!;
+        var ahead = SyncBodies.Sample(cash: 1);
+        ahead["Exp"] = MessageSigner.Now + 89;
+        Assert.Equal(HttpStatusCode.OK, (await server.Sync(token, ahead)).StatusCode);
+
+        // Another device, its clock right, uploads a moment later.
+        Assert.Equal(HttpStatusCode.OK, (await server.Sync(token, SyncBodies.Sample(cash: 2))).StatusCode);
 
         Assert.Equal(2.0, (double)(await server.LoginAs(session))["Currency1"]!["Amount"]!);
     }

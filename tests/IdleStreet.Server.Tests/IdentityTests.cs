@@ -1,5 +1,4 @@
 using System.Net;
-using System.Text.Json.Nodes;
 using IdleStreet.Server.Tests.Support;
 
 namespace IdleStreet.Server.Tests;
@@ -20,6 +19,64 @@ public class IdentityTests(TestServer server) : IClassFixture<TestServer>
         var refused = await server.IdentityCall("token", new { RefreshToken = "made-up" });
         Assert.Equal(HttpStatusCode.Unauthorized, refused.StatusCode);
         Assert.Equal("invalid-refresh-token", (string?)(await TestServer.Json(refused))["Error"]);
+    }
+
+    [Fact]
+    public async Task ARefreshTokenIsHandedOnAtEachUseAndNeverWorksTwice()
+    {
+        var session = await server.Identity("signInAnonymously");
+        var first = (string)session["RefreshToken"]!;
+
+        var refreshed = await server.Identity("token", new { RefreshToken = first });
+        var second = (string)refreshed["RefreshToken"]!;
+        Assert.NotEqual(first, second);
+        Assert.Equal((string)session["UserId"]!, (string)refreshed["UserId"]!);
+
+        var reused = await server.IdentityCall("token", new { RefreshToken = first });
+        Assert.Equal(HttpStatusCode.Unauthorized, reused.StatusCode);
+        Assert.Equal("invalid-refresh-token", (string?)(await TestServer.Json(reused))["Error"]);
+
+        // The game may name the successor itself (kept on its device before it asks): that one is answered and then works.
+        var chosen = MessageSigner.Base64Url(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+        var handedOn = await server.Identity("token", new { RefreshToken = second, NextRefreshToken = chosen });
+        Assert.Equal(chosen, (string)handedOn["RefreshToken"]!);
+        Assert.Equal((string)session["UserId"]!, (string)(await server.Identity("token", new { RefreshToken = chosen }))["UserId"]!);
+    }
+
+    [Fact]
+    public async Task UnlinkingSignsOutTheDevicesThatCameInWithTheAccount()
+    {
+        var name = "Alice Victim " + Guid.NewGuid().ToString("N")[..6];
+        var (victim, victimPlayer) = await server.NewGuest();
+        await server.Identity("link", new { ProviderId = "facebook.com", AccessToken = await FacebookToken(name) }, (string)victim["IdToken"]!);
+        // Someone else signs in with the account on a device of theirs.
+        var intruder = await server.Identity("signInWithCredential", new { ProviderId = "facebook.com", AccessToken = await FacebookToken(name) });
+        var intruderPlayer = await server.LoginAs(intruder);
+        Assert.Equal((string)victimPlayer["UserId"]!, (string)intruderPlayer["UserId"]!);
+
+        await server.Identity("unlink", new { ProviderId = "facebook.com" }, (string)victim["IdToken"]!);
+
+        var intruderSync = await server.Sync((string)intruderPlayer["Token"]!, SyncBodies.Sample(cash: 0));
+        Assert.Equal(HttpStatusCode.Forbidden, intruderSync.StatusCode);
+        Assert.Equal(103, (int)(await TestServer.Json(intruderSync))["Code"]!);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await server.IdentityCall("token", new { RefreshToken = (string)intruder["RefreshToken"]! })).StatusCode);
+        // The device that unlinked stays signed in.
+        Assert.Equal(HttpStatusCode.OK, (await server.Sync((string)victimPlayer["Token"]!, SyncBodies.Sample(cash: 5))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await server.IdentityCall("token", new { RefreshToken = (string)victim["RefreshToken"]! })).StatusCode);
+    }
+
+    [Fact]
+    public async Task SigningOutEndsTheDevicesRefreshAndBearerTokens()
+    {
+        var (session, player) = await server.NewGuest();
+        var (other, otherPlayer) = await server.NewGuest();
+
+        await server.Identity("signOut", null, (string)session["IdToken"]!);
+
+        Assert.Equal(HttpStatusCode.Forbidden, (await server.Sync((string)player["Token"]!, SyncBodies.Sample(cash: 1))).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await server.IdentityCall("token", new { RefreshToken = (string)session["RefreshToken"]! })).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await server.Sync((string)otherPlayer["Token"]!, SyncBodies.Sample(cash: 1))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await server.IdentityCall("token", new { RefreshToken = (string)other["RefreshToken"]! })).StatusCode);
     }
 
     [Fact]
@@ -71,14 +128,17 @@ public class IdentityTests(TestServer server) : IClassFixture<TestServer>
     }
 
     [Fact]
-    public async Task ATypedNameIsTheSameAccountWhateverItsCaseAndSpacing()
+    public async Task ATypedNameIsItsAccountExactlyAsTyped()
     {
         var first = await server.Identity("facebook/login", new { Name = "Carol Day" });
-        var second = await server.Identity("facebook/login", new { Name = "  carol day " });
-        var other = await server.Identity("facebook/login", new { Name = "Carol Dey" });
+        var again = await server.Identity("facebook/login", new { Name = "Carol Day" });
+        var otherCase = await server.Identity("facebook/login", new { Name = "carol day" });
+        var spaced = await server.IdentityCall("facebook/login", new { Name = "  carol day " });
 
-        Assert.Equal((string)first["UserId"]!, (string)second["UserId"]!);
-        Assert.NotEqual((string)first["UserId"]!, (string)other["UserId"]!);
+        Assert.Equal((string)first["UserId"]!, (string)again["UserId"]!);
+        Assert.NotEqual((string)first["UserId"]!, (string)otherCase["UserId"]!);
+        Assert.Equal(HttpStatusCode.BadRequest, spaced.StatusCode);
+        Assert.Equal("invalid-name", (string?)(await TestServer.Json(spaced))["Error"]);
     }
 
     [Theory]
@@ -86,6 +146,10 @@ public class IdentityTests(TestServer server) : IClassFixture<TestServer>
     [InlineData("facebook/login", """{"Name":"a\u0007b"}""", null, 400, "invalid-name")]
     [InlineData("facebook/login", """{"Name":"12345678901234567890123456789012345678901"}""", null, 400, "invalid-name")]
     [InlineData("facebook/login", "[1,2", null, 400, "invalid-request")]
+    [InlineData("facebook/login", """{"Name":"a\ud800b"}""", null, 400, "invalid-request")]
+    [InlineData("token", """{"RefreshToken":"x\udc00"}""", null, 400, "invalid-request")]
+    [InlineData("token", """{"RefreshToken":"made-up","NextRefreshToken":"short"}""", null, 400, "invalid-request")]
+    [InlineData("signOut", "{}", "forged", 401, "invalid-id-token")]
     [InlineData("signInWithCredential", """{"ProviderId":"facebook.com","AccessToken":"forged"}""", null, 400, "invalid-credential")]
     [InlineData("signInWithCredential", """{"ProviderId":"apple.com","AccessToken":"x"}""", null, 400, "unsupported-provider")]
     [InlineData("link", """{"ProviderId":"facebook.com","AccessToken":"x"}""", "forged", 401, "invalid-id-token")]

@@ -1,3 +1,5 @@
+using IdleStreet.Server.Hosting;
+
 namespace IdleStreet.Server.Tests;
 
 public sealed class InstallationSecretsTests : IDisposable

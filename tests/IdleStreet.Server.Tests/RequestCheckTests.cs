@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using System.Text.Json.Nodes;
+using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Tests.Support;
 
 namespace IdleStreet.Server.Tests;
@@ -67,6 +68,75 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
 
         await AssertError(response, status, code);
         Assert.Equal(1.0, (double)(await server.LoginAs(session))["Currency1"]!["Amount"]!);
+    }
+
+    /// <summary>Values the game could never read back as it sent them, or that would stay with the player for good.</summary>
+    [Theory]
+    [InlineData("money past the double range", "Currency1", """{"CurrencyType":"CURRENCY1","Amount":1e400,"Magnitude":0}""")]
+    [InlineData("money not a number", "Currency1", """{"CurrencyType":"CURRENCY1","Amount":"NaN","Magnitude":0}""")]
+    [InlineData("negative money", "Currency1", """{"CurrencyType":"CURRENCY1","Amount":-1e300,"Magnitude":0}""")]
+    [InlineData("magnitude past the range", "Currency3", """{"CurrencyType":"CURRENCY3","Amount":1,"Magnitude":2147483647}""")]
+    [InlineData("negative magnitude past the range", "TimeCurrency1", """{"CurrencyType":"CURRENCY1","Amount":1,"Magnitude":-1000001}""")]
+    [InlineData("another currency in a wallet slot", "Currency1", """{"CurrencyType":"CURRENCY2","Amount":5,"Magnitude":0}""")]
+    [InlineData("another currency as stock income", "TimeCurrency2", """{"CurrencyType":3,"Amount":5,"Magnitude":0}""")]
+    [InlineData("money without its type", "Currency4", """{"Amount":5,"Magnitude":0}""")]
+    [InlineData("lone surrogate in a text", "CurrentTutorialAction", "\"action\\ud800\"")]
+    [InlineData("lone surrogate in an enumeration value", "Currency2", """{"CurrencyType":"\udc00CURRENCY2","Amount":5,"Magnitude":0}""")]
+    [InlineData("lone surrogate in a member name", "ExtraTimeMultiplies", """[{"\ud800":1,"ShortCode":"x","Multiple":2}]""")]
+    [InlineData("lone surrogate in a list of texts", "LockedElements", """["menu_ceo","\ud83d"]""")]
+    [InlineData("lone surrogate in a member the server does not know", "Buildings", """[{"ShortCode":"b","Note":"\ud800"}]""")]
+    [InlineData("lone surrogate in a game data row", "Managers", """[{"ShortCode":"m","ManagerLevelCap":{"ShortCode":"\udfff"}}]""")]
+    [InlineData("infinite number in a game data row", "Cities", """[{"ShortCode":"c","CityLevel":{"Multiplier":1e999}}]""")]
+    [InlineData("infinite duration", "Buildings", """[{"ShortCode":"b","Duration":-1e999}]""")]
+    [InlineData("multiplier not a number", "ExtraTimeMultiplies", """[{"ShortCode":"x","Multiple":"Infinity"}]""")]
+    [InlineData("type name in a game data row", "Managers", """[{"ShortCode":"m","ManagerLevelCap":{"$type":"System.IO.FileInfo, System.IO.FileSystem","fileName":"/"}}]""")]
+    [InlineData("reference in a record", "Quests", """[{"$ref":"1"}]""")]
+    public async Task UploadHoldingAnUnfitValueIsRefusedAndStoresNothing(string fault, string member, string value)
+    {
+        var (session, player) = await server.NewGuest();
+        var token = (string)player["Token"]!;
+        Assert.Equal(HttpStatusCode.OK, (await server.Sync(token, SyncBodies.Sample(cash: 1))).StatusCode);
+
+        var message = SyncBodies.Sample(cash: 999);
+        message[member] = "@@";
+        var payload = Current(message).Replace("\"@@\"", value);
+        var response = await server.Post(server.Api("user/sync"), Envelope(MessageSigner.Token(payload, server.Secrets.JwtSecretKey)), token);
+
+        await AssertError(response, 400, 999);
+        Assert.Contains(member, (string)(await TestServer.Json(response))["Message"]!);
+        var after = await server.LoginAs(session);
+        Assert.True(1.0 == (double)after["Currency1"]!["Amount"]!, fault);
+    }
+
+    [Fact]
+    public async Task AStateStoredBeforeTheChecksThatCannotBeReadBackStillSignsIn()
+    {
+        var (session, player) = await server.NewGuest();
+        var stored = await server.Store.FindPlayerByIdentityAsync((string)session["UserId"]!);
+        var unreadable = Current(With(SyncBodies.Sample(cash: 7), "CurrentTutorialAction", "@@")).Replace("\"@@\"", "\"\\ud800\"");
+        await server.Store.SavePlayerAsync(stored!.Id, new IdleStreet.Server.Storage.PlayerUpload(Encoding.UTF8.GetBytes(unreadable), MessageSigner.Now + 30), 0);
+
+        var again = await server.LoginAs(session);
+
+        Assert.Equal((string)player["UserId"]!, (string)again["UserId"]!);
+        Assert.Equal(50.0, (double)again["Currency1"]!["Amount"]!);
+        Assert.Equal(HttpStatusCode.OK, (await server.Sync((string)again["Token"]!, SyncBodies.Sample(cash: 8))).StatusCode);
+        Assert.Equal(8.0, (double)(await server.LoginAs(session))["Currency1"]!["Amount"]!);
+    }
+
+    [Theory]
+    [InlineData("Amount", 0.0)]
+    [InlineData("Amount", 1.7e308)]
+    [InlineData("Magnitude", 1_000_000.0)]
+    [InlineData("Magnitude", -1_000_000.0)]
+    public async Task MoneyAtTheEdgesOfTheRangeIsKept(string part, double edge)
+    {
+        var (session, player) = await server.NewGuest();
+        var message = SyncBodies.Sample(cash: 3);
+        message["Currency3"]![part] = part == "Magnitude" ? (int)edge : edge;
+
+        Assert.Equal(HttpStatusCode.OK, (await server.Sync((string)player["Token"]!, message)).StatusCode);
+        Assert.Equal(edge, (double)(await server.LoginAs(session))["Currency3"]![part]!);
     }
 
     [Fact]
@@ -146,6 +216,8 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
     [InlineData("malformed JSON", 400, 999)]
     [InlineData("oversized body", 400, 999)]
     [InlineData("IdToken not a string", 400, 999)]
+    [InlineData("IdToken with a lone surrogate", 400, 999)]
+    [InlineData("UserId with a lone surrogate", 400, 999)]
     public async Task UnreadableSignInCreatesNoPlayer(string fault, int status, int code)
     {
         var session = await server.Identity("signInAnonymously");
@@ -158,6 +230,10 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
             "malformed JSON" => server.Sign(message)[..^2],
             "oversized body" => server.Sign(With(message, "DeviceId", new string('d', 1 << 20))),
             "IdToken not a string" => server.Sign(With(message, "IdToken", new JsonArray((string)session["IdToken"]!))),
+            "IdToken with a lone surrogate" => Envelope(MessageSigner.Token(
+                Current(With(message, "IdToken", "@@")).Replace("\"@@\"", "\"" + (string)session["IdToken"]! + "\\ud800\""), server.Secrets.JwtSecretKey)),
+            "UserId with a lone surrogate" => Envelope(MessageSigner.Token(
+                Current(With(message, "UserId", "@@")).Replace("\"@@\"", "\"\\udc00\""), server.Secrets.JwtSecretKey)),
             _ => throw new ArgumentException(fault),
         };
         var response = await server.Post(server.Api("auth/login"), body);

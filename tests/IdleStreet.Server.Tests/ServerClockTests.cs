@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text.Json.Nodes;
+using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Tests.Support;
 
 namespace IdleStreet.Server.Tests;

@@ -1,6 +1,6 @@
 using System.Reflection;
-using IdleStreet.Economy;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Players;
+using IdleStreet.Framework.Singletons;
 
 namespace IdleStreet.Tests;
 

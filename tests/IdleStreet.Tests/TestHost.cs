@@ -1,4 +1,5 @@
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
 
 namespace IdleStreet.Tests;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using IdleStreet.Tools.Content;
+using IdleStreet.Tools.Pacing;
 
 namespace IdleStreet.Tools;
 

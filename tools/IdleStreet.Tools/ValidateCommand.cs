@@ -1,3 +1,6 @@
+using IdleStreet.Tools.Content;
+using IdleStreet.Tools.Validation;
+
 namespace IdleStreet.Tools;
 
 /// <summary>"validate [content-dir]": reports every broken reference or gap; exit code 1 when there is any.</summary>

@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Audio;
+using IdleStreet.Engine.Core;
 using Raylib_cs;
 
-namespace IdleStreet.Desktop;
+namespace IdleStreet.Desktop.Audio;
 
 /// <summary>
 /// Sound through Raylib's audio device. Each clip is turned into a Raylib sound once and kept;
@@ -27,6 +28,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend()
     {
+        // A machine without a sound card is common (a virtual screen, a server): what the search
+        // for one printed is folded into a single line.
+        AlsaErrors.Route();
+        RaylibTrace.BeginHolding();
         try
         {
             Raylib.InitAudioDevice();
@@ -34,14 +39,23 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            EngineLog.Warning($"Audio library could not be loaded ({e.Message}).");
+            EngineLog.Debug($"Audio library could not be loaded ({e.Message}).");
+        }
+        finally
+        {
+            foreach (var line in RaylibTrace.EndHolding())
+                if (IsReady) EngineLog.Warning(line);
+                else EngineLog.Debug(line);
         }
         if (!IsReady)
         {
-            EngineLog.Warning("No audio device; the game runs without sound.");
+            EngineLog.Info(NoDeviceLine);
             _silent = new SilentAudioBackend();
         }
     }
+
+    /// <summary>The one line a start without a sound device prints.</summary>
+    public const string NoDeviceLine = "No sound device found: the game plays silently.";
 
     /// <summary>True when a device is open and sounds are heard.</summary>
     public bool IsReady { get; private set; }

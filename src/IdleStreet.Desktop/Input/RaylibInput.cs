@@ -1,21 +1,49 @@
-using System.Numerics;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Inputs;
 using Raylib_cs;
 
-namespace IdleStreet.Desktop;
+namespace IdleStreet.Desktop.Input;
 
-/// <summary>Reads the mouse, wheel and keyboard from Raylib into the engine's input each frame.</summary>
+/// <summary>
+/// Reads the mouse, wheel and keyboard from Raylib into the engine's input each frame, as events:
+/// a press and release between two frames is a click, a key pressed and let go between two frames
+/// is a key press.
+/// </summary>
 internal static class RaylibInput
 {
     static readonly (Key Key, KeyboardKey Raylib)[] s_keys = BuildKeyMap();
+    static readonly Key[] s_byRaylib = BuildReverseMap();
+
+    /// <summary>Catches the button events of the window just opened (see <see cref="GlfwButtonEvents"/>).</summary>
+    public static void Attach()
+    {
+        if (!GlfwButtonEvents.Install()) EngineLog.Debug("Mouse clicks are read from Raylib's pressed and released state.");
+    }
 
     public static void Poll(InputState input)
     {
-        input.SetPointer(Raylib.GetMousePosition());
-        input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        var at = Raylib.GetMousePosition();
+        input.SetPointer(at);
+        if (GlfwButtonEvents.IsInstalled) GlfwButtonEvents.Drain(input);
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.AddPointerButton(true, at);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.AddPointerButton(false, at);
+        }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
+        // Raylib queues every key press of the poll, also those already let go again: pressed
+        // first, then the state after the poll releases them.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if ((uint)code < (uint)s_byRaylib.Length && s_byRaylib[code] != Key.None) input.SetKey(s_byRaylib[code], true);
         foreach (var (key, rl) in s_keys) input.SetKey(key, Raylib.IsKeyDown(rl));
+    }
+
+    static Key[] BuildReverseMap()
+    {
+        var map = new Key[s_keys.Max(k => (int)k.Raylib) + 1];
+        foreach (var (key, rl) in s_keys) map[(int)rl] = key;
+        return map;
     }
 
     static (Key, KeyboardKey)[] BuildKeyMap()

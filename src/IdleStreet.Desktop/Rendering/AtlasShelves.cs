@@ -1,4 +1,4 @@
-namespace IdleStreet.Desktop;
+namespace IdleStreet.Desktop.Rendering;
 
 /// <summary>
 /// Places rectangles in a square atlas on shelves: left to right along a shelf as tall as its

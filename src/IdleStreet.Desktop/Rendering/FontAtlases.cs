@@ -1,8 +1,8 @@
-using IdleStreet.Engine;
 using Raylib_cs;
-using EngineFont = IdleStreet.Engine.Font;
 
-namespace IdleStreet.Desktop;
+using EngineFont = IdleStreet.Engine.Text.Font;
+
+namespace IdleStreet.Desktop.Rendering;
 
 /// <summary>
 /// Glyph atlases rasterised from the engine's fonts at the exact pixel sizes text is shown at,

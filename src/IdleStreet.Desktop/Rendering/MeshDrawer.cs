@@ -1,11 +1,13 @@
 using System.Numerics;
+using IdleStreet.Engine.Rendering3D;
+using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine;
 using Raylib_cs;
-using EngineColor = IdleStreet.Engine.Color;
-using Mesh = IdleStreet.Engine.Mesh;
-using Material = IdleStreet.Engine.Material;
+using EngineColor = IdleStreet.Engine.Rendering.Color;
+using Mesh = IdleStreet.Engine.Rendering3D.Mesh;
+using Material = IdleStreet.Engine.Rendering3D.Material;
 
-namespace IdleStreet.Desktop;
+namespace IdleStreet.Desktop.Rendering;
 
 /// <summary>
 /// Draws the perspective cameras' meshes into Raylib's batch: vertices are placed and lit here

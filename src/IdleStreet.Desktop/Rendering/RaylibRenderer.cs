@@ -1,12 +1,16 @@
+using IdleStreet.Engine.Rendering3D;
 using System.Numerics;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Text;
 using Raylib_cs;
-using EngineColor = IdleStreet.Engine.Color;
-using Mesh = IdleStreet.Engine.Mesh;
-using Material = IdleStreet.Engine.Material;
-using EngineFont = IdleStreet.Engine.Font;
 
-namespace IdleStreet.Desktop;
+using EngineColor = IdleStreet.Engine.Rendering.Color;
+using EngineFont = IdleStreet.Engine.Text.Font;
+using Mesh = IdleStreet.Engine.Rendering3D.Mesh;
+using Material = IdleStreet.Engine.Rendering3D.Material;
+
+namespace IdleStreet.Desktop.Rendering;
 
 /// <summary>
 /// The engine's renderer on Raylib: every shape becomes triangles in Raylib's batch, with a

@@ -1,7 +1,6 @@
-using IdleStreet.Engine;
 using Raylib_cs;
 
-namespace IdleStreet.Desktop;
+namespace IdleStreet.Desktop.Rendering;
 
 /// <summary>
 /// Rounded fills, outlines and shadows drawn once into the <see cref="UiAtlas"/> as a small white rounded square,

@@ -1,7 +1,7 @@
-using IdleStreet.Engine;
+using IdleStreet.Engine.Rendering;
 using Raylib_cs;
 
-namespace IdleStreet.Desktop;
+namespace IdleStreet.Desktop.Rendering;
 
 /// <summary>
 /// Turns sprites into GPU textures once: pixel buffers are uploaded, drawings are rendered

@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Text;
 using Raylib_cs;
 
-namespace IdleStreet.Desktop;
+namespace IdleStreet.Desktop.Rendering;
 
 /// <summary>
 /// Texts painted once, with their shadow and outline, into the <see cref="UiAtlas"/> and then

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace IdleStreet.Desktop;
+namespace IdleStreet.Desktop.Rendering;
 
 /// <summary>
 /// The one texture that baked shapes, baked texts and plain triangles (through a white corner)

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Audio;
 
 /// <summary>A named sound: mono floating-point samples (-1..1) at a sample rate. Immutable once made.</summary>
 public sealed class AudioClip

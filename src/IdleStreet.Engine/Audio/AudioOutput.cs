@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Audio;
 
 /// <summary>The process's sound output. Silent unless the desktop host installs a device backend.</summary>
 public static class AudioOutput

@@ -1,4 +1,6 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Engine.Audio;
 
 /// <summary>
 /// A player for sounds on a scene object: one clip played (or looped) with <see cref="Play"/>,

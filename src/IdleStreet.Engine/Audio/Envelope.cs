@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Audio;
 
 /// <summary>
 /// An ADSR loudness envelope: rise over <paramref name="Attack"/> seconds, fall over

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Audio;
 
 /// <summary>
 /// Where sound goes: a device, or nowhere (headless). Voices are numbered handles; 0 means

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Audio;
 
 /// <summary>Note names and MIDI numbers to frequencies (equal temperament, A4 = 440 Hz).</summary>
 public static class Pitch

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Audio;
 
 /// <summary>What a silent backend was asked to play: the clip, how, and what became of it.</summary>
 public sealed class PlayedSound

@@ -1,4 +1,6 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Timing;
+
+namespace IdleStreet.Engine.Audio;
 
 /// <summary>
 /// Plays nothing but keeps time as if it did (a clip "sounds" for its length in real time, a

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Audio;
 
 /// <summary>
 /// A small offline synthesiser: notes (oscillator, envelope, pitch glide), chords, arpeggios,

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Audio;
 
 /// <summary>
 /// The timbre of synthesised notes: an oscillator, its envelope and loudness, an optional

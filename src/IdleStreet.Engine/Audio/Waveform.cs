@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Audio;
 
 /// <summary>The oscillator shapes of the synthesiser.</summary>
 public enum Waveform

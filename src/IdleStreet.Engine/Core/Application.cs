@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Core;
 
 /// <summary>Facts about the running application: its data folder, version and quit state.</summary>
 public static class Application

@@ -1,4 +1,6 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Scenes;
+
+namespace IdleStreet.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. Override the lifecycle callbacks you need:

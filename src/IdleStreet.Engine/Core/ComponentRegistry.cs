@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Core;
 
 /// <summary>Every awake component, in creation order; the frame loop and the finders read it.</summary>
 internal static class ComponentRegistry

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Core;
 
 /// <summary>Base of everything that lives in a scene; a destroyed object compares equal to null.</summary>
 public abstract class EngineObject

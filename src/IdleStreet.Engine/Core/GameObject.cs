@@ -1,4 +1,6 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Scenes;
+
+namespace IdleStreet.Engine.Core;
 
 /// <summary>A named object in a scene: a transform, an active flag, a tag and its components.</summary>
 public sealed class GameObject : EngineObject

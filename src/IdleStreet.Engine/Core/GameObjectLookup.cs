@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Core;
 
 /// <summary>Searches up an object's parents.</summary>
 public static class GameObjectLookup

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Core;
 
 /// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
 public class Transform

@@ -1,6 +1,14 @@
 using System.Diagnostics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Inputs;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Hosting;
 
 /// <summary>
 /// Owns the frame loop. One frame: pending scene loads, wake awaiting tasks and posted work,
@@ -23,7 +31,7 @@ public abstract class EngineHost : IDisposable
         _callerContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         Prefs.Load(Application.PersistentDataPath);
-        Engine.Input.Current = Input;
+        Inputs.Input.Current = Input;
     }
 
     /// <summary>This host's input: filled from the device each frame, or queued by tests.</summary>

@@ -1,4 +1,8 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.UI;
+
+namespace IdleStreet.Engine.Hosting;
 
 /// <summary>
 /// The engine with no window, sound or device input: the caller steps frames with a chosen

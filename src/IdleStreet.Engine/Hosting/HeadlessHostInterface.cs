@@ -1,6 +1,8 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Hosting;
 
 /// <summary>Finds interface elements and taps them on a headless host, as a player's finger would.</summary>
 public static class HeadlessHostInterface

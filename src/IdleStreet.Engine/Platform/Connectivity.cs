@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Platform;
 
 /// <summary>The device's connectivity monitor: whether a network is up, and a change notification.</summary>
 public static class Connectivity

@@ -1,4 +1,7 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Storage;
+
+namespace IdleStreet.Engine.Platform;
 
 /// <summary>Identity of this installation: a unique id made once and kept in the data folder.</summary>
 public static class DeviceInfo

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Platform;
 
 /// <summary>
 /// Built-in resources shipped beside the game: text files under the content folder, found by

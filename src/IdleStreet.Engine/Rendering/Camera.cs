@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering;
 
 /// <summary>
 /// A 2-D orthographic view of the world: centred on its object's position, showing

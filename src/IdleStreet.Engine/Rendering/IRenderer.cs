@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Text;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering;
 
 /// <summary>
 /// What the engine draws with. Coordinates are in the space given by <see cref="Transform"/>

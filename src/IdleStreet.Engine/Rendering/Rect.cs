@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering;
 
 /// <summary>An axis-aligned rectangle: a corner (X, Y) and a size.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

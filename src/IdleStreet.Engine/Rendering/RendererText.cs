@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Text;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering;
 
 /// <summary>
 /// Text drawing on any renderer: plain text for code-made pictures (<see cref="DrawText"/> lays

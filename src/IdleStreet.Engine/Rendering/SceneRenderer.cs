@@ -1,6 +1,9 @@
+using IdleStreet.Engine.Rendering3D;
+using IdleStreet.Engine;
 using System.Numerics;
+using IdleStreet.Engine.UI;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering;
 
 /// <summary>Draws a frame: each camera's sprites in sorting order, then the interface canvases on top.</summary>
 public static class SceneRenderer

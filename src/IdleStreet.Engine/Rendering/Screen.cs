@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering;
 
 /// <summary>
 /// The window in pixels and the 9:16 view inside it where the game is drawn (bars fill the rest).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering;
 
 /// <summary>
 /// A picture known by its resource path. Its pixels come from code: either a drawing run once

@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering;
 
 /// <summary>Draws a sprite in the world at its object's position, rotation and scale.</summary>
 public sealed class SpriteRenderer : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering;
 
 /// <summary>
 /// How a laid-out text is painted: its fill, an outline around the glyphs (transparent for none)

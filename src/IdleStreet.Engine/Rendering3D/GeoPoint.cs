@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering3D;
 
 /// <summary>Latitude and longitude on a unit sphere: north is +y, longitude 0 faces +z, east turns towards +x.</summary>
 public static class GeoPoint

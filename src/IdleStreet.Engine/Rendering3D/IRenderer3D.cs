@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Rendering;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering3D;
 
 /// <summary>What a back end draws the perspective cameras' meshes with; drawn before the interface, which stays on top.</summary>
 public interface IRenderer3D

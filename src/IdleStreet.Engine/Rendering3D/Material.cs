@@ -1,4 +1,5 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Rendering;
+namespace IdleStreet.Engine.Rendering3D;
 
 /// <summary>How a mesh is coloured: a tint over its texture, lit or flat, with an optional glow at its rim.</summary>
 public sealed class Material

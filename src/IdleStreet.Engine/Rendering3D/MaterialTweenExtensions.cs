@@ -1,4 +1,7 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Tweening;
+namespace IdleStreet.Engine.Rendering3D;
 
 /// <summary>Colour fades of a material.</summary>
 public static class MaterialTweenExtensions

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering3D;
 
 /// <summary>
 /// A triangle mesh in its object's local space: positions, normals and texture coordinates per

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering3D;
 
 /// <summary>Builds meshes in code: spheres and parts of spheres, boxes, and models made of several parts.</summary>
 public sealed class MeshBuilder

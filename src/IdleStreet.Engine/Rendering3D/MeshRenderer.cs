@@ -1,4 +1,5 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+namespace IdleStreet.Engine.Rendering3D;
 
 /// <summary>Draws a mesh with a material at its object's position, rotation and scale, for the perspective cameras.</summary>
 public sealed class MeshRenderer : Component

@@ -1,6 +1,8 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering3D;
 
 /// <summary>
 /// A 3-D view from its object's position along its forward direction (−z of its rotation, y up),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering3D;
 
 /// <summary>A half-line in 3-D space, its direction of unit length.</summary>
 public readonly record struct Ray3(Vector3 Origin, Vector3 Direction)

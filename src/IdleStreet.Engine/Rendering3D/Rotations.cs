@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering3D;
 
 /// <summary>The rotations the scenes need beyond what <see cref="Quaternion"/> offers.</summary>
 public static class Rotations

@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Rendering3D;
 
 /// <summary>A sphere around its object's position that rays from the perspective cameras can hit.</summary>
 public sealed class SphereCollider : Component

@@ -1,4 +1,6 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Engine.Scenes;
 
 /// <summary>A loaded scene: a name and its root objects.</summary>
 public sealed class Scene

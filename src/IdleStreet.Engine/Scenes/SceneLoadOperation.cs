@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Scenes;
 
 /// <summary>A scene load in flight; completes at the start of the next frame.</summary>
 public sealed class SceneLoadOperation

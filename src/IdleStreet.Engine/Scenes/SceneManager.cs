@@ -1,4 +1,6 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Engine.Scenes;
 
 /// <summary>
 /// Scenes are built in code: a builder registered under a name creates the scene's objects.

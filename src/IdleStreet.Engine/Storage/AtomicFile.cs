@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Storage;
 
 /// <summary>Writes files so a crash leaves either the old content or the new, never half of it.</summary>
 public static class AtomicFile

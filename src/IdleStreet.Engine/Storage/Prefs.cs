@@ -1,6 +1,7 @@
 using System.Text.Json;
+using IdleStreet.Engine.Core;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Storage;
 
 /// <summary>
 /// Persistent key-value settings (integers, floats, strings) kept in one file of the data folder.

@@ -1,4 +1,7 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Timing;
+
+namespace IdleStreet.Engine.Tasks;
 
 /// <summary>Awaitables on the frame loop: the next frame, delays in game time, fire-and-forget.</summary>
 public static class FrameTask

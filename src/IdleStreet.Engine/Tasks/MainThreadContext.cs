@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tasks;
 
 /// <summary>
 /// The frame loop's synchronisation context: work posted from any thread runs on the main

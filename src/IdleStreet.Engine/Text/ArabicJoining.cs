@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Text;
 
 /// <summary>
 /// Contextual letter forms: each Arabic letter becomes its isolated, initial, medial or final

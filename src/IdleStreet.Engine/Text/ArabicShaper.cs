@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Text;
 
 /// <summary>
 /// Turns Arabic text in reading order into what a left-to-right glyph renderer must draw:
@@ -14,7 +14,7 @@ public static class ArabicShaper
     /// <summary>The display form of <paramref name="text"/>.</summary>
     public static string Shape(string text)
     {
-        if (string.IsNullOrEmpty(text) || !HasRightToLeft(text)) return text;
+        if (string.IsNullOrEmpty(text) || !Bidi.ContainsRightToLeft(text)) return text;
         lock (s_cache)
             if (s_cache.TryGetValue(text, out var cached)) return cached;
         var shaped = BidiReorder.Apply(ArabicJoining.Apply(text));
@@ -24,13 +24,5 @@ public static class ArabicShaper
             s_cache[text] = shaped;
         }
         return shaped;
-    }
-
-    /// <summary>True when the text holds Arabic or Hebrew letters (and so needs shaping).</summary>
-    public static bool HasRightToLeft(string text)
-    {
-        foreach (char c in text)
-            if (c is >= '\u0590' and <= '\u08FF' or >= '\uFB1D' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFE') return true;
-        return false;
     }
 }

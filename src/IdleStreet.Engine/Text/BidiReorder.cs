@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Text;
 
 /// <summary>
 /// Puts a line of logical-order text into display order for a renderer that draws left to

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Text;
 
 /// <summary>
 /// A TrueType font file and the metrics text layout needs from it: which code points it has,

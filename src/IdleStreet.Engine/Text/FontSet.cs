@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Text;
 
 /// <summary>
 /// A primary font with fallbacks: each character is drawn by the first font that has it,

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Text;
 
 /// <summary>
 /// The game's typefaces: regular and bold, each with its fallbacks. Hosts load them at start;

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Text;
 
 /// <summary>Where text sits in its box.</summary>
 public enum TextAnchor

@@ -1,6 +1,7 @@
 using System.Text;
+using IdleStreet.Engine.Rendering;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Text;
 
 /// <summary>
 /// A text broken into lines for a box: words wrapped, the size shrunk to fit when asked,

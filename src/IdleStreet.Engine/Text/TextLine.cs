@@ -1,4 +1,6 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Rendering;
+
+namespace IdleStreet.Engine.Text;
 
 /// <summary>One laid-out line: its glyphs in drawing order (left to right), its offset and width.</summary>
 public sealed class TextLine

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Text;
 
 /// <summary>What happens to lines that do not fit the box's height.</summary>
 public enum TextOverflow

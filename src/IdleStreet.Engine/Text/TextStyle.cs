@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Text;
 
 /// <summary>Everything that decides how a text is laid out in its box.</summary>
 public readonly record struct TextStyle(

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Timing;
 
 /// <summary>The wall clock every "now" of the game reads; hosts may replace it with a settable one.</summary>
 public static class Clock

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Timing;
 
 /// <summary>The frame clock: game time stops while the application is paused; real time does not.</summary>
 public static class GameTime

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Timing;
 
 /// <summary>A wall clock that moves only when told to; lets tests jump days ahead.</summary>
 public sealed class ManualClock

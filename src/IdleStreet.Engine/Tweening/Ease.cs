@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>The easing curves a tween can follow: linear and the in/out/in-out forms of each family.</summary>
 public enum Ease

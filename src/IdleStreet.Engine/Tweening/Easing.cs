@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>Evaluates easing curves: maps linear progress 0..1 to eased progress (which may overshoot for Back and Elastic).</summary>
 public static class Easing

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>
 /// Euler angles in degrees, applied z first, then x, then y (roll, pitch, yaw), as the scene

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>How a looping tween begins its next cycle.</summary>
 public enum LoopType

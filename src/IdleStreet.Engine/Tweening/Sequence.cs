@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>
 /// Tweens and callbacks placed on one timeline: appended one after another, joined to run

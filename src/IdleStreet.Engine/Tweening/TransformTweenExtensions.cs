@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>
 /// Moves, turns, scales, punches and shakes of a transform. Each tween is linked to the

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Timing;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>
 /// Something that changes over time on the frame loop: a value tween or a sequence of them.

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>A tween's tag. Integer tags (instance ids) are kept unboxed so per-frame queries allocate nothing.</summary>
 internal readonly struct TweenId

@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Rendering;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>Blending and repeating changes of one value type.</summary>
 internal abstract class TweenMath<T>

@@ -1,4 +1,7 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Timing;
+
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>
 /// Advances every top-level tween once per frame, after the components' updates. Tweens made

@@ -1,4 +1,6 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>Fluent settings for tweens; each returns the tween so calls chain. Set them before the tween's first frame.</summary>
 public static class TweenSettings

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>A tween that moves values along an easing curve (OutQuad unless set otherwise).</summary>
 public abstract class Tweener : Tween

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>Tweens one value through a getter and a setter, from its value when the tween starts to an end value.</summary>
 public sealed class Tweener<T> : Tweener where T : struct

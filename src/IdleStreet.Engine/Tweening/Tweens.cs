@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Rendering;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>Makes tweens and sequences, and finds, kills and completes running ones by id.</summary>
 public static class Tweens

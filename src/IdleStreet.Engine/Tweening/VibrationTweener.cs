@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.Tweening;
 
 /// <summary>Which local property of a transform a punch or shake moves.</summary>
 internal enum VibrationChannel { Position, Scale, Rotation }

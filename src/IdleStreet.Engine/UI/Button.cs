@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>A control that calls <see cref="Clicked"/> when the player taps it while it is interactable.</summary>
 public class Button : Selectable, IPointerClickHandler

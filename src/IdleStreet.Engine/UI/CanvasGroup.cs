@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>
 /// Fades and gates a whole subtree: its alpha multiplies down the tree, and it can make the

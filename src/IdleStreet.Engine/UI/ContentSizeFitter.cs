@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>Sizes its element to what its content prefers (a layout group's children, a label's text).</summary>
 public sealed class ContentSizeFitter : UIBehaviour

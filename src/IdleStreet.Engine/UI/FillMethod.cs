@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>The direction a filled image grows in.</summary>
 public enum FillMethod

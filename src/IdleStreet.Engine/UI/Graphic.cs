@@ -1,4 +1,6 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Rendering;
+
+namespace IdleStreet.Engine.UI;
 
 /// <summary>Something an element draws in its rectangle: a colour, and whether it catches the pointer.</summary>
 public abstract class Graphic : UIBehaviour

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>Places its children in a row, left to right.</summary>
 public sealed class HorizontalLayoutGroup : LayoutGroup

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>Components told when a press on the object starts moving.</summary>
 public interface IBeginDragHandler

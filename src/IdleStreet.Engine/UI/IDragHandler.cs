@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>Components told when the pointer moves during a drag.</summary>
 public interface IDragHandler

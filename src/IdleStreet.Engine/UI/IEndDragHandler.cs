@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>Components told when a drag ends.</summary>
 public interface IEndDragHandler

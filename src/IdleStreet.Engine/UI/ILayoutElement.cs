@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>An element that knows the size it would like in a layout group (negative: no preference).</summary>
 public interface ILayoutElement

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>Components told when the press that began on the object ends.</summary>
 public interface IPointerUpHandler

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>Components told when the wheel turns over the object.</summary>
 public interface IScrollHandler

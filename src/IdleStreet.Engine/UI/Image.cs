@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Rendering;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>
 /// A picture or a flat shape filling the element: colour or vertical gradient, rounded corners,

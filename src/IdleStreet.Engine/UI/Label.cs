@@ -1,6 +1,9 @@
 using System.Numerics;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Text;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>
 /// A text in the element's rectangle: a literal text or a localisation term with named

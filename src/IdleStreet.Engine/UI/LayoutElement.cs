@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>Overrides how a layout group sizes this element (negative values: no override).</summary>
 public sealed class LayoutElement : UIBehaviour

@@ -1,6 +1,8 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Text;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>
 /// Places its active children one after another along an axis, with padding and spacing,

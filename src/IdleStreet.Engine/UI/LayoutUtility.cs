@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>Preferred and flexible sizes of elements, as layout groups see them.</summary>
 public static class LayoutUtility

@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>What the pointer did: where it is, where it was pressed, how far it moved, the wheel.</summary>
 public sealed class PointerEventData

@@ -1,6 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Rendering;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>The polygon of a rectangle swept around its centre from the top (y down).</summary>
 internal static class RadialFill

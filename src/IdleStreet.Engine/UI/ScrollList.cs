@@ -1,6 +1,6 @@
-using System.Numerics;
+using IdleStreet.Engine.Timing;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>
 /// A vertical list: its <see cref="Content"/> (anchored to the top) slides under the element's

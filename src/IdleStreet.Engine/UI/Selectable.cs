@@ -1,4 +1,8 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Timing;
+
+namespace IdleStreet.Engine.UI;
 
 /// <summary>
 /// Base of controls the player presses: interactable or not (also through canvas groups),

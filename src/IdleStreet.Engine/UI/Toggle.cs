@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>An on/off control: a tap flips it (within a group, a tap only switches it on).</summary>
 public class Toggle : Selectable, IPointerClickHandler

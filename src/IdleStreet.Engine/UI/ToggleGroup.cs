@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>Keeps at most one of its toggles on (the footer tabs).</summary>
 public sealed class ToggleGroup : UIBehaviour

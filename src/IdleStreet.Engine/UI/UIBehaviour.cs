@@ -1,4 +1,6 @@
-namespace IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Engine.UI;
 
 /// <summary>Base of interface components: they live on an object with a <see cref="RectTransform"/>.</summary>
 public abstract class UIBehaviour : Component

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>A list of listeners an interface control calls (its click, its value change).</summary>
 public sealed class UIEvent

@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>A list of listeners called with a value.</summary>
 public sealed class UIEvent<T>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
 
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>
 /// The frame's interface passes over every enabled canvas: layout (fitters, groups, matrices,

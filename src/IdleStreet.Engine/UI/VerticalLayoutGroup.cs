@@ -1,4 +1,4 @@
-namespace IdleStreet.Engine;
+namespace IdleStreet.Engine.UI;
 
 /// <summary>Places its children in a column, top to bottom.</summary>
 public sealed class VerticalLayoutGroup : LayoutGroup

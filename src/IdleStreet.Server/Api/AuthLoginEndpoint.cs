@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Json;
 using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Identity;
 using IdleStreet.Server.Players;
@@ -19,10 +21,12 @@ internal sealed class AuthLoginEndpoint(
     {
         var ct = context.RequestAborted;
         string identityId;
+        string? familyId;
         string? deviceId;
         using (var message = await messages.ReadAsync(context, GameMessages.AuthGuestRequest, "AuthGuestRequest"))
         {
-            identityId = await identityTokens.ReadIdTokenAsync(Text(message, "IdToken"))
+            // The session belongs to the device the ID token was issued to, so that signing that device out ends it too.
+            (identityId, familyId) = await identityTokens.ReadIdTokenAsync(Text(message, "IdToken"))
                 ?? throw ApiException.Forbidden(CoreErrorCode.INVALID_TOKEN, "ID token is not valid.");
             var claimed = Text(message, "UserId");
             if (claimed is not null && claimed != identityId)
@@ -48,11 +52,30 @@ internal sealed class AuthLoginEndpoint(
         }
 
         var token = SecretTokens.Create();
-        await store.AddSessionAsync(SecretTokens.Hash(token), player.Id, now.ToUnixTimeMilliseconds(),
+        await store.AddSessionAsync(SecretTokens.Hash(token), player.Id, familyId, now.ToUnixTimeMilliseconds(),
             (now + TimeSpan.FromDays(settings.SessionDays)).ToUnixTimeMilliseconds(), settings.SessionsPerPlayer, ct);
 
-        await ApiResults.WriteJson(context, StatusCodes.Status200OK,
-            w => AuthResponseWriter.Write(w, player, identity.DisplayName, deviceId, token, now.ToUnixTimeSeconds()));
+        // Written whole before it is sent, so that a state that cannot be written leaves nothing half-sent.
+        var answer = new ArrayBufferWriter<byte>(32 * 1024);
+        try
+        {
+            WriteAnswer(answer, player, identity.DisplayName, deviceId, token, now.ToUnixTimeSeconds());
+        }
+        catch (InvalidOperationException ex)
+        {
+            // A state stored before uploads were checked may hold text that cannot be written back. It stays stored
+            // until the player's next upload replaces it; the game keeps its own newer state over this answer.
+            log.LogWarning("The stored state of player {PlayerId} cannot be read back ({Problem}); answering its starting profile", player.Id, ex.Message);
+            answer.ResetWrittenCount();
+            WriteAnswer(answer, player with { State = null }, identity.DisplayName, deviceId, token, now.ToUnixTimeSeconds());
+        }
+        await ApiResults.WriteBytes(context, answer.WrittenMemory);
+    }
+
+    static void WriteAnswer(ArrayBufferWriter<byte> buffer, PlayerRecord player, string? displayName, string? deviceId, string token, long nowSeconds)
+    {
+        using var writer = new Utf8JsonWriter(buffer);
+        AuthResponseWriter.Write(writer, player, displayName, deviceId, token, nowSeconds);
     }
 
     static string? Text(SignedMessage message, string member) =>

@@ -13,7 +13,7 @@ internal static class RequestBody
 
     /// <summary>
     /// Reads the whole body into a pooled buffer; null when it is longer than <paramref name="limit"/> bytes.
-    /// No more than the limit is ever held in memory.
+    /// No more than the limit is ever held in memory. A body that arrives too slowly throws an <see cref="ApiException"/> of 408.
     /// </summary>
     public static async Task<PooledBody?> ReadAsync(HttpRequest request, int limit, CancellationToken ct)
     {
@@ -52,6 +52,11 @@ internal static class RequestBody
         catch (BadHttpRequestException ex) when (ex.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
             return null;
+        }
+        catch (BadHttpRequestException ex)
+        {
+            // A body too slow to arrive (408) or not framed as HTTP: the caller's fault, answered as such.
+            throw new ApiException(ex.StatusCode, CoreErrorCode.UNKNOWN_ERROR, ex.Message);
         }
     }
 }

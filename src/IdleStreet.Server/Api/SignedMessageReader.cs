@@ -33,7 +33,10 @@ internal sealed class SignedMessageReader
         signatures = CryptoProviderFactory.Default.CreateForVerifying(key, SecurityAlgorithms.HmacSha256);
     }
 
-    /// <summary>The body's message, once it is signed, current and of the form of <paramref name="schema"/>, named <paramref name="name"/> in errors.</summary>
+    /// <summary>
+    /// The body's message, once it is signed, current and of the form of <paramref name="schema"/>; <paramref name="name"/>
+    /// is the game's record of the message, the one type name its top may carry, and names it in errors.
+    /// </summary>
     public async Task<SignedMessage> ReadAsync(HttpContext context, MessageSchema schema, string name)
     {
         PooledBody payload;
@@ -42,7 +45,7 @@ internal sealed class SignedMessageReader
             payload = Verify(body);
         try
         {
-            var (exp, wrong) = Check(payload.Span, schema);
+            var (exp, wrong) = Check(payload.Span, schema, name);
             CheckExp(exp);
             if (wrong is not null)
                 throw ApiException.BadRequest($"{name}{wrong.Path} must be {wrong.Expected}.");
@@ -56,7 +59,7 @@ internal sealed class SignedMessageReader
     }
 
     /// <summary>Reads the whole payload: its "Exp" when that is a 64-bit integer, and its first wrong member.</summary>
-    static (long? Exp, MessageViolation? Wrong) Check(ReadOnlySpan<byte> json, MessageSchema schema)
+    static (long? Exp, MessageViolation? Wrong) Check(ReadOnlySpan<byte> json, MessageSchema schema, string name)
     {
         try
         {
@@ -69,10 +72,18 @@ internal sealed class SignedMessageReader
                 throw ApiException.BadRequest("Message payload is not a JSON object.");
             }
             long? exp = null;
+            MessageViolation? wrongType = null;
             var members = new MessageSchema.RecordCheck(schema);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (!reader.ValueTextEquals("Exp"u8))
+                if (MessageSchema.IsText(ref reader) && reader.ValueTextEquals("$type"u8))
+                {
+                    reader.Read();
+                    if (!MessageTypeName.Names(ref reader, name))
+                        wrongType = new MessageViolation(".$type", $"the game's {name} record");
+                    continue;
+                }
+                if (!MessageSchema.IsText(ref reader) || !reader.ValueTextEquals("Exp"u8))
                 {
                     members.CheckMember(ref reader);
                     continue;
@@ -83,11 +94,16 @@ internal sealed class SignedMessageReader
             }
             // Past the end of the object only white space may follow; anything else throws here.
             reader.Read();
-            return (exp, members.FirstWrong());
+            return (exp, wrongType ?? members.FirstWrong());
         }
         catch (JsonException)
         {
             throw ApiException.BadRequest("Message payload is not JSON.");
+        }
+        catch (InvalidOperationException)
+        {
+            // Text the checks above did not reach first: it cannot be read either way.
+            throw ApiException.BadRequest("Message payload holds text that is not valid UTF-16.");
         }
     }
 
@@ -130,7 +146,7 @@ internal sealed class SignedMessageReader
                     reader.Skip();
             }
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
             throw NotAToken();
         }
@@ -203,6 +219,10 @@ internal sealed class SignedMessageReader
         catch (JsonException)
         {
             throw ApiException.BadRequest("Request body is not JSON.");
+        }
+        catch (InvalidOperationException)
+        {
+            throw ApiException.BadRequest("Request body holds text that is not valid UTF-16.");
         }
     }
 

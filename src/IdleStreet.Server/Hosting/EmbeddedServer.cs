@@ -1,9 +1,8 @@
 using System.Net;
-using IdleStreet.Server.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
-namespace IdleStreet.Server;
+namespace IdleStreet.Server.Hosting;
 
 /// <summary>
 /// The server running inside another program (the desktop game, a test, a load run), on a loopback port.
@@ -73,7 +72,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
             builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.Port));
 
-        ServerApp.Configure(builder, secrets, options.Time);
+        ServerApp.Configure(builder, secrets, options.Time, embedded: true);
         var app = builder.Build();
         ServerApp.Map(app);
         try

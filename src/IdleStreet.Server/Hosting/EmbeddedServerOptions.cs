@@ -1,4 +1,4 @@
-namespace IdleStreet.Server;
+namespace IdleStreet.Server.Hosting;
 
 /// <summary>How the game starts its own server in-process.</summary>
 public sealed class EmbeddedServerOptions

@@ -2,8 +2,9 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using IdleStreet.Server.Hosting;
 
-namespace IdleStreet.Server;
+namespace IdleStreet.Server.Hosting;
 
 /// <summary>
 /// The signing secrets one installation shares between the game and its embedded server: the message
@@ -22,7 +23,7 @@ public sealed record InstallationSecrets(string JwtSecretKey, string IdTokenKey)
     /// <summary>Reads the secrets file of the folder, creating it with fresh secrets on first use.</summary>
     public static InstallationSecrets LoadOrCreate(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
+        OwnerOnly.Folder(dataFolder);
         var path = Path.Combine(dataFolder, FileName);
         if (File.Exists(path))
             return Read(path);
@@ -45,11 +46,15 @@ public sealed record InstallationSecrets(string JwtSecretKey, string IdTokenKey)
     public static InstallationSecrets Generate() =>
         new(RandomNumberGenerator.GetString(Alphabet, 40), RandomNumberGenerator.GetString(Alphabet, 64));
 
-    /// <summary>Throws when a key is missing or too short to sign with.</summary>
+    /// <summary>Throws when a key is missing or too short to sign with, or when the two keys are one.</summary>
     public void Validate(string source)
     {
         CheckKey(JwtSecretKey, nameof(JwtSecretKey), source);
         CheckKey(IdTokenKey, nameof(IdTokenKey), source);
+        // The game ships the message secret; were it also the ID-token key, anyone holding the game could forge ID tokens.
+        if (string.Equals(JwtSecretKey, IdTokenKey, StringComparison.Ordinal))
+            throw new InvalidDataException(
+                $"{source}: {nameof(JwtSecretKey)} and {nameof(IdTokenKey)} are the same; the game's message secret would sign ID tokens. Give them different values.");
     }
 
     static void CheckKey(string? key, string name, string source)

@@ -3,6 +3,7 @@ using IdleStreet.Server.Content;
 using IdleStreet.Server.Identity;
 using IdleStreet.Server.Players;
 using IdleStreet.Server.Storage;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace IdleStreet.Server.Hosting;
 
@@ -17,12 +18,19 @@ internal static class ServerApp
         ["--content"] = "Server:ContentFolder",
     };
 
+    /// <summary>The switch that turns on the development Facebook login of a stand-alone server (with a password per account).</summary>
+    public const string DevelopmentLoginSwitch = "--development-login";
+
     /// <summary>The stand-alone server: settings from appsettings.json, the environment and the command line.</summary>
     public static WebApplication CreateStandalone(string[] args)
     {
+        var developmentLogin = args.Contains(DevelopmentLoginSwitch);
+        args = args.Where(a => a != DevelopmentLoginSwitch).ToArray();
         var builder = WebApplication.CreateBuilder(args);
         builder.Configuration.AddCommandLine(args, Switches);
-        Configure(builder, secrets: null, time: null);
+        if (developmentLogin)
+            builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?> { ["Server:DevelopmentLogin"] = "true" });
+        Configure(builder, secrets: null, time: null, embedded: false);
         var app = builder.Build();
         Map(app);
         return app;
@@ -32,10 +40,15 @@ internal static class ServerApp
     /// Registers the server's services. Without <paramref name="secrets"/> they come from the settings
     /// "Secrets:JwtSecretKey" and "Secrets:IdTokenKey", and any that is unset from the data folder's
     /// installation secrets, created on first run. Without <paramref name="time"/> the server runs on the system clock.
+    /// The <paramref name="embedded"/> server is the game's own, on loopback for its one player.
     /// </summary>
-    public static void Configure(WebApplicationBuilder builder, InstallationSecrets? secrets, TimeProvider? time)
+    public static void Configure(WebApplicationBuilder builder, InstallationSecrets? secrets, TimeProvider? time, bool embedded)
     {
         var settings = builder.Configuration.GetSection(ServerSettings.SectionName).Get<ServerSettings>() ?? new ServerSettings();
+        settings.Embedded = embedded;
+        // The one player of the game's own server signs in with a typed name, as the game's Facebook stand-in offers.
+        if (embedded)
+            settings.DevelopmentLogin = true;
         // The binder writes null for a key given without a value.
         settings.Database = settings.Database?.Trim() ?? "";
         if (string.IsNullOrWhiteSpace(settings.DataFolder))
@@ -44,13 +57,24 @@ internal static class ServerApp
             settings.ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
         settings.DataFolder = Path.GetFullPath(settings.DataFolder);
         settings.Validate();
+        OwnerOnly.Folder(settings.DataFolder);
 
         var secretsSource = "the caller";
         if (secrets is null)
             (secrets, secretsSource) = ResolveSecrets(builder.Configuration, settings.DataFolder);
 
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxBodyBytes);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            var limits = kestrel.Limits;
+            limits.MaxRequestBodySize = settings.MaxBodyBytes;
+            limits.MaxConcurrentConnections = settings.MaxConnections;
+            // A connection that sends nothing, or sends too slowly, holds a slot of the limit above: it is closed.
+            limits.KeepAliveTimeout = TimeSpan.FromSeconds(settings.IdleSeconds);
+            limits.RequestHeadersTimeout = TimeSpan.FromSeconds(settings.RequestHeadersSeconds);
+            limits.MinRequestBodyDataRate = new MinDataRate(settings.MinBodyBytesPerSecond, TimeSpan.FromSeconds(5));
+        });
         var services = builder.Services;
+        SignInLimits.Add(services, settings);
         services.AddSingleton(settings);
         services.AddSingleton(secrets);
         services.AddSingleton(new StartupReport(StoreFactory.Describe(settings), settings.ContentFolder, secretsSource));
@@ -60,6 +84,7 @@ internal static class ServerApp
         services.AddSingleton<SignedMessageReader>();
         services.AddSingleton<BearerAuthenticator>();
         services.AddSingleton<IdentityTokens>();
+        services.AddSingleton<DevelopmentLogin>();
         services.AddSingleton<IdentityService>();
         services.AddSingleton<FreshPlayer>();
         services.AddSingleton<AuthLoginEndpoint>();
@@ -72,6 +97,7 @@ internal static class ServerApp
     public static void Map(WebApplication app)
     {
         var settings = app.Services.GetRequiredService<ServerSettings>();
+        app.UseRateLimiter();
         app.MapGet("/health", () => Results.Ok(new { status = "ok" }));
         GameApiRoutes.Map(app, settings);
         BucketEndpoints.Map(app, settings);

@@ -33,10 +33,38 @@ public sealed class ServerSettings
 
     public int SessionDays { get; set; } = 30;
 
-    /// <summary>Bearer tokens kept per player; older sign-ins lose theirs.</summary>
+    /// <summary>Bearer tokens kept per player, and refresh tokens (signed-in devices) per identity; older sign-ins lose theirs.</summary>
     public int SessionsPerPlayer { get; set; } = 10;
 
     public int IdTokenMinutes { get; set; } = 60;
+
+    /// <summary>How long a refresh token lasts unused; each use hands on a new one that lasts as long again.</summary>
+    public int RefreshTokenDays { get; set; } = 365;
+
+    /// <summary>
+    /// Whether the development Facebook login (a typed name for an account) is offered. The game's own embedded
+    /// server offers it; a stand-alone server only when started with --development-login, and then every
+    /// account needs its password.
+    /// </summary>
+    public bool DevelopmentLogin { get; set; }
+
+    /// <summary>Sign-ins and sign-ups one client address may start per minute (auth/login and the identity sign-in calls).</summary>
+    public int SignInsPerMinute { get; set; } = 30;
+
+    /// <summary>Connections open at once at most; more wait in the listen queue.</summary>
+    public int MaxConnections { get; set; } = 1000;
+
+    /// <summary>How long a connection may stay silent, before its first request or between requests, before it is closed.</summary>
+    public int IdleSeconds { get; set; } = 30;
+
+    /// <summary>How long a client may take to send a request's headers.</summary>
+    public int RequestHeadersSeconds { get; set; } = 10;
+
+    /// <summary>The slowest a request body may arrive, after a grace of five seconds; slower ones are answered 408.</summary>
+    public int MinBodyBytesPerSecond { get; set; } = 240;
+
+    /// <summary>The game's own server, inside the game on a loopback port, for its one player: set by the code that starts it, never by a setting.</summary>
+    internal bool Embedded { get; set; }
 
     internal void Validate()
     {
@@ -48,7 +76,10 @@ public sealed class ServerSettings
             throw new InvalidOperationException($"Setting Server:BucketPath \"{BucketPath}\" must start with \"/\".");
         if (MaxBodyBytes < 1024)
             throw new InvalidOperationException($"Setting Server:MaxBodyBytes {MaxBodyBytes} is below 1024.");
-        if (ClockSkewSeconds < 0 || SessionDays < 1 || SessionsPerPlayer < 1 || IdTokenMinutes < 1)
-            throw new InvalidOperationException("Settings Server:ClockSkewSeconds, SessionDays, SessionsPerPlayer and IdTokenMinutes must be positive.");
+        if (ClockSkewSeconds < 0 || SessionDays < 1 || SessionsPerPlayer < 1 || IdTokenMinutes < 1 || RefreshTokenDays < 1)
+            throw new InvalidOperationException("Settings Server:ClockSkewSeconds, SessionDays, SessionsPerPlayer, IdTokenMinutes and RefreshTokenDays must be positive.");
+        if (SignInsPerMinute < 1 || MaxConnections < 1 || IdleSeconds < 1 || RequestHeadersSeconds < 1 || MinBodyBytesPerSecond < 1)
+            throw new InvalidOperationException(
+                "Settings Server:SignInsPerMinute, MaxConnections, IdleSeconds, RequestHeadersSeconds and MinBodyBytesPerSecond must be at least 1.");
     }
 }

@@ -30,23 +30,27 @@ internal sealed class IdentityTokens
 
     public TimeSpan Lifetime => TimeSpan.FromMinutes(settings.IdTokenMinutes);
 
-    public string IssueIdToken(string identityId) => Issue(IdTokenAudience, identityId, null);
+    /// <summary>An ID token of the identity, signed in on the device of refresh-token family <paramref name="familyId"/> (its "sid").</summary>
+    public string IssueIdToken(string identityId, string? familyId) => Issue(IdTokenAudience, identityId, (SessionClaim, familyId));
 
-    public string IssueFacebookToken(string facebookUserId, string name) => Issue(FacebookAudience, facebookUserId, name);
+    public string IssueFacebookToken(string facebookUserId, string name) => Issue(FacebookAudience, facebookUserId, (JwtRegisteredClaimNames.Name, name));
 
-    /// <summary>The identity an ID token names, or null when it is not one of ours or has expired.</summary>
-    public async Task<string?> ReadIdTokenAsync(string? token) => (await ReadAsync(token, IdTokenAudience))?.Subject;
+    /// <summary>The identity an ID token names and its device's family, or null when it is not one of ours or has expired.</summary>
+    public async Task<(string IdentityId, string? FamilyId)?> ReadIdTokenAsync(string? token) =>
+        await ReadAsync(token, IdTokenAudience, SessionClaim) is { } claims ? (claims.Subject, claims.Extra) : null;
 
     /// <summary>The Facebook account and name an access token names, or null.</summary>
     public async Task<(string UserId, string Name)?> ReadFacebookTokenAsync(string? token) =>
-        await ReadAsync(token, FacebookAudience) is { } claims && claims.Name is { } name ? (claims.Subject, name) : null;
+        await ReadAsync(token, FacebookAudience, JwtRegisteredClaimNames.Name) is { } claims && claims.Extra is { } name ? (claims.Subject, name) : null;
 
-    string Issue(string audience, string subject, string? name)
+    const string SessionClaim = "sid";
+
+    string Issue(string audience, string subject, (string Name, string? Value) extra)
     {
         var now = time.GetUtcNow().UtcDateTime;
         var claims = new Dictionary<string, object> { [JwtRegisteredClaimNames.Sub] = subject };
-        if (name is not null)
-            claims[JwtRegisteredClaimNames.Name] = name;
+        if (extra.Value is not null)
+            claims[extra.Name] = extra.Value;
         return handler.CreateToken(new SecurityTokenDescriptor
         {
             Issuer = Issuer,
@@ -59,7 +63,7 @@ internal sealed class IdentityTokens
         });
     }
 
-    async Task<(string Subject, string? Name)?> ReadAsync(string? token, string audience)
+    async Task<(string Subject, string? Extra)?> ReadAsync(string? token, string audience, string extraClaim)
     {
         if (string.IsNullOrEmpty(token))
             return null;
@@ -76,6 +80,6 @@ internal sealed class IdentityTokens
         });
         if (!result.IsValid || result.ClaimsIdentity.FindFirst(JwtRegisteredClaimNames.Sub)?.Value is not { Length: > 0 } subject)
             return null;
-        return (subject, result.ClaimsIdentity.FindFirst(JwtRegisteredClaimNames.Name)?.Value);
+        return (subject, result.ClaimsIdentity.FindFirst(extraClaim)?.Value);
     }
 }

@@ -7,7 +7,7 @@ internal enum FieldKind
     Int32,
     Int64,
     Bool,
-    /// <summary>A number, or the names "NaN", "Infinity" and "-Infinity" the game's JSON writer uses for those values.</summary>
+    /// <summary>A finite number: the game's reader would turn a number past the double range into infinity.</summary>
     Float,
     /// <summary>An enumeration, by name or by number.</summary>
     Enum,
@@ -16,6 +16,8 @@ internal enum FieldKind
     Record,
     /// <summary>A list of records of the given schema.</summary>
     RecordList,
-    /// <summary>A game data row carried whole; the server does not look inside.</summary>
+    /// <summary>A game data row carried whole; only its text, numbers and member names are checked.</summary>
     Row,
+    /// <summary>An amount of money: a currency type (the field's own, when it has one), a finite amount of at least 0 and a magnitude in range.</summary>
+    Money,
 }

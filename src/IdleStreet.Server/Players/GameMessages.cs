@@ -9,10 +9,21 @@ internal static class GameMessages
     static readonly string[] QuestStates = ["Active", "Passive", "InProgress", "Completed", "Collected"];
     static readonly string[] CityStates = ["Locked", "InProgress", "Completed"];
 
-    public static readonly MessageSchema Currency = new(
-        new("CurrencyType", K.Enum, EnumNames: CurrencyTypes), new("Amount", K.Float), new("Magnitude", K.Int32));
+    /// <summary>
+    /// The largest power of 1000 an amount may carry either way. Far past anything a street reaches (a price a
+    /// thousand levels up is some 1000^25), and far enough inside the 32-bit magnitude that the game's sums,
+    /// products and normalising of amounts never overflow it.
+    /// </summary>
+    public const int MaxMagnitude = 1_000_000;
 
-    static MessageField CurrencyField(string name) => new(name, K.Record, Currency);
+    /// <summary>The currency type of an amount of money, by name or by number.</summary>
+    public static readonly MessageField CurrencyTypeField = new("CurrencyType", K.Enum, EnumNames: CurrencyTypes);
+
+    /// <summary>Money of any currency type.</summary>
+    static MessageField CurrencyField(string name) => new(name, K.Money);
+
+    /// <summary>Money that is always of one currency type (a wallet slot, an income rate).</summary>
+    static MessageField CurrencyField(string name, int type) => new(name, K.Money, CurrencyType: type);
 
     static readonly MessageSchema TimeMultiple = new(new("ShortCode", K.String), new("Multiple", K.Float));
     static readonly MessageSchema TimeLimitedMultiple = new(new("ShortCode", K.String), new("Multiple", K.Float), new("ExpireTime", K.Int64));
@@ -44,8 +55,8 @@ internal static class GameMessages
     public static readonly MessageSchema SyncedProfile = new(
         new("CurrentStreet", K.String), new("CurrentStage", K.String), new("CompletedQuestCount", K.Int32),
         new("StageBeginTime", K.Int64), new("StageElapsedTime", K.Int64),
-        CurrencyField("TimeCurrency1"), CurrencyField("TimeCurrency2"),
-        CurrencyField("Currency1"), CurrencyField("Currency2"), CurrencyField("Currency3"), CurrencyField("Currency4"),
+        CurrencyField("TimeCurrency1", 0), CurrencyField("TimeCurrency2", 1),
+        CurrencyField("Currency1", 0), CurrencyField("Currency2", 1), CurrencyField("Currency3", 2), CurrencyField("Currency4", 3),
         new("ExtraTimeMultiplies", K.RecordList, TimeMultiple), new("ExtraTimeLimitedMultiplies", K.RecordList, TimeLimitedMultiple),
         new("ExtraCurrencyMultiplies", K.RecordList, CurrencyMultiple), new("ExtraCurrencyLimitedMultiplies", K.RecordList, CurrencyLimitedMultiple),
         new("LegendaryCeoList", K.StringList), new("LockedElements", K.StringList), new("CurrentTutorialAction", K.String),

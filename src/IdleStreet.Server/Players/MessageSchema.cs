@@ -1,10 +1,14 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace IdleStreet.Server.Players;
 
 /// <summary>
 /// The declared members of a message record and their JSON forms. A checked record may hold members the
 /// schema does not name (they are kept or ignored by the caller); the named ones must have their form.
+/// Everything else a record holds, down to the last nested value, must still be text the game can read back
+/// (valid UTF-16 once unescaped), finite numbers and no type names or references of the game's JSON reader
+/// (members starting with "$"): members of records come back whole at sign-in.
 /// A message is checked in one pass of a JSON reader over its bytes, without building a document of it.
 /// </summary>
 internal sealed class MessageSchema
@@ -35,18 +39,29 @@ internal sealed class MessageSchema
     public struct RecordCheck(MessageSchema schema)
     {
         MessageViolation?[]? wrong;
+        MessageViolation? stray;
         int next;
 
         /// <summary>Reads one member (the reader stands on its name) to the end of its value.</summary>
         public void CheckMember(ref Utf8JsonReader reader)
         {
-            var index = schema.FieldIndex(ref reader, next);
-            reader.Read();
-            if (index < 0)
+            if (NameViolation(ref reader) is { } badName)
             {
-                reader.Skip();
+                reader.Read();
+                SkipChecked(ref reader);
+                stray ??= badName;
                 return;
             }
+            var index = schema.FieldIndex(ref reader, next);
+            if (index < 0)
+            {
+                var name = reader.GetString()!;
+                reader.Read();
+                if (SkipChecked(ref reader) is { } inside)
+                    stray ??= inside.Below("." + name);
+                return;
+            }
+            reader.Read();
             // Members mostly come in the schema's order, so the search starts after the last one found.
             next = index + 1;
             var violation = CheckValue(ref reader, schema.Fields[index]);
@@ -56,7 +71,7 @@ internal sealed class MessageSchema
                 wrong[index] = null;
         }
 
-        public readonly MessageViolation? FirstWrong() => wrong?.FirstOrDefault(v => v is not null);
+        public readonly MessageViolation? FirstWrong() => wrong?.FirstOrDefault(v => v is not null) ?? stray;
     }
 
     int FieldIndex(ref Utf8JsonReader reader, int start)
@@ -81,24 +96,23 @@ internal sealed class MessageSchema
                 return reader.TokenType == JsonTokenType.StartObject ? field.Schema!.CheckRecord(ref reader) : Mismatch(ref reader, field);
             case FieldKind.RecordList:
                 return reader.TokenType == JsonTokenType.StartArray ? CheckRecordList(ref reader, field.Schema!) : Mismatch(ref reader, field);
+            case FieldKind.Money:
+                return reader.TokenType == JsonTokenType.StartObject ? MoneyCheck.Read(ref reader, field.CurrencyType) : Mismatch(ref reader, field);
             case FieldKind.StringList:
                 if (reader.TokenType != JsonTokenType.StartArray)
                     return Mismatch(ref reader, field);
                 return AllStrings(ref reader) ? null : Wrong(field);
             case FieldKind.Row:
-                if (reader.TokenType != JsonTokenType.StartObject)
-                    return Mismatch(ref reader, field);
-                reader.Skip();
-                return null;
+                return reader.TokenType == JsonTokenType.StartObject ? SkipChecked(ref reader) : Mismatch(ref reader, field);
         }
         var ok = field.Kind switch
         {
-            FieldKind.String => reader.TokenType == JsonTokenType.String,
+            FieldKind.String => reader.TokenType == JsonTokenType.String && IsText(ref reader),
             FieldKind.Int32 => reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out _),
             FieldKind.Int64 => reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out _),
             FieldKind.Bool => reader.TokenType is JsonTokenType.True or JsonTokenType.False,
-            FieldKind.Float => IsFloat(ref reader),
-            FieldKind.Enum => IsEnum(ref reader, field),
+            FieldKind.Float => IsFinite(ref reader),
+            FieldKind.Enum => EnumIndex(ref reader, field) >= 0,
             _ => false,
         };
         return ok ? null : Mismatch(ref reader, field);
@@ -120,12 +134,12 @@ internal sealed class MessageSchema
         return first;
     }
 
-    /// <summary>Reads the list to its end; false when an item is not a string.</summary>
+    /// <summary>Reads the list to its end; false when an item is not a string of valid text.</summary>
     static bool AllStrings(ref Utf8JsonReader reader)
     {
         var all = true;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            if (reader.TokenType != JsonTokenType.String)
+            if (reader.TokenType != JsonTokenType.String || !IsText(ref reader))
             {
                 all = false;
                 reader.Skip();
@@ -133,26 +147,80 @@ internal sealed class MessageSchema
         return all;
     }
 
-    static bool IsFloat(ref Utf8JsonReader reader) =>
-        reader.TokenType == JsonTokenType.Number
-        || reader.TokenType == JsonTokenType.String
-            && (reader.ValueTextEquals("NaN"u8) || reader.ValueTextEquals("Infinity"u8) || reader.ValueTextEquals("-Infinity"u8));
+    /// <summary>
+    /// Reads the value the reader stands on to its end, checking every name, text and number in it; the first
+    /// thing wrong, if any.
+    /// </summary>
+    internal static MessageViolation? SkipChecked(ref Utf8JsonReader reader)
+    {
+        var wrong = TokenViolation(ref reader);
+        if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
+            return wrong;
+        var depth = reader.CurrentDepth;
+        while (reader.Read() && !(reader.CurrentDepth == depth && reader.TokenType is JsonTokenType.EndObject or JsonTokenType.EndArray))
+            wrong ??= TokenViolation(ref reader);
+        return wrong;
+    }
 
-    static bool IsEnum(ref Utf8JsonReader reader, MessageField field)
+    static MessageViolation? TokenViolation(ref Utf8JsonReader reader) => reader.TokenType switch
+    {
+        JsonTokenType.PropertyName => NameViolation(ref reader),
+        JsonTokenType.String => IsText(ref reader) ? null : new MessageViolation("", "valid UTF-16 text"),
+        JsonTokenType.Number => IsFinite(ref reader) ? null : new MessageViolation("", "a finite number"),
+        _ => null,
+    };
+
+    /// <summary>What is wrong with the member name the reader stands on: text that cannot be read, or a type name or reference of the game's reader.</summary>
+    static MessageViolation? NameViolation(ref Utf8JsonReader reader)
+    {
+        if (!IsText(ref reader))
+            return new MessageViolation("", "a member name of valid UTF-16 text");
+        // "$type" makes the game's reader create the type it names, "$ref" and "$id" tie records together: the
+        // game writes none of them below the top of a message, so no state may carry one back to it.
+        return reader.ValueSpan.Length > 0 && reader.ValueSpan[0] == (byte)'$'
+            ? new MessageViolation("", "no member starting with \"$\" (type names and references are not part of a state)")
+            : null;
+    }
+
+    /// <summary>
+    /// The string or name the reader stands on reads as text: its UTF-8 is valid and its escapes pair every
+    /// surrogate. The game's JSON reader, and the server's own writer of the sign-in answer, refuse anything else.
+    /// Every message is read from one buffer, so its values are spans, never sequences.
+    /// </summary>
+    internal static bool IsText(ref Utf8JsonReader reader)
+    {
+        if (!reader.ValueIsEscaped)
+            return Utf8.IsValid(reader.ValueSpan);
+        try
+        {
+            reader.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    static bool IsFinite(ref Utf8JsonReader reader) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var value) && double.IsFinite(value);
+
+    /// <summary>The index of the enumeration value the reader stands on, or -1.</summary>
+    internal static int EnumIndex(ref Utf8JsonReader reader, MessageField field)
     {
         if (reader.TokenType == JsonTokenType.Number)
-            return reader.TryGetInt32(out var number) && number >= 0 && number < field.EnumNames!.Length;
-        if (reader.TokenType != JsonTokenType.String)
-            return false;
-        foreach (var name in field.Utf8EnumNames!)
-            if (reader.ValueTextEquals(name))
-                return true;
+            return reader.TryGetInt32(out var number) && number >= 0 && number < field.EnumNames!.Length ? number : -1;
+        if (reader.TokenType != JsonTokenType.String || !IsText(ref reader))
+            return -1;
+        for (var i = 0; i < field.Utf8EnumNames!.Length; i++)
+            if (reader.ValueTextEquals(field.Utf8EnumNames[i]))
+                return i;
         // The game's reader takes names in any case; the exact spelling above is the common one.
         var text = reader.GetString();
-        foreach (var name in field.EnumNames!)
-            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase))
-                return true;
-        return false;
+        for (var i = 0; i < field.EnumNames!.Length; i++)
+            if (string.Equals(field.EnumNames[i], text, StringComparison.OrdinalIgnoreCase))
+                return i;
+        return -1;
     }
 
     /// <summary>A value of the wrong form, read to its end.</summary>
@@ -164,16 +232,17 @@ internal sealed class MessageSchema
 
     static MessageViolation Wrong(MessageField field) => new("", field.Kind switch
     {
-        FieldKind.String => "a string or null",
+        FieldKind.String => "a string of valid UTF-16 text or null",
         FieldKind.Int32 => "a 32-bit integer",
         FieldKind.Int64 => "a 64-bit integer",
         FieldKind.Bool => "true or false",
-        FieldKind.Float => "a number",
+        FieldKind.Float => "a finite number",
         FieldKind.Enum => "one of " + string.Join(", ", field.EnumNames!) + " (or its number)",
         FieldKind.StringList => "a list of strings or null",
         FieldKind.Row => "a JSON object or null",
         FieldKind.Record => "a JSON object or null",
         FieldKind.RecordList => "a list of JSON objects or null",
+        FieldKind.Money => "an amount of money {\"CurrencyType\", \"Amount\", \"Magnitude\"} or null",
         _ => field.Kind.ToString(),
     });
 }

@@ -27,9 +27,26 @@ public interface IServerStore : IAsyncDisposable
 
     Task<IReadOnlyList<ProviderLink>> GetProvidersAsync(string identityId, CancellationToken ct = default);
 
-    Task AddRefreshTokenAsync(string tokenHash, string identityId, long createdAt, CancellationToken ct = default);
+    /// <summary>Adds a refresh token and drops the identity's expired ones and those beyond the newest <paramref name="keepPerIdentity"/>.</summary>
+    Task AddRefreshTokenAsync(RefreshTokenRecord token, int keepPerIdentity, CancellationToken ct = default);
 
-    Task<string?> FindIdentityByRefreshTokenAsync(string tokenHash, CancellationToken ct = default);
+    /// <summary>
+    /// Uses a refresh token up: it is gone, and <paramref name="nextHash"/> takes its place in its family until
+    /// <paramref name="expiresAt"/>. Null (and nothing stored) when the token is unknown, used already or expired.
+    /// </summary>
+    Task<RefreshTokenRecord?> RotateRefreshTokenAsync(string tokenHash, string nextHash, long now, long expiresAt, CancellationToken ct = default);
+
+    /// <summary>Ends every family the provider signed the identity in with, refresh tokens and bearer sessions, but <paramref name="keepFamilyId"/>.</summary>
+    Task RevokeProviderSessionsAsync(string identityId, string providerId, string? keepFamilyId, CancellationToken ct = default);
+
+    /// <summary>Ends one family of the identity: its refresh token and its bearer sessions.</summary>
+    Task RevokeFamilyAsync(string identityId, string familyId, CancellationToken ct = default);
+
+    /// <summary>The password hash of a development login account, or null before its first sign-in.</summary>
+    Task<string?> FindDevelopmentPasswordAsync(string accountId, CancellationToken ct = default);
+
+    /// <summary>Stores the account's password hash unless it has one already; returns the one stored.</summary>
+    Task<string> KeepDevelopmentPasswordAsync(string accountId, string passwordHash, long createdAt, CancellationToken ct = default);
 
     Task<PlayerRecord?> FindPlayerByIdentityAsync(string identityId, CancellationToken ct = default);
 
@@ -44,8 +61,11 @@ public interface IServerStore : IAsyncDisposable
     /// <summary>Makes the player new again: a fresh profile, no upload, empty lists. False when unknown.</summary>
     Task<bool> ResetPlayerAsync(string playerId, string baseProfile, long updatedAt, CancellationToken ct = default);
 
-    /// <summary>Adds a session and drops the player's expired ones and those beyond the newest <paramref name="keepPerPlayer"/>.</summary>
-    Task AddSessionAsync(string tokenHash, string playerId, long createdAt, long expiresAt, int keepPerPlayer, CancellationToken ct = default);
+    /// <summary>
+    /// Adds a session of the refresh-token family that signed in (null: none known) and drops the player's expired
+    /// ones and those beyond the newest <paramref name="keepPerPlayer"/>.
+    /// </summary>
+    Task AddSessionAsync(string tokenHash, string playerId, string? familyId, long createdAt, long expiresAt, int keepPerPlayer, CancellationToken ct = default);
 
     /// <summary>The player of a session that has not expired at <paramref name="now"/>.</summary>
     Task<string?> FindSessionPlayerAsync(string tokenHash, long now, CancellationToken ct = default);

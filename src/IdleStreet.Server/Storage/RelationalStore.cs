@@ -8,7 +8,7 @@ namespace IdleStreet.Server.Storage;
 /// The store's SQL, shared by SQLite and PostgreSQL: both read the same schema and statements, every value
 /// travels as a parameter. Subclasses supply the connections.
 /// </summary>
-internal abstract class RelationalStore : IServerStore
+internal abstract partial class RelationalStore : IServerStore
 {
     string[] Schema =>
     [
@@ -32,7 +32,10 @@ internal abstract class RelationalStore : IServerStore
         CREATE TABLE IF NOT EXISTS refresh_tokens (
             token_hash TEXT PRIMARY KEY,
             identity_id TEXT NOT NULL REFERENCES identities(id) ON DELETE CASCADE,
-            created_at BIGINT NOT NULL)
+            created_at BIGINT NOT NULL,
+            family_id TEXT NOT NULL,
+            provider_id TEXT NULL,
+            expires_at BIGINT NOT NULL)
         """,
         $"""
         CREATE TABLE IF NOT EXISTS players (
@@ -50,9 +53,22 @@ internal abstract class RelationalStore : IServerStore
             token_hash TEXT PRIMARY KEY,
             player_id TEXT NOT NULL REFERENCES players(id) ON DELETE CASCADE,
             created_at BIGINT NOT NULL,
-            expires_at BIGINT NOT NULL)
+            expires_at BIGINT NOT NULL,
+            family_id TEXT NULL)
         """,
         "CREATE INDEX IF NOT EXISTS sessions_player ON sessions (player_id)",
+        """
+        CREATE TABLE IF NOT EXISTS development_accounts (
+            account_id TEXT PRIMARY KEY,
+            password_hash TEXT NOT NULL,
+            created_at BIGINT NOT NULL)
+        """,
+    ];
+
+    /// <summary>Indexes over columns that older databases gain only once they are carried over.</summary>
+    static readonly string[] LateIndexes =
+    [
+        "CREATE INDEX IF NOT EXISTS refresh_tokens_identity ON refresh_tokens (identity_id)",
     ];
 
     const string PlayerColumns = "id, identity_id, device_id, base_profile, state";
@@ -84,6 +100,20 @@ internal abstract class RelationalStore : IServerStore
         foreach (var statement in Schema)
             await Execute(c, tx, statement, ct);
         await CarryOverSplitUploads(c, tx, ct);
+        await CarryOverSessionFamilies(c, tx, ct);
+        foreach (var statement in LateIndexes)
+            await Execute(c, tx, statement, ct);
+    }
+
+    /// <summary>The names of a table's columns.</summary>
+    static async Task<HashSet<string>> ColumnsOf(DbConnection c, DbTransaction tx, string table, CancellationToken ct)
+    {
+        var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        await using (var probe = Command(c, tx, $"SELECT * FROM {table} WHERE 1 = 0"))
+        await using (var reader = await probe.ExecuteReaderAsync(ct))
+            for (var i = 0; i < reader.FieldCount; i++)
+                columns.Add(reader.GetName(i));
+        return columns;
     }
 
     /// <summary>
@@ -93,12 +123,7 @@ internal abstract class RelationalStore : IServerStore
     /// </summary>
     async Task CarryOverSplitUploads(DbConnection c, DbTransaction tx, CancellationToken ct)
     {
-        var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        await using (var probe = Command(c, tx, "SELECT * FROM players WHERE 1 = 0"))
-        await using (var reader = await probe.ExecuteReaderAsync(ct))
-            for (var i = 0; i < reader.FieldCount; i++)
-                columns.Add(reader.GetName(i));
-        if (!columns.Contains("synced_profile"))
+        if (!(await ColumnsOf(c, tx, "players", ct)).Contains("synced_profile"))
             return;
 
         await Execute(c, tx, $"ALTER TABLE players ADD COLUMN state {BinaryType} NULL", ct);
@@ -205,14 +230,6 @@ internal abstract class RelationalStore : IServerStore
             return links;
         }, ct);
 
-    public Task AddRefreshTokenAsync(string tokenHash, string identityId, long createdAt, CancellationToken ct = default) =>
-        WriteAsync((c, tx) => Execute(c, tx, "INSERT INTO refresh_tokens (token_hash, identity_id, created_at) VALUES (@hash, @id, @at)", ct,
-            ("hash", tokenHash), ("id", identityId), ("at", createdAt)), ct);
-
-    public Task<string?> FindIdentityByRefreshTokenAsync(string tokenHash, CancellationToken ct = default) =>
-        ReadAsync(async c => (string?)await Scalar(c, null, "SELECT identity_id FROM refresh_tokens WHERE token_hash = @hash", ct,
-            ("hash", tokenHash)), ct);
-
     public Task<PlayerRecord?> FindPlayerByIdentityAsync(string identityId, CancellationToken ct = default) =>
         ReadAsync(c => FindPlayerByIdentity(c, null, identityId, ct), ct);
 
@@ -259,33 +276,6 @@ internal abstract class RelationalStore : IServerStore
             WHERE id = @id
             """, ct,
             ("base", baseProfile), ("at", updatedAt), ("id", playerId)) > 0, ct);
-
-    public virtual Task AddSessionAsync(string tokenHash, string playerId, long createdAt, long expiresAt, int keepPerPlayer, CancellationToken ct = default) =>
-        WriteAsync(async (c, tx) =>
-        {
-            await Execute(c, tx, "INSERT INTO sessions (token_hash, player_id, created_at, expires_at) VALUES (@hash, @player, @at, @expires)", ct,
-                ("hash", tokenHash), ("player", playerId), ("at", createdAt), ("expires", expiresAt));
-            await Execute(c, tx,
-                """
-                DELETE FROM sessions WHERE player_id = @player AND (expires_at <= @at OR token_hash NOT IN (
-                    SELECT token_hash FROM sessions WHERE player_id = @player ORDER BY created_at DESC, token_hash DESC LIMIT @keep))
-                """, ct,
-                ("player", playerId), ("at", createdAt), ("keep", (long)keepPerPlayer));
-            return true;
-        }, ct);
-
-    public virtual async Task<string?> FindSessionPlayerAsync(string tokenHash, long now, CancellationToken ct = default) =>
-        (await FindSessionAsync(tokenHash, now, ct))?.PlayerId;
-
-    /// <summary>The player and end of a session that has not expired at <paramref name="now"/>.</summary>
-    protected Task<(string PlayerId, long ExpiresAt)?> FindSessionAsync(string tokenHash, long now, CancellationToken ct) =>
-        ReadAsync<(string, long)?>(async c =>
-        {
-            await using var cmd = Command(c, null, "SELECT player_id, expires_at FROM sessions WHERE token_hash = @hash AND expires_at > @now",
-                ("hash", tokenHash), ("now", now));
-            await using var reader = await cmd.ExecuteReaderAsync(ct);
-            return await reader.ReadAsync(ct) ? (reader.GetString(0), reader.GetInt64(1)) : null;
-        }, ct);
 
     static async Task<bool> InsertLink(DbConnection c, DbTransaction tx, string identityId, ProviderLink link, long at, CancellationToken ct) =>
         await Execute(c, tx,

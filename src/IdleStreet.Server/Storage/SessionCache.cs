@@ -3,9 +3,9 @@ namespace IdleStreet.Server.Storage;
 /// <summary>
 /// Sessions of a SQLite store held in memory once looked up, so that an authorised call costs no read of
 /// the file: under load, reads beside the one writer slow its commits. Only the store's own process writes
-/// its file, and a session is deleted only when a new one is added for its player, so forgetting that
-/// player's sessions then keeps the cache exact. A lookup that read the file while sessions were being
-/// dropped is not kept, as it may have seen one of them.
+/// its file, and a session is deleted only when a new one is added for its player (forgetting that player's
+/// sessions then keeps the cache exact) or when sessions are revoked (the whole cache is forgotten then). A
+/// lookup that read the file while sessions were being dropped is not kept, as it may have seen one of them.
 /// </summary>
 internal sealed class SessionCache
 {
@@ -53,6 +53,17 @@ internal sealed class SessionCache
             if (!byPlayer.TryGetValue(playerId, out var tokens))
                 byPlayer.Add(playerId, tokens = []);
             tokens.Add(tokenHash);
+        }
+    }
+
+    /// <summary>Drops every session; lookups under way then are not kept.</summary>
+    public void ForgetAll()
+    {
+        lock (gate)
+        {
+            generation++;
+            sessions.Clear();
+            byPlayer.Clear();
         }
     }
 

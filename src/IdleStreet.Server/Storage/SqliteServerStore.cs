@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
+using IdleStreet.Server.Hosting;
 using Microsoft.Data.Sqlite;
 
 namespace IdleStreet.Server.Storage;
@@ -23,6 +24,13 @@ internal sealed class SqliteServerStore : RelationalStore
     /// <summary>Log pages (64 MiB) past which the writer checkpoints itself and the log starts over.</summary>
     const int WriterCheckpointPages = 16384;
 
+    /// <summary>
+    /// The length the log file is cut back to when the log starts over: as long as the log the writer checkpoints
+    /// at, so that under steady writes the file is not cut and grown again at every start-over (which costs the
+    /// writer), yet a log that checkpoints fell behind on is cut back. The quiet-time checkpoint empties it.
+    /// </summary>
+    const int LogSizeLimitBytes = 64 << 20;
+
     /// <summary>Read connections kept open between reads at most; more than this many at once are opened for the one read.</summary>
     static readonly int MaxIdleReaders = 2 * Environment.ProcessorCount;
 
@@ -42,8 +50,12 @@ internal sealed class SqliteServerStore : RelationalStore
     public SqliteServerStore(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-            Directory.CreateDirectory(folder);
+        if (folder is not null && !Directory.Exists(folder))
+            OwnerOnly.Folder(folder);
+        // SQLite gives its log and shared-memory files the mode of the database file, so that one decides all three.
+        OwnerOnly.NewOrExistingFile(path);
+        OwnerOnly.ExistingFile(path + "-wal");
+        OwnerOnly.ExistingFile(path + "-shm");
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -104,18 +116,45 @@ internal sealed class SqliteServerStore : RelationalStore
         return found.PlayerId;
     }
 
-    public override async Task AddSessionAsync(string tokenHash, string playerId, long createdAt, long expiresAt, int keepPerPlayer, CancellationToken ct = default)
+    public override async Task AddSessionAsync(string tokenHash, string playerId, string? familyId, long createdAt, long expiresAt, int keepPerPlayer, CancellationToken ct = default)
     {
         // Forgotten before as well as after: a lookup between the two, which may still find a session being
         // dropped, is then not kept either.
         sessions.ForgetPlayer(playerId);
         try
         {
-            await base.AddSessionAsync(tokenHash, playerId, createdAt, expiresAt, keepPerPlayer, ct);
+            await base.AddSessionAsync(tokenHash, playerId, familyId, createdAt, expiresAt, keepPerPlayer, ct);
         }
         finally
         {
             sessions.ForgetPlayer(playerId);
+        }
+    }
+
+    // Revocations are rare (an unlink, a sign-out): the whole cache goes, before and after, as for a new session.
+    public override async Task RevokeProviderSessionsAsync(string identityId, string providerId, string? keepFamilyId, CancellationToken ct = default)
+    {
+        sessions.ForgetAll();
+        try
+        {
+            await base.RevokeProviderSessionsAsync(identityId, providerId, keepFamilyId, ct);
+        }
+        finally
+        {
+            sessions.ForgetAll();
+        }
+    }
+
+    public override async Task RevokeFamilyAsync(string identityId, string familyId, CancellationToken ct = default)
+    {
+        sessions.ForgetAll();
+        try
+        {
+            await base.RevokeFamilyAsync(identityId, familyId, ct);
+        }
+        finally
+        {
+            sessions.ForgetAll();
         }
     }
 
@@ -230,7 +269,9 @@ internal sealed class SqliteServerStore : RelationalStore
         using var pragmas = connection.CreateCommand();
         // WAL lets readers go on while the writer commits; NORMAL sync keeps every commit safe from a crash of
         // the process and costs a fsync only at checkpoints, which the checkpointer mostly takes off the writer.
-        pragmas.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = " + WriterCheckpointPages;
+        // The size limit cuts the log file back to it whenever the log starts over.
+        pragmas.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = "
+            + WriterCheckpointPages + "; PRAGMA journal_size_limit = " + LogSizeLimitBytes;
         pragmas.ExecuteNonQuery();
         return connection;
     }

@@ -1,3 +1,6 @@
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Repositories;
+
 namespace IdleStreet.Ads;
 
 public static partial class AdUnitService

@@ -1,3 +1,4 @@
+using IdleStreet.Engine.Rendering;
 using IdleStreet.World;
 
 namespace IdleStreet.Art;

@@ -1,3 +1,6 @@
+using IdleStreet.Engine.Platform;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Framework.Utils;
 using IdleStreet.World;
 
 namespace IdleStreet.Art;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Rendering;
 
 namespace IdleStreet.Art;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.Art;
 

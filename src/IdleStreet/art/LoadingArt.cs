@@ -1,4 +1,5 @@
 using System.Numerics;
+using IdleStreet.Engine.Rendering;
 
 namespace IdleStreet.Art;
 

@@ -1,3 +1,6 @@
+using IdleStreet.Engine.Audio;
+using IdleStreet.Framework.Sound;
+
 namespace IdleStreet.Art;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Rendering;
+
 using static IdleStreet.Art.StreetPainter;
 
 namespace IdleStreet.Art;

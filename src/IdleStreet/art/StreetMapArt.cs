@@ -1,4 +1,6 @@
 using System.Numerics;
+using IdleStreet.Engine.Rendering;
+
 using static IdleStreet.Art.StreetPainter;
 
 namespace IdleStreet.Art;

@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Rendering;
+
 namespace IdleStreet.Art;
 
 /// <summary>The palette of one street: its ground, road and greenery, and how its light tones every surface.</summary>

@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Audio;
+
 namespace IdleStreet.Art;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using IdleStreet.Engine.Rendering3D;
+using IdleStreet.Engine.Rendering;
 
 namespace IdleStreet.Art;
 

@@ -1,3 +1,15 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Progress.Links;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Framework.Singletons;
+using IdleStreet.Framework.Utils;
+using IdleStreet.Services;
+
 namespace IdleStreet.Backend;
 
 /// <summary>

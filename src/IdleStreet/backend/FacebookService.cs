@@ -1,3 +1,7 @@
+using IdleStreet.Backend.Identity;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Tasks;
+
 namespace IdleStreet.Backend;
 
 /// <summary>Readies the Facebook login platform during the boot.</summary>

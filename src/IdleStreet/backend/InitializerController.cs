@@ -1,3 +1,19 @@
+using IdleStreet.Ads;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Download;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Utils;
+using IdleStreet.Quests;
+
 namespace IdleStreet.Backend;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Events;
+
 namespace IdleStreet.Backend;
 
 /// <summary>Stops the game from loading while the back end is under maintenance.</summary>

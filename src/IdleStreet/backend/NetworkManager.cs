@@ -1,3 +1,6 @@
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Platform;
+
 namespace IdleStreet.Backend;
 
 /// <summary>Shows the offline panel exactly while the device has no connection.</summary>

@@ -1,3 +1,8 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
+using IdleStreet.UI;
+
 namespace IdleStreet.Backend;
 
 /// <summary>The privacy-policy consent asked for once: read the policy, or accept and play.</summary>
@@ -15,8 +20,11 @@ public class UIPrivacyPolicyPanel : Component
 
     public void Open() => Element?.Open();
 
-    /// <summary>Opens the policy's page with the platform's URL opener.</summary>
-    public void OpenPrivacyPolicy() => UrlOpener.Open(ConfigService.GetValue(PolicyUrlKey));
+    /// <summary>The line that shows the policy's address where no browser opens it; hidden until then.</summary>
+    public Label? AddressLabel;
+
+    /// <summary>Opens the policy's page with the platform's URL opener, or shows its address.</summary>
+    public void OpenPrivacyPolicy() => AddressLine.Open(ConfigService.GetValue(PolicyUrlKey), AddressLabel);
 
     /// <summary>The accept button: answered once, then the panel closes and the loading starts.</summary>
     public void Accept()

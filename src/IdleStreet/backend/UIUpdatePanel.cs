@@ -1,3 +1,8 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
+using IdleStreet.UI;
+
 namespace IdleStreet.Backend;
 
 /// <summary>The panel that stops the game for a required update or maintenance; its button opens the store page.</summary>
@@ -18,6 +23,9 @@ public class UIUpdatePanel : Component
     /// <summary>Prepares the panel when it is opened; nothing to set up.</summary>
     public void Initialize() { }
 
-    /// <summary>Opens the configured store page.</summary>
-    public void OpenMarketplace() => UrlOpener.Open(ConfigService.ConfigStoreUri?.GooglePlay);
+    /// <summary>The line that shows the store page's address where no browser opens it; hidden until then.</summary>
+    public Label? AddressLabel;
+
+    /// <summary>Opens the configured store page, or shows its address.</summary>
+    public void OpenMarketplace() => AddressLine.Open(ConfigService.ConfigStoreUri?.GooglePlay, AddressLabel);
 }

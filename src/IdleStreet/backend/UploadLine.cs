@@ -1,3 +1,5 @@
+using IdleStreet.Framework.Singletons;
+
 namespace IdleStreet.Backend;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Events;
+
 namespace IdleStreet.Backend;
 
 /// <summary>Asks for an update when the store has a newer build than this one.</summary>

@@ -1,6 +1,17 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
+using IdleStreet.Backend.Messages;
+using IdleStreet.Data;
+using IdleStreet.Data.Download;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Platform;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Framework.Json;
+using IdleStreet.Framework.Singletons;
+using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.Backend;
 

@@ -1,3 +1,5 @@
+using IdleStreet.Data.Download;
+
 namespace IdleStreet.Backend;
 
 /// <summary>The store's way to the back end: GETs through <see cref="ZemoApi"/>, the bucket of its environment.</summary>

@@ -1,3 +1,5 @@
+using IdleStreet.Backend.Messages;
+
 namespace IdleStreet.Backend;
 
 /// <summary>The outcome of one call: the status and either the body or the service's error.</summary>

@@ -1,3 +1,4 @@
+using IdleStreet.Framework.Json;
 using Newtonsoft.Json;
 
 namespace IdleStreet.Data;

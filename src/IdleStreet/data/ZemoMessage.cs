@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Timing;
+
 namespace IdleStreet.Data;
 
 /// <summary>Base of every message and record: carries its expiry time.</summary>

@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Rendering;
+
 namespace IdleStreet.Quests;
 
 /// <summary>The in-game notification of a completed quest.</summary>

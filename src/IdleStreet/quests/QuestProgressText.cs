@@ -1,4 +1,6 @@
 using System.Globalization;
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Quests;
 

@@ -1,7 +1,11 @@
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Quests;
+using IdleStreet.Data.Repositories;
+
 namespace IdleStreet.Quests;
 
 /// <summary>The quest definitions of the whole game, filtered by street and stage.</summary>
-public static partial class QuestService
+public static class QuestService
 {
     public static List<BaseQuest> GetAll() => QuestRepository.Instance.FindAll() ?? new List<BaseQuest>();
 
@@ -13,4 +17,11 @@ public static partial class QuestService
         currentStreet is null || currentStage is null
             ? new List<BaseQuest>()
             : QuestRepository.Instance.FingByCurrentStreetAndStage(currentStreet, currentStage);
+
+    /// <summary>Loads the quest table.</summary>
+    public static async Task<bool> Init()
+    {
+        await StorageService.Quest.LoadInto(QuestRepository.Instance);
+        return true;
+    }
 }

@@ -1,3 +1,6 @@
+using IdleStreet.Data;
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Numbers;
 using Newtonsoft.Json;
 
 namespace IdleStreet.Quests;

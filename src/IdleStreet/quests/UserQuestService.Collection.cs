@@ -1,3 +1,9 @@
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Framework.Events;
+
 namespace IdleStreet.Quests;
 
 public static partial class UserQuestService

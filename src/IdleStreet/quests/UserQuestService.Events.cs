@@ -1,3 +1,7 @@
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Framework.Events;
+
 namespace IdleStreet.Quests;
 
 public static partial class UserQuestService

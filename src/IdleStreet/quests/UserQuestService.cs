@@ -1,3 +1,14 @@
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Data.Quests;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Utils;
+
 namespace IdleStreet.Quests;
 
 /// <summary>

@@ -1,3 +1,16 @@
+using IdleStreet.Art;
+using IdleStreet.Backend;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Inputs;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Framework.Sound;
+using IdleStreet.Framework.Utils;
+
 namespace IdleStreet.Scenes;
 
 /// <summary>

@@ -1,4 +1,8 @@
 using System.Numerics;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
+using IdleStreet.Engine.Core;
+using IdleStreet.UI;
 
 namespace IdleStreet.Scenes;
 

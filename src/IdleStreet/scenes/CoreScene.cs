@@ -1,3 +1,12 @@
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.UI;
+using IdleStreet.UI.Panels;
+
 namespace IdleStreet.Scenes;
 
 /// <summary>

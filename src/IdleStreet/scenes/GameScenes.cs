@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Scenes;
+
 namespace IdleStreet.Scenes;
 
 /// <summary>The game's named scenes and the builders that make them.</summary>

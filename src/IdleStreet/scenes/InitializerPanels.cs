@@ -1,4 +1,8 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Backend;
+using IdleStreet.Engine.UI;
+using IdleStreet.UI;
 
 namespace IdleStreet.Scenes;
 
@@ -19,6 +23,7 @@ public static class InitializerPanels
             .Clicked.AddListener(panel.OpenPrivacyPolicy);
         InterfaceArt.Button(element.TargetTransform, "AcceptButton", ButtonStyle.Green, new Vector2(0.5f, 0), new Vector2(200, 60), ButtonSize, "accept")
             .Clicked.AddListener(panel.Accept);
+        panel.AddressLabel = Address(element.TargetTransform, "PolicyAddress");
         return panel;
     }
 
@@ -31,7 +36,18 @@ public static class InitializerPanels
         panel.Element = element;
         InterfaceArt.Button(element.TargetTransform, "UpdateButton", ButtonStyle.Green, new Vector2(0.5f, 0), new Vector2(0, 60), ButtonSize, "update_button")
             .Clicked.AddListener(panel.OpenMarketplace);
+        panel.AddressLabel = Address(element.TargetTransform, "StoreAddress");
         return panel;
+    }
+
+    // Between the text and the buttons, shown only when no browser opens the page.
+    static Label Address(RectTransform window, string name)
+    {
+        var text = InterfaceArt.Text(InterfaceArt.Fill(window, name, 50, 205, 50, WindowSize.Y - 295), 28, color: Palette.TextDark, outline: false);
+        text.Bold = false;
+        text.Wrap = true;
+        text.GameObject.SetActive(false);
+        return text;
     }
 
     static void Description(RectTransform window, string term)

@@ -1,3 +1,7 @@
+using IdleStreet.Backend;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Scenes;
+
 namespace IdleStreet.Scenes;
 
 /// <summary>

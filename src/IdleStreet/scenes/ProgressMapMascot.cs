@@ -1,4 +1,11 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Progress.Links;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
 
 namespace IdleStreet.Scenes;
 

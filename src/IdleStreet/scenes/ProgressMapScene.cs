@@ -1,4 +1,11 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.UI;
+using IdleStreet.World;
 
 namespace IdleStreet.Scenes;
 

@@ -1,3 +1,6 @@
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
+
 namespace IdleStreet.Scenes;
 
 /// <summary>Shows a filled image's fill amount as a whole percentage ("42%"), rewritten only when it changes.</summary>

@@ -1,4 +1,13 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+using IdleStreet.UI;
+using IdleStreet.World;
 
 namespace IdleStreet.Scenes;
 
@@ -59,6 +68,7 @@ public static class StreetBuildingFactory
                 StreetLayout.StandOrder(slot.Y + py));
             prop.GameObject.Tag = BuildingView.PropTag;
         }
+        if (code == "car_shop") StreetTraffic.AddShowroom(go, style, -half, toward, StreetLayout.StandOrder(slot.Y - 0.8f));
         var figure = Child(go, "Manager", new Vector2(toward * 0.95f, -half - 0.45f + 0.6f), null, StreetLayout.StandOrder(slot.Y - 0.5f));
         var burst = Child(go, "Burst", Vector2.Zero, StreetArt.Load(style, "burst"), order + 400);
         var coins = new SpriteRenderer[3];

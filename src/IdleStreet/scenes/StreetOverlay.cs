@@ -1,4 +1,8 @@
 using System.Numerics;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.UI;
+using IdleStreet.World;
 
 namespace IdleStreet.Scenes;
 

@@ -1,4 +1,22 @@
 using System.Numerics;
+using DevZemo;
+using IdleStreet.Art;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Storage;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Json;
+using IdleStreet.UI;
+using IdleStreet.World;
 
 namespace IdleStreet.Scenes;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
 
 namespace IdleStreet.Scenes;
 

@@ -1,4 +1,14 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.World;
 
 namespace IdleStreet.Scenes;
 
@@ -40,6 +50,7 @@ public static class StreetScenes
         ResourcesLoader.CurrentStreet = static () => StageService.GetCurrentStage()?.Street ?? UserService.Uzer.CurrentStreet ?? "street_01";
         BuildingsArt.Register();
         StreetArt.Register();
+        TrafficArt.Register();
         ManagersArt.Register();
     }
 
@@ -65,11 +76,13 @@ public static class StreetScenes
         overlay.Transform.SetParent(city.Transform);
         var buildings = new GameObject(BuildingsName, city.Transform);
         var codes = StageBuildingCodes();
+        var views = new List<BuildingView>(codes.Count);
         for (int i = 0; i < codes.Count; i++)
         {
-            StreetBuildingFactory.Create(buildings.Transform, overlay.RectTransform, style, codes[i], i);
+            views.Add(StreetBuildingFactory.Create(buildings.Transform, overlay.RectTransform, style, codes[i], i));
             StreetScenery.Opposite(scenery.Transform, style, i);
         }
+        StreetTraffic.Build(city.Transform, style, views);
         if (FindLoadedRoot(ManagersName) is null) new GameObject(ManagersName);
     }
 

@@ -1,3 +1,20 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Storage;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Json;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.UI.Panels;
+using IdleStreet.UI;
+using IdleStreet.World;
 namespace IdleStreet.Scenes;
 
 /// <summary>

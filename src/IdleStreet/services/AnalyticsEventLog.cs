@@ -1,4 +1,5 @@
 using System.Text;
+using IdleStreet.Engine.Core;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 

@@ -1,3 +1,11 @@
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Progress.Links;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Utils;
+using IdleStreet.Quests;
+
 namespace IdleStreet.Services;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using IdleStreet.Backend;
+using IdleStreet.Engine.Core;
+using IdleStreet.Framework.Utils;
+
 namespace IdleStreet.Services;
 
 /// <summary>Sets up the platform application once per process and keeps it.</summary>

@@ -1,3 +1,8 @@
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Json;
+using IdleStreet.Framework.Utils;
+
 namespace IdleStreet.Services;
 
 /// <summary>

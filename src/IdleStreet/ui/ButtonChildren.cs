@@ -1,3 +1,6 @@
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
+
 namespace IdleStreet.UI;
 
 /// <summary>How a disabled button looks: its direct children's pictures and texts fade.</summary>

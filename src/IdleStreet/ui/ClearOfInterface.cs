@@ -1,4 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
+using IdleStreet.World;
 
 namespace IdleStreet.UI;
 

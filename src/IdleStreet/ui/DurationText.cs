@@ -1,4 +1,5 @@
 using System.Globalization;
+using IdleStreet.Engine.UI;
 
 namespace IdleStreet.UI;
 

@@ -1,4 +1,11 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.UI;
+using IdleStreet.UI.Header;
 
 namespace IdleStreet.UI;
 

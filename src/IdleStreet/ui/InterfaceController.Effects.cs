@@ -1,4 +1,11 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Sound;
 
 namespace IdleStreet.UI;
 

@@ -1,3 +1,10 @@
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Events;
+using IdleStreet.UI.Panels.Quests;
+
 namespace IdleStreet.UI;
 
 public partial class InterfaceController

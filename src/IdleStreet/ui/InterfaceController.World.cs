@@ -1,4 +1,13 @@
 using System.Numerics;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Events;
+using IdleStreet.UI.Panels;
+using IdleStreet.World;
 
 namespace IdleStreet.UI;
 

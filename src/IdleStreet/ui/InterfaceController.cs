@@ -1,4 +1,17 @@
-using System.Numerics;
+using IdleStreet.World;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Progress.Links;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Inputs;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Events;
 
 namespace IdleStreet.UI;
 

@@ -1,3 +1,6 @@
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Sound;
+
 namespace IdleStreet.UI;
 
 /// <summary>

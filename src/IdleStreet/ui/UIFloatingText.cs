@@ -1,4 +1,9 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
 
 namespace IdleStreet.UI;
 

@@ -1,3 +1,6 @@
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.UI;
+
 namespace IdleStreet.UI;
 
 /// <summary>

@@ -1,4 +1,12 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+using IdleStreet.World;
 
 namespace IdleStreet.UI;
 

@@ -1,4 +1,9 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Scenes;
 
 namespace IdleStreet.UI;
 

@@ -1,3 +1,5 @@
+using IdleStreet.Economy.Managers;
+
 namespace IdleStreet.UI;
 
 /// <summary>The managers list opened by the footer's managers tab.</summary>

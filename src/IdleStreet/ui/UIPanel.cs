@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Core;
+
 namespace IdleStreet.UI;
 
 /// <summary>

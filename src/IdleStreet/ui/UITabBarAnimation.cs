@@ -1,3 +1,7 @@
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+
 namespace IdleStreet.UI;
 
 /// <summary>

@@ -1,3 +1,8 @@
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Sound;
+
 namespace IdleStreet.UI;
 
 /// <summary>

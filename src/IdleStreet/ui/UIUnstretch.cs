@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Core;
+
 namespace IdleStreet.UI;
 
 /// <summary>Keeps a picture or text in proportion while its parent tab is widened by scaling.</summary>

@@ -1,4 +1,13 @@
 using System.Numerics;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Controllers;
 
 namespace IdleStreet.World;
 

@@ -1,4 +1,16 @@
 using System.Numerics;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering3D;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Scenes;
 
 namespace IdleStreet.World;
 

@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Rendering3D;
+using IdleStreet.Framework.Controllers;
 namespace IdleStreet.World;
 
 /// <summary>A continent on the globe: its land in its own colour over the muted globe, and its cities; hidden while closed to the manager.</summary>

@@ -1,3 +1,6 @@
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
+
 namespace IdleStreet.World;
 
 /// <summary>The street's camera and views talking to the game scene controller of the loaded street.</summary>

@@ -1,3 +1,4 @@
+using IdleStreet.Engine.Rendering;
 namespace IdleStreet.World;
 
 /// <summary>The globe's pictures: the whole earth, and each continent's land on its own with the part of the globe it covers.</summary>

@@ -1,3 +1,5 @@
+using IdleStreet.Economy.Buildings;
+
 namespace IdleStreet.World;
 
 /// <summary>What the street's camera and building views need of the game scene controller.</summary>

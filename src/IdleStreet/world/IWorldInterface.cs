@@ -1,3 +1,5 @@
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Managers;
 namespace IdleStreet.World;
 
 /// <summary>What the world map asks of the interface shell: the city panel and the manager carousel.</summary>

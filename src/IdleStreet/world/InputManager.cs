@@ -1,4 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Inputs;
+using IdleStreet.Engine.UI;
 
 namespace IdleStreet.World;
 

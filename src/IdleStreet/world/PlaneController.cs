@@ -1,4 +1,8 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Framework.Controllers;
 
 namespace IdleStreet.World;
 

@@ -1,4 +1,9 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering3D;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Framework.Controllers;
 
 namespace IdleStreet.World;
 

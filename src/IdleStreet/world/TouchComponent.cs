@@ -1,4 +1,10 @@
 using System.Numerics;
+using IdleStreet.Economy.Game;
+using IdleStreet.Engine.Inputs;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Singletons;
 
 namespace IdleStreet.World;
 

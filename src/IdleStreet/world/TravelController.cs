@@ -1,4 +1,18 @@
 using System.Numerics;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering3D;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Sound;
+using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.World;
 

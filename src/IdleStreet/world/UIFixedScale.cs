@@ -1,4 +1,6 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
 
 namespace IdleStreet.World;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.UI;
 
 namespace IdleStreet.World;
 

@@ -1,4 +1,10 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering3D;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.World;
 

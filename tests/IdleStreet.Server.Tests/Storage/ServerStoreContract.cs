@@ -47,15 +47,92 @@ public abstract class ServerStoreContract : IAsyncLifetime
     {
         var link = Facebook(NewId(), "Ann");
         var id = await NewIdentity("Ann", link);
-        await Store.AddRefreshTokenAsync("hash-" + id, id, T);
+        await Store.AddRefreshTokenAsync(Refresh("hash-" + id, id, "family-" + id, "facebook.com"), keepPerIdentity: 5);
 
         Assert.Equal(new IdentityRecord(id, "Ann", T), await Store.FindIdentityAsync(id));
         Assert.Equal(id, await Store.FindIdentityByProviderAsync("facebook.com", link.ProviderUserId));
-        Assert.Equal(id, await Store.FindIdentityByRefreshTokenAsync("hash-" + id));
+        Assert.Equal(Refresh("next-" + id, id, "family-" + id, "facebook.com") with { CreatedAt = T + 1, ExpiresAt = T + 50 },
+            await Store.RotateRefreshTokenAsync("hash-" + id, "next-" + id, T + 1, T + 50));
         Assert.Equal(new[] { link }, await Store.GetProvidersAsync(id));
         Assert.Null(await Store.FindIdentityAsync(NewId()));
-        Assert.Null(await Store.FindIdentityByRefreshTokenAsync("hash-unknown"));
+        Assert.Null(await Store.RotateRefreshTokenAsync("hash-unknown", NewId(), T, T + 50));
         Assert.Null(await Store.FindIdentityByProviderAsync("apple.com", link.ProviderUserId));
+    }
+
+    static RefreshTokenRecord Refresh(string hash, string identity, string family, string? provider = null, long createdAt = T) =>
+        new(hash, identity, family, provider, createdAt, T + 10_000);
+
+    [StoreFact]
+    public async Task ARefreshTokenIsUsedOnceAndNotPastItsEnd()
+    {
+        var id = await NewIdentity();
+        await Store.AddRefreshTokenAsync(Refresh("a-" + id, id, "f1"), keepPerIdentity: 5);
+        await Store.AddRefreshTokenAsync(Refresh("b-" + id, id, "f2"), keepPerIdentity: 5);
+
+        // Used at once by two callers, a token is handed on to one of them only.
+        var racing = await Task.WhenAll(Store.RotateRefreshTokenAsync("a-" + id, "a2-" + id, T + 1, T + 20_000),
+            Store.RotateRefreshTokenAsync("a-" + id, "a3-" + id, T + 1, T + 20_000));
+        Assert.Single(racing, r => r is not null);
+        var successor = racing.Single(r => r is not null)!.TokenHash;
+        Assert.Null(await Store.RotateRefreshTokenAsync("a-" + id, NewId(), T + 2, T + 20_000));
+        Assert.NotNull(await Store.RotateRefreshTokenAsync(successor, "a4-" + id, T + 3, T + 20_000));
+        // Past its end a token is refused, and gone.
+        Assert.Null(await Store.RotateRefreshTokenAsync("b-" + id, "b2-" + id, T + 10_000, T + 30_000));
+        Assert.Null(await Store.RotateRefreshTokenAsync("b2-" + id, NewId(), T + 10_001, T + 30_000));
+    }
+
+    [StoreFact]
+    public async Task OnlyTheNewestRefreshTokensOfAnIdentityAreKept()
+    {
+        var id = await NewIdentity();
+        for (var i = 0; i < 4; i++)
+            await Store.AddRefreshTokenAsync(Refresh($"r{i}-{id}", id, $"f{i}", createdAt: T + i), keepPerIdentity: 2);
+
+        Assert.Null(await Store.RotateRefreshTokenAsync($"r1-{id}", NewId(), T + 5, T + 20_000));
+        Assert.NotNull(await Store.RotateRefreshTokenAsync($"r2-{id}", NewId(), T + 5, T + 20_000));
+        Assert.NotNull(await Store.RotateRefreshTokenAsync($"r3-{id}", NewId(), T + 5, T + 20_000));
+    }
+
+    [StoreFact]
+    public async Task RevokingEndsTheNamedFamiliesRefreshTokensAndSessions()
+    {
+        var player = await NewPlayer();
+        var id = player.IdentityId;
+        var p = player.Id;
+        // Three devices: a guest's own, one signed in with Facebook (the caller), one more with Facebook.
+        await Store.AddRefreshTokenAsync(Refresh("own-" + p, id, "own"), 10);
+        await Store.AddRefreshTokenAsync(Refresh("mine-" + p, id, "mine", "facebook.com"), 10);
+        await Store.AddRefreshTokenAsync(Refresh("theirs-" + p, id, "theirs", "facebook.com"), 10);
+        foreach (var family in new[] { "own", "mine", "theirs" })
+        {
+            await Store.AddSessionAsync($"s-{family}-{p}", p, family, T, T + 10_000, 10);
+            Assert.Equal(p, await Store.FindSessionPlayerAsync($"s-{family}-{p}", T));
+        }
+
+        await Store.RevokeProviderSessionsAsync(id, "facebook.com", keepFamilyId: "mine");
+
+        Assert.Null(await Store.FindSessionPlayerAsync($"s-theirs-{p}", T));
+        Assert.Null(await Store.RotateRefreshTokenAsync("theirs-" + p, NewId(), T, T + 10_000));
+        Assert.Equal(p, await Store.FindSessionPlayerAsync($"s-mine-{p}", T));
+        Assert.Equal(p, await Store.FindSessionPlayerAsync($"s-own-{p}", T));
+
+        await Store.RevokeFamilyAsync(id, "own");
+
+        Assert.Null(await Store.FindSessionPlayerAsync($"s-own-{p}", T));
+        Assert.Null(await Store.RotateRefreshTokenAsync("own-" + p, NewId(), T, T + 10_000));
+        Assert.Equal(p, await Store.FindSessionPlayerAsync($"s-mine-{p}", T));
+        Assert.NotNull(await Store.RotateRefreshTokenAsync("mine-" + p, NewId(), T, T + 10_000));
+    }
+
+    [StoreFact]
+    public async Task TheFirstPasswordOfADevelopmentAccountIsKept()
+    {
+        var account = NewId();
+        Assert.Null(await Store.FindDevelopmentPasswordAsync(account));
+
+        Assert.Equal("first", await Store.KeepDevelopmentPasswordAsync(account, "first", T));
+        Assert.Equal("first", await Store.KeepDevelopmentPasswordAsync(account, "second", T));
+        Assert.Equal("first", await Store.FindDevelopmentPasswordAsync(account));
     }
 
     [StoreFact]
@@ -147,7 +224,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
         // Each looked up as it is added, so that a store keeping sessions in memory holds the ones dropped later.
         for (var i = 0; i < 5; i++)
         {
-            await Store.AddSessionAsync($"s{i}-{player.Id}", player.Id, T + i, T + 10_000, keepPerPlayer: 3);
+            await Store.AddSessionAsync($"s{i}-{player.Id}", player.Id, null, T + i, T + 10_000, keepPerPlayer: 3);
             Assert.Equal(player.Id, await Store.FindSessionPlayerAsync($"s{i}-{player.Id}", T));
         }
 

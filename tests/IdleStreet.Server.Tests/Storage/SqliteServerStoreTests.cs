@@ -83,6 +83,88 @@ public sealed class SqliteServerStoreTests : ServerStoreContract
         Assert.True(file.Length > before, $"the database file stayed at {before} bytes");
     }
 
+    [Fact]
+    public async Task TheLogFileIsEmptiedOnceWritesGoQuiet()
+    {
+        var log = new FileInfo(Path.Combine(folder, "store.db-wal"));
+        var players = await Task.WhenAll(Enumerable.Range(0, 40).Select(_ => NewPlayer()));
+        await Task.WhenAll(players.Select(p => Store.SavePlayerAsync(p.Id, new PlayerUpload(Utf8(RandomState()), 1), T)));
+        log.Refresh();
+        Assert.True(log.Exists && log.Length > 0, "the writes went to the log");
+
+        for (var waited = 0; waited < 10_000 && log.Length > 0; waited += 100)
+        {
+            await Task.Delay(100);
+            log.Refresh();
+        }
+        Assert.Equal(0, log.Length);
+        // Still the same store: what was written reads back.
+        Assert.NotNull((await Store.FindPlayerByIdentityAsync(players[^1].IdentityId))!.State);
+    }
+
+    [Fact]
+    public async Task TheDatabaseFilesAreTheOwnersAlone()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        await Store.DisposeAsync();
+        var shared = Path.Combine(folder, "shared");
+        Directory.CreateDirectory(shared);
+        var path = Path.Combine(shared, "kept.db");
+        await File.WriteAllBytesAsync(path, []);
+        File.SetUnixFileMode(path, (UnixFileMode)0b110_100_100);
+        var fresh = Path.Combine(folder, "new", "fresh.db");
+
+        await using (var kept = new SqliteServerStore(path))
+        await using (var made = new SqliteServerStore(fresh))
+        {
+            await kept.InitializeAsync();
+            await made.InitializeAsync();
+            await made.CreateIdentityAsync(new IdentityRecord("x", null, 1), null);
+            foreach (var file in new[] { path, fresh, fresh + "-wal", fresh + "-shm" })
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(fresh)!));
+        }
+    }
+
+    [Fact]
+    public async Task RefreshTokensAndSessionsOfTheEarlierLayoutAreCarriedOver()
+    {
+        await Store.DisposeAsync();
+        var path = Path.Combine(folder, "earlier-tokens.db");
+        await using (var earlier = new SqliteConnection($"Data Source={path}"))
+        {
+            await earlier.OpenAsync();
+            await using var create = earlier.CreateCommand();
+            create.CommandText = """
+                CREATE TABLE identities (id TEXT PRIMARY KEY, display_name TEXT NULL, created_at BIGINT NOT NULL);
+                CREATE TABLE refresh_tokens (token_hash TEXT PRIMARY KEY, identity_id TEXT NOT NULL REFERENCES identities(id) ON DELETE CASCADE,
+                    created_at BIGINT NOT NULL);
+                CREATE TABLE players (id TEXT PRIMARY KEY, identity_id TEXT NOT NULL UNIQUE REFERENCES identities(id) ON DELETE CASCADE,
+                    device_id TEXT NULL, created_at BIGINT NOT NULL, updated_at BIGINT NOT NULL, base_profile TEXT NOT NULL,
+                    state BLOB NULL, state_exp BIGINT NOT NULL);
+                CREATE TABLE sessions (token_hash TEXT PRIMARY KEY, player_id TEXT NOT NULL REFERENCES players(id) ON DELETE CASCADE,
+                    created_at BIGINT NOT NULL, expires_at BIGINT NOT NULL);
+                INSERT INTO identities VALUES ('i1', NULL, 1);
+                INSERT INTO refresh_tokens VALUES ('old-refresh', 'i1', 1);
+                INSERT INTO players VALUES ('p1', 'i1', NULL, 1, 1, '{}', NULL, 0);
+                INSERT INTO sessions VALUES ('old-session', 'p1', 1, 9000000000000);
+                """;
+            await create.ExecuteNonQueryAsync();
+        }
+        SqliteConnection.ClearAllPools();
+
+        await using var store = new SqliteServerStore(path);
+        await store.InitializeAsync();
+
+        var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        Assert.Equal("p1", await store.FindSessionPlayerAsync("old-session", now));
+        var handedOn = await store.RotateRefreshTokenAsync("old-refresh", "new-refresh", now, now + 1000);
+        Assert.Equal(new RefreshTokenRecord("new-refresh", "i1", "old-refresh", null, now, now + 1000), handedOn);
+        await store.RevokeFamilyAsync("i1", "old-refresh");
+        Assert.Null(await store.RotateRefreshTokenAsync("new-refresh", "newer", now, now + 1000));
+    }
+
     /// <summary>A state that packs to pages of its own.</summary>
     static string RandomState() => $$"""{"Blob":"{{Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(2048))}}"}""";
 

@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json.Nodes;
+using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Storage;
 using Microsoft.Extensions.DependencyInjection;
 

@@ -1,6 +1,5 @@
 using IdleStreet.Art;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Framework.Sound;
 
 namespace IdleStreet.Tests.Art;
 

@@ -2,9 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using IdleStreet.Backend;
 using IdleStreet.Desktop;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Server;
+using IdleStreet.Server.Hosting;
 
 namespace IdleStreet.Tests.Backend;
 

@@ -1,5 +1,6 @@
 using IdleStreet.Backend;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Platform;
 
 namespace IdleStreet.Tests.Backend;
 

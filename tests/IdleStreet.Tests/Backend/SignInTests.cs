@@ -1,8 +1,11 @@
 using System.Net;
-using IdleStreet.Backend;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Backend.Identity;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Storage;
 
 namespace IdleStreet.Tests.Backend;
 
@@ -116,6 +119,61 @@ public class SignInTests
         Played(stored, stock: 1, exitTime: stored.ExitTime - 100);
         b.Run(UserService.Init);
         Assert.Equal(9, UserService.Uzer.Currency2.Amount);
+    }
+
+    // The back end answers that it did not keep the upload (a value it refuses, or a later upload there already).
+    [Fact]
+    public async Task AnUploadTheBackEndDoesNotKeepIsLoggedAndTheStateStaysForTheNextOne()
+    {
+        await using var b = await BackendFixture.StartAsync();
+        b.Run(UserService.Init);
+        Played(UserService.Uzer, stock: 9, exitTime: UserService.Uzer.ExitTime + 10);
+        b.Interceptor.AnswerOnce("user/sync", HttpStatusCode.BadRequest, """{"Code":999,"Message":"A later upload of this player is already stored; this one was not."}""");
+        var warnings = new List<string>();
+        Action<EngineLog.Level, string> listen = (level, line) => { if (level == EngineLog.Level.Warning) warnings.Add(line); };
+        EngineLog.MessageLogged += listen;
+        try
+        {
+            b.Run(UserService.Sync);
+        }
+        finally
+        {
+            EngineLog.MessageLogged -= listen;
+        }
+
+        Assert.Single(warnings, w => w.Contains("did not keep this upload") && w.Contains("999"));
+        Assert.Equal(9, UserRepository.Instance.Get()!.Currency2.Amount);
+        b.Run(UserService.Sync);
+        b.RestartGame();
+        b.Run(UserService.Init);
+        Assert.Equal(9, UserService.Uzer.Currency2.Amount);
+    }
+
+    // A refresh token works once. The refresh reached the back end but its answer was lost (a crash, a dropped
+    // connection): the device holds a spent token and the successor it chose before asking.
+    [Fact]
+    public async Task ARefreshWhoseAnswerWasLostLeavesTheDeviceSignedIn()
+    {
+        await using var b = await BackendFixture.StartAsync();
+        b.Run(UserService.Init);
+        var identityId = IdentityPlatform.Auth.CurrentUser!.UserId;
+        using var http = new HttpClient();
+        // What the process that crashed left: its session file, the successor kept in it, and the back end's rotation.
+        var file = Path.Combine(b.Game.DataFolder, "identity_session.json");
+        var session = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file));
+        var successor = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        session["nextRefreshToken"] = successor;
+        File.WriteAllText(file, session.ToString());
+        var lost = await http.PostAsync(b.Server.BaseAddress + "/identity/token", new StringContent(
+            Newtonsoft.Json.JsonConvert.SerializeObject(new { RefreshToken = (string)session["refreshToken"]!, NextRefreshToken = successor })));
+        Assert.Equal(HttpStatusCode.OK, lost.StatusCode);
+
+        // The next process reads the file and refreshes, twice over.
+        var restarted = new IdentityAuth(http, b.Server.BaseAddress, b.Game.DataFolder);
+        Assert.False(string.IsNullOrEmpty(await restarted.GetIdTokenAsync(forceRefresh: true)));
+        Assert.False(string.IsNullOrEmpty(await new IdentityAuth(http, b.Server.BaseAddress, b.Game.DataFolder).GetIdTokenAsync(forceRefresh: true)));
+        Assert.Equal(identityId, restarted.CurrentUser!.UserId);
+        Assert.Null(Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file))["nextRefreshToken"]?.ToObject<string?>());
     }
 
     static void Played(User user, double stock, long exitTime)

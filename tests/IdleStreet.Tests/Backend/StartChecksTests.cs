@@ -1,7 +1,8 @@
 using IdleStreet.Backend;
-using IdleStreet.Data;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Platform;
+using IdleStreet.Framework.Events;
 
 namespace IdleStreet.Tests.Backend;
 

@@ -2,9 +2,13 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using IdleStreet.Backend;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Backend.Messages;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Platform;
+using IdleStreet.Engine.Timing;
 using Microsoft.IdentityModel.Tokens;
 using Newtonsoft.Json.Linq;
 

@@ -43,7 +43,7 @@ public class AnalyticsTests
                 ["Time"] = start["Time"], ["Kind"] = "Progression", ["Status"] = "start",
                 ["Progression1"] = "street_01", ["Progression2"] = "stage_01", ["Progression3"] = "LevelProgress",
             }.ToString(), start.ToString());
-        Assert.False(IdleStreet.Economy.UserService.Uzer.FirstTime);
+        Assert.False(IdleStreet.Economy.Players.UserService.Uzer.FirstTime);
 
         w.Restart();
         w.BootToStreet();

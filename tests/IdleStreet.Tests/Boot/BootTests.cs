@@ -1,7 +1,10 @@
-using IdleStreet.Backend;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Sound;
+using IdleStreet.Framework.Utils;
 using IdleStreet.Scenes;
 
 namespace IdleStreet.Tests.Boot;

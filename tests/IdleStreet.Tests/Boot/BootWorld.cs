@@ -1,11 +1,14 @@
-using System.Net;
 using IdleStreet.Backend;
 using IdleStreet.Desktop;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Game;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Framework.Utils;
 using IdleStreet.Scenes;
-using IdleStreet.Server;
+using IdleStreet.Server.Hosting;
 using Newtonsoft.Json.Linq;
 
 namespace IdleStreet.Tests.Boot;

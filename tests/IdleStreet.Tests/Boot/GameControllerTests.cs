@@ -1,9 +1,15 @@
 using System.Globalization;
-using IdleStreet.Backend;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Backend.Identity;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Inputs;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Utils;
 using IdleStreet.Services;
 using IdleStreet.UI;
 

@@ -1,11 +1,13 @@
-using IdleStreet.Backend;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Framework.Events;
 using IdleStreet.Quests;
 using IdleStreet.Scenes;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 using Xunit.Abstractions;
 
 namespace IdleStreet.Tests.Boot;
@@ -133,9 +135,9 @@ public class LongPlayTest(ITestOutputHelper output)
         var quests = UserQuestService.GetActiveQuests().Where(q => q.State != QuestState.Completed).ToList();
         if (quests.Any(q => q.BaseQuest is QuestPlayCeoMission or QuestCompleteCity))
             foreach (var b in game.GetBuildingControllers(true))
-                if (b.IsHaveManager && IdleStreet.Tools.MiniGameBooking.NextCity(b) is { } city)
+                if (b.IsHaveManager && IdleStreet.Tools.Pacing.MiniGameBooking.NextCity(b) is { } city)
                 {
-                    IdleStreet.Tools.MiniGameBooking.Win(b, city);
+                    IdleStreet.Tools.Pacing.MiniGameBooking.Win(b, city);
                     moved = true;
                     break;
                 }

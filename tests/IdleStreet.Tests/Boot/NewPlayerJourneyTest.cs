@@ -1,10 +1,15 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Quests;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Events;
 using IdleStreet.Quests;
 using IdleStreet.Services;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 using Newtonsoft.Json.Linq;
 
 namespace IdleStreet.Tests.Boot;

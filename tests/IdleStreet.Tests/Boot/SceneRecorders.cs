@@ -1,5 +1,8 @@
 using System.Numerics;
-using IdleStreet.Economy;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Progress.Links;
 
 namespace IdleStreet.Tests.Boot;
 

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using IdleStreet.Tools;
+using IdleStreet.Tools.Content;
 
 namespace IdleStreet.Tests.Content;
 

@@ -1,4 +1,6 @@
 using IdleStreet.Tools;
+using IdleStreet.Tools.Content;
+using IdleStreet.Tools.Pacing;
 
 namespace IdleStreet.Tests.Content;
 

@@ -1,6 +1,7 @@
 using DevZemo;
-using IdleStreet.Data;
-using IdleStreet.Economy;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Tests.Data;
 

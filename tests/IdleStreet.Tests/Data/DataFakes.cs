@@ -1,4 +1,4 @@
-using IdleStreet.Data;
+using IdleStreet.Data.Download;
 
 namespace IdleStreet.Tests.Data;
 

@@ -1,5 +1,6 @@
-using IdleStreet.Data;
-using IdleStreet.Engine;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Engine.Core;
 
 namespace IdleStreet.Tests.Data;
 

@@ -1,5 +1,5 @@
 using System.Formats.Nrbf;
-using IdleStreet.Data;
+using IdleStreet.Data.Storage;
 
 namespace IdleStreet.Tests.Data;
 

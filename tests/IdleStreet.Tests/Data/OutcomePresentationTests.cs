@@ -1,5 +1,5 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Tests.Data;
 

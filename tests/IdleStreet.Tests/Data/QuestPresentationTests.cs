@@ -1,7 +1,9 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Scenes;
 
 namespace IdleStreet.Tests.Data;
 

@@ -1,7 +1,15 @@
 using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Json;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Data.Quests;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Tutorial;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Json;
 using IdleStreet.Quests;
 using Newtonsoft.Json;
 

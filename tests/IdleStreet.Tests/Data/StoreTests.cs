@@ -1,7 +1,16 @@
 using System.Formats.Nrbf;
 using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Quests;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Quests;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Storage;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Multipliers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
 using Newtonsoft.Json.Linq;
 
 namespace IdleStreet.Tests.Data;

@@ -1,7 +1,13 @@
 using DevZemo;
 using IdleStreet.Ads;
-using IdleStreet.Data;
-using IdleStreet.Economy;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Tutorial;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Stages;
 using IdleStreet.Quests;
 
 namespace IdleStreet.Tests.Data;

@@ -1,5 +1,5 @@
 using System.Net;
-using IdleStreet.Data;
+using IdleStreet.Data.Download;
 
 namespace IdleStreet.Tests.Data;
 

@@ -11,7 +11,7 @@ public class DesktopOptionsTests
         {
             "--data-dir", "/tmp/save", "--server", "https://api.example.com:8443/", "--size", "720x1280", "--mute",
             "--screenshot", "shot.png", "--screenshot-at", "2.5", "--quit-after", "4", "--bench-frames", "2000",
-            "--bench-scene", "Initializer",
+            "--bench-scene", "Initializer", "--verbose",
         });
         Assert.Equal("/tmp/save", o.DataDir);
         Assert.Equal(new Uri("https://api.example.com:8443/"), o.ServerUrl);
@@ -22,6 +22,7 @@ public class DesktopOptionsTests
         Assert.Equal(4f, o.QuitAfter);
         Assert.Equal(2000, o.BenchFrames);
         Assert.Equal("Initializer", o.BenchScene);
+        Assert.True(o.Verbose);
     }
 
     [Fact]
@@ -31,6 +32,7 @@ public class DesktopOptionsTests
         Assert.Equal((540, 960), (o.Width, o.Height));
         Assert.Null(o.ServerUrl);
         Assert.False(o.Mute);
+        Assert.False(o.Verbose);
         Assert.Null(o.BenchFrames);
         Assert.False(o.Help);
         Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
@@ -59,12 +61,17 @@ public class DesktopOptionsTests
     public void TheBenchmarkReportGivesMeanPercentilesUpdateShareAndBytesPerFrame()
     {
         var stats = new FrameStatistics(100);
-        for (int i = 1; i <= 100; i++) stats.Add(i, i / 4.0, i == 100 ? 4000 : 0);
+        for (int i = 1; i <= 100; i++) stats.Add(i, i / 4.0, 2.0 * i, i == 100 ? 4000 : 0);
         Assert.True(stats.IsComplete);
+        Assert.False(stats.IsQuadComplete);
+        for (int i = 1; i <= 100; i++) stats.AddQuad(i / 2.0);
+        Assert.True(stats.IsQuadComplete);
         var report = string.Join("\n", stats.Report("Core"));
         Assert.Contains("mean 50.500 ms", report);
         Assert.Contains("max 100.000 ms", report);
         Assert.Contains("update median 12.500 ms", report);
-        Assert.Contains("median 50.000 ms, p99 99.000 ms, 40.0 bytes allocated per frame", report);
+        // The whole frame (with its buffer swap) against the median one-quad frame of the same run.
+        Assert.Contains("whole frame (update, draw, buffer swap) median 100.000 ms, p99 198.000 ms; full-window quad frame median 25.000 ms, p99 49.500 ms; ratio median 4.00x, p99 7.92x", report);
+        Assert.EndsWith("median 50.000 ms, p99 99.000 ms, 40.0 bytes allocated per frame", report);
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
-using IdleStreet.Desktop;
-using IdleStreet.Engine;
+using IdleStreet.Desktop.Rendering;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Text;
 using Raylib_cs;
-using EngineColor = IdleStreet.Engine.Color;
+
+using EngineColor = IdleStreet.Engine.Rendering.Color;
 
 namespace IdleStreet.Tests.Desktop;
 

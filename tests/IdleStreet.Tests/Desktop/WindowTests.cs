@@ -1,5 +1,11 @@
 using IdleStreet.Desktop;
-using IdleStreet.Engine;
+using IdleStreet.Desktop.Input;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.UI;
 using IdleStreet.Scenes;
 using Raylib_cs;
 
@@ -12,10 +18,10 @@ namespace IdleStreet.Tests.Desktop;
 [Collection(EngineCollection.Name)]
 public class WindowTests
 {
-    const string LoadingScreenScene = "WindowTestLoadingScreen";
+    const string LoadingScreenScene = "WindowTestLoadingScreen", ButtonScene = "WindowTestButton";
 
     [WindowFact]
-    public void TheLoadingScreenIsDrawnLetterboxed_AndTilesLookLikeWhatTheyStandFor()
+    public void TheLoadingScreenIsDrawnLetterboxed_AndTilesLookLikeWhatTheyStandFor_AndAQuickClickLands()
     {
         var folder = Path.Combine(Path.GetTempPath(), "idlestreet-window-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(folder, "frame.png");
@@ -44,6 +50,32 @@ public class WindowTests
                 host.RunFrame(1 / 60f);
                 host.SaveScreenshot(png);
                 host.Present();
+
+                // A press and release that reach the window in one go, as `xdotool click` sends them:
+                // Raylib's button state never sees the button down, the game still gets its click.
+                Assert.True(GlfwButtonEvents.IsInstalled, "the window's button events are not caught");
+                int clicks = 0;
+                SceneManager.Register(ButtonScene, _ =>
+                {
+                    var button = Canvas.Create("Hud").RectTransform.CreateChild("Button");
+                    button.Place(new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 200));
+                    button.GameObject.AddComponent<IdleStreet.Engine.UI.Image>();
+                    button.GameObject.AddComponent<Button>().Clicked.AddListener(() => clicks++);
+                });
+                SceneManager.LoadScene(ButtonScene);
+                for (int i = 0; i < 2; i++)
+                {
+                    host.RunFrame(1 / 60f);
+                    host.Present();
+                }
+                var window = Raylib.GetWindowPosition();
+                XTestPointer.Click((int)window.X + 360, (int)window.Y + 480);
+                for (int i = 0; i < 5; i++)
+                {
+                    host.RunFrame(1 / 60f);
+                    host.Present();
+                }
+                Assert.Equal(1, clicks);
             }
 
             var frame = Raylib.LoadImage(png);

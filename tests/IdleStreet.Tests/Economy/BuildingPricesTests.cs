@@ -1,4 +1,5 @@
-using IdleStreet.Economy;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Tests.Economy;
 
@@ -149,7 +150,7 @@ public class BuildingPricesTests
         Assert.Equal(100 * 1.1 * 1.1, record.CurrentCost.ToLargeNumber().Standard(), 3);
         Assert.Equal(5 * 1.05 * 1.05, record.CurrentRevenue.ToLargeNumber().Standard(), 4);
         world.Deliver();
-        var upgrade = world.EventsOf<IdleStreet.Framework.UpgradeItemEvent>().Last();
+        var upgrade = world.EventsOf<IdleStreet.Framework.Events.UpgradeItemEvent>().Last();
         Assert.Equal(5, upgrade.Quantity);
     }
 
@@ -166,7 +167,7 @@ public class BuildingPricesTests
         building.UpgradeLevel(count);
         Assert.Equal(1 + count, record.Level);
         var after = world.User.Currency1.ToLargeNumber();
-        Assert.True(after < new LargeNumbers.LargeNumber(left + 1e-4, 200) && after > new LargeNumbers.LargeNumber(left - 1e-4, 200),
+        Assert.True(after < new LargeNumber(left + 1e-4, 200) && after > new LargeNumber(left - 1e-4, 200),
             $"cash after {count} levels from (2, 200) out of ({cash}, 200) was {after}");
     }
 }

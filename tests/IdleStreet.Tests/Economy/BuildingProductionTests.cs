@@ -1,6 +1,10 @@
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Sound;
 
 namespace IdleStreet.Tests.Economy;
 

@@ -1,5 +1,6 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Managers;
 
 namespace IdleStreet.Tests.Economy;
 

@@ -1,8 +1,18 @@
 using DevZemo;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Sound;
+using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.Tests.Economy;
 

@@ -1,4 +1,6 @@
-using IdleStreet.Economy;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
 
 namespace IdleStreet.Tests.Economy;
 

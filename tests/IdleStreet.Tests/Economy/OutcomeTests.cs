@@ -1,6 +1,8 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Framework;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Framework.Events;
 
 namespace IdleStreet.Tests.Economy;
 

@@ -1,4 +1,6 @@
-using IdleStreet.Economy;
+using IdleStreet.Economy.Multipliers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
 
 namespace IdleStreet.Tests.Economy;
 

@@ -1,6 +1,10 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Framework;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.Tests.Economy;
 
@@ -169,7 +173,7 @@ public class PlayerServiceTests
         DeveloperMode.IsEnabled = developer;
         try
         {
-            new IdleStreet.Engine.GameObject("User").AddComponent<UserController>();
+            new IdleStreet.Engine.Core.GameObject("User").AddComponent<UserController>();
             world.Host.Step();
             Assert.Equal(new[] { "buildings", "stock" }, arrival.Calls);
             Assert.InRange(world.User.StageBeginTime, world.Now - 1, world.Now);

@@ -1,4 +1,4 @@
-using IdleStreet.Engine;
+using IdleStreet.Engine.Text;
 
 namespace IdleStreet.Tests.Engine;
 

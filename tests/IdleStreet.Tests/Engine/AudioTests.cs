@@ -1,4 +1,6 @@
-using IdleStreet.Engine;
+using IdleStreet.Engine.Audio;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Tweening;
 
 namespace IdleStreet.Tests.Engine;
 

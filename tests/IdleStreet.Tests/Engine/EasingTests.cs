@@ -1,4 +1,4 @@
-using IdleStreet.Engine;
+using IdleStreet.Engine.Tweening;
 
 namespace IdleStreet.Tests.Engine;
 

@@ -1,4 +1,9 @@
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.Timing;
 
 namespace IdleStreet.Tests.Engine;
 

@@ -1,4 +1,5 @@
-using IdleStreet.Engine;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Platform;
 
 namespace IdleStreet.Tests.Engine;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.Tweening;
 
 namespace IdleStreet.Tests.Engine;
 

@@ -1,5 +1,6 @@
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Controllers;
 
 namespace IdleStreet.Tests.Framework;
 

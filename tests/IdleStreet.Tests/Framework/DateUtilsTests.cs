@@ -1,5 +1,5 @@
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.Tests.Framework;
 

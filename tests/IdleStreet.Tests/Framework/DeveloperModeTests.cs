@@ -1,4 +1,4 @@
-using IdleStreet.Framework;
+using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.Tests.Framework;
 

@@ -1,5 +1,6 @@
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Events;
 
 namespace IdleStreet.Tests.Framework;
 

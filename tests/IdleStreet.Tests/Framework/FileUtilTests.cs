@@ -1,5 +1,5 @@
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.Tests.Framework;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Json;
+using IdleStreet.Framework.Sound;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -92,6 +95,22 @@ public class JsonHelperTests
         var text = "{\"list\":[{\"$type\":\"" + typeName + "\",\"Value\":\"x\"}]}";
         var e = Assert.Throws<JsonSerializationException>(() => JsonHelper.DeSerializeList<object>(text));
         Assert.Contains("not one of the game's own types", e.InnerException?.Message);
+    }
+
+    [Theory]
+    [InlineData("IdleStreet.Data.GainCurrencyOutcome, IdleStreet", true)]        // the name a table stored before the move carries
+    [InlineData("IdleStreet.Data.Outcomes.GainCurrencyOutcome, IdleStreet", true)]
+    [InlineData("IdleStreet.Data.NoSuchOutcome, IdleStreet", false)]
+    public void AGameTypeStoredUnderItsFormerNamespaceReadsBack(string typeName, bool found)
+    {
+        var text = "{\"list\":[{\"$type\":\"" + typeName + "\",\"Amount\":5}]}";
+        if (!found)
+        {
+            Assert.Throws<JsonSerializationException>(() => JsonHelper.DeSerializeList<object>(text));
+            return;
+        }
+        var read = Assert.Single(JsonHelper.DeSerializeList<object>(text)!);
+        Assert.Equal(5, Assert.IsType<GainCurrencyOutcome>(read).Amount);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Scenes;
 
 namespace IdleStreet.Tests.Framework;
 

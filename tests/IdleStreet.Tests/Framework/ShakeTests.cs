@@ -1,6 +1,9 @@
 using System.Numerics;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Shake;
 
 namespace IdleStreet.Tests.Framework;
 
@@ -63,8 +66,8 @@ public class ShakeTests
     }
 
     [Theory]
-    [InlineData(true, "IdleStreet.Framework.UIExtensions")]
-    [InlineData(false, "IdleStreet.Framework.SpriteExtensions")]
+    [InlineData(true, "IdleStreet.Framework.Shake.UIExtensions")]
+    [InlineData(false, "IdleStreet.Framework.Shake.SpriteExtensions")]
     public void AMissingTargetIsReportedAndNothingShakes(bool ui, string header)
     {
         using var host = new TestHost();

@@ -1,5 +1,7 @@
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Engine.Audio;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Sound;
 
 namespace IdleStreet.Tests.Framework;
 

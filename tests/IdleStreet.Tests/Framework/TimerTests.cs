@@ -1,6 +1,9 @@
-using IdleStreet.Engine;
-using IdleStreet.Framework;
-using Timer = IdleStreet.Framework.Timer;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Framework.Timers;
+
+using Timer = IdleStreet.Framework.Timers.Timer;
 
 namespace IdleStreet.Tests.Framework;
 

@@ -1,7 +1,10 @@
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Sound;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Tests.Panels;
 

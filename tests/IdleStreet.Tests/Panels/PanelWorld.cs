@@ -1,11 +1,19 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
-using IdleStreet.Quests;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Events;
 using IdleStreet.Tests.Economy;
 using IdleStreet.Tests.Progress;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Tests.Panels;
 

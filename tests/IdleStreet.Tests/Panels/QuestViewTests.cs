@@ -1,9 +1,16 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Sound;
 using IdleStreet.Quests;
-using IdleStreet.UI;
+using IdleStreet.Quests.Bar;
+using IdleStreet.UI.Panels.Quests;
 
 namespace IdleStreet.Tests.Panels;
 

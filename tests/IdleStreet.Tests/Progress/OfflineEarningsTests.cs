@@ -1,5 +1,8 @@
-using IdleStreet.Economy;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Multipliers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Framework.Events;
 
 namespace IdleStreet.Tests.Progress;
 
@@ -95,7 +98,7 @@ public class OfflineEarningsTests
         world.User.TimeCurrency2 = new Currency(CurrencyType.CURRENCY2, 60);
         world.User.ExitTime = world.Now - TwoHours;
 
-        new IdleStreet.Engine.GameObject("Player").AddComponent<UserController>();
+        new IdleStreet.Engine.Core.GameObject("Player").AddComponent<UserController>();
         world.Host.Step();
 
         Assert.Single(world.Interface.ComeBackPanels);
@@ -168,7 +171,7 @@ public class OfflineEarningsTests
         main.CheckOfflineBuildingRevenue();
         world.Economy.SetBalance(CurrencyType.CURRENCY1, 0);
 
-        var reward = new IdleStreet.Data.OfflineRevenueOutcome { CurrencyType = CurrencyType.CURRENCY1, Multiplier = 2 };
+        var reward = new IdleStreet.Data.Outcomes.OfflineRevenueOutcome { CurrencyType = CurrencyType.CURRENCY1, Multiplier = 2 };
         UserService.GiveOutcome(reward, null, null);
         UserService.GiveOutcome(reward, null, null);
 

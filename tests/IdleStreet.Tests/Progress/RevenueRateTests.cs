@@ -1,5 +1,6 @@
-using IdleStreet.Economy;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Framework.Events;
 
 namespace IdleStreet.Tests.Progress;
 

@@ -1,8 +1,20 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Data.Quests;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Events;
 using IdleStreet.Quests;
+using IdleStreet.Quests.Bar;
 using IdleStreet.Tests.Economy;
 
 namespace IdleStreet.Tests.Progress;

@@ -1,6 +1,8 @@
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Events;
 
 namespace IdleStreet.Tests.Progress;
 

@@ -1,8 +1,12 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Events;
 using IdleStreet.Quests;
+using IdleStreet.Quests.Bar;
 using IdleStreet.Tests.Economy;
 using IdleStreet.Tests.Progress;
 

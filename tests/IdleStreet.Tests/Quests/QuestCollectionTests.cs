@@ -1,7 +1,9 @@
-using IdleStreet.Engine;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Framework;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Events;
 using IdleStreet.Quests;
 using IdleStreet.Tests.Economy;
 using IdleStreet.Tests.Progress;

@@ -1,6 +1,9 @@
 using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Framework;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Data.Quests;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Framework.Events;
 using IdleStreet.Quests;
 using IdleStreet.Tests.Economy;
 using IdleStreet.Tests.Progress;

@@ -1,7 +1,12 @@
-using IdleStreet.Engine;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Framework;
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Events;
 using IdleStreet.Quests;
 using IdleStreet.Tests.Economy;
 using IdleStreet.Tests.Progress;

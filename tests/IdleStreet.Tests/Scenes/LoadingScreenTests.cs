@@ -1,4 +1,7 @@
-using IdleStreet.Engine;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Platform;
+using IdleStreet.Engine.Scenes;
 using IdleStreet.Scenes;
 
 namespace IdleStreet.Tests.Scenes;

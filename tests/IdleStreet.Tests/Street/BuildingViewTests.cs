@@ -1,8 +1,14 @@
 using System.Numerics;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Sound;
 using IdleStreet.UI;
+
 using static IdleStreet.Tests.Street.StreetWorld;
 
 namespace IdleStreet.Tests.Street;

@@ -1,6 +1,10 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
 using IdleStreet.Scenes;
 using IdleStreet.Tests.Economy;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Rendering;
 using IdleStreet.Scenes;
 using IdleStreet.Tests.Boot;
 using IdleStreet.World;

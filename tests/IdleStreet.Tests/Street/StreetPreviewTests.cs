@@ -1,6 +1,7 @@
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Data.Storage;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Scenes;
 using IdleStreet.Scenes;
 using IdleStreet.World;
 

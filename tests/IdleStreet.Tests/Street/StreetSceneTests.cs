@@ -1,8 +1,11 @@
 using IdleStreet.Art;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Framework;
-using IdleStreet.Engine;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Scenes;
 using IdleStreet.Scenes;
 using IdleStreet.Tests.Economy;
 using IdleStreet.World;

@@ -1,6 +1,9 @@
 using IdleStreet.Art;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.UI;
 using IdleStreet.Scenes;
 using IdleStreet.Tests.Economy;
 using IdleStreet.World;

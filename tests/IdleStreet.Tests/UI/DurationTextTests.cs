@@ -1,4 +1,6 @@
-using IdleStreet.Engine;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Platform;
+using IdleStreet.Engine.UI;
 using IdleStreet.UI;
 
 namespace IdleStreet.Tests.UI;

@@ -1,7 +1,10 @@
-using IdleStreet.Art;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.UI;
 using IdleStreet.UI;
+using IdleStreet.UI.Header;
 
 namespace IdleStreet.Tests.UI;
 

@@ -1,7 +1,14 @@
 using System.Numerics;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
 using IdleStreet.UI;
 
 namespace IdleStreet.Tests.UI;
@@ -239,7 +246,7 @@ public class InterfaceControllerTests
         var c = shell.Controller;
         var canvas = c.m_canvas!.RectTransform;
         var stagePanel = RecordingPanel<StageCompletedContent>.Make(canvas, "StageCompleted");
-        var allDone = IdleStreet.Art.InterfaceArt.Modal(canvas, "AllStages", new Vector2(800, 800));
+        var allDone = IdleStreet.UI.InterfaceArt.Modal(canvas, "AllStages", new Vector2(800, 800));
         c.StageCompletedPanel = stagePanel;
         c.AllStagesCompletedElement = allDone;
         int flowMaps = 0;

@@ -1,9 +1,17 @@
 using System.Numerics;
-using IdleStreet.Art;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.Framework;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Engine.Audio;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Sound;
 using IdleStreet.UI;
 
 namespace IdleStreet.Tests.UI;
@@ -54,7 +62,7 @@ sealed class InterfaceWorld : IDisposable
     public IEnumerable<string> Clicks => _events.OfType<ClickTargetEvent>().Select(e => e.Target);
 
     /// <summary>A canvas to build on.</summary>
-    public RectTransform Canvas() => IdleStreet.Engine.Canvas.Create("TestCanvas").RectTransform;
+    public RectTransform Canvas() => IdleStreet.Engine.UI.Canvas.Create("TestCanvas").RectTransform;
 
     /// <summary>Runs frames for some seconds of game time.</summary>
     public void Wait(float seconds) => Host.Advance(seconds, 0.01f);

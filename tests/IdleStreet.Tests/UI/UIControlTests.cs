@@ -1,6 +1,9 @@
 using System.Numerics;
-using IdleStreet.Art;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.UI;
 using IdleStreet.UI;
 
 namespace IdleStreet.Tests.UI;

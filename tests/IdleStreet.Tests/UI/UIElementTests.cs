@@ -1,5 +1,7 @@
 using System.Numerics;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.UI;
 using IdleStreet.UI;
 
 namespace IdleStreet.Tests.UI;

@@ -1,7 +1,10 @@
 using System.Numerics;
-using IdleStreet.Data;
-using IdleStreet.Economy;
-using IdleStreet.Engine;
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Tweening;
 using IdleStreet.Tests.Economy;
 using IdleStreet.World;
 

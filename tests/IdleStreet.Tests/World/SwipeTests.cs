@@ -1,5 +1,7 @@
 using System.Numerics;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.UI;
 using IdleStreet.World;
 
 namespace IdleStreet.Tests.World;

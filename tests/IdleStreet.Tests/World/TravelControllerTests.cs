@@ -1,7 +1,7 @@
-using IdleStreet.Economy;
-using IdleStreet.Engine;
-using IdleStreet.World;
 
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Storage;
+using IdleStreet.World;
 namespace IdleStreet.Tests.World;
 
 [Collection(EngineCollection.Name)]

@@ -1,5 +1,8 @@
 using System.Numerics;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.UI;
 using IdleStreet.World;
 
 namespace IdleStreet.Tests.World;

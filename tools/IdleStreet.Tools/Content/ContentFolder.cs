@@ -1,4 +1,5 @@
-namespace IdleStreet.Tools;
+
+namespace IdleStreet.Tools.Content;
 
 /// <summary>Finds the game's content folder when none is named.</summary>
 public static class ContentFolder

@@ -1,4 +1,6 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Data.Download;
+
+namespace IdleStreet.Tools.Content;
 
 /// <summary>The back end as a content folder: "config/list" answers with the folder's configuration file.</summary>
 public sealed class ContentFolderBackend : IDataBackend

@@ -1,4 +1,4 @@
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Content;
 
 /// <summary>One broken reference or gap in the game's content: where it is and what is wrong.</summary>
 /// <param name="File">The content file, relative to the content folder ("tables/quest.json").</param>

@@ -1,4 +1,10 @@
-namespace IdleStreet.Tools;
+using DevZemo;
+using IdleStreet.Data.Quests;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Tutorial;
+using IdleStreet.Economy.Buildings;
+
+namespace IdleStreet.Tools.Content;
 
 /// <summary>A content folder as the game reads it: every table row by row, the configuration values and the texts.</summary>
 public sealed class GameContent

@@ -1,6 +1,13 @@
+using DevZemo;
+using IdleStreet.Data;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Content;
 
 /// <summary>
 /// Reads a content folder the way the game does at start: the configuration values through

@@ -1,7 +1,9 @@
+using IdleStreet.Data;
+using IdleStreet.Framework.Json;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Content;
 
 /// <summary>One row of a table file as the game reads it, with its position in the file.</summary>
 public sealed record TableRow<M>(int Row, M Record) where M : BaseModel;

@@ -1,5 +1,6 @@
-using System.Text.Json;
+using IdleStreet.Engine.Storage;
 using System.Text.Json.Nodes;
+using System.Text.Json;
 using IdleStreet.Art;
 
 namespace IdleStreet.Tools.Globe;

@@ -1,7 +1,6 @@
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json.Nodes;
-using IdleStreet.Server;
 using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Storage;
 using Microsoft.Extensions.DependencyInjection;

@@ -1,4 +1,15 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Data.Quests;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Tutorial;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Framework.Events;
+using IdleStreet.Quests;
+
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>
 /// An attentive, greedy player: collects each ready shop as soon as a tap allows, collects the

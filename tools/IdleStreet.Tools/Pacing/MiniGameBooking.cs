@@ -1,4 +1,12 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Framework.Events;
+
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>
 /// Books a mini-game won with all three milestones the way the game books one: a step of the

@@ -1,4 +1,13 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Progress.Links;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Tasks;
+
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>
 /// The street of the stage being played, as the game scene would hold it: one building

@@ -1,4 +1,19 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Events;
+using IdleStreet.Quests;
+using IdleStreet.Tools.Content;
+
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>
 /// Plays the stages of a content folder one after another as one new player would, on the

@@ -1,4 +1,4 @@
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>The simulated player cannot go on: the content leaves a gap the game would stall or fail on.</summary>
 public sealed class SimulationStall : Exception

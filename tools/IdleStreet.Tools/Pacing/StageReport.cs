@@ -1,4 +1,4 @@
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Pacing;
 
 /// <summary>How one simulated stage went.</summary>
 public sealed record StageReport(

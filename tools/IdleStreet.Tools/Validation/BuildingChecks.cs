@@ -1,4 +1,7 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Tools.Content;
+
+namespace IdleStreet.Tools.Validation;
 
 /// <summary>Each building row: its stage and street, its uniqueness within the stage, its prices and its milestone table.</summary>
 public static class BuildingChecks

@@ -1,6 +1,9 @@
 using System.Text.Json;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Download;
+using IdleStreet.Tools.Content;
 
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Validation;
 
 /// <summary>
 /// Every configuration value the game reads, decoded by the game's own readers, so a key that

@@ -1,4 +1,6 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Tools.Content;
+
+namespace IdleStreet.Tools.Validation;
 
 /// <summary>Loads a content folder as the game does and checks every reference and table length the game relies on.</summary>
 public static class ContentValidator

@@ -1,4 +1,4 @@
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Validation;
 
 /// <summary>Text keys the interface shows whatever the tables hold: floating texts, labels, panels, notifications.</summary>
 public static class InterfaceTexts

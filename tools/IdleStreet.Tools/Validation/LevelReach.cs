@@ -1,4 +1,10 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Tools.Content;
+
+namespace IdleStreet.Tools.Validation;
 
 /// <summary>
 /// How far each building can be levelled, so that its milestone table can be checked against it.

@@ -1,4 +1,7 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Data.Records;
+using IdleStreet.Tools.Content;
+
+namespace IdleStreet.Tools.Validation;
 
 /// <summary>Managers and their tiers, and the manager level and mini-game level tables every reachable level needs.</summary>
 public static class ManagerChecks

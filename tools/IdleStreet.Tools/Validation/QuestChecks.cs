@@ -1,4 +1,12 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Data.Quests;
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Framework.Events;
+using IdleStreet.Quests;
+using IdleStreet.Tools.Content;
+
+namespace IdleStreet.Tools.Validation;
 
 /// <summary>
 /// Each quest: its stage and street, what it aims at, its target as the game's own rule reads it,

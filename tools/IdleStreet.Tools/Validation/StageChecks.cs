@@ -1,4 +1,7 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Economy.Players;
+using IdleStreet.Tools.Content;
+
+namespace IdleStreet.Tools.Validation;
 
 /// <summary>The stage sequence and what each stage needs to be played through: buildings, enough quests, a camera.</summary>
 public static class StageChecks

@@ -1,4 +1,8 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Data;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Tools.Content;
+
+namespace IdleStreet.Tools.Validation;
 
 /// <summary>Checks every table shares: unique short codes and outcome lists without unreadable entries.</summary>
 public static class TableChecks

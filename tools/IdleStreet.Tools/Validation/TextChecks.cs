@@ -1,6 +1,10 @@
 using System.Text.RegularExpressions;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Tutorial;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Tools.Content;
 
-namespace IdleStreet.Tools;
+namespace IdleStreet.Tools.Validation;
 
 /// <summary>
 /// The texts of every language: each key the game shows (named by the interface or by a table

@@ -1,4 +1,7 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Data.Tutorial;
+using IdleStreet.Tools.Content;
+
+namespace IdleStreet.Tools.Validation;
 
 /// <summary>
 /// The tutorial script: where it starts, which quests and actions it names, and whether the

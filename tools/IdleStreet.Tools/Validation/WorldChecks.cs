@@ -1,4 +1,8 @@
-namespace IdleStreet.Tools;
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Tools.Content;
+
+namespace IdleStreet.Tools.Validation;
 
 /// <summary>Continents, the continents of each building, and the city level and city multiplier tables behind them.</summary>
 public static class WorldChecks

@@ -2,11 +2,12 @@ using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
-namespace IdleStreet.Backend;
+namespace IdleStreet.Backend.Identity;
 
 /// <summary>
 /// Stands in for the Facebook login platform, which a desktop build cannot reach: the player
-/// types a name and the identity service's development login issues an access token for it.
+/// types a name (and, against a stand-alone server, a password) and the identity service's
+/// development login issues an access token for it.
 /// </summary>
 public sealed class FacebookPlatform
 {
@@ -31,10 +32,14 @@ public sealed class FacebookPlatform
         onInitComplete();
     }
 
-    /// <summary>Logs in as <paramref name="name"/> with the given read permissions; yields the access token.</summary>
-    public async Task<string> LogInWithReadPermissions(string name, IEnumerable<string> permissions)
+    /// <summary>
+    /// Logs in as <paramref name="name"/> with the given read permissions; yields the access token. A stand-alone
+    /// development server holds each name to the <paramref name="password"/> its first login gave; the game's own
+    /// server takes the name alone.
+    /// </summary>
+    public async Task<string> LogInWithReadPermissions(string name, IEnumerable<string> permissions, string? password = null)
     {
-        using var content = new StringContent(JsonConvert.SerializeObject(new { Name = name, Permissions = permissions }, s_json), Encoding.UTF8, "application/json");
+        using var content = new StringContent(JsonConvert.SerializeObject(new { Name = name, Password = password, Permissions = permissions }, s_json), Encoding.UTF8, "application/json");
         using var response = await _http.PostAsync(_address + "/identity/facebook/login", content);
         var text = await response.Content.ReadAsStringAsync();
         if (!response.IsSuccessStatusCode) throw new IdentityException("facebook-login-failed", $"The Facebook login answered {(int)response.StatusCode}: {text}");

@@ -1,9 +1,11 @@
 using System.Net.Http.Headers;
 using System.Text;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Utils;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
-namespace IdleStreet.Backend;
+namespace IdleStreet.Backend.Identity;
 
 /// <summary>
 /// The game's side of the identity service (anonymous sign-in, provider credentials, linking,
@@ -51,9 +53,35 @@ public sealed class IdentityAuth
     {
         var session = _session ?? throw new IdentityException("no-current-user", "No identity is signed in.");
         if (!forceRefresh) return session.IdToken;
-        Keep(await Call<IdentitySession>("token", new { session.RefreshToken }, null));
+        Keep(await RefreshAsync(session));
         return _session!.IdToken;
     }
+
+    /// <summary>
+    /// A refresh token works once: the service hands on the successor named here, which is kept on the device
+    /// before the call. When an earlier refresh reached the service but its answer was lost, the token held is
+    /// spent and the kept successor is the live one: it is used then.
+    /// </summary>
+    async Task<IdentitySession> RefreshAsync(IdentitySession session)
+    {
+        var earlierSuccessor = session.NextRefreshToken;
+        session.NextRefreshToken ??= NewRefreshToken();
+        Write(session);
+        try
+        {
+            return await Call<IdentitySession>("token", new { session.RefreshToken, session.NextRefreshToken }, null);
+        }
+        catch (IdentityException e) when (e.Error == "invalid-refresh-token" && earlierSuccessor is not null)
+        {
+            session.RefreshToken = earlierSuccessor;
+            session.NextRefreshToken = NewRefreshToken();
+            Write(session);
+            return await Call<IdentitySession>("token", new { session.RefreshToken, session.NextRefreshToken }, null);
+        }
+    }
+
+    static string NewRefreshToken() =>
+        Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
     /// <summary>Forgets the signed-in identity on this device.</summary>
     public void SignOut()
@@ -66,12 +94,21 @@ public sealed class IdentityAuth
 
     IdentityUser Keep(IdentitySession session)
     {
-        // Refreshes, links and unlinks answer without a refresh token: the one we hold stays valid.
-        if (session.RefreshToken is null && _session?.UserId == session.UserId) session.RefreshToken = _session.RefreshToken;
+        // Links and unlinks answer without a refresh token: the one held stays valid, and so does a successor waiting to be confirmed.
+        if (session.RefreshToken is null && _session?.UserId == session.UserId)
+        {
+            session.RefreshToken = _session.RefreshToken;
+            session.NextRefreshToken = _session.NextRefreshToken;
+        }
+        Write(session);
+        return ToUser(session);
+    }
+
+    void Write(IdentitySession session)
+    {
         _session = session;
         AtomicFile.WriteAllText(_sessionPath, JsonConvert.SerializeObject(session, s_json));
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(_sessionPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        return ToUser(session);
     }
 
     IdentitySession? ReadSession()

@@ -1,4 +1,4 @@
-namespace IdleStreet.Backend;
+namespace IdleStreet.Backend.Identity;
 
 /// <summary>A provider's proof of an account: an access token (Facebook) or an ID token with its raw nonce (Apple).</summary>
 public sealed record IdentityCredential(string ProviderId, string AccessToken, string? RawNonce = null)

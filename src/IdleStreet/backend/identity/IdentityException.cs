@@ -1,4 +1,4 @@
-namespace IdleStreet.Backend;
+namespace IdleStreet.Backend.Identity;
 
 /// <summary>A refusal of the identity service, with its stable error code ("credential-already-in-use", …).</summary>
 public sealed class IdentityException(string error, string message) : Exception(message)

@@ -1,4 +1,6 @@
-namespace IdleStreet.Backend;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Backend.Identity;
 
 /// <summary>
 /// The process-wide identity and Facebook platform objects, made for the chosen server

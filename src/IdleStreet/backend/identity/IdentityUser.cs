@@ -1,4 +1,4 @@
-namespace IdleStreet.Backend;
+namespace IdleStreet.Backend.Identity;
 
 /// <summary>The identity currently signed in to the identity service.</summary>
 public sealed class IdentityUser

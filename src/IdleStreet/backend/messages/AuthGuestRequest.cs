@@ -1,4 +1,6 @@
-namespace IdleStreet.Backend;
+using IdleStreet.Data;
+
+namespace IdleStreet.Backend.Messages;
 
 /// <summary>Sign-in with a fresh ID token of the identity service (guests and social accounts alike).</summary>
 public class AuthGuestRequest : ZemoMessage

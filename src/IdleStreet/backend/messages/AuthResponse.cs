@@ -1,4 +1,12 @@
-namespace IdleStreet.Backend;
+using IdleStreet.Data;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Multipliers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Quests;
+
+namespace IdleStreet.Backend.Messages;
 
 /// <summary>The back end's answer to a sign-in: the whole player state.</summary>
 public class AuthResponse : ZemoMessage

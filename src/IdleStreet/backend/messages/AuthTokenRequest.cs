@@ -1,4 +1,6 @@
-namespace IdleStreet.Backend;
+using IdleStreet.Data;
+
+namespace IdleStreet.Backend.Messages;
 
 /// <summary>A message carrying a token.</summary>
 public class AuthTokenRequest : ZemoMessage

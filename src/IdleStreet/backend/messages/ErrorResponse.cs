@@ -1,4 +1,6 @@
-namespace IdleStreet.Backend;
+using IdleStreet.Data;
+
+namespace IdleStreet.Backend.Messages;
 
 /// <summary>The service's error body of a 400 or 403 answer.</summary>
 public class ErrorResponse : ZemoMessage

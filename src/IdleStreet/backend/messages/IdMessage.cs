@@ -1,4 +1,6 @@
-namespace IdleStreet.Backend;
+using IdleStreet.Data;
+
+namespace IdleStreet.Backend.Messages;
 
 /// <summary>A message naming one id.</summary>
 public class IdMessage : ZemoMessage

@@ -1,4 +1,6 @@
-namespace IdleStreet.Backend;
+using IdleStreet.Data;
+
+namespace IdleStreet.Backend.Messages;
 
 /// <summary>A generic answer holding one list.</summary>
 public class ListResponse<T> : ZemoMessage

@@ -1,4 +1,8 @@
-namespace IdleStreet.Backend;
+using IdleStreet.Data;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Backend.Messages;
 
 /// <summary>One player building as uploaded.</summary>
 public class SyncUserBuildingRequest : ZemoMessage

@@ -1,4 +1,8 @@
-namespace IdleStreet.Backend;
+using IdleStreet.Data;
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Cities;
+
+namespace IdleStreet.Backend.Messages;
 
 /// <summary>One player city as uploaded.</summary>
 public class SyncUserCityRequest : ZemoMessage

@@ -1,4 +1,8 @@
-namespace IdleStreet.Backend;
+using IdleStreet.Data;
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Managers;
+
+namespace IdleStreet.Backend.Messages;
 
 /// <summary>One player manager as uploaded.</summary>
 public class SyncUserManagerRequest : ZemoMessage

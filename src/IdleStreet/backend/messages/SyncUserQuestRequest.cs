@@ -1,4 +1,8 @@
-namespace IdleStreet.Backend;
+using IdleStreet.Data;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Quests;
+
+namespace IdleStreet.Backend.Messages;
 
 /// <summary>One player quest's progress as uploaded (the quest definition stays on the server).</summary>
 public class SyncUserQuestRequest : ZemoMessage

@@ -1,4 +1,8 @@
-namespace IdleStreet.Backend;
+using IdleStreet.Data;
+using IdleStreet.Economy.Multipliers;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Backend.Messages;
 
 /// <summary>The player's whole state, uploaded to "user/sync"; the bearer token says whose it is.</summary>
 public class SyncUserRequest : ZemoMessage

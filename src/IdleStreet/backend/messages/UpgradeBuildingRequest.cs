@@ -1,4 +1,7 @@
-namespace IdleStreet.Backend;
+using IdleStreet.Data;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Backend.Messages;
 
 /// <summary>A building upgrade as the service would book it.</summary>
 public class UpgradeBuildingRequest : ZemoMessage

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Download;
 
 /// <summary>
 /// The local stand-in for the cloud file storage: the back end's bucket serves each stored file

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Download;
 
 /// <summary>
 /// Where the store reaches the outside: the back-end client, the cloud storage and plain HTTP

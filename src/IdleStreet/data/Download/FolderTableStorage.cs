@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Download;
 
 /// <summary>
 /// Table files served from a folder on disk instead of the network: a storage path resolves to

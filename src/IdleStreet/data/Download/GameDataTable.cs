@@ -1,4 +1,7 @@
-namespace IdleStreet.Data;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Repositories;
+
+namespace IdleStreet.Data.Download;
 
 /// <summary>One downloadable game data table: its file in storage, its version key and its resolved address.</summary>
 public sealed class GameDataTable

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Download;
 
 /// <summary>Downloads table files over HTTP.</summary>
 public sealed class HttpTableDownloader : ITableDownloader

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Download;
 
 /// <summary>The cloud file storage: turns the storage path of a table file into its download address.</summary>
 public interface ICloudStorage

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Download;
 
 /// <summary>What the store needs of the back-end client: an answer's data text and the bucket folder.</summary>
 public interface IDataBackend

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Download;
 
 /// <summary>A plain HTTP GET of a table file's download address.</summary>
 public interface ITableDownloader

@@ -1,4 +1,6 @@
-namespace IdleStreet.Data;
+using IdleStreet.Framework.Utils;
+
+namespace IdleStreet.Data.Download;
 
 /// <summary>
 /// The download addresses of the game data tables, resolved once per start from the cloud

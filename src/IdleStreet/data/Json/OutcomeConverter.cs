@@ -1,4 +1,6 @@
-namespace IdleStreet.Data;
+using IdleStreet.Data.Outcomes;
+
+namespace IdleStreet.Data.Json;
 
 /// <summary>Reads outcomes by their "OutcomeType" name; "DoubleSpeed" and "DoubleSpeedLimited" have no class and read as null.</summary>
 public sealed class OutcomeConverter : RecordConverter<BaseOutcome>

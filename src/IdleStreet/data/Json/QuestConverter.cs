@@ -1,4 +1,6 @@
-namespace IdleStreet.Data;
+using IdleStreet.Data.Quests;
+
+namespace IdleStreet.Data.Json;
 
 /// <summary>Reads quest definitions by their "QuestType" name.</summary>
 public sealed class QuestConverter : RecordConverter<BaseQuest>

@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Json;
 
 /// <summary>
 /// Reads a polymorphic record family: the type property's name picks the concrete class, which

@@ -1,4 +1,6 @@
-namespace IdleStreet.Data;
+using IdleStreet.Data.Tutorial;
+
+namespace IdleStreet.Data.Json;
 
 /// <summary>Reads tutorial actions by their "ActionType" name.</summary>
 public sealed class TutorialActionConverter : RecordConverter<BaseTutorialAction>

@@ -1,4 +1,6 @@
-namespace IdleStreet.Data;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Data.Outcomes;
 
 /// <summary>What a reward gives; read from JSON by its "OutcomeType" name.</summary>
 public abstract partial class BaseOutcome

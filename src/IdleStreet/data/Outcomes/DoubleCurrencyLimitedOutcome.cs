@@ -1,6 +1,7 @@
 using System.Globalization;
+using IdleStreet.Economy.Numbers;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Outcomes;
 
 /// <summary>A revenue multiplier of one currency that runs out.</summary>
 public partial class DoubleCurrencyLimitedOutcome : UserOutcome

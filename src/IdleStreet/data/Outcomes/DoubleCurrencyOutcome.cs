@@ -1,6 +1,7 @@
 using System.Globalization;
+using IdleStreet.Economy.Numbers;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Outcomes;
 
 /// <summary>A permanent revenue multiplier of one currency.</summary>
 public partial class DoubleCurrencyOutcome : UserOutcome

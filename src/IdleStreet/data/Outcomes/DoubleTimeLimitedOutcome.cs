@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Outcomes;
 
 /// <summary>A countdown-speed multiplier that runs out.</summary>
 public partial class DoubleTimeLimitedOutcome : UserOutcome

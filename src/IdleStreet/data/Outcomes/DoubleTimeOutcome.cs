@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Outcomes;
 
 /// <summary>A permanent countdown-speed multiplier.</summary>
 public partial class DoubleTimeOutcome : UserOutcome

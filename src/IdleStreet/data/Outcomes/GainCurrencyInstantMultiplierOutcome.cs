@@ -1,6 +1,7 @@
 using System.Globalization;
+using IdleStreet.Economy.Numbers;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Outcomes;
 
 /// <summary>Multiplies a currency balance at once.</summary>
 public partial class GainCurrencyInstantMultiplierOutcome : UserOutcome

@@ -1,6 +1,7 @@
 using System.Globalization;
+using IdleStreet.Economy.Numbers;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Outcomes;
 
 /// <summary>Pays a fixed amount of one currency.</summary>
 public partial class GainCurrencyOutcome : UserOutcome

@@ -1,6 +1,7 @@
 using System.Globalization;
+using IdleStreet.Economy.Numbers;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Outcomes;
 
 /// <summary>Pays what the player's income earns in a given time.</summary>
 public partial class GainCurrencyTimeOutcome : UserOutcome

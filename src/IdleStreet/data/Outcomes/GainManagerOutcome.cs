@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Outcomes;
 
 /// <summary>Gives the player a (legendary) manager.</summary>
 public partial class GainManagerOutcome : UserOutcome

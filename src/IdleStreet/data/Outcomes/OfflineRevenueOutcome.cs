@@ -1,6 +1,7 @@
 using System.Globalization;
+using IdleStreet.Economy.Numbers;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Outcomes;
 
 /// <summary>Multiplies the earnings made while away.</summary>
 public partial class OfflineRevenueOutcome : UserOutcome

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Outcomes;
 
 /// <summary>What an outcome gives; the name selects the outcome's class when reading.</summary>
 public enum OutcomeType

@@ -1,4 +1,6 @@
-namespace IdleStreet.Data;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Data.Quests;
 
 /// <summary>A quest counted in amounts of one currency.</summary>
 public abstract partial class BaseCurrencyQuest : BaseQuest

@@ -1,4 +1,10 @@
-namespace IdleStreet.Data;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Scenes;
+
+namespace IdleStreet.Data.Quests;
 
 public abstract partial class BaseQuest
 {

@@ -1,6 +1,7 @@
+using IdleStreet.Data.Outcomes;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Quests;
 
 /// <summary>A quest definition of one stage; read from JSON by its "QuestType" name.</summary>
 public abstract partial class BaseQuest : SortableBaseModel

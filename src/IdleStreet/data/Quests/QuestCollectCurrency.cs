@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Quests;
 
 /// <summary>Collect an amount of a currency.</summary>
 public partial class QuestCollectCurrency : QuestUpdateCurrency

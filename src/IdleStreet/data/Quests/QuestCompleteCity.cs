@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Quests;
 
 /// <summary>Complete any city.</summary>
 public partial class QuestCompleteCity : BaseQuest

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Quests;
 
 /// <summary>Play any mini-game.</summary>
 public partial class QuestPlayCeoMission : BaseQuest

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Quests;
 
 /// <summary>Spend an amount of a currency.</summary>
 public partial class QuestSpendCurrency : QuestUpdateCurrency

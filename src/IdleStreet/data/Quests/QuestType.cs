@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Quests;
 
 /// <summary>What a quest asks of the player; the name selects the quest's class when reading.</summary>
 public enum QuestType

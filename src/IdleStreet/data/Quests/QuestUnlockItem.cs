@@ -1,4 +1,6 @@
-namespace IdleStreet.Data;
+using IdleStreet.Framework.Events;
+
+namespace IdleStreet.Data.Quests;
 
 /// <summary>Unlock the target building, manager or city.</summary>
 public partial class QuestUnlockItem : BaseSpecQuest

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Quests;
 
 /// <summary>A quest counting amounts credited or debited.</summary>
 public abstract partial class QuestUpdateCurrency : BaseCurrencyQuest

@@ -1,4 +1,6 @@
-namespace IdleStreet.Data;
+using IdleStreet.Framework.Events;
+
+namespace IdleStreet.Data.Quests;
 
 /// <summary>Buy levels of the target, or of any item of the kind.</summary>
 public partial class QuestUpgradeItem : BaseSpecQuest

@@ -1,6 +1,7 @@
+using IdleStreet.Data.Outcomes;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Records;
 
 /// <summary>One rewarded-advertisement placement and what watching it gives.</summary>
 public partial class AdUnit : BaseModel

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Records;
 
 /// <summary>Run-time state of an advertisement unit.</summary>
 public enum AdUnitState

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Records;
 
 /// <summary>The n-th city created for a building takes the n-th row: its price, reward and requirement.</summary>
 public partial class CityLevel : SortableBaseModel

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Records;
 
 /// <summary>Row n: stock earned per minute after n mini-games played.</summary>
 public partial class CityMulti : SortableBaseModel

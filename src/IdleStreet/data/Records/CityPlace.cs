@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Records;
 
 /// <summary>Where a city of a continent stands on the globe, in degrees (north and east positive).</summary>
 public class CityPlace

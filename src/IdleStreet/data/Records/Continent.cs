@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Records;
 
 /// <summary>One continent of the world map with its cities in order, and where each of them stands.</summary>
 public partial class Continent : BaseModel

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Records;
 
 /// <summary>The manager (CEO) of one building with its level tiers.</summary>
 public partial class Manager : BaseModel

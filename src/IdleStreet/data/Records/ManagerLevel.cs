@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Records;
 
 /// <summary>One manager level, shared by every manager.</summary>
 public partial class ManagerLevel : BaseModel

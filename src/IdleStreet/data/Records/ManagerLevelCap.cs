@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Records;
 
 /// <summary>One level tier of a manager.</summary>
 public partial class ManagerLevelCap : BaseModel

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Records;
 
 /// <summary>Difficulty of the tap mini-games up to a manager level.</summary>
 public partial class MiniGameLevel : SortableBaseModel

@@ -1,4 +1,6 @@
-namespace IdleStreet.Data;
+using IdleStreet.Data.Outcomes;
+
+namespace IdleStreet.Data.Records;
 
 /// <summary>One stage of progression on a street.</summary>
 public partial class Stage : SortableBaseModel

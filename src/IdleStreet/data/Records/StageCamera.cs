@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Records;
 
 /// <summary>Camera set-up of a stage's city view.</summary>
 public class StageCamera

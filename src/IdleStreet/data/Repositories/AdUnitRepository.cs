@@ -1,6 +1,8 @@
+using IdleStreet.Data.Json;
+using IdleStreet.Data.Records;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Repositories;
 
 /// <summary>The advertisement units.</summary>
 public sealed class AdUnitRepository : BaseMultipleEagerRepository<AdUnitRepository, AdUnit>

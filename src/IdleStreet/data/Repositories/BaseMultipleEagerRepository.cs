@@ -1,6 +1,11 @@
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Storage;
+using IdleStreet.Framework.Json;
+using IdleStreet.Framework.Singletons;
+using IdleStreet.Framework.Utils;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Repositories;
 
 /// <summary>
 /// A whole table held in memory and stored in one file, with the version of the table it holds.

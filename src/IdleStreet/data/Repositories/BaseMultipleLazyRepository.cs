@@ -1,6 +1,10 @@
+using IdleStreet.Data.Storage;
+using IdleStreet.Framework.Json;
+using IdleStreet.Framework.Singletons;
+using IdleStreet.Framework.Utils;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Repositories;
 
 /// <summary>
 /// The player's per-item records held in memory, readable back from one file per record named

@@ -1,6 +1,10 @@
+using IdleStreet.Data.Storage;
+using IdleStreet.Framework.Json;
+using IdleStreet.Framework.Singletons;
+using IdleStreet.Framework.Utils;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Repositories;
 
 /// <summary>One record (the player) in memory and in one file.</summary>
 public abstract class BaseSingleRepository<T, M> : Singleton<T>

@@ -1,6 +1,8 @@
+using DevZemo;
+using IdleStreet.Data.Json;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Repositories;
 
 /// <summary>The configuration values.</summary>
 public sealed class ConfigRepository : BaseMultipleEagerRepository<ConfigRepository, Config>

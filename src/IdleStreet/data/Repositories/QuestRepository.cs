@@ -1,6 +1,8 @@
+using IdleStreet.Data.Json;
+using IdleStreet.Data.Quests;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Repositories;
 
 /// <summary>The quest definitions of every street and stage.</summary>
 public sealed class QuestRepository : BaseMultipleEagerRepository<QuestRepository, BaseQuest>

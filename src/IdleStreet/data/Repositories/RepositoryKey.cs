@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Repositories;
 
 /// <summary>
 /// File keys of the repositories: a prefix and the record type's name. The game's own folders

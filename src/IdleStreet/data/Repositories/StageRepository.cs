@@ -1,6 +1,9 @@
+using IdleStreet.Data.Json;
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Players;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Repositories;
 
 /// <summary>The stages of every street.</summary>
 public sealed class StageRepository : BaseMultipleEagerRepository<StageRepository, Stage>

@@ -1,6 +1,8 @@
+using IdleStreet.Data.Json;
+using IdleStreet.Data.Tutorial;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Repositories;
 
 /// <summary>The tutorial actions.</summary>
 public sealed class TutorialActionRepository : BaseMultipleEagerRepository<TutorialActionRepository, BaseTutorialAction>

@@ -1,4 +1,6 @@
-namespace IdleStreet.Data;
+using IdleStreet.Economy.Buildings;
+
+namespace IdleStreet.Data.Repositories;
 
 /// <summary>The player's bought buildings.</summary>
 public sealed class UserBuildingRepository : BaseMultipleLazyRepository<UserBuildingRepository, UserBuilding>

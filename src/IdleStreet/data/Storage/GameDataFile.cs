@@ -1,6 +1,8 @@
 using System.Formats.Nrbf;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Storage;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Storage;
 
 /// <summary>
 /// The ".gd" files of the data folder: each holds one MS-NRBF value, a JSON text or a version

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Storage;
 
 /// <summary>A file of the data folder exists but does not hold what it should.</summary>
 public sealed class GameDataFileException : Exception

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Storage;
 
 /// <summary>
 /// Writes the few MS-NRBF records the data folder uses: a stream header, one root value

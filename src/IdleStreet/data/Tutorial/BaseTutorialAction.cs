@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Tutorial;
 
 /// <summary>One step of the scripted tutorial; read from JSON by its "ActionType" name.</summary>
 public abstract partial class BaseTutorialAction : SortableBaseModel

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Tutorial;
 
 /// <summary>Waits for a panel to close.</summary>
 public partial class CloseTutorialAction : BaseTutorialAction

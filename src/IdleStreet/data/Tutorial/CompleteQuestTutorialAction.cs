@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Tutorial;
 
 /// <summary>Waits for the target quest to be completed.</summary>
 public partial class CompleteQuestTutorialAction : BaseTutorialAction

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Tutorial;
 
 /// <summary>Waits for a scene to load.</summary>
 public partial class LoadSceneTutorialAction : BaseTutorialAction

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Tutorial;
 
 /// <summary>Locks an interface element or building.</summary>
 public partial class LockTutorialAction : BaseTutorialAction

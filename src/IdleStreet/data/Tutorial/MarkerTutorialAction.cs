@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Tutorial;
 
 /// <summary>Points at a target, optionally moving the camera to it.</summary>
 public partial class MarkerTutorialAction : BaseTutorialAction

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Tutorial;
 
 /// <summary>The mascot speaks lines.</summary>
 public partial class SpeechTutorialAction : BaseTutorialAction

@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Tutorial;
 
 /// <summary>What a tutorial step does; the name selects the action's class when reading.</summary>
 public enum TutorialActionType

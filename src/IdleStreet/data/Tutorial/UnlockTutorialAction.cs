@@ -1,4 +1,4 @@
-namespace IdleStreet.Data;
+namespace IdleStreet.Data.Tutorial;
 
 /// <summary>Unlocks an interface element or building.</summary>
 public partial class UnlockTutorialAction : BaseTutorialAction

@@ -1,8 +1,18 @@
-using IdleStreet.Data;
-using IdleStreet.Framework;
-using LargeNumbers;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Sound;
+using IdleStreet.Framework.Timers;
+using IdleStreet.Framework.Utils;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Buildings;
 
 /// <summary>
 /// One building of the street: runs its production countdown, piles up its takings, and lets the

@@ -1,9 +1,12 @@
-using IdleStreet.Data;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Players;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Buildings;
 
 /// <summary>Look-ups over the building table and the building–continent table.</summary>
-public static partial class BuildingService
+public static class BuildingService
 {
     /// <summary>
     /// The one row with that building code in the player's current stage and street; anything
@@ -38,4 +41,12 @@ public static partial class BuildingService
     /// <summary>The continents a building's manager travels, or null.</summary>
     public static BuildingContinent? GetContinentByShortCode(string shortCode) =>
         BuildingContinentRepository.Instance.FindByShortCode(shortCode);
+
+    /// <summary>Loads the building table, then the building–continent table.</summary>
+    public static async Task<bool> Init()
+    {
+        await StorageService.Building.LoadInto(BuildingRepository.Instance);
+        await StorageService.BuildingContinent.LoadInto(BuildingContinentRepository.Instance);
+        return true;
+    }
 }

@@ -1,6 +1,20 @@
 using System.Numerics;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Framework.Sound;
+using IdleStreet.World;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Buildings;
 
 /// <summary>
 /// How a building looks and answers the player: greyed with a sale sign until bought (the next one

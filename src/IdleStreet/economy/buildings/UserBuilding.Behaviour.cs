@@ -1,6 +1,9 @@
-using IdleStreet.Data;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Framework.Utils;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Buildings;
 
 public partial class UserBuilding
 {

@@ -1,4 +1,7 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Managers;
+
+namespace IdleStreet.Economy.Buildings;
 
 /// <summary>The player's bought buildings.</summary>
 public static class UserBuildingService

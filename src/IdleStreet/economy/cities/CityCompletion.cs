@@ -1,7 +1,16 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Records;
 using IdleStreet.Data;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Utils;
 using IdleStreet.Framework;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Cities;
 
 /// <summary>
 /// Books the end of a city: its completion (the building's takings, the manager's cities, tier and

@@ -1,7 +1,12 @@
-using IdleStreet.Data;
-using IdleStreet.Framework;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Events;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Cities;
 
 /// <summary>
 /// One city of the globe for the active manager's business: bought with gold when locked, then

@@ -1,9 +1,11 @@
-using IdleStreet.Data;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Cities;
 
 /// <summary>Look-ups over the city level and city multiplier tables.</summary>
-public static partial class CityService
+public static class CityService
 {
     /// <summary>The city level row at a position of the table, or null beyond its end.</summary>
     public static CityLevel? GetCityLevelByIndex(int index) => At(CityLevelRepository.Instance.FindAll(), index);
@@ -23,4 +25,12 @@ public static partial class CityService
 
     static T? At<T>(List<T>? rows, int index) where T : class =>
         rows is not null && index >= 0 && index < rows.Count ? rows[index] : null;
+
+    /// <summary>Loads the city level table, then the city multiplier table.</summary>
+    public static async Task<bool> Init()
+    {
+        await StorageService.CityLevel.LoadInto(CityLevelRepository.Instance);
+        await StorageService.CityMulti.LoadInto(CityMultiRepository.Instance);
+        return true;
+    }
 }

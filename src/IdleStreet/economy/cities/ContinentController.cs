@@ -1,6 +1,6 @@
-using IdleStreet.Framework;
+using IdleStreet.Framework.Controllers;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Cities;
 
 /// <summary>One continent of the globe: shows itself and initialises its cities in order.</summary>
 public class ContinentController : BaseBehaviourController

@@ -1,9 +1,11 @@
-using IdleStreet.Data;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Cities;
 
 /// <summary>Look-ups over the continent table.</summary>
-public static partial class ContinentService
+public static class ContinentService
 {
     /// <summary>The continent with that code, or null; two are a fault in the data.</summary>
     public static Continent? GetByShortCode(string shortCode)
@@ -26,4 +28,11 @@ public static partial class ContinentService
     }
 
     public static List<Continent> GetAll() => ContinentRepository.Instance.FindAll() ?? new List<Continent>();
+
+    /// <summary>Loads the continent table.</summary>
+    public static async Task<bool> Init()
+    {
+        await StorageService.Continent.LoadInto(ContinentRepository.Instance);
+        return true;
+    }
 }

@@ -1,4 +1,6 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Economy.Cities;
 
 public partial class UserCity
 {

@@ -1,4 +1,7 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Engine.Tasks;
+
+namespace IdleStreet.Economy.Cities;
 
 /// <summary>The player's progress in the cities of every building.</summary>
 public static class UserCityService

@@ -1,6 +1,17 @@
 using System.Numerics;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Inputs;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Sound;
+using IdleStreet.Framework.Utils;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Game;
 
 public partial class GameController
 {

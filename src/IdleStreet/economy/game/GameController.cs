@@ -1,7 +1,30 @@
 using System.Globalization;
-using System.Numerics;
+using IdleStreet.Backend;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Progress.Links;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Framework.Timers;
+using IdleStreet.Framework.Utils;
+using IdleStreet.Quests;
+using IdleStreet.Services;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Game;
 
 /// <summary>
 /// The controller of a street's game scene: it brings up the bought buildings and the next one to
@@ -20,6 +43,9 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
 
     public const string SyncTimerKey = "sync_timer";
     public const string SyncLogLine = "User sync completed. (TIMER)";
+
+    /// <summary>Logged when the quit's upload has been answered.</summary>
+    public const string QuitUploadLogLine = "Progress uploaded at quit.";
     const string Progression = "LevelProgress";
     const float SlideVolume = 25f;
 
@@ -205,7 +231,7 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
         syncTimer = Timer.Register(SyncTimerKey, SyncPeriod, TimerCounting.Down, () =>
         {
             SaveExitTime();
-            EngineLog.Info(SyncLogLine);
+            EngineLog.Debug(SyncLogLine);
         }, null, isLooped: true, isUpdateRatio: false, useRealTime: false, autoDestroyOwner: this);
     }
 
@@ -315,7 +341,7 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
         RecordExitTime();
         // The next start replaces the local state with the back end's copy, and no frame is left
         // to finish a background upload: the quit waits for this one.
-        UserService.SyncAndWait(QuitSyncLimit);
+        if (UserService.SyncAndWait(QuitSyncLimit)) EngineLog.Info(QuitUploadLogLine);
     }
 
     // Without a stored pause time nothing is known about the time away: count none.

@@ -1,4 +1,7 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Economy.Game;
 
 /// <summary>
 /// Where the game scene controller reaches the pieces of the scene built beside it: the street

@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Links;
 
 /// <summary>
 /// Where the economy reaches the parts of the game that sit above it (the game scene, the

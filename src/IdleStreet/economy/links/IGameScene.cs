@@ -1,4 +1,7 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Managers;
+
+namespace IdleStreet.Economy.Links;
 
 /// <summary>What the buildings and managers need of the street's game scene controller.</summary>
 public interface IGameScene

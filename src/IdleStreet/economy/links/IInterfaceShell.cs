@@ -1,4 +1,6 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Economy.Links;
 
 /// <summary>What the economy tells the interface shell directly.</summary>
 public interface IInterfaceShell

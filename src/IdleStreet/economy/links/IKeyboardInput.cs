@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Links;
 
 /// <summary>Key presses, where the platform has a keyboard.</summary>
 public interface IKeyboardInput

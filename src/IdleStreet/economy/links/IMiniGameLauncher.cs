@@ -1,4 +1,7 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
+
+namespace IdleStreet.Economy.Links;
 
 /// <summary>Starts a city's next mini-game.</summary>
 public interface IMiniGameLauncher

@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Links;
 
 /// <summary>The offline earnings checks run when the player comes back to the street.</summary>
 public interface IOfflineEarnings

@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Links;
 
 /// <summary>Resource flows reported to the analytics service.</summary>
 public interface IResourceAnalytics

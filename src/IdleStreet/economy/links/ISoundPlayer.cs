@@ -1,4 +1,6 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Framework.Sound;
+
+namespace IdleStreet.Economy.Links;
 
 /// <summary>Plays the game's sound effects.</summary>
 public interface ISoundPlayer

@@ -1,4 +1,6 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Managers;
+
+namespace IdleStreet.Economy.Links;
 
 /// <summary>What the cities read of the world map.</summary>
 public interface ITravelMap

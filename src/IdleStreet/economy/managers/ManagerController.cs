@@ -1,7 +1,15 @@
-using IdleStreet.Data;
-using IdleStreet.Framework;
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Sound;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Managers;
 
 /// <summary>
 /// One manager of the street: hired for cash through its building, levelled with stock, each

@@ -1,9 +1,11 @@
-using IdleStreet.Data;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Managers;
 
 /// <summary>Look-ups over the manager, manager level and mini-game level tables.</summary>
-public static partial class ManagerService
+public static class ManagerService
 {
     public static List<Manager> GetAll() => ManagerRepository.Instance.FindAll() ?? new List<Manager>();
 
@@ -26,5 +28,14 @@ public static partial class ManagerService
         foreach (var row in MiniGameLevelRepository.Instance.FindAll() ?? new List<MiniGameLevel>())
             if (row.CEOLevel >= level) return row;
         throw new InvalidOperationException($"Mini-game level table: no row with CEOLevel at least {level}.");
+    }
+
+    /// <summary>Loads the manager, manager level and mini-game level tables, in that order.</summary>
+    public static async Task<bool> Init()
+    {
+        await StorageService.Manager.LoadInto(ManagerRepository.Instance);
+        await StorageService.ManagerLevel.LoadInto(ManagerLevelRepository.Instance);
+        await StorageService.MiniGameLevel.LoadInto(MiniGameLevelRepository.Instance);
+        return true;
     }
 }

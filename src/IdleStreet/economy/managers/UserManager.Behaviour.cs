@@ -1,6 +1,6 @@
-using IdleStreet.Data;
+using IdleStreet.Data.Records;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Managers;
 
 public partial class UserManager
 {

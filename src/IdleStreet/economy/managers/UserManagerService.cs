@@ -1,4 +1,6 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Data.Repositories;
+
+namespace IdleStreet.Economy.Managers;
 
 /// <summary>The player's hired managers, one record per manager.</summary>
 public static class UserManagerService

@@ -1,4 +1,6 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Framework.Utils;
+
+namespace IdleStreet.Economy.Multipliers;
 
 /// <summary>The rules shared by the multipliers that run out.</summary>
 internal static class LimitedMultiple

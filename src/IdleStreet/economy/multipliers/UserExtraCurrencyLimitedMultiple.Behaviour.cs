@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Multipliers;
 
 public partial class UserExtraCurrencyLimitedMultiple
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace LargeNumbers;
+namespace IdleStreet.Economy.Numbers;
 
 /// <summary>
 /// The same big number as <see cref="LargeNumber"/>, with the text form the player sees

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace LargeNumbers;
+namespace IdleStreet.Economy.Numbers;
 
 /// <summary>
 /// The arithmetic both big-number types share, on raw (coefficient, magnitude) pairs, so the two

@@ -1,4 +1,5 @@
-namespace IdleStreet.Economy;
+
+namespace IdleStreet.Economy.Numbers;
 
 /// <summary>
 /// A stored amount of one currency: a coefficient and a power of 1000, not necessarily normalised

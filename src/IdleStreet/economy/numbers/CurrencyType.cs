@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Numbers;
 
 /// <summary>The wallet slots; the numeric values are stored in saved records and must not change.</summary>
 public enum CurrencyType

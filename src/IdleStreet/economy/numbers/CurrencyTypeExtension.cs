@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Numbers;
 
 /// <summary>Names of the currencies as the analytics resource events expect them.</summary>
 public static class CurrencyTypeExtension

@@ -1,7 +1,6 @@
 using System.Globalization;
-using IdleStreet.Economy;
 
-namespace LargeNumbers;
+namespace IdleStreet.Economy.Numbers;
 
 /// <summary>
 /// An amount of any size: coefficient × 1000^magnitude, kept with 0.01 ≤ |coefficient| &lt; 1000

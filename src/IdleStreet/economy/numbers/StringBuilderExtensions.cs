@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace LargeNumbers;
+namespace IdleStreet.Economy.Numbers;
 
 /// <summary>Digit writers that append numbers to a reused buffer without creating temporary strings.</summary>
 public static class StringBuilderExtensions

@@ -1,4 +1,10 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+
+namespace IdleStreet.Economy.Progress;
 
 /// <summary>
 /// What the come-back panel offers: the estimate of the time away, and tripling the managed

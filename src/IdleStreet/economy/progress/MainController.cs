@@ -1,6 +1,13 @@
-using LargeNumbers;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Utils;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Progress;
 
 /// <summary>
 /// The game scene's revenue controller: keeps the player's cash income per second up to date

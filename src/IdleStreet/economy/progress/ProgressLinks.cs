@@ -1,4 +1,6 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Progress.Links;
+
+namespace IdleStreet.Economy.Progress;
 
 /// <summary>
 /// Where the revenue, offline and stage logic reaches the parts above it (the street's game

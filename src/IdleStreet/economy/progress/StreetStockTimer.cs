@@ -1,4 +1,10 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Timers;
+using IdleStreet.Framework.Utils;
+
+namespace IdleStreet.Economy.Progress;
 
 /// <summary>
 /// The street's stock timer: every 10 seconds of play one period of the stock income goes into

@@ -1,4 +1,9 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Economy.Progress.Links;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Controllers;
+
+namespace IdleStreet.Economy.Stages;
 
 /// <summary>
 /// The progress map between two streets: it plays the map's building animation, and 5 s later

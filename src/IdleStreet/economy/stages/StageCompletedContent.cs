@@ -1,6 +1,7 @@
 using System.Globalization;
+using IdleStreet.Data.Outcomes;
 
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Stages;
 
 /// <summary>
 /// What the stage-completed panel shows: the current stage's first two rewards and the next

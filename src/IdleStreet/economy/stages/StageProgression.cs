@@ -1,4 +1,12 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Framework.Utils;
+
+namespace IdleStreet.Economy.Stages;
 
 /// <summary>
 /// The move from a completed stage to the next: the stage's rewards, the reset of the street,

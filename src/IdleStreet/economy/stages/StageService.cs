@@ -1,7 +1,15 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Framework.Utils;
+
+namespace IdleStreet.Economy.Stages;
 
 /// <summary>Look-ups over the stage table and the game scene of the player's stage.</summary>
-public static partial class StageService
+public static class StageService
 {
     /// <summary>The scene every street is played in; the street's own scene is loaded beside it.</summary>
     public const string CoreScene = "Core";
@@ -55,5 +63,13 @@ public static partial class StageService
         SceneLoader.LoadScene(CoreScene, true, street);
         // Loads are carried out at the start of the next frame.
         await FrameTask.NextFrame();
+    }
+
+    /// <summary>Loads the stage table, then yields once to the frame loop.</summary>
+    public static async Task<bool> Init()
+    {
+        await StorageService.Stage.LoadInto(StageRepository.Instance);
+        await FrameTask.NextFrame();
+        return true;
     }
 }

@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Controllers;
 
 /// <summary>A per-item controller (building, manager, city, ...) with its data code and its view.</summary>
 public abstract class BaseBehaviourController : BaseController

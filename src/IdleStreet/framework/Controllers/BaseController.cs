@@ -1,4 +1,7 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Tasks;
+
+namespace IdleStreet.Framework.Controllers;
 
 /// <summary>
 /// Behaviour and state of a thing in a scene. When it starts it initialises asynchronously and

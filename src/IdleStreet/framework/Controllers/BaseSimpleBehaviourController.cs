@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Controllers;
 
 /// <summary>A per-item controller without a view.</summary>
 public abstract class BaseSimpleBehaviourController : BaseController

@@ -1,4 +1,7 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Framework.Singletons;
+
+namespace IdleStreet.Framework.Controllers;
 
 /// <summary>A scene-wide controller that exists once; it is ready when its <see cref="OnInitialize"/> task completes.</summary>
 public abstract class BaseSingletonBehaviourController<T> : SingletonBehaviour<T> where T : BaseSingletonBehaviourController<T>

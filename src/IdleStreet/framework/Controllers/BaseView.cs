@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Framework.Controllers;
 
 /// <summary>Presentation of a controller; refreshes once the controller's data is ready.</summary>
 public abstract class BaseView : Component

@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Events;
 
 /// <summary>The player did something a tutorial step may be waiting for ("bld_upgrade", a building code, ...).</summary>
 public class ClickTargetEvent : EventParam

@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Framework.Events;
 
 /// <summary>Money was added to the wallet.</summary>
 public class CollectCurrencyEvent : EventParam

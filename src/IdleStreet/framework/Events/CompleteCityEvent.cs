@@ -1,4 +1,7 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Managers;
+
+namespace IdleStreet.Framework.Events;
 
 /// <summary>A city's mini-games were won, by the given manager.</summary>
 public class CompleteCityEvent : EventParam

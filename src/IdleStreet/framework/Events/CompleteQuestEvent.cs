@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Quests;
+
+namespace IdleStreet.Framework.Events;
 
 /// <summary>A quest's reward was collected.</summary>
 public class CompleteQuestEvent : EventParam

@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Framework.Singletons;
+
+namespace IdleStreet.Framework.Events;
 
 /// <summary>
 /// Runs queued listener calls on the main thread. Calls may be queued from any thread; the

@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Framework.Singletons;
+
+namespace IdleStreet.Framework.Events;
 
 /// <summary>
 /// The game-wide event bus. Listeners are keyed by the exact event class; raising only queues

@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Events;
 
 /// <summary>What kind of thing an unlock or upgrade event is about.</summary>
 public enum ItemType

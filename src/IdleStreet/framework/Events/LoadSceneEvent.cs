@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Events;
 
 /// <summary>A scene controller finished initialising; carries the active scene's name.</summary>
 public class LoadSceneEvent : EventParam

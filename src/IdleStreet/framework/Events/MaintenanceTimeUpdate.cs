@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Events;
 
 /// <summary>The back end announced a maintenance time.</summary>
 public class MaintenanceTimeUpdate : EventParam

@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Quests;
+
+namespace IdleStreet.Framework.Events;
 
 /// <summary>A collected quest makes way for the quest shown in its place, if any.</summary>
 public class NextQuestEvent : EventParam

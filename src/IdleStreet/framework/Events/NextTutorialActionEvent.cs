@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Data.Tutorial;
+
+namespace IdleStreet.Framework.Events;
 
 /// <summary>The tutorial moved on to its next action.</summary>
 public class NextTutorialActionEvent : EventParam

@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Events;
 
 /// <summary>A building was bought or a manager hired.</summary>
 public class UnlockItemEvent : EventParam

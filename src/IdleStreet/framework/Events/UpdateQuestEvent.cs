@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Quests;
+
+namespace IdleStreet.Framework.Events;
 
 /// <summary>A quest's progress changed.</summary>
 public class UpdateQuestEvent : EventParam

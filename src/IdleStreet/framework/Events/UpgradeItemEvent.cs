@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Events;
 
 /// <summary>A building gained levels (or was bought) or a manager was upgraded.</summary>
 public class UpgradeItemEvent : EventParam

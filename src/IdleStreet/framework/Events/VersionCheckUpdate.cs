@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Events;
 
 /// <summary>The installed client is older than the version the back end asks for.</summary>
 public class VersionCheckUpdate : EventParam

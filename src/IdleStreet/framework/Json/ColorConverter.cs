@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Rendering;
+
+namespace IdleStreet.Framework.Json;
 
 /// <summary>The engine colour as {"R":..,"G":..,"B":..,"A":..}; a missing alpha is opaque.</summary>
 public sealed class ColorConverter() : FloatComponentsConverter<Color>("R", "G", "B", "A")

@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Json;
 
 /// <summary>
 /// Dictionaries whose keys are not plain text-like values (a vector, a record) as an array of

@@ -1,7 +1,8 @@
+using IdleStreet.Engine.Core;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Json;
 
 /// <summary>
 /// Resolves the type names written into JSON, accepting only the game's and the engine's own
@@ -20,8 +21,32 @@ public sealed class GameTypesBinder : ISerializationBinder
     {
         if (assemblyName is not null && !IsKnownAssembly(new System.Reflection.AssemblyName(assemblyName).Name))
             throw Refused(typeName, assemblyName);
-        var type = _names.BindToType(assemblyName, typeName);
+        var type = Resolve(assemblyName, typeName);
         return IsAllowed(type) ? type : throw Refused(typeName, assemblyName);
+    }
+
+    // Files written before the game's folders got namespaces of their own name the game's types
+    // by their former namespace: such a name finds the one type of the game with that simple name.
+    Type Resolve(string? assemblyName, string typeName)
+    {
+        try
+        {
+            return _names.BindToType(assemblyName, typeName);
+        }
+        catch (JsonSerializationException) when (FormerName(assemblyName, typeName) is { } moved)
+        {
+            return moved;
+        }
+    }
+
+    Type? FormerName(string? assemblyName, string typeName)
+    {
+        if (assemblyName is null || typeName.Contains('[')) return null;
+        var assembly = new System.Reflection.AssemblyName(assemblyName).Name;
+        if (assembly is null || !_ownAssemblies.Contains(assembly)) return null;
+        var name = typeName[(typeName.LastIndexOf('.') + 1)..];
+        var matches = System.Reflection.Assembly.Load(assembly).GetTypes().Where(t => !t.IsNested && t.Name == name).Take(2).ToArray();
+        return matches.Length == 1 ? matches[0] : null;
     }
 
     public void BindToName(Type serializedType, out string? assemblyName, out string? typeName) =>

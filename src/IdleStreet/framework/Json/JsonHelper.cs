@@ -1,6 +1,7 @@
+using IdleStreet.Framework.Utils;
 using Newtonsoft.Json;
 
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Json;
 
 /// <summary>
 /// The game's JSON conventions for everything it stores or exchanges. Every call starts from

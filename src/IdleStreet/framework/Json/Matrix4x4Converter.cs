@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Json;
 
 /// <summary>Matrix4x4 as its sixteen named cells, "M11" to "M44".</summary>
 public sealed class Matrix4x4Converter() : FloatComponentsConverter<Matrix4x4>(

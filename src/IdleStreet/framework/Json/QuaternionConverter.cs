@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Json;
 
 /// <summary>Quaternion as {"X":..,"Y":..,"Z":..,"W":..}.</summary>
 public sealed class QuaternionConverter() : FloatComponentsConverter<Quaternion>("X", "Y", "Z", "W")

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Json;
 
 /// <summary>Vector2 as {"X":..,"Y":..}.</summary>
 public sealed class Vector2Converter() : FloatComponentsConverter<Vector2>("X", "Y")

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Json;
 
 /// <summary>Vector3 as {"X":..,"Y":..,"Z":..}.</summary>
 public sealed class Vector3Converter() : FloatComponentsConverter<Vector3>("X", "Y", "Z")

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Json;
 
 /// <summary>Vector4 as {"X":..,"Y":..,"Z":..,"W":..}.</summary>
 public sealed class Vector4Converter() : FloatComponentsConverter<Vector4>("X", "Y", "Z", "W")

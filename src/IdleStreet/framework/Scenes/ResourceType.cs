@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Scenes;
 
 /// <summary>Which sprite folder a picture is loaded from.</summary>
 public enum ResourceType

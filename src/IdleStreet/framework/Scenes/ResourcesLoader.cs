@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Rendering;
+
+namespace IdleStreet.Framework.Scenes;
 
 /// <summary>Sprites of the game's built-in pictures, by kind and data code.</summary>
 public static class ResourcesLoader

@@ -1,4 +1,7 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Scenes;
+
+namespace IdleStreet.Framework.Scenes;
 
 /// <summary>Scene loads by name that refuse to load a scene that is already open, unless forced.</summary>
 public static class SceneLoader

@@ -1,6 +1,9 @@
 using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Framework.Utils;
 
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Shake;
 
 /// <summary>
 /// A scale shake that draws the eye to a picture, tagged with its object's instance id so it

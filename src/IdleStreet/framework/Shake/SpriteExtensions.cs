@@ -1,4 +1,8 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Tweening;
+
+namespace IdleStreet.Framework.Shake;
 
 /// <summary>Shakes a world sprite; a new shake replaces one still running.</summary>
 public class SpriteExtensions : ShakeBehaviour

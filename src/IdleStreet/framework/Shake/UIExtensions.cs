@@ -1,4 +1,8 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+
+namespace IdleStreet.Framework.Shake;
 
 /// <summary>Shakes an interface image; while a shake is running, asking again does nothing.</summary>
 public class UIExtensions : ShakeBehaviour

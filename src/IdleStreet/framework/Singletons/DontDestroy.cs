@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Framework.Singletons;
 
 /// <summary>Keeps its scene object across scene loads.</summary>
 public class DontDestroy : Component

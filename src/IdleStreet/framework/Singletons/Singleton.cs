@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Singletons;
 
 /// <summary>A process-wide plain object, made on first use; tests may inject a replacement.</summary>
 public class Singleton<T> where T : class, new()

@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Framework.Singletons;
 
 /// <summary>
 /// A scene component that exists once. A persistent one survives scene loads and a later copy

@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Framework.Singletons;
 
 /// <summary>
 /// A persistent scene component that exists once and is found in the loaded scenes when asked

@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Audio;
+
+namespace IdleStreet.Framework.Sound;
 
 /// <summary>One entry of the sound manager's table: which clip a sound type plays.</summary>
 public class SoundAudioClip

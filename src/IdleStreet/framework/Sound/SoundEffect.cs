@@ -1,4 +1,7 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Audio;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Framework.Sound;
 
 /// <summary>
 /// For objects with an audio player of their own (looping or positional sounds): follows the

@@ -1,4 +1,9 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Audio;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Singletons;
+
+namespace IdleStreet.Framework.Sound;
 
 /// <summary>
 /// Plays the game's sound effects by type on its own audio player, and keeps the player's

@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Sound;
 
 /// <summary>Every sound effect the game plays; the sound manager maps each to a clip.</summary>
 public enum SoundType

@@ -1,4 +1,10 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Audio;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Framework.Singletons;
+
+namespace IdleStreet.Framework.Sound;
 
 /// <summary>
 /// Loops the theme music on its own audio player and keeps the player's music switch

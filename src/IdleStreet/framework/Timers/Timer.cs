@@ -1,4 +1,7 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Timing;
+
+namespace IdleStreet.Framework.Timers;
 
 /// <summary>
 /// A countdown polled once per frame by the <see cref="TimerManager"/>: it fires at frame

@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Timers;
 
 /// <summary>Whether update callbacks receive seconds elapsed (Up) or seconds remaining (Down).</summary>
 public enum TimerCounting

@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Framework.Timers;
 
 /// <summary>Timers owned by a component: they end when the component is destroyed.</summary>
 public static class TimerExtensions

@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Framework.Singletons;
+
+namespace IdleStreet.Framework.Timers;
 
 /// <summary>
 /// Ticks every live <see cref="Timer"/> once per frame and drops the finished ones. Not

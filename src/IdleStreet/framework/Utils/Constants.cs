@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Utils;
 
 /// <summary>Keys of the persistent settings the game keeps, and a few fixed tuning values.</summary>
 public static class Constants

@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Utils;
 
 /// <summary>Error codes the back end returns in its error answers.</summary>
 public static class CoreErrorCode

@@ -1,4 +1,7 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Timing;
+
+namespace IdleStreet.Framework.Utils;
 
 /// <summary>The game's clock convention (whole Unix seconds, UTC) and readable durations.</summary>
 public static class DateUtils

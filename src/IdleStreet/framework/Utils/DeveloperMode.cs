@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Utils;
 
 /// <summary>
 /// Whether the game runs for its developers. Shortcuts that hand out currency work only then, so a

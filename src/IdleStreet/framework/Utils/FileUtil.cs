@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Storage;
+
+namespace IdleStreet.Framework.Utils;
 
 /// <summary>Wiping the on-device store.</summary>
 public static class FileUtil

@@ -1,4 +1,6 @@
-namespace IdleStreet.Framework;
+using IdleStreet.Engine.Core;
+
+namespace IdleStreet.Framework.Utils;
 
 /// <summary>Log lines with a coloured header: "&lt;color=#...&gt;header&lt;/color&gt; : text".</summary>
 public static class Log

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Utils;
 
 /// <summary>Nonces for federated sign-in: a secure random string and its SHA-256 form.</summary>
 public static class RandomUtils

@@ -1,4 +1,4 @@
-namespace IdleStreet.Framework;
+namespace IdleStreet.Framework.Utils;
 
 /// <summary>The {"list":[...]} envelope of lists stored on the device.</summary>
 public class Wrapper<T>

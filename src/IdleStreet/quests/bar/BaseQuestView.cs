@@ -1,4 +1,6 @@
-namespace IdleStreet.Quests;
+using IdleStreet.Framework.Controllers;
+
+namespace IdleStreet.Quests.Bar;
 
 /// <summary>
 /// The look of a quest card. The base keeps the card's progress (<see cref="CurrentProgressRatio"/>,

@@ -1,4 +1,4 @@
-namespace IdleStreet.Quests;
+namespace IdleStreet.Quests.Bar;
 
 /// <summary>What a quest card asks of the quest bar it sits in.</summary>
 public interface IQuestBar

@@ -1,6 +1,9 @@
 using System.Globalization;
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
 
-namespace IdleStreet.Quests;
+namespace IdleStreet.Quests.Bar;
 
 /// <summary>
 /// What the quest bar shows: the stage's progress, which quests have cards and of which kind,

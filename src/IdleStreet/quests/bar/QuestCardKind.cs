@@ -1,4 +1,4 @@
-namespace IdleStreet.Quests;
+namespace IdleStreet.Quests.Bar;
 
 /// <summary>The two looks of a quest card in the quest bar.</summary>
 public enum QuestCardKind

@@ -1,6 +1,8 @@
 using System.Globalization;
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Numbers;
 
-namespace IdleStreet.Quests;
+namespace IdleStreet.Quests.Bar;
 
 /// <summary>
 /// How far a quest card shows its quest: the fill of its bar (0 to 1) and its label. Progress

@@ -1,4 +1,8 @@
-namespace IdleStreet.Quests;
+using IdleStreet.Data.Quests;
+using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Events;
+
+namespace IdleStreet.Quests.Bar;
 
 /// <summary>
 /// One card of the quest bar: follows its quest's progress and completion on the event bus,

@@ -1,4 +1,7 @@
-namespace IdleStreet.Quests;
+using IdleStreet.Data.Outcomes;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Quests.Bar;
 
 /// <summary>What the quest preview shows of a quest's reward, and what collecting it looks like.</summary>
 public static class QuestPreviewContent

@@ -1,4 +1,7 @@
-namespace IdleStreet.UI;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+
+namespace IdleStreet.UI.Header;
 
 /// <summary>The stock produced and waiting to be collected.</summary>
 public class AccumulatedStockDisplay : ValueDisplay

@@ -1,4 +1,9 @@
-namespace IdleStreet.UI;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Tweening;
+
+namespace IdleStreet.UI.Header;
 
 /// <summary>A wallet balance (cash, stock, gold or keys), kept in step with every change of that currency.</summary>
 public class CurrencyDisplay : ValueDisplay

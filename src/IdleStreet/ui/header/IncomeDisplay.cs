@@ -1,4 +1,7 @@
-namespace IdleStreet.UI;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+
+namespace IdleStreet.UI.Header;
 
 /// <summary>The player's cash income per second ("+1.25K/s").</summary>
 public class IncomeDisplay : ValueDisplay

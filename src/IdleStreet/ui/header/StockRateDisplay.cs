@@ -1,4 +1,7 @@
-namespace IdleStreet.UI;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+
+namespace IdleStreet.UI.Header;
 
 /// <summary>The player's stock income per minute ("+10/m").</summary>
 public class StockRateDisplay : ValueDisplay

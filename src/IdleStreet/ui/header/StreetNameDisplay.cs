@@ -1,4 +1,9 @@
-namespace IdleStreet.UI;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
+
+namespace IdleStreet.UI.Header;
 
 /// <summary>The name of the street the player is on, in the player's language.</summary>
 public class StreetNameDisplay : Component

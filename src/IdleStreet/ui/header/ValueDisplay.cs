@@ -1,6 +1,10 @@
 using System.Text;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.UI;
 
-namespace IdleStreet.UI;
+namespace IdleStreet.UI.Header;
 
 /// <summary>
 /// A label that shows an amount in the game's big-number text, with an optional prefix and a

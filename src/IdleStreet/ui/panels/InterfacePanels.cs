@@ -1,6 +1,10 @@
 using System.Numerics;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.UI;
+using IdleStreet.UI.Panels.Quests;
 
-namespace IdleStreet.UI;
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// Puts the street screen's panels on the interface's canvas and hands them to the interface

@@ -1,4 +1,7 @@
-namespace IdleStreet.UI;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Managers;
+
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// The order of the managers list: managers of bought businesses first, then by the business's

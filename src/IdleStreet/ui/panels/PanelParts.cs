@@ -1,6 +1,13 @@
 using System.Numerics;
+using IdleStreet.Art;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
 
-namespace IdleStreet.UI;
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// Small pieces the economy panels share on top of the interface's look: labels placed in one

@@ -1,8 +1,24 @@
 using System.Globalization;
 using System.Numerics;
-using static IdleStreet.UI.PanelParts;
+using IdleStreet.Art;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Framework.Sound;
 
-namespace IdleStreet.UI;
+using static IdleStreet.UI.Panels.PanelParts;
+
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// The panel of the focused building: its name and level, takings per countdown and the

@@ -1,7 +1,16 @@
 using System.Numerics;
-using static IdleStreet.UI.PanelParts;
+using IdleStreet.Art;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Scenes;
 
-namespace IdleStreet.UI;
+using static IdleStreet.UI.Panels.PanelParts;
+
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// The offer of a building for sale: its picture and name, its price, and the buy button,

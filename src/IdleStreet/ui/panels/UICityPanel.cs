@@ -1,7 +1,20 @@
 using System.Numerics;
-using static IdleStreet.UI.PanelParts;
+using IdleStreet.Art;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Links;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+using IdleStreet.World;
+using static IdleStreet.UI.Panels.PanelParts;
 
-namespace IdleStreet.UI;
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// The panel of a focused city: its name with arrows to the manager's next and previous city,

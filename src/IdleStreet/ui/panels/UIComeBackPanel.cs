@@ -1,7 +1,12 @@
 using System.Numerics;
-using static IdleStreet.UI.PanelParts;
+using IdleStreet.Art;
+using IdleStreet.Economy.Progress;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.UI;
 
-namespace IdleStreet.UI;
+using static IdleStreet.UI.Panels.PanelParts;
+
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// The welcome back: what the managed businesses earned while the player was away, with the

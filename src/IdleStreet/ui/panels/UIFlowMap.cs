@@ -1,8 +1,18 @@
 using System.Globalization;
 using System.Numerics;
-using static IdleStreet.UI.PanelParts;
+using IdleStreet.Art;
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
 
-namespace IdleStreet.UI;
+using static IdleStreet.UI.Panels.PanelParts;
+
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// The map of the player's journey through the stages: one stop per stage along a winding

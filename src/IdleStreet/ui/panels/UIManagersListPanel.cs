@@ -1,7 +1,16 @@
 using System.Numerics;
-using static IdleStreet.UI.PanelParts;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Tasks;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Events;
 
-namespace IdleStreet.UI;
+using static IdleStreet.UI.Panels.PanelParts;
+
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// The managers list of the managers tab: one card per manager of the street, sorted so the

@@ -1,7 +1,13 @@
 using System.Numerics;
-using static IdleStreet.UI.PanelParts;
+using IdleStreet.Art;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.World;
+using static IdleStreet.UI.Panels.PanelParts;
 
-namespace IdleStreet.UI;
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// Told when a manager cannot level up until more of its cities are won: how many cities are still

@@ -1,7 +1,14 @@
 using System.Numerics;
-using static IdleStreet.UI.PanelParts;
+using IdleStreet.Art;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Scenes;
 
-namespace IdleStreet.UI;
+using static IdleStreet.UI.Panels.PanelParts;
+
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// The celebration of a finished stage: its first two rewards and the next stage's prestige

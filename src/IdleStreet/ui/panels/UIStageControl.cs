@@ -1,4 +1,8 @@
-namespace IdleStreet.UI;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.UI;
+
+namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// Keeps an interface element out of the stages that should not have it: when the current

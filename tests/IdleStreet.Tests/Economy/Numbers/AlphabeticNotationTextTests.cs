@@ -1,6 +1,5 @@
 using System.Text;
-using IdleStreet.Economy;
-using LargeNumbers;
+using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Tests.Economy.Numbers;
 

@@ -1,5 +1,4 @@
-using IdleStreet.Economy;
-using LargeNumbers;
+using IdleStreet.Economy.Numbers;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 

@@ -1,5 +1,4 @@
-using IdleStreet.Economy;
-using LargeNumbers;
+using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Tests.Economy.Numbers;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.UI;
+
 using static IdleStreet.Tests.Engine.UI.UiTestScene;
 
 namespace IdleStreet.Tests.Engine.UI;

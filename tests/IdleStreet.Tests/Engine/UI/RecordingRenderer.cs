@@ -1,5 +1,5 @@
 using System.Numerics;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Rendering;
 
 namespace IdleStreet.Tests.Engine.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.UI;
+
 using static IdleStreet.Tests.Engine.UI.UiTestScene;
 
 namespace IdleStreet.Tests.Engine.UI;

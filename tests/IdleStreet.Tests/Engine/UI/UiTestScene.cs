@@ -1,5 +1,7 @@
 using System.Numerics;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.UI;
 
 namespace IdleStreet.Tests.Engine.UI;
 

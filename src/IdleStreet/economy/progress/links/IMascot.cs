@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Progress.Links;
 
 /// <summary>The mascot's speech bubble.</summary>
 public interface IMascot

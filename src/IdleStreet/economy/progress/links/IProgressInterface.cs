@@ -1,4 +1,6 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Economy.Progress.Links;
 
 /// <summary>What the offline check asks of the interface shell.</summary>
 public interface IProgressInterface

@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Progress.Links;
 
 /// <summary>Progression events of the analytics service and the attribution service's stage event.</summary>
 public interface IStageAnalytics

@@ -1,4 +1,6 @@
-namespace IdleStreet.Economy;
+using IdleStreet.Economy.Buildings;
+
+namespace IdleStreet.Economy.Progress.Links;
 
 /// <summary>What the revenue and come-back logic reads of the street's game scene.</summary>
 public interface IStreetScene

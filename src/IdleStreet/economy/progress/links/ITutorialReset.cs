@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Progress.Links;
 
 /// <summary>The tutorial's part of a stage change.</summary>
 public interface ITutorialReset

@@ -1,4 +1,4 @@
-namespace IdleStreet.Economy;
+namespace IdleStreet.Economy.Progress.Links;
 
 /// <summary>The upload of the whole player state to the back end.</summary>
 public interface IUserSync

@@ -1,8 +1,20 @@
 using System.Globalization;
 using System.Numerics;
-using static IdleStreet.UI.PanelParts;
+using IdleStreet.Art;
+using IdleStreet.Economy.Links;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.Tweening;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Sound;
+using IdleStreet.Quests;
+using IdleStreet.Quests.Bar;
 
-namespace IdleStreet.UI;
+using static IdleStreet.UI.Panels.PanelParts;
+
+namespace IdleStreet.UI.Panels.Quests;
 
 /// <summary>
 /// What both quest cards draw: the quest's icon (a check mark once done), its description,

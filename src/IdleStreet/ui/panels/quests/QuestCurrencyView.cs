@@ -1,4 +1,8 @@
-namespace IdleStreet.UI;
+using IdleStreet.Art;
+using IdleStreet.Data.Quests;
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.UI.Panels.Quests;
 
 /// <summary>
 /// The card of a quest that counts an amount of cash or stock, in the game's big-number text

@@ -1,4 +1,7 @@
-namespace IdleStreet.UI;
+using IdleStreet.Art;
+using IdleStreet.Engine.Rendering;
+
+namespace IdleStreet.UI.Panels.Quests;
 
 /// <summary>The quest icons under the quest sprite folder: the quests' own drawings, and the interface's currency icons ("money", "stock").</summary>
 public static class QuestIconFolder

@@ -1,7 +1,15 @@
 using System.Numerics;
-using static IdleStreet.UI.PanelParts;
+using IdleStreet.Art;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Text;
+using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Scenes;
+using IdleStreet.Quests.Bar;
 
-namespace IdleStreet.UI;
+using static IdleStreet.UI.Panels.PanelParts;
+
+namespace IdleStreet.UI.Panels.Quests;
 
 /// <summary>
 /// The preview of a quest card: description, progress and reward, and, once the quest is

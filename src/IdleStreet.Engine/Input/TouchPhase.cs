@@ -1,4 +1,0 @@
-namespace IdleStreet.Engine;
-
-/// <summary>Where a finger is in its press.</summary>
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

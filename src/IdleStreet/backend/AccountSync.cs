@@ -1,0 +1,174 @@
+using IdleStreet.Backend.Identity;
+using IdleStreet.Backend.Messages;
+using IdleStreet.Data;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Storage;
+using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Utils;
+
+using static IdleStreet.Economy.Players.UserService;
+
+namespace IdleStreet.Backend;
+
+/// <summary>Start-up sign-in, the upload of the whole state, and the factory reset.</summary>
+internal static class AccountSync
+{
+    const string UserDataUpdateKey = "UserDataUpdate";
+
+    /// <summary>Chooses between the stored player and a fresh sign-in, as the game starts.</summary>
+    public static async Task Init()
+    {
+        var auth = IdentityPlatform.Auth;
+        var stored = UserRepository.Instance.Get();
+        if (stored is not null) Uzer = stored;
+        bool signedIn = stored is not null && !string.IsNullOrEmpty(stored.Token);
+
+        if (signedIn && !Prefs.HasKey(UserDataUpdateKey))
+        {
+            UserBuildingRepository.Instance.LoadAllPrefs();
+            UserManagerRepository.Instance.LoadAllPrefs();
+            UserQuestRepository.Instance.LoadAllPrefs();
+            UserCityRepository.Instance.LoadAllPrefs();
+            await Sync();
+        }
+        if (!Prefs.HasKey(UserDataUpdateKey)) Prefs.SetInt(UserDataUpdateKey, 1);
+
+        var identity = auth.CurrentUser;
+        if (identity is not null && signedIn)
+        {
+            EngineLog.Info("UserID : " + stored!.UserId);
+            try
+            {
+                await LoginFromServer(identity, null);
+            }
+            catch (ZemoException e)
+            {
+                Log.Warning(nameof(UserService), "ex : " + e.Message);
+                if (e.Code != CoreErrorCode.INVALID_TOKEN) return;
+                FileUtil.DeleteAllRepositoryData(GameDataFile.Folder);
+                ForgetLoadedPlayerRecords();
+                await LoginWithGuest();
+            }
+            return;
+        }
+        await LoginWithGuest();
+    }
+
+    /// <summary>
+    /// Uploads the whole player state as it is now, after this client's earlier uploads; the answer
+    /// is not read. Fails after 30 s of frame time, as every call does.
+    /// </summary>
+    public static async Task Sync()
+    {
+        var request = BuildSyncRequest();
+        var response = await ZemoApi.WithTimeout(ZemoApi.PostInLine("user/sync", request, authorized: true));
+        if (response.HasError()) WarnNotKept(response);
+    }
+
+    /// <summary>
+    /// The back end answered that it did not keep the upload (a value it refuses, or a later upload already
+    /// there). Nothing is lost: the state stays on this device, the next upload carries it again, and the next
+    /// start keeps it over the back end's older copy.
+    /// </summary>
+    static void WarnNotKept(ZemoHttpResponse response) =>
+        Log.Warning(nameof(UserService), $"The back end did not keep this upload (code {response.ErrorCode()}: {response.Error?.Message}); the state stays on this device and goes up again with the next upload.");
+
+    /// <summary>
+    /// Uploads the whole player state and waits for the back end, up to <paramref name="limit"/>:
+    /// the start-up sign-in replaces the local state with the back end's copy, so anything a
+    /// quit leaves un-uploaded would be lost. An upload still on the wire is answered first, within
+    /// the same limit. False (and a warning) when it did not arrive.
+    /// </summary>
+    public static bool SyncAndWait(TimeSpan limit)
+    {
+        // No back end in this run (a look-at scene): there is nothing to upload to.
+        if (ZemoApi.ServerInfo is null)
+        {
+            EngineLog.Debug("Sync skipped: no back end in this run.");
+            return false;
+        }
+        try
+        {
+            var call = ZemoApi.PostInLine("user/sync", BuildSyncRequest(), authorized: true);
+            var answered = ZemoApi.WaitForAnswer(call, "user/sync", limit);
+            if (!answered && call.IsCompletedSuccessfully && call.Result.HasError()) WarnNotKept(call.Result);
+            return answered;
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning(nameof(UserService), "Sync skipped: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Erases the player on the back end and here, then reloads into a new guest.</summary>
+    public static async Task FactoryReset()
+    {
+        // An upload still on the wire would land after the reset and hand the player its old state again.
+        await UploadLine.Instance.Settled();
+        await ZemoApi.GetRequest("user/reset", authorized: true);
+        ClearStore(UserBuildingRepository.Instance);
+        ClearStore(UserManagerRepository.Instance);
+        ClearStore(UserQuestRepository.Instance);
+        UserRepository.Instance.Delete();
+        Prefs.DeleteKey("CachedManager");
+        Prefs.DeleteKey("IsFirstOpenStage");
+        await ReloadGame();
+    }
+
+    /// <summary>The upload body: the player record and every held per-item record, in store order.</summary>
+    public static SyncUserRequest BuildSyncRequest()
+    {
+        var u = Uzer;
+        var request = new SyncUserRequest
+        {
+            CurrentStreet = u.CurrentStreet,
+            CurrentStage = u.CurrentStage,
+            CompletedQuestCount = u.CompletedQuestCount,
+            StageBeginTime = u.StageBeginTime,
+            StageElapsedTime = u.StageElapsedTime,
+            TimeCurrency1 = u.TimeCurrency1,
+            TimeCurrency2 = u.TimeCurrency2,
+            Currency1 = u.Currency1,
+            Currency2 = u.Currency2,
+            Currency3 = u.Currency3,
+            Currency4 = u.Currency4,
+            ExtraTimeMultiplies = u.ExtraTimeMultiplies,
+            ExtraTimeLimitedMultiplies = u.ExtraTimeLimitedMultiplies,
+            ExtraCurrencyMultiplies = u.ExtraCurrencyMultiplies,
+            ExtraCurrencyLimitedMultiplies = u.ExtraCurrencyLimitedMultiplies,
+            LegendaryCeoList = u.LegendaryCeoList,
+            LockedElements = u.LockedElements,
+            CurrentTutorialAction = u.CurrentTutorialAction,
+            ExitTime = u.ExitTime,
+            PlayedMiniGame = u.PlayedMiniGame,
+            RatePanelState = u.RatePanelState,
+            FirstTime = u.FirstTime,
+        };
+        foreach (var b in UserBuildingRepository.Instance.FindAll()) if (b is not null) request.Buildings.Add(new SyncUserBuildingRequest(b));
+        foreach (var m in UserManagerRepository.Instance.FindAll()) if (m is not null) request.Managers.Add(new SyncUserManagerRequest(m));
+        foreach (var q in UserQuestRepository.Instance.FindAll()) if (q is not null) request.Quests.Add(new SyncUserQuestRequest(q));
+        foreach (var c in UserCityRepository.Instance.FindAll()) if (c is not null) request.Cities.Add(new SyncUserCityRequest(c));
+        return request;
+    }
+
+    static void ClearStore<TRepo, TModel>(BaseMultipleLazyRepository<TRepo, TModel> store)
+        where TRepo : BaseMultipleLazyRepository<TRepo, TModel>, new()
+        where TModel : BaseModel
+    {
+        store.Clear();
+        store.SaveAllPrefs();
+    }
+
+    // The wiped files are gone; the copies held in memory must go with them.
+    static void ForgetLoadedPlayerRecords()
+    {
+        UserRepository.Instance.Delete();
+        UserBuildingRepository.Instance.Clear();
+        UserManagerRepository.Instance.Clear();
+        UserQuestRepository.Instance.Clear();
+        UserCityRepository.Instance.Clear();
+    }
+}

@@ -1,8 +1,0 @@
-namespace IdleStreet.Data;
-
-/// <summary>Invitation link settings per environment.</summary>
-public class ConfigDynamicLink : BaseModel
-{
-    public ConfigDynamicLinkEnv Development { get; set; } = new();
-    public ConfigDynamicLinkEnv Production { get; set; } = new();
-}

@@ -1,8 +1,0 @@
-namespace IdleStreet.Data;
-
-/// <summary>The invitation link page and host of one environment.</summary>
-public class ConfigDynamicLinkEnv
-{
-    public string? PageLink { get; set; }
-    public string? Host { get; set; }
-}

@@ -1,7 +1,0 @@
-namespace IdleStreet.Data;
-
-/// <summary>Prizes of a won mini-game: one GainCurrencyTime and one GainCurrency outcome.</summary>
-public class ConfigMiniGamePrize : BaseModel
-{
-    public List<BaseOutcome> Rewards { get; set; } = new();
-}

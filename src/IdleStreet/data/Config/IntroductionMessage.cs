@@ -1,8 +1,0 @@
-namespace IdleStreet.Data;
-
-/// <summary>One text of the first-start introduction.</summary>
-public class IntroductionMessage
-{
-    public string? ShortCode;
-    public string? Value;
-}

@@ -1,9 +1,0 @@
-namespace IdleStreet.Economy;
-
-/// <summary>Progress state of a player's city.</summary>
-public enum CityState
-{
-    Locked = 0,
-    InProgress = 1,
-    Completed = 2,
-}

@@ -1,9 +1,0 @@
-namespace IdleStreet.Economy;
-
-/// <summary>A countdown-speed multiplier that expires at a Unix time.</summary>
-public partial class UserExtraTimeLimitedMultiple
-{
-    public string? ShortCode { get; set; }
-    public float Multiple { get; set; }
-    public long ExpireTime { get; set; }
-}

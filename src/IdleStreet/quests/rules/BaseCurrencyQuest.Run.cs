@@ -1,7 +1,0 @@
-namespace IdleStreet.Data;
-
-public abstract partial class BaseCurrencyQuest
-{
-    /// <summary>Counts an amount of the quest's currency credited or debited.</summary>
-    public abstract void Run(UserQuest userQuest, Currency currency);
-}
