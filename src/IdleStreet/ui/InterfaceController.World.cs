@@ -100,7 +100,7 @@ public partial class InterfaceController : IWorldInterface
     public const string ReturnedMiniGameCityKey = "prefs_returnedMiniGameShortCode";
 
     /// <summary>Back from a city's game: the globe opens on that city with its panel, then the notes are wiped.</summary>
-    void ReturnFromMiniGame()
+    public void ReturnFromMiniGame()
     {
         if (Prefs.GetInt(ReturnedMiniGameKey) == 1) m_worldButton?.OnValueChanged(true);
         if (Prefs.HasKey(ReturnedMiniGameCityKey))

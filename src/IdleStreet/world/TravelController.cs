@@ -186,7 +186,10 @@ public sealed class TravelController : BaseSingletonBehaviourController<TravelCo
     public void FocusCity(CityController cityController, bool showPanel)
     {
         if (m_worldView is not null)
+        {
+            Tweens.Kill(WorldView.RotateTweenId);
             m_worldView.Transform.RotateTo(TargetRotation(cityController), FocusTime).SetId(WorldView.RotateTweenId);
+        }
         if (cityController.GetState() == CityState.InProgress) FlyPlane(cityController.Transform, false);
         if (showPanel) WorldLinks.Interface?.OpenCityPanel(cityController, false);
         focusedCity = cityController;
@@ -217,6 +220,7 @@ public sealed class TravelController : BaseSingletonBehaviourController<TravelCo
         }
         if (m_worldView is not null)
         {
+            Tweens.Kill(WorldView.RotateTweenId);
             m_worldView.Transform.LocalMoveYTo(0.5f, 0f).SetId(WorldView.RotateTweenId);
             m_worldView.Transform.RotateTo(TargetRotation(city), 0f).SetId(WorldView.RotateTweenId);
         }

@@ -42,6 +42,7 @@ sealed class GlobeWorld : IDisposable
             CityLevelRepository.Instance.DataList.Add(new CityLevel { ShortCode = "city_level_" + i, SeqNum = i, Multiplier = 2, UnlockPrice = 20, RequiredBusinessLevel = i });
         for (int i = 0; i <= 10; i++)
             CityMultiRepository.Instance.DataList.Add(new CityMulti { ShortCode = "city_multi_" + i, SeqNum = i, Multiplier = 10 + 5 * i });
+        ConfigRepository.Instance.DataList.RemoveAll(c => c.ShortCode == "cfg_mini_game_prize");
         ConfigRepository.Instance.DataList.Add(new Config
         {
             ShortCode = "cfg_mini_game_prize",

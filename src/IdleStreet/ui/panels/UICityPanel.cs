@@ -185,9 +185,9 @@ public class UICityPanel : UIPanel<CityPanelContent>
         panel.m_name = InterfaceArt.TitleRibbon(window, "");
         var close = CloseButton(window);
         close.Clicked.AddListener(panel.ClosePanel);
-        panel.m_previousButton = UIBuildingPanel.ArrowButton(window, "Previous", TopLeft, new Vector2(30, -130), left: true);
+        panel.m_previousButton = UIBuildingPanel.ArrowButton(window, "PreviousCity", TopLeft, new Vector2(30, -130), left: true);
         panel.m_previousButton.Clicked.AddListener(panel.PreviousCity);
-        panel.m_nextButton = UIBuildingPanel.ArrowButton(window, "Next", TopRight, new Vector2(-30, -130), left: false);
+        panel.m_nextButton = UIBuildingPanel.ArrowButton(window, "NextCity", TopRight, new Vector2(-30, -130), left: false);
         panel.m_nextButton.Clicked.AddListener(panel.NextCity);
 
         BuildProgress(window, panel);
