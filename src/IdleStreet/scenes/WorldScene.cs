@@ -28,6 +28,7 @@ public static class WorldScene
     public static GameObject Build(InterfaceController shell)
     {
         GlobePainting.Start();
+        TouchComponent.Ensure();
         var root = new GameObject("World");
         root.SetActive(false);
         var travel = root.AddComponent<TravelController>();

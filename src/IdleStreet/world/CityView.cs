@@ -127,7 +127,8 @@ public sealed class CityView : BaseView
     void OnTap(Vector2 screen)
     {
         if (city is null || !IsActiveAndEnabled || m_collider is null) return;
-        if (TouchComponent.Instance is { } touch && touch.IsOverUI(true)) return;
+        // The click comes with the release, when the press's flag is already cleared: ask about the point itself.
+        if (TouchComponent.Instance is { } touch && touch.IsOverUI(false)) return;
         if (travel?.GetWorldCamera() is not { } camera) return;
         if (SphereCollider.Raycast(camera.ScreenPointToRay(screen), out _) == m_collider) travel.FocusCity(city, true);
     }

@@ -18,7 +18,7 @@ namespace IdleStreet.Tests.World;
 
 /// <summary>
 /// The street screen with the world map on the headless host, on the third stage: continents
-/// "west" [w1, w2], "east" [e1] and "south" [s1] at real places, the hotel travelling all three
+/// "west" [w1, w2], "east" [e1] and "south" [s1, s2] at real places, the hotel travelling all three
 /// and the bank only "east", five city levels (×2 each), the city multipliers and the prize config.
 /// </summary>
 sealed class GlobeWorld : IDisposable
@@ -34,7 +34,7 @@ sealed class GlobeWorld : IDisposable
             manager.LevelCaps.Add(new ManagerLevelCap { ShortCode = manager.ShortCode + "_20", ReqCity = 3, MaxLevel = 20 });
         AddContinent("west", ("w1", 41.0f, 29.0f), ("w2", 51.5f, -0.1f));
         AddContinent("east", ("e1", 35.7f, 139.7f));
-        AddContinent("south", ("s1", -33.9f, 18.4f));
+        AddContinent("south", ("s1", -33.9f, 18.4f), ("s2", -41f, -151f)); // s2 stands opposite w1
         BuildingContinentRepository.Instance.DataList.Add(new BuildingContinent { ShortCode = "hotel", Continents = ["west", "east", "south"] });
         BuildingContinentRepository.Instance.DataList.Add(new BuildingContinent { ShortCode = "bank", Continents = ["east"] });
         BuildingContinentRepository.Instance.DataList.Add(new BuildingContinent { ShortCode = "restaurant", Continents = ["south"] });

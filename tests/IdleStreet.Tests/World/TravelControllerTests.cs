@@ -77,7 +77,7 @@ public class TravelControllerTests
         world.Start();
         world.Hire("hotel").GetUserManager()!.CurrentContinent = 2;
         world.OpenWorld();
-        world.Travel.FocusCity(world.City("s1"), true);
+        world.Travel.FocusCity(world.City("s2"), true);
         world.Settle(1f);
         world.Host.Tap("NextCity");
         world.Settle(1f);
@@ -85,11 +85,11 @@ public class TravelControllerTests
         Assert.True(world.Shell.CityPanelState);
         world.Host.Tap("PreviousCity");
         world.Settle(1f);
-        Assert.Same(world.City("s1"), world.Travel.GetFocusedCity());
+        Assert.Same(world.City("s2"), world.Travel.GetFocusedCity());
         world.Host.Tap("PreviousCity");
-        Assert.Same(world.City("e1"), world.Travel.GetFocusedCity());
-        world.Settle();
-        Assert.True(world.OffCentre("e1") < 0.01f);
+        world.Settle(1f);
+        Assert.Same(world.City("s1"), world.Travel.GetFocusedCity());
+        Assert.True(world.OffCentre("s1") < 0.01f);
     }
 
     [Theory]
