@@ -55,6 +55,8 @@ public sealed class ContentValidatorTests
         { "short code used twice", "tables/continent.json row 2 (europe)", "repeats the ShortCode of row 1" },
         { "first building beyond the starting cash", "tables/stage.json row 1 (stage_01)", "cannot begin" },
         { "tutorial waiting for an unknown click", "tables/tutorial_action.json row 2 (action_02)", "click \"restuarant\"" },
+        { "city game asked for before the world opens", "tables/quest.json row 2 (stage_01_q02)", "before the world tab opens" },
+        { "city without a place on the globe", "tables/continent.json row 1 (europe)", "city \"city_london\" 0 places" },
     };
 
     [Theory]
@@ -90,6 +92,8 @@ public sealed class ContentValidatorTests
             case "short code used twice": copy.Edit("tables/continent.json", t => t[1]!["ShortCode"] = (string?)t[0]!["ShortCode"]); break;
             case "first building beyond the starting cash": copy.Edit("tables/building.json", t => t[0]!["UnlockPrice"] = 500); break;
             case "tutorial waiting for an unknown click": copy.Edit("tables/tutorial_action.json", t => t[1]!["Target"] = "restuarant"); break;
+            case "city game asked for before the world opens": copy.Edit("tables/quest.json", t => t[1]!["QuestType"] = "PlayCeoMission"); break;
+            case "city without a place on the globe": copy.Edit("tables/continent.json", t => t[0]!["Places"]!.AsArray().RemoveAt(1)); break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage), breakage, null);
         }
     }
