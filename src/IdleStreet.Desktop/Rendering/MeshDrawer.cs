@@ -20,6 +20,7 @@ internal sealed unsafe class MeshDrawer(Func<Sprite, uint> textureOf, Func<uint>
     EngineColor[] _colors = new EngineColor[1024];
     float[] _rim = new float[1024];
     CameraView _view;
+    bool _depthWritesOff;
 
     public void Begin(in CameraView view, EngineColor? clear, Action<Rect, EngineColor> fill)
     {
@@ -50,6 +51,7 @@ internal sealed unsafe class MeshDrawer(Func<Sprite, uint> textureOf, Func<uint>
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
+        _depthWritesOff = false;
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -85,7 +87,13 @@ internal sealed unsafe class MeshDrawer(Func<Sprite, uint> textureOf, Func<uint>
             }
         }
 
-        if (material.Transparent) Rlgl.DisableDepthMask();
+        // Transparent meshes come after the opaque ones: one flush where the depth writes stop.
+        if (material.Transparent != _depthWritesOff)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (material.Transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
+            _depthWritesOff = material.Transparent;
+        }
         uint texture = material.Texture is { } sprite ? textureOf(sprite) : plainTexture();
         Triangles(mesh, material.DoubleSided, texture, textured: material.Texture is not null, rimPass: false, material.RimColor);
         if (rim)
@@ -94,7 +102,6 @@ internal sealed unsafe class MeshDrawer(Func<Sprite, uint> textureOf, Func<uint>
             Triangles(mesh, material.DoubleSided, plainTexture(), textured: false, rimPass: true, material.RimColor);
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
-        if (material.Transparent) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthMask(); }
     }
 
     void Triangles(Mesh mesh, bool doubleSided, uint texture, bool textured, bool rimPass, EngineColor rimColor)
@@ -108,6 +115,8 @@ internal sealed unsafe class MeshDrawer(Func<Sprite, uint> textureOf, Func<uint>
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
             var pa = _world[a];
             if (!doubleSided && Vector3.Dot(Vector3.Cross(_world[b] - pa, _world[c] - pa), eye - pa) <= 0f) continue;
+            // The glow lives at the silhouette: the faces towards the middle add nothing but fill.
+            if (rimPass && _rim[a] + _rim[b] + _rim[c] < 0.03f) continue;
             Vertex(mesh, a, textured, rimPass, rimColor);
             Vertex(mesh, b, textured, rimPass, rimColor);
             Vertex(mesh, c, textured, rimPass, rimColor);

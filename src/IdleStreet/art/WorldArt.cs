@@ -4,13 +4,24 @@ using IdleStreet.Engine.Rendering;
 
 namespace IdleStreet.Art;
 
-/// <summary>The world map's small models and pictures: the backdrop of space, the glow round the globe, the city pins and the airliner.</summary>
+/// <summary>The world map's small models and pictures: the stars, the glow round the globe, the city pins and the airliner.</summary>
 public static class WorldArt
 {
-    static Sprite? s_backdrop, s_halo;
+    static Sprite? s_halo;
 
-    /// <summary>A night sky, navy at the top to deep violet at the foot, with a scatter of stars.</summary>
-    public static Sprite Backdrop() => s_backdrop ??= PaintBackdrop();
+    /// <summary>A scatter of small stars over a rectangle of the given size, in one mesh.</summary>
+    public static Mesh Stars(Vector2 size)
+    {
+        var builder = new MeshBuilder();
+        var random = new Random(7);
+        for (int i = 0; i < 70; i++)
+        {
+            var at = new Vector3(((float)random.NextDouble() - 0.5f) * size.X, ((float)random.NextDouble() - 0.5f) * size.Y, 0);
+            float s = 0.015f + 0.035f * (float)(random.NextDouble() * random.NextDouble());
+            builder.AddQuad(at, new Vector2(s, s));
+        }
+        return builder.Build();
+    }
 
     /// <summary>A white glow fading out from a ring at the globe's edge (tinted by the manager's colour).</summary>
     public static Sprite Halo() => s_halo ??= PaintHalo();
@@ -18,11 +29,11 @@ public static class WorldArt
     /// <summary>A pin: a round head on a short stick standing on the surface (+y up).</summary>
     public static Mesh Pin() => new MeshBuilder()
         .AddBox(new Vector3(0, 0.03f, 0), new Vector3(0.01f, 0.06f, 0.01f), Quaternion.Identity)
-        .AddSphere(new Vector3(0, 0.075f, 0), new Vector3(0.032f), 8, 12)
+        .AddSphere(new Vector3(0, 0.075f, 0), new Vector3(0.032f), 6, 10)
         .Build();
 
     /// <summary>A flat disc lying on the surface round a pin's foot.</summary>
-    public static Mesh Ring() => new MeshBuilder().AddSphere(new Vector3(0, 0.004f, 0), new Vector3(0.06f, 0.004f, 0.06f), 6, 20).Build();
+    public static Mesh Ring() => new MeshBuilder().AddSphere(new Vector3(0, 0.004f, 0), new Vector3(0.06f, 0.004f, 0.06f), 3, 14).Build();
 
     /// <summary>A small white airliner, nose along +z, wings along x, fin up.</summary>
     public static Mesh Airliner() => new MeshBuilder()
@@ -31,27 +42,6 @@ public static class WorldArt
         .AddBox(new Vector3(0, 0.003f, -0.12f), new Vector3(0.12f, 0.007f, 0.04f), Quaternion.Identity)
         .AddBox(new Vector3(0, 0.045f, -0.12f), new Vector3(0.009f, 0.075f, 0.045f), Quaternion.Identity)
         .Build();
-
-    static Sprite PaintBackdrop()
-    {
-        const int w = 256, h = 456;
-        var top = Color.FromHex("#0B1233");
-        var bottom = Color.FromHex("#1D1446");
-        var px = new byte[w * h * 4];
-        var random = new Random(7);
-        for (int y = 0; y < h; y++)
-        {
-            var c = Color.Lerp(top, bottom, y / (float)(h - 1));
-            for (int x = 0; x < w; x++) Put(px, y * w + x, c, 1f);
-        }
-        for (int i = 0; i < 140; i++)
-        {
-            int x = random.Next(w), y = random.Next(h);
-            float bright = 0.35f + 0.65f * (float)random.NextDouble();
-            Put(px, y * w + x, Color.Lerp(top, Color.White, bright), 1f);
-        }
-        return Sprite.FromPixels("World/Backdrop", w, h, px);
-    }
 
     static Sprite PaintHalo()
     {
@@ -62,8 +52,8 @@ public static class WorldArt
             {
                 float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
                 float r = MathF.Sqrt(dx * dx + dy * dy);
-                // The globe covers r < 0.72; the glow is strongest at its edge and gone by the square's.
-                float a = r < 0.7f ? 0.6f : MathF.Max(0f, 1f - (r - 0.7f) / 0.3f);
+                // The globe covers r < 0.82; the glow is strongest at its edge and gone by the square's.
+                float a = r < 0.8f ? 0.6f : MathF.Max(0f, 1f - (r - 0.8f) / 0.2f);
                 Put(px, y * size + x, Color.White, a * a * 0.75f);
             }
         return Sprite.FromPixels("World/Halo", size, size, px);

@@ -2,6 +2,7 @@ using IdleStreet.Data.Configuration;
 using IdleStreet.Data.Records;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Data.Storage;
+using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Numbers;
@@ -19,7 +20,8 @@ namespace IdleStreet.Scenes;
 
 /// <summary>
 /// Look-at scenes of the world map, on a made-up player of the third stage with two hired managers:
-/// the globe, a focused city with its panel, the carousel between two managers, the not-enough-cities panel.
+/// the globe with a manager's two continents, a focused city with its panel, the carousel between two
+/// managers, the not-enough-cities panel, a locked city's offer.
 /// </summary>
 public static class WorldPreview
 {
@@ -100,6 +102,14 @@ public static class WorldPreview
             // The first business has won its first city already; its third city waits behind a lock.
             if (index == 0 && next.GetUserBuilding()?.Cities is { Count: > 2 } cities)
             {
+                if (View == "globe")
+                {
+                    // Its whole first continent won: the globe shows it and the next one.
+                    var first = ContinentService.GetByShortCode(BuildingService.GetContinentByShortCode(next.GetShortCode())!.Continents[0])!;
+                    foreach (var city in cities.Where(c => first.Cities.Contains(c.CityCode)))
+                        CityCompletion.CompleteMiniGameWithKey(city, next.GetUserBuilding());
+                    return;
+                }
                 CityCompletion.CompleteMiniGameWithKey(cities[0], next.GetUserBuilding());
                 cities[1].CurrentValue = 1;
                 cities[2].CityState = CityState.Locked;

@@ -41,18 +41,19 @@ public static class WorldScene
         camera.LightDirection = Vector3.Normalize(new Vector3(0.55f, -0.35f, -1f));
         travel.m_camera = camera;
 
-        var sky = new GameObject("Sky", root.Transform);
+        // The night behind the globe is the window's own clear colour; only the stars are drawn.
+        var sky = new GameObject("Stars", root.Transform);
         sky.Transform.LocalPosition = new Vector3(0f, CameraPosition.Y, -8f);
-        var skyMesh = sky.AddComponent<MeshRenderer>();
-        skyMesh.Mesh = new MeshBuilder().AddQuad(Vector3.Zero, new Vector2(9f, 14.5f)).Build();
-        skyMesh.Material = new Material { Texture = WorldArt.Backdrop(), Lit = false };
+        var stars = sky.AddComponent<MeshRenderer>();
+        stars.Mesh = WorldArt.Stars(new Vector2(9f, 14.5f));
+        stars.Material = new Material { Color = Color.White.WithAlpha(0.8f), Lit = false };
 
         var globe = new GameObject("Globe", root.Transform);
         var view = globe.AddComponent<WorldView>();
         globe.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         globe.Transform.LocalRotation = Euler.ToQuaternion(view.m_initialRotation);
         var globeMesh = globe.AddComponent<MeshRenderer>();
-        globeMesh.Mesh = MeshBuilder.UvSphere(1f, 48, 96);
+        globeMesh.Mesh = MeshBuilder.UvSphere(1f, 32, 64);
         globeMesh.Material = new Material();
         globe.AddComponent<SphereCollider>().Radius = 1f;
         view.m_globe = globeMesh;
@@ -61,7 +62,7 @@ public static class WorldScene
 
         var halo = new GameObject("Halo", root.Transform);
         var haloMesh = halo.AddComponent<MeshRenderer>();
-        haloMesh.Mesh = new MeshBuilder().AddQuad(Vector3.Zero, new Vector2(2.78f, 2.78f)).Build();
+        haloMesh.Mesh = new MeshBuilder().AddQuad(Vector3.Zero, new Vector2(2.44f, 2.44f)).Build();
         haloMesh.Material = new Material { Texture = WorldArt.Halo(), Lit = false, Transparent = true };
         view.m_halo = haloMesh;
 
@@ -134,7 +135,7 @@ public static class WorldScene
         var ringObject = new GameObject("Ring", go.Transform);
         view.m_highlight = ringObject.AddComponent<MeshRenderer>();
         view.m_highlight.Mesh = ring;
-        view.m_highlight.Material = new Material { Color = Color.White.WithAlpha(0.55f), Lit = false, Transparent = true };
+        view.m_highlight.Material = new Material { Color = Color.FromHex("#FFE9A8"), Lit = false };
 
         if (previous is { } from)
         {

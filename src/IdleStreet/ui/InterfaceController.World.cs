@@ -1,3 +1,4 @@
+using IdleStreet.Engine.Rendering;
 using System.Numerics;
 using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Game;
@@ -19,6 +20,7 @@ public partial class InterfaceController : IWorldInterface
     /// <summary>The globe with its camera, its controller and its labels (shown instead of the street).</summary>
     public GameObject? m_worldMap;
     public GameObject? m_keysCounter;
+    Color? streetSky;
 
     /// <summary>Switches between the street and the globe; the two are never shown together.</summary>
     public void ChangeWorldState(bool value)
@@ -34,6 +36,12 @@ public partial class InterfaceController : IWorldInterface
         if (!cityTransform) cityTransform = FindCity();
         cityTransform?.SetActive(!value);
         m_worldMap.SetActive(value);
+        // Under the globe the street camera need not paint its sky: the window's night shows through.
+        if (m_camera is not null)
+        {
+            if (value && m_camera.BackgroundColor.A > 0) (streetSky, m_camera.BackgroundColor) = (m_camera.BackgroundColor, Color.Clear);
+            else if (!value && streetSky is { } sky) (m_camera.BackgroundColor, streetSky) = (sky, null);
+        }
         ChangeQuestState(!value);
         ChangeIndicatorState(!value);
         ChangeOffersState(!value);

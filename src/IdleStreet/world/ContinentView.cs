@@ -15,8 +15,8 @@ public sealed class ContinentView : BaseView
     public void ApplyPainting(GlobePictures painting)
     {
         if (m_overlay is null || !painting.Continents.TryGetValue(GetShortCode(), out var overlay)) return;
-        int rings = Math.Max(4, (int)((overlay.LatMax - overlay.LatMin) / 3f));
-        int segments = Math.Max(4, (int)((overlay.LonMax - overlay.LonMin) / 3f));
+        int rings = Math.Max(4, (int)((overlay.LatMax - overlay.LatMin) / 5f));
+        int segments = Math.Max(4, (int)((overlay.LonMax - overlay.LonMin) / 5f));
         m_overlay.Mesh = new MeshBuilder().AddSpherePatch(1.003f, overlay.LatMin, overlay.LatMax, overlay.LonMin, overlay.LonMax, rings, segments).Build();
         m_overlay.Material.Texture = overlay.Sprite;
     }

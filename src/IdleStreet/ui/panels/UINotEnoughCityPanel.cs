@@ -29,7 +29,7 @@ public class UINotEnoughCityPanel : UIPanel<ManagerController>
     public void UpdateContent()
     {
         if (manager is null) return;
-        m_picture.Sprite = ResourcesLoader.LoadSprite(ResourceType.Manager, manager.GetManager().ShortCode);
+        Show(m_picture, ResourcesLoader.LoadSprite(ResourceType.Manager, manager.GetManager().ShortCode));
         int left = manager.GetUserManager() is null ? 0 : Math.Max(0, manager.GetReqiruedCityCount());
         m_description.SetParameter("VALUE", left.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
