@@ -25,6 +25,9 @@ public sealed class Canvas : Component
     /// <summary>When false, the canvas is drawn but never hit by the pointer.</summary>
     public bool ReceivesPointer { get; set; } = true;
 
+    /// <summary>The root canvases of the last layout pass, bottom to top (the pointer tries them top first).</summary>
+    public static IReadOnlyList<Canvas> Shown => UISystem.Canvases;
+
     /// <summary>Window pixels per canvas unit.</summary>
     public static float ScaleFactor => Screen.ViewRect.Height / ReferenceSize.Y;
 

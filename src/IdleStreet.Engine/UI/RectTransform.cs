@@ -109,6 +109,12 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Opacity after every enclosing canvas group, as of the last layout pass (0: not drawn).</summary>
+    public float ShownAlpha => DrawAlpha;
+
+    /// <summary>The part of <see cref="ScreenRect"/> that masks and scroll views above it leave showing (zero size: none).</summary>
+    public Rect VisibleScreenRect => ScreenRect.Intersect(ClipRect);
+
     /// <summary>The pivot's position in window pixels after the last layout pass.</summary>
     public Vector2 ScreenPosition => Vector2.Transform(Vector2.Zero, ScreenMatrix);
 

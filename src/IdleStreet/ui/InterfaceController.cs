@@ -52,10 +52,17 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
     /// <summary>Starts the flow map of the stages (set by the scene that provides one).</summary>
     public Action? FlowMap;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // Registered at once: the core scene makes the player controller first, and its start books
+        // the time away, opening the come-back panel, before this controller has started.
+        ProgressLinks.Interface = this;
+    }
+
     protected override Task OnInitialize()
     {
         EconomyLinks.Interface = this;
-        ProgressLinks.Interface = this;
         WorldLinks.Interface = this;
         cityTransform = FindCity();
         // A tab whose panel this scene lacks would do nothing when tapped, so it is not shown.

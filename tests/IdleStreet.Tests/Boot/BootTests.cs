@@ -23,7 +23,7 @@ public class BootTests
         Assert.Equal(0, loading.Advances);
         Assert.True(string.IsNullOrEmpty(UserService.Uzer.UserId));
 
-        w.Privacy.Accept();
+        new ScreenPlayer(w).Tap("accept");
         Assert.False(w.Privacy.IsOpen);
         Assert.Equal(1, Prefs.GetInt(Constants.PrivacyPolicy));
         w.StepUntil(() => loading.Loading!.IsCompleted);

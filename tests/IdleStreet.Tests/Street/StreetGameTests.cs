@@ -27,8 +27,13 @@ public class StreetGameTests
         Assert.True(view.m_buyPanel!.ActiveInHierarchy, "a new player's first business offers itself");
         Assert.False(buildings[1].GameObject.GetComponent<SpriteRenderer>()!.Pickable);
 
-        UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 1, 3);
-        Assert.True(first.Purchase());
+        // Bought as a player buys it: its sign, then the offer's button.
+        var screen = new ScreenPlayer(w);
+        w.Host.Advance(1f);
+        screen.Tap("BuyPanel", "Overlay_" + first.GetShortCode());
+        w.Host.Advance(0.5f);
+        screen.Tap("bld_purchase");
+        Assert.True(first.IsBought());
         w.Host.Advance(1.5f);
         Assert.True(buildings[1].GameObject.GetComponent<SpriteRenderer>()!.Pickable, "buying brings up the next business");
 

@@ -1,30 +1,30 @@
 using IdleStreet.Backend;
-using IdleStreet.Desktop;
 using IdleStreet.Economy.Game;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Storage;
-using IdleStreet.Engine.Timing;
 using IdleStreet.Framework.Utils;
 using IdleStreet.Scenes;
 using IdleStreet.Server.Hosting;
+using Microsoft.Extensions.Time.Testing;
 using Newtonsoft.Json.Linq;
 
-namespace IdleStreet.Tests.Boot;
+namespace IdleStreet.ScreenPlay;
 
 /// <summary>
 /// The whole game on the headless host against a real embedded back end serving the game's own
 /// content (optionally with some configuration values replaced), with every scene the game has.
 /// </summary>
-sealed class BootWorld : IDisposable
+public sealed class BootWorld : IDisposable
 {
     readonly string _contentFolder;
     readonly string _serverFolder;
 
-    BootWorld(EmbeddedServer server, string contentFolder, string serverFolder)
+    BootWorld(EmbeddedServer server, FakeTimeProvider clock, string contentFolder, string serverFolder)
     {
         Server = server;
+        Clock = clock;
         _contentFolder = contentFolder;
         _serverFolder = serverFolder;
         Requests = new CountingHandler(new HttpClientHandler());
@@ -32,14 +32,19 @@ sealed class BootWorld : IDisposable
     }
 
     public EmbeddedServer Server { get; }
-    public TestHost Game { get; private set; }
+
+    /// <summary>The wall clock of the game and the server alike, so days away take no real time; it outlives restarts.</summary>
+    public FakeTimeProvider Clock { get; }
+    public HostedGame Game { get; private set; }
     public HeadlessHost Host => Game.Host;
     public CountingHandler Requests { get; }
     public List<string> Log { get; } = new();
 
     /// <summary>Waits until every upload made so far has been answered (they leave one after another).</summary>
-    public static void SettleUploads(string what) =>
-        Assert.True(UploadLine.Instance.Settled().Wait(TimeSpan.FromSeconds(10)), what);
+    public static void SettleUploads(string what)
+    {
+        if (!UploadLine.Instance.Settled().Wait(TimeSpan.FromSeconds(10))) throw new TimeoutException("Not answered within 10 s: " + what);
+    }
 
     /// <summary>
     /// Starts the server and the game. Tests stay synchronous: the host installs its frame-loop
@@ -57,14 +62,15 @@ sealed class BootWorld : IDisposable
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
         if (config is not null) PatchConfig(Path.Combine(content, "config.json"), config);
         var serverFolder = Path.Combine(Path.GetTempPath(), "idlestreet-boot-server-" + Guid.NewGuid().ToString("N"));
+        var clock = new FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
         var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
         {
             DataFolder = serverFolder,
             ContentFolder = content,
             ConfigureLogging = _ => { },
-            Time = new GameClock(),
+            Time = clock,
         }).ConfigureAwait(false);
-        return new BootWorld(server, content, serverFolder);
+        return new BootWorld(server, clock, content, serverFolder);
     }
 
     /// <summary>Loads the first scene, as the executable does.</summary>
@@ -141,27 +147,37 @@ sealed class BootWorld : IDisposable
         task.GetAwaiter().GetResult();
     }
 
-    /// <summary>Quits the game and starts a new process on the same data folder, at the same clock time.</summary>
-    public void Restart()
+    /// <summary>Quits the game and starts a new process on the same data folder, <paramref name="away"/> later on the clock.</summary>
+    public void Restart(TimeSpan away = default)
     {
         var folder = Game.DataFolder;
-        var now = Host.WallClock.Now;
         Host.Dispose();
-        Game = StartGame(folder, now);
+        Clock.Advance(away);
+        Game = StartGame(folder);
     }
 
-    TestHost StartGame(string? folder, DateTimeOffset? clock = null)
+    HostedGame StartGame(string? folder)
     {
-        FreshProcess.Reset();
+        ProcessState.Reset();
         EngineLog.MessageLogged -= Record;
-        var game = new TestHost(clock ?? DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()), folder);
+        var game = new HostedGame(Clock, folder);
         EngineLog.MessageLogged += Record;
         ZemoApi.UseHttpClient(new HttpClient(Requests, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan });
-        ZemoApi.UseSettings(new ZemoApiSettings { LocalServerInfo = GameBackend.EnvironmentOf(Server) });
+        ZemoApi.UseSettings(new ZemoApiSettings { LocalServerInfo = EnvironmentOf(Server) });
         ZemoApi.JWT_SECRET_KEY = Server.Secrets.JwtSecretKey;
         GameScenes.RegisterAll();
         return game;
     }
+
+    // The Localhost environment entry of a server in this process, as the executable makes it.
+    static ZemoApiEnv EnvironmentOf(EmbeddedServer server) => new()
+    {
+        Address = server.BaseAddress,
+        ProjectName = server.ProjectName,
+        Region = server.Region,
+        PathPrefix = server.PathPrefix,
+        Bucket = server.BucketAddress,
+    };
 
     void Record(EngineLog.Level level, string line)
     {
@@ -233,11 +249,5 @@ sealed class BootWorld : IDisposable
             lock (_answered) _answered.Add(path);
             return response;
         }
-    }
-
-    /// <summary>The server keeps the game's time, so days away take no real time.</summary>
-    sealed class GameClock : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => Clock.UtcNow;
     }
 }

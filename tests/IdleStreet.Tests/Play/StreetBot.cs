@@ -1,0 +1,151 @@
+using IdleStreet.Economy.Numbers;
+
+namespace IdleStreet.Tests.Play;
+
+/// <summary>
+/// Plays a street through the screen alone, as an attentive player would: closes the welcome back,
+/// takes finished quests from their cards, collects the takings badges, buys the next business when
+/// the cash shown covers its sign's price, hires managers and levels them when a quest asks, and
+/// upgrades the businesses whose badge says a level is affordable: every level while a quest asks
+/// for levels, otherwise only while a level costs at most a quarter of the cash.
+/// </summary>
+sealed class StreetBot(ScreenPlayer screen)
+{
+    const float SettleSeconds = 0.5f;
+    const float ManagerCheckEvery = 30f;
+    const float UpgradeRetryAfter = 10f;
+
+    static readonly string[] LevelQuests = { "upgradeBuilding", "upgradeBuildingTotal" };
+    static readonly string[] ManagerLevelQuests = { "upgradeManager", "upgradeManagerMultiple" };
+
+    readonly Dictionary<string, float> _upgradeTriedAt = new(StringComparer.Ordinal);
+    readonly HashSet<string> _asked = new(StringComparer.Ordinal);
+    float _managersCheckedAt = float.NegativeInfinity;
+    bool _wantManagers;
+    int _swipes;
+    string? _focused;
+
+    /// <summary>Game seconds the bot has played.</summary>
+    public float Clock { get; private set; }
+
+    /// <summary>Taps the one thing worth tapping now, if any, and lets the screen settle; false when there is nothing.</summary>
+    public bool Move()
+    {
+        bool moved = HandlePanels() ?? HandleStreet();
+        if (moved) Wait(SettleSeconds);
+        return moved;
+    }
+
+    /// <summary>Lets game time pass in quarter-second frames.</summary>
+    public void Wait(float seconds)
+    {
+        screen.Host.Advance(seconds, 0.25f);
+        Clock += seconds;
+    }
+
+    /// <summary>True once the quest bar offers the way to the next street: the stage's quests are all done.</summary>
+    public bool StageDone => screen.Find("NextStreet") is not null;
+
+    /// <summary>The cash the header shows.</summary>
+    public double Cash => Number(screen.Read("Cash", "Header"));
+
+    // Null when no panel is open; otherwise whether a tap was made in it.
+    bool? HandlePanels()
+    {
+        var panels = screen.ShownPanels();
+        if (panels.Contains("StageCompletedPanel") || panels.Contains("FlowMap")) return false;
+        if (panels.Contains("ComeBackPanel")) return screen.TryTap("Close", "ComeBackPanel");
+        if (panels.Contains("QuestPreview")) return screen.TryTap("Collect", "QuestPreview") || screen.TryTap("Close", "QuestPreview");
+        if (panels.Contains("BuildingPurchasePanel")) return screen.TryTap("Buy", "BuildingPurchasePanel") || screen.TryTap("Close", "BuildingPurchasePanel");
+        if (panels.Contains("ManagersPanel")) return InManagers();
+        if (panels.Contains("BuildingPanel")) return InBuilding();
+        return null;
+    }
+
+    bool InManagers()
+    {
+        if (screen.TryTap("Hire", "ManagersPanel")) return true;
+        if (QuestAsks(ManagerLevelQuests) && screen.TryTap("Upgrade", "ManagersPanel")) return true;
+        // Out of the list: its close button, else the street tab, else the bare street first (the building panel covers the tabs).
+        return screen.TryTap("Close", "ManagersPanel") || screen.TryTap("CityTab") || screen.TryTapBareStreet();
+    }
+
+    bool InBuilding()
+    {
+        if (_wantManagers && screen.TryTap("Manager", "BuildingPanel"))
+        {
+            _wantManagers = false;
+            return true;
+        }
+        double cost = Number(screen.Read("Cost", "BuildingPanel"));
+        bool levelsWanted = QuestAsks(LevelQuests);
+        if ((cost * 4 <= Cash || (levelsWanted && cost <= Cash)) && screen.TryTap("Upgrade", "BuildingPanel")) return true;
+        if (_focused is not null) _upgradeTriedAt[_focused] = Clock;
+        _focused = null;
+        return screen.TryTap("Close", "BuildingPanel");
+    }
+
+    bool HandleStreet()
+    {
+        _wantManagers = false;
+        var cards = screen.Controls("Quests").Where(c => c.Name == "QuestCard").ToList();
+        _asked.Clear();
+        foreach (var card in cards)
+            if (!screen.Sees("Check", card)) _asked.UnionWith(card.Terms);
+        foreach (var card in cards)
+            if (screen.Sees("Check", card) && screen.Tap(card)) return true;
+        if (StageDone) return false;
+        if (screen.TryTap("CollectAll") || screen.TryTap("CollectPanel")) return true;
+        foreach (var sign in screen.Controls().Where(c => c.Name == "BuyPanel"))
+            if (Number(screen.Read("Price", sign)) <= Cash && screen.Tap(sign)) return true;
+        return OpenForManagers() || OpenForUpgrade() || LookAlongTheStreet();
+    }
+
+    // A quest wants a business whose sign is not in view: swipe along the street, three times up it, then three down.
+    bool LookAlongTheStreet()
+    {
+        if (!QuestAsks("unlockBuilding") || screen.Controls().Any(c => c.Name == "BuyPanel")) return false;
+        if (screen.FindBareStreet() is not { } from) return false;
+        float reach = ScreenView.Window.Height / 4;
+        bool up = _swipes++ % 6 < 3;
+        var to = from + new System.Numerics.Vector2(0, up ? reach : -reach);
+        if (!ScreenView.Window.Contains(to)) to = from - (to - from);
+        screen.Drag(from, to);
+        return true;
+    }
+
+    // A look at the managers list from a building's panel: every half minute, every ten seconds while a quest asks for a manager.
+    bool OpenForManagers()
+    {
+        bool levels = QuestAsks(ManagerLevelQuests);
+        float every = levels || QuestAsks("unlockManager") ? ManagerCheckEvery / 3 : ManagerCheckEvery;
+        if (Clock - _managersCheckedAt < every) return false;
+        foreach (var bar in screen.Controls().Where(c => c.Name == "BoughtPanel"))
+        {
+            if (screen.Sees("Portrait", bar) && !levels) continue;
+            _managersCheckedAt = Clock;
+            _wantManagers = true;
+            return screen.Tap(bar);
+        }
+        return false;
+    }
+
+    bool OpenForUpgrade()
+    {
+        foreach (var bar in screen.Controls().Where(c => c.Name == "BoughtPanel"))
+        {
+            var overlay = bar.Path[..bar.Path.LastIndexOf('/')];
+            if (!screen.Sees("UpgradeBadge", bar) && !screen.Sees("MilestoneBadge", bar)) continue;
+            if (_upgradeTriedAt.TryGetValue(overlay, out var at) && Clock - at < UpgradeRetryAfter) continue;
+            _focused = overlay;
+            return screen.Tap(bar);
+        }
+        return false;
+    }
+
+    // A quest card not yet done read one of these when the street was last in view (panels hide the quest bar).
+    bool QuestAsks(params string[] terms) => terms.Any(_asked.Contains);
+
+    static double Number(string? text) =>
+        text is not null && AlphabeticNotation.GetAlphabeticNotationFromString(text, out var value) ? value.Standard() : double.PositiveInfinity;
+}
