@@ -67,6 +67,7 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
         cityTransform = FindCity();
         // A tab whose panel this scene lacks would do nothing when tapped, so it is not shown.
         m_managerButton?.GameObject.SetActive(ManagersPanel is not null);
+        m_worldButton?.GameObject.SetActive(m_worldMap is not null);
         AdjustFooter();
         ChangeOffersState(true);
         ReturnFromMiniGame();
