@@ -169,4 +169,34 @@ public class TravelControllerTests
 
         void Record(EngineLog.Level level, string line) => warnings.Add(line);
     }
+
+    /// <summary>How far the plane's pivot points from a city (0: right over it).</summary>
+    static float PlaneOff(GlobeWorld world, string city)
+    {
+        var pivot = world.Travel.m_planeController!.Transform;
+        var planeUp = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, pivot.Rotation);
+        var cityUp = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, world.City(city).Transform.Rotation);
+        return System.Numerics.Vector3.Distance(planeUp, cityUp);
+    }
+
+    [Fact]
+    public void ThePlaneFliesToAFocusedCityInTwoSecondsAndIsPlacedAtOnceAfterAGame()
+    {
+        using var world = new GlobeWorld();
+        world.Start();
+        world.Hire("hotel");
+        world.OpenWorld();
+        world.Settle();
+        Assert.True(PlaneOff(world, "w1") < 0.01f);
+
+        world.Travel.FocusCity(world.City("w2"), false);
+        world.Host.Advance(1f);
+        Assert.True(PlaneOff(world, "w2") > 0.05f, "half way after one second");
+        world.Host.Advance(1.2f);
+        Assert.True(PlaneOff(world, "w2") < 0.01f);
+
+        world.Travel.FocusCity("w1", false);
+        world.Host.Step(2);
+        Assert.True(PlaneOff(world, "w1") < 0.01f);
+    }
 }
