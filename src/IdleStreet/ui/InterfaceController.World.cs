@@ -1,10 +1,10 @@
-using IdleStreet.Engine.Rendering;
 using System.Numerics;
 using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Managers;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Storage;
 using IdleStreet.Framework.Events;
 using IdleStreet.UI.Panels;
@@ -36,9 +36,11 @@ public partial class InterfaceController : IWorldInterface
         if (!cityTransform) cityTransform = FindCity();
         cityTransform?.SetActive(!value);
         m_worldMap.SetActive(value);
-        // Under the globe the street camera need not paint its sky: the window's night shows through.
+        // Under the globe the street camera need not paint its sky (the window's night shows through),
+        // nor follow the drags that turn the globe.
         if (m_camera is not null)
         {
+            if (m_camera.GameObject.GetComponent<CameraController>() is { } streetCamera) streetCamera.Enabled = !value;
             if (value && m_camera.BackgroundColor.A > 0) (streetSky, m_camera.BackgroundColor) = (m_camera.BackgroundColor, Color.Clear);
             else if (!value && streetSky is { } sky) (m_camera.BackgroundColor, streetSky) = (sky, null);
         }
