@@ -3,13 +3,15 @@ using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Hosting;
+using IdleStreet.ScreenPlay;
 using IdleStreet.UI;
 using IdleStreet.World;
 
 namespace IdleStreet.Tests.Boot;
 
 /// <summary>
-/// The world map end to end on the headless host against the real embedded back end: a third-stage
+/// The world map end to end through the screen player, on the headless host against the real embedded
+/// back end: a third-stage
 /// player with a hired manager opens the globe by its tab, taps a locked city and buys it with gold,
 /// wins another with keys, sees the takings and the manager's cap rise, restarts and finds it all so.
 /// </summary>
@@ -20,6 +22,7 @@ public class WorldMapJourneyTest
     public void APlayerBuysACityWithGoldWinsOneWithKeysAndARestartKeepsBoth()
     {
         using var w = BootWorld.Start();
+        var screen = new ScreenPlayer(w);
         w.BootToStreet();
         // A player of the third stage: the world tab is open there.
         UserService.Uzer.CurrentStage = "stage_03";
@@ -40,7 +43,7 @@ public class WorldMapJourneyTest
         UserCityService.Update(locked);
         w.Host.Step(2);
 
-        w.Host.Tap("WorldTab");
+        screen.Tap("tab_world");
         w.Host.Advance(1.5f);
         var travel = TravelController.Instance!;
         Assert.Same(travel.GetCityControllerByShortCode(cities[0].CityCode), travel.GetFocusedCity());
@@ -48,26 +51,26 @@ public class WorldMapJourneyTest
         // The locked city's pin, tapped where the world camera shows it; then its unlock button.
         var pin = travel.GetCityControllerByShortCode(locked.CityCode)!.Transform;
         var onScreen = travel.GetWorldCamera()!.WorldToScreenPoint(Vector3.Transform(new Vector3(0, 0.07f, 0), pin.WorldMatrix));
-        w.Host.TapAt(onScreen);
+        screen.TapAt(onScreen);
         w.Host.Advance(1f);
         Assert.Same(pin.GameObject, travel.GetFocusedCity()!.GameObject);
+        Assert.True(screen.IsShown("CityPanel"), screen.Describe());
         double gold = UserService.Uzer.Currency3.ToLargeNumber().Standard();
         double price = locked.GetUnlockPrice().ToLargeNumber().Standard();
         Assert.True(gold >= price, $"the new player's {gold} gold covers the first city's {price}");
-        w.Host.Tap("Unlock");
+        screen.Tap("Unlock", "CityPanel");
         Assert.Equal(CityState.InProgress, locked.CityState);
         Assert.Equal(gold - price, UserService.Uzer.Currency3.ToLargeNumber().Standard(), 6);
 
-        // The first city, won at once with keys.
-        InterfaceController.Instance!.CloseCityPanel();
-        w.Host.Advance(0.5f);
-        travel.FocusCity(travel.GetCityControllerByShortCode(cities[0].CityCode)!, true);
+        // The first city, the one before on the panel's arrows, won at once with keys.
+        screen.Tap("PreviousCity", "CityPanel");
         w.Host.Advance(1f);
+        Assert.Same(travel.GetCityControllerByShortCode(cities[0].CityCode), travel.GetFocusedCity());
         UserService.UpdateCurrency(new Currency(CurrencyType.CURRENCY4, 5), true);
         double revenue = restaurant.GetUserBuilding()!.CurrentRevenue.ToLargeNumber().Standard();
         var manager = restaurant.GetUserManager()!;
         int cap = manager.ManagerLevelCap!.MaxLevel;
-        w.Host.Tap("Complete");
+        screen.Tap("Complete", "CityPanel");
         Assert.Equal(CityState.Completed, cities[0].CityState);
         Assert.True(restaurant.GetUserBuilding()!.CurrentRevenue.ToLargeNumber().Standard() > revenue, "the takings rise with the city");
         Assert.True(manager.ManagerLevelCap!.MaxLevel > cap, "the manager's cap rises with its first city");
