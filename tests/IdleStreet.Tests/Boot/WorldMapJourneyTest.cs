@@ -11,9 +11,9 @@ namespace IdleStreet.Tests.Boot;
 
 /// <summary>
 /// The world map end to end through the screen player, on the headless host against the real embedded
-/// back end: a third-stage
-/// player with a hired manager opens the globe by its tab, taps a locked city and buys it with gold,
-/// wins another with keys, sees the takings and the manager's cap rise, restarts and finds it all so.
+/// back end: a third-stage player with a hired manager opens the globe by its tab, taps a locked city
+/// and buys it with gold, wins another with keys, sees the takings and the manager's cap rise,
+/// restarts and finds it all so.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public class WorldMapJourneyTest
