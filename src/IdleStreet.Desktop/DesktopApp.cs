@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using IdleStreet.Desktop.Audio;
 using IdleStreet.Economy.Game;
@@ -9,6 +10,7 @@ using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Timing;
+using IdleStreet.Previews;
 using IdleStreet.Scenes;
 using Raylib_cs;
 
@@ -112,6 +114,20 @@ public static class DesktopApp
 
     static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
+    // The look-at scenes' assembly loads here alone, on the first call into it: the game runs without it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static bool RegisterLookAtScenes(string scene)
+    {
+        var lookAt = LookAtScenes.Names.ToList();
+        if (!lookAt.Contains(scene))
+        {
+            Console.Error.WriteLine($"--scene takes one of: {string.Join(", ", lookAt)}; not \"{scene}\".");
+            return false;
+        }
+        LookAtScenes.RegisterAll();
+        return true;
+    }
+
     static int RunLoop(DesktopOptions options, RaylibAudioBackend? audio)
     {
         bool startupReported = false;
@@ -127,12 +143,7 @@ public static class DesktopApp
         var first = options.Scene ?? GameScenes.FirstScene;
         // Only the look-at scenes start on their own; a game scene without the boot sequence would
         // run on an empty player record.
-        var lookAt = StreetPreview.SceneNames.Concat(IdleStreet.Scenes.PanelPreview.SceneNames).Concat(IdleStreet.Scenes.WorldPreview.SceneNames).ToList();
-        if (options.Scene is not null && !lookAt.Contains(first))
-        {
-            Console.Error.WriteLine($"--scene takes one of: {string.Join(", ", lookAt)}; not \"{first}\".");
-            return 2;
-        }
+        if (options.Scene is not null && !RegisterLookAtScenes(first)) return 2;
         SceneManager.LoadScene(first);
 
         bool screenshotTaken = false;

@@ -37,19 +37,11 @@ public static class QuestChecks
         }
     }
 
-    /// <summary>The stage the world tab opens in: games and cities are played on the globe only.</summary>
-    public const int WorldStage = 3;
-
-    // A game or city quest asks for the globe: not before the world tab opens, and only where a
-    // manager of the stage has cities to win.
+    // A game or city quest asks for the globe: only where a manager of the stage has cities to win
+    // (that it comes after the world tab opens is the reach check's).
     static void CheckWorldQuest(GameContent content, Stage stage, TableRows<BaseQuest> table, TableRow<BaseQuest> row, List<ContentIssue> issues)
     {
         if (row.Record is not (QuestPlayCeoMission or QuestCompleteCity)) return;
-        if (stage.SeqNum < WorldStage)
-        {
-            issues.Add(table.At(row, $"asks for a city's game in stage {stage.SeqNum}, before the world tab opens in stage {WorldStage}"));
-            return;
-        }
         var travelled = content.BuildingContinents.Records.Select(b => b.ShortCode).ToHashSet(StringComparer.Ordinal);
         bool anyCities = content.BuildingsOf(stage).Any(b => travelled.Contains(b.BuildingCode)
             && content.Managers.Records.Any(m => m.Building == b.BuildingCode));
