@@ -19,7 +19,6 @@ public partial class InterfaceController : IWorldInterface
     public UIManagerSlider? ManagerSlider;
     /// <summary>The globe with its camera, its controller and its labels (shown instead of the street).</summary>
     public GameObject? m_worldMap;
-    public GameObject? m_keysCounter;
     Color? streetSky;
 
     /// <summary>Switches between the street and the globe; the two are never shown together.</summary>
@@ -31,7 +30,6 @@ public partial class InterfaceController : IWorldInterface
         if (GameController.Instance is { } game && game.GetFocusedBuilding() is not null) game.DeFocusBuilding();
         if (!value) CloseCityPanel();
         StockPanel?.Element.Toggle(value);
-        m_keysCounter?.SetActive(value);
         ManagerSlider?.Element.Toggle(value);
         if (!cityTransform) cityTransform = FindCity();
         cityTransform?.SetActive(!value);
