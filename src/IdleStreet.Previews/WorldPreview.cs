@@ -13,6 +13,7 @@ using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Tasks;
 using IdleStreet.Framework.Json;
 using IdleStreet.Framework.Scenes;
+using IdleStreet.MiniGames;
 using IdleStreet.Scenes;
 using IdleStreet.UI.Panels;
 using IdleStreet.UI;
@@ -53,6 +54,7 @@ public sealed class WorldPreview : ILookAtScenes
         BuildingContinentRepository.Instance.DataList = JsonHelper.DeSerializeSimpleList<BuildingContinent>(Table("building_continent.json")) ?? new();
         CityLevelRepository.Instance.DataList = JsonHelper.DeSerializeSimpleList<CityLevel>(Table("city_level.json")) ?? new();
         CityMultiRepository.Instance.DataList = JsonHelper.DeSerializeSimpleList<CityMulti>(Table("city_multi.json")) ?? new();
+        MiniGameLevelRepository.Instance.DataList = JsonHelper.DeSerializeSimpleList<MiniGameLevel>(Table("mini_game_level.json")) ?? new();
         CustomConfigService.Init().Forget();
         UserService.Uzer = new User
         {
@@ -88,6 +90,7 @@ public sealed class WorldPreview : ILookAtScenes
             var controllers = new GameObject("Controllers");
             controllers.AddComponent<GameController>();
             controllers.AddComponent<MainController>();
+            MiniGameController.Ensure();
             shell = GameInterface.Build();
             InterfacePanels.Build(shell);
             WorldScene.Build(shell);

@@ -115,10 +115,12 @@ public class UICityPanel : UIPanel<CityPanelContent>
                 .SetDelay(ProgressDelay).SetId(ProgressTweenId).SetLink(GameObject);
         }
         else m_progressFill.FillAmount = fill;
-        // The games themselves come with the mini-games; until then the button says so instead of doing nothing.
-        bool playable = EconomyLinks.MiniGames is not null;
+        // Without the mini-games (a scene that has none) the button says so instead of doing nothing.
+        // A game its launcher cannot set up (it says why in the log) is not offered either.
+        bool playable = EconomyLinks.MiniGames is { } games && city?.GetBuildingController() is { } building
+            && games.WhyUnavailable(record, building) is null;
         SetInteractable(m_playButton, playable);
-        m_playText.Term = playable ? "city_play" : "mini_games_coming_soon";
+        m_playText.Term = EconomyLinks.MiniGames is null ? "mini_games_coming_soon" : "city_play";
     }
 
     string ProgressTweenId => "city_progress_" + InstanceId;
