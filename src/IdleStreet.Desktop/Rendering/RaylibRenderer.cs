@@ -1,14 +1,13 @@
-using IdleStreet.Engine.Rendering3D;
 using System.Numerics;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Rendering3D;
 using IdleStreet.Engine.Text;
 using Raylib_cs;
-
 using EngineColor = IdleStreet.Engine.Rendering.Color;
 using EngineFont = IdleStreet.Engine.Text.Font;
-using Mesh = IdleStreet.Engine.Rendering3D.Mesh;
 using Material = IdleStreet.Engine.Rendering3D.Material;
+using Mesh = IdleStreet.Engine.Rendering3D.Mesh;
 
 namespace IdleStreet.Desktop.Rendering;
 
