@@ -55,8 +55,8 @@ public abstract class BaseMultipleLazyRepository<T, M> : Singleton<T>
     public void SaveAllPrefs()
     {
         foreach (var model in DataList)
-            if (model is not null) GameDataFile.WriteString(RecordKey(model.ShortCode), JsonHelper.SerializeObject(model));
-        GameDataFile.WriteString(IndexKey(), JsonHelper.SerializeList(IndexList));
+            if (model is not null) GameDataFile.WriteStringKeepingPrevious(RecordKey(model.ShortCode), JsonHelper.SerializeObject(model));
+        GameDataFile.WriteStringKeepingPrevious(IndexKey(), JsonHelper.SerializeList(IndexList));
     }
 
     public bool ExistsFile(string key) => GameDataFile.Exists(key);
@@ -67,40 +67,9 @@ public abstract class BaseMultipleLazyRepository<T, M> : Singleton<T>
 
     string RecordKey(string shortCode) => PrefsKey() + "_" + shortCode;
 
-    // Unreadable player files read as absent: the back end's copy replaces them at sign-in.
-    List<string> ReadIndex()
-    {
-        var key = IndexKey();
-        if (!GameDataFile.Exists(key)) return new List<string>();
-        try
-        {
-            return JsonHelper.DeSerializeList<string>(GameDataFile.ReadString(key)) ?? new List<string>();
-        }
-        catch (Exception e) when (e is GameDataFileException or JsonException)
-        {
-            SetAside(key, e);
-            return new List<string>();
-        }
-    }
+    // An unreadable player file is restored from the save before it, else read as absent: the back end's copy replaces it at sign-in.
+    List<string> ReadIndex() =>
+        GameDataFile.ReadWithPrevious(IndexKey(), t => JsonHelper.DeSerializeList<string>(t), GetType().Name) ?? new List<string>();
 
-    M? ReadRecord(string code)
-    {
-        var key = RecordKey(code);
-        if (!GameDataFile.Exists(key)) return null;
-        try
-        {
-            return JsonHelper.DeserializeObject<M>(GameDataFile.ReadString(key));
-        }
-        catch (Exception e) when (e is GameDataFileException or JsonException)
-        {
-            SetAside(key, e);
-            return null;
-        }
-    }
-
-    void SetAside(string key, Exception e)
-    {
-        Log.Error(GetType().Name, $"{e.Message} Reading it as absent; the file is kept as {key}.gd.unreadable.");
-        GameDataFile.SetAside(key);
-    }
+    M? ReadRecord(string code) => GameDataFile.ReadWithPrevious(RecordKey(code), JsonHelper.DeserializeObject<M>, GetType().Name);
 }
