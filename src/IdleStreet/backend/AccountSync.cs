@@ -54,7 +54,32 @@ internal static class AccountSync
             }
             return;
         }
+        if (identity is not null)
+        {
+            // The player record is gone but the identity reads: the back end still holds its player.
+            Log.Warning(nameof(UserService), $"No readable player record is left on this device; restoring player {identity.UserId} from the back end.");
+            await LoginFromServer(identity, null);
+            return;
+        }
+        if (signedIn)
+        {
+            // The identity is gone but the player record reads, bearer token and all: a new guest would leave
+            // this player where no device reaches it again, so the device plays on as it and keeps uploading.
+            Log.Warning(nameof(UserService), $"No readable identity is left on this device; playing on as player {stored!.UserId} with its stored session. Linking an account signs in afresh.");
+            return;
+        }
+        WarnOfWhatIsLost();
         await LoginWithGuest();
+    }
+
+    // A new guest is made only when no player record and no identity read; the damaged files kept aside are what was lost.
+    static void WarnOfWhatIsLost()
+    {
+        var kept = Directory.Exists(GameDataFile.Folder) ? Directory.GetFiles(GameDataFile.Folder, "*.unreadable") : [];
+        var identity = Path.Combine(Application.PersistentDataPath, IdentityAuth.SessionFile + ".unreadable");
+        if (File.Exists(identity)) kept = [.. kept, identity];
+        if (kept.Length == 0) return;
+        Log.Error(nameof(UserService), $"No readable player or identity is left on this device: starting as a new guest. The earlier progress is lost to this device; its unreadable files are kept as {string.Join(", ", kept.Select(Path.GetFileName))}.");
     }
 
     /// <summary>
@@ -114,6 +139,8 @@ internal static class AccountSync
         ClearStore(UserManagerRepository.Instance);
         ClearStore(UserQuestRepository.Instance);
         UserRepository.Instance.Delete();
+        // The identity goes too: with it left, the next start would sign the erased player in again.
+        IdentityPlatform.Auth.SignOut();
         Prefs.DeleteKey("CachedManager");
         Prefs.DeleteKey("IsFirstOpenStage");
         await ReloadGame();

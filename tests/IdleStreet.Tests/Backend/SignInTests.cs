@@ -176,6 +176,112 @@ public class SignInTests
         Assert.Null(Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file))["nextRefreshToken"]?.ToObject<string?>());
     }
 
+    static string SessionFile(BackendFixture b) => Path.Combine(b.Game.DataFolder, IdentityAuth.SessionFile);
+
+    static void Damage(string path, string how)
+    {
+        var length = (int)new FileInfo(path).Length;
+        switch (how)
+        {
+            case "zeroed": File.WriteAllBytes(path, new byte[length]); break;
+            case "truncated": File.WriteAllBytes(path, File.ReadAllBytes(path)[..(length / 2)]); break;
+            case "random": File.WriteAllBytes(path, Enumerable.Range(0, length).Select(i => (byte)(i * 131 + 7)).ToArray()); break;
+            case "deleted": File.Delete(path); break;
+            default: throw new ArgumentOutOfRangeException(nameof(how));
+        }
+    }
+
+    static List<string> Listen(Action run)
+    {
+        var lines = new List<string>();
+        Action<EngineLog.Level, string> listen = (_, line) => lines.Add(line);
+        EngineLog.MessageLogged += listen;
+        try { run(); }
+        finally { EngineLog.MessageLogged -= listen; }
+        return lines;
+    }
+
+    /// <summary>A player that played, uploaded, restarted (so the sign-in refreshed its identity) and played on here.</summary>
+    static (string PlayerId, string IdentityId) PlayedAcrossARestart(BackendFixture b)
+    {
+        b.Run(UserService.Init);
+        Played(UserService.Uzer, stock: 5, exitTime: UserService.Uzer.ExitTime + 10);
+        Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
+        b.RestartGame();
+        b.Run(UserService.Init);
+        Played(UserService.Uzer, stock: 7, exitTime: UserService.Uzer.ExitTime + 10);
+        Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
+        return (UserService.Uzer.UserId!, IdentityPlatform.Auth.CurrentUser!.UserId);
+    }
+
+    [Theory]
+    [InlineData("zeroed")]
+    [InlineData("truncated")]
+    [InlineData("random")]
+    [InlineData("deleted")]
+    public async Task ADamagedIdentityFileIsRestoredFromTheSaveBeforeIt(string damage)
+    {
+        await using var b = await BackendFixture.StartAsync();
+        var (playerId, identityId) = PlayedAcrossARestart(b);
+
+        b.RestartGame();
+        Damage(SessionFile(b), damage);
+        b.Run(UserService.Init);
+
+        Assert.Equal(playerId, UserService.Uzer.UserId);
+        Assert.Equal(identityId, IdentityPlatform.Auth.CurrentUser!.UserId);
+        Assert.Equal(7, UserService.Uzer.Currency2.Amount);
+        b.RestartGame();
+        b.Run(UserService.Init);
+        Assert.Equal(playerId, UserService.Uzer.UserId);
+    }
+
+    // Every save of the player record and of the identity lost, one side at a time: the other one brings the player back.
+    [Theory]
+    [InlineData("player record")]
+    [InlineData("identity")]
+    public async Task WithOneSideUnreadableTheOtherKeepsThePlayer(string lost)
+    {
+        await using var b = await BackendFixture.StartAsync();
+        var (playerId, identityId) = PlayedAcrossARestart(b);
+
+        b.RestartGame();
+        var file = lost == "identity" ? SessionFile(b) : UserFile(b);
+        Damage(file, "zeroed");
+        Damage(AtomicFile.PreviousOf(file), "random");
+        b.Run(UserService.Init);
+
+        Assert.Equal(playerId, UserService.Uzer.UserId);
+        Assert.Equal(7, UserService.Uzer.Currency2.Amount);
+        if (lost == "player record")
+        {
+            Assert.Equal(identityId, IdentityPlatform.Auth.CurrentUser!.UserId);
+            Assert.Equal(playerId, UserRepository.Instance.Get()!.UserId);
+        }
+        else Assert.Null(IdentityPlatform.Auth.CurrentUser);
+        b.RestartGame();
+        b.Run(UserService.Init);
+        Assert.Equal(playerId, UserService.Uzer.UserId);
+    }
+
+    [Fact]
+    public async Task ANewGuestIsMadeOnlyWhenNothingIsLeftAndTheLogSaysWhatWasLost()
+    {
+        await using var b = await BackendFixture.StartAsync();
+        var (playerId, _) = PlayedAcrossARestart(b);
+
+        b.RestartGame();
+        foreach (var file in new[] { SessionFile(b), UserFile(b) })
+        {
+            Damage(file, "random");
+            Damage(AtomicFile.PreviousOf(file), "zeroed");
+        }
+        var log = Listen(() => b.Run(UserService.Init));
+
+        Assert.NotEqual(playerId, UserService.Uzer.UserId);
+        Assert.Contains(log, line => line.Contains("starting as a new guest") && line.Contains("bsUser.gd.unreadable") && line.Contains("identity_session.json.unreadable"));
+    }
+
     static void Played(User user, double stock, long exitTime)
     {
         user.Currency2 = new Currency(CurrencyType.CURRENCY2, stock, 0);
