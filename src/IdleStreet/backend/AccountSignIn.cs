@@ -48,7 +48,7 @@ internal static class AccountSignIn
             throw new InvalidOperationException($"auth/login gave no player (code {response.ErrorCode()}: {response.Error?.Message}).");
         var answer = JsonHelper.DeserializeObject<AuthResponse>(response.Data);
 
-        if (Uzer.UserId == answer.UserId && Uzer.ExitTime > answer.ExitTime)
+        if (Uzer.UserId == answer.UserId && LastPlayed(Uzer) > answer.ExitTime)
             return await KeepNewerLocalState(answer);
 
         // The back end does not carry the uncollected stock pot: the same player keeps the one on this device.
@@ -59,22 +59,28 @@ internal static class AccountSignIn
         ReplaceStore(UserManagerRepository.Instance, answer.Managers);
         ReplaceStore(UserQuestRepository.Instance, answer.Quests);
         ReplaceStore(UserCityRepository.Instance, answer.Cities);
-        Save();
+        // The back end's copy, as it is: no play changed it yet, and its exit time stays where time away starts.
+        UserRepository.Instance.Save(Uzer);
         return Uzer;
     }
 
+    // The state was last played at its exit time, or later when play changed it after that (a kill leaves no exit).
+    static long LastPlayed(User user) => Math.Max(user.ExitTime, user.SavedAt);
+
     /// <summary>
-    /// The same player, stored here with a later exit time than the back end's copy: the last upload of this
-    /// device (a quit's, offline or too slow) never landed, and the answer would undo what was played since.
-    /// The state here stays, with the answer's new session, and goes up to the back end.
+    /// The same player, stored here as played later than the back end's copy: the last upload of this device
+    /// (a quit's, offline, too slow, or cut off by a kill) never landed, and the answer would undo what was
+    /// played since. The state here stays, with the answer's new session, and goes up to the back end. Time
+    /// away counts from when it was last played, once: what it earned before is in the state already.
     /// </summary>
     static async Task<User> KeepNewerLocalState(AuthResponse answer)
     {
-        Log.Warning(nameof(UserService), $"The state on this device is newer than the back end's (exit time {Uzer.ExitTime} > {answer.ExitTime}): it is kept and uploaded.");
+        Log.Warning(nameof(UserService), $"The state on this device is newer than the back end's (last played {LastPlayed(Uzer)} > exit time {answer.ExitTime}): it is kept and uploaded.");
+        Uzer.ExitTime = LastPlayed(Uzer);
         Uzer.Token = answer.Token;
         Uzer.DisplayName = answer.DisplayName;
         Uzer.DeviceId = answer.DeviceId;
-        Save();
+        UserRepository.Instance.Save(Uzer);
         try
         {
             await Sync();

@@ -121,6 +121,32 @@ public class SignInTests
         Assert.Equal(9, UserService.Uzer.Currency2.Amount);
     }
 
+    // Play is saved on the device at every change; a kill leaves it without an exit and without its upload.
+    [Fact]
+    public async Task AfterAKillThePlayedStateWinsOverTheLastUploadAndTimeAwayCountsFromItsLastSave()
+    {
+        await using var b = await BackendFixture.StartAsync();
+        b.Run(UserService.Init);
+        Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
+        var uploadedExit = UserService.Uzer.ExitTime;
+        b.Game.Host.Advance(20f);
+        UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 390, 0);
+        UserService.Save();
+        var savedAt = UserService.Uzer.SavedAt;
+        Assert.True(savedAt > uploadedExit);
+
+        b.RestartGame();
+        b.Run(UserService.Init);
+        Assert.Equal(390, UserService.Uzer.Currency1.Amount);
+        Assert.Equal(savedAt, UserService.Uzer.ExitTime);
+
+        // Kept and uploaded: the next start neither falls back to the older upload nor moves time away back to it.
+        b.RestartGame();
+        b.Run(UserService.Init);
+        Assert.Equal(390, UserService.Uzer.Currency1.Amount);
+        Assert.Equal(savedAt, UserService.Uzer.ExitTime);
+    }
+
     // The back end answers that it did not keep the upload (a value it refuses, or a later upload there already).
     [Fact]
     public async Task AnUploadTheBackEndDoesNotKeepIsLoggedAndTheStateStaysForTheNextOne()
