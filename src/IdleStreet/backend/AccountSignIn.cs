@@ -29,8 +29,23 @@ internal static class AccountSignIn
         return await LoginFromServer(identity, null);
     }
 
-    /// <summary>Signs an identity in to the back end and replaces the whole local player state with its answer.</summary>
-    public static async Task<User> LoginFromServer(IdentityUser identity, string? activeUserId)
+    /// <summary>
+    /// The back end no longer knows this device's identity (its database was lost and made anew): the device
+    /// signs up as a new identity and player, carries the state it holds over to it and uploads it at once.
+    /// </summary>
+    public static async Task<User> RegisterAgainKeepingState(string reason)
+    {
+        Log.Warning(nameof(UserService), $"The back end no longer knows this device's identity ({reason}); signing up again with the state held here, the old identity is kept as {IdentityAuth.SessionFile}.orphaned.");
+        IdentityPlatform.Auth.SetAsideUnknown();
+        var identity = await IdentityPlatform.Auth.SignInAnonymouslyAsync();
+        return await LoginFromServer(identity, null, carryLocalState: true);
+    }
+
+    /// <summary>
+    /// Signs an identity in to the back end and replaces the whole local player state with its answer; with
+    /// <paramref name="carryLocalState"/> the state held here goes to the answer's player instead.
+    /// </summary>
+    public static async Task<User> LoginFromServer(IdentityUser identity, string? activeUserId, bool carryLocalState = false)
     {
         var idToken = await IdentityPlatform.Auth.GetIdTokenAsync(forceRefresh: true);
         var request = new AuthGuestRequest(Application.Time)
@@ -48,7 +63,7 @@ internal static class AccountSignIn
             throw new InvalidOperationException($"auth/login gave no player (code {response.ErrorCode()}: {response.Error?.Message}).");
         var answer = JsonHelper.DeserializeObject<AuthResponse>(response.Data);
 
-        if (Uzer.UserId == answer.UserId && LastPlayed(Uzer) > answer.ExitTime)
+        if (carryLocalState || (Uzer.UserId == answer.UserId && LastPlayed(Uzer) > answer.ExitTime))
             return await KeepNewerLocalState(answer);
 
         // The back end does not carry the uncollected stock pot: the same player keeps the one on this device.
@@ -77,10 +92,15 @@ internal static class AccountSignIn
     {
         Log.Warning(nameof(UserService), $"The state on this device is newer than the back end's (last played {LastPlayed(Uzer)} > exit time {answer.ExitTime}): it is kept and uploaded.");
         Uzer.ExitTime = LastPlayed(Uzer);
+        Uzer.UserId = answer.UserId;
         Uzer.Token = answer.Token;
         Uzer.DisplayName = answer.DisplayName;
         Uzer.DeviceId = answer.DeviceId;
         UserRepository.Instance.Save(Uzer);
+        HoldStoredOrAnswer(UserBuildingRepository.Instance, answer.Buildings);
+        HoldStoredOrAnswer(UserManagerRepository.Instance, answer.Managers);
+        HoldStoredOrAnswer(UserQuestRepository.Instance, answer.Quests);
+        HoldStoredOrAnswer(UserCityRepository.Instance, answer.Cities);
         try
         {
             await Sync();
@@ -211,6 +231,14 @@ internal static class AccountSignIn
         if (a.Currency5 is not null) user.Currency5 = a.Currency5;
         if (a.Currency6 is not null) user.Currency6 = a.Currency6;
         return user;
+    }
+
+    // The records saved here with the state kept; the back end's where none reads here.
+    static void HoldStoredOrAnswer<TRepo, TModel>(BaseMultipleLazyRepository<TRepo, TModel> store, List<TModel>? records)
+        where TRepo : BaseMultipleLazyRepository<TRepo, TModel>, new()
+        where TModel : BaseModel
+    {
+        if (!store.HoldStored()) ReplaceStore(store, records);
     }
 
     static void ReplaceStore<TRepo, TModel>(BaseMultipleLazyRepository<TRepo, TModel> store, List<TModel>? records)

@@ -28,10 +28,7 @@ internal static class AccountSync
 
         if (signedIn && !Prefs.HasKey(UserDataUpdateKey))
         {
-            UserBuildingRepository.Instance.LoadAllPrefs();
-            UserManagerRepository.Instance.LoadAllPrefs();
-            UserQuestRepository.Instance.LoadAllPrefs();
-            UserCityRepository.Instance.LoadAllPrefs();
+            LoadPlayerRecords();
             await Sync();
         }
         if (!Prefs.HasKey(UserDataUpdateKey)) Prefs.SetInt(UserDataUpdateKey, 1);
@@ -51,6 +48,10 @@ internal static class AccountSync
                 FileUtil.DeleteAllRepositoryData(GameDataFile.Folder);
                 ForgetLoadedPlayerRecords();
                 await LoginWithGuest();
+            }
+            catch (IdentityException e) when (e.Error == "invalid-refresh-token")
+            {
+                await AccountSignIn.RegisterAgainKeepingState(e.Message);
             }
             return;
         }
@@ -188,6 +189,14 @@ internal static class AccountSync
     {
         store.Clear();
         store.SaveAllPrefs();
+    }
+
+    static void LoadPlayerRecords()
+    {
+        UserBuildingRepository.Instance.LoadAllPrefs();
+        UserManagerRepository.Instance.LoadAllPrefs();
+        UserQuestRepository.Instance.LoadAllPrefs();
+        UserCityRepository.Instance.LoadAllPrefs();
     }
 
     // The wiped files are gone; the copies held in memory must go with them.

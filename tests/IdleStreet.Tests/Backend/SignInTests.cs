@@ -130,6 +130,7 @@ public class SignInTests
         Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
         var uploadedExit = UserService.Uzer.ExitTime;
         b.Game.Host.Advance(20f);
+        UserBuildingService.Update(Building("ub_bld_02", 3));
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 390, 0);
         UserService.Save();
         var savedAt = UserService.Uzer.SavedAt;
@@ -139,12 +140,50 @@ public class SignInTests
         b.Run(UserService.Init);
         Assert.Equal(390, UserService.Uzer.Currency1.Amount);
         Assert.Equal(savedAt, UserService.Uzer.ExitTime);
+        Assert.Equal(new[] { ("ub_bld_02", 3) }, UserBuildingRepository.Instance.FindAll().Select(u => (u.ShortCode, u.Level)));
 
         // Kept and uploaded: the next start neither falls back to the older upload nor moves time away back to it.
         b.RestartGame();
         b.Run(UserService.Init);
         Assert.Equal(390, UserService.Uzer.Currency1.Amount);
         Assert.Equal(savedAt, UserService.Uzer.ExitTime);
+        Assert.Equal(new[] { "ub_bld_02" }, UserBuildingRepository.Instance.FindAll().Select(u => u.ShortCode));
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("zeroed")]
+    [InlineData("random")]
+    [InlineData("half")]
+    public async Task ALostServerDatabaseIsMadeAnewAndTheGameSignsUpAgainWithItsState(string damage)
+    {
+        await using var b = await BackendFixture.StartAsync();
+        b.Run(UserService.Init);
+        var oldPlayer = UserService.Uzer.UserId;
+        UserBuildingService.Update(Building("ub_bld_01", 4));
+        UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 77, 0);
+        UserService.Save();
+        Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
+
+        await b.RestartServerAsync(db =>
+        {
+            if (damage == "deleted") { foreach (var f in Directory.GetFiles(Path.GetDirectoryName(db)!, "idlestreet.db*")) File.Delete(f); }
+            else if (damage == "half") File.WriteAllBytes(db, File.ReadAllBytes(db)[..(int)(new FileInfo(db).Length / 2)]);
+            else Damage(db, damage);
+        });
+        b.RestartGame();
+        b.Run(UserService.Init);
+
+        Assert.NotEqual(oldPlayer, UserService.Uzer.UserId);
+        Assert.Equal(77, UserService.Uzer.Currency1.Amount);
+        Assert.Equal(new[] { ("ub_bld_01", 4) }, UserBuildingRepository.Instance.FindAll().Select(u => (u.ShortCode, u.Level)));
+        Assert.True(File.Exists(SessionFile(b) + ".orphaned"));
+        // Uploaded to the new player: another device signing in as it gets the state.
+        b.RestartGame();
+        File.Delete(UserFile(b));
+        File.Delete(AtomicFile.PreviousOf(UserFile(b)));
+        b.Run(UserService.Init);
+        Assert.Equal(77, UserService.Uzer.Currency1.Amount);
     }
 
     // The back end answers that it did not keep the upload (a value it refuses, or a later upload there already).

@@ -93,6 +93,19 @@ public sealed class IdentityAuth
         if (File.Exists(previous)) File.Delete(previous);
     }
 
+    /// <summary>
+    /// Forgets an identity the service no longer knows, keeping its file (and the save before it) beside the
+    /// data as "identity_session.json.orphaned", so no later sign-in writes over it.
+    /// </summary>
+    public void SetAsideUnknown()
+    {
+        _session = null;
+        var orphaned = _sessionPath + ".orphaned";
+        if (File.Exists(_sessionPath)) File.Move(_sessionPath, orphaned, overwrite: true);
+        var previous = AtomicFile.PreviousOf(_sessionPath);
+        if (File.Exists(previous)) File.Move(previous, AtomicFile.PreviousOf(orphaned), overwrite: true);
+    }
+
     Task<string> CurrentIdToken() => GetIdTokenAsync(forceRefresh: false);
 
     IdentityUser Keep(IdentitySession session)

@@ -30,6 +30,29 @@ public abstract class BaseMultipleLazyRepository<T, M> : Singleton<T>
         if (!IndexList.Contains(model.ShortCode)) IndexList.Add(model.ShortCode);
     }
 
+    /// <summary>
+    /// Adds the record as <see cref="Save"/> does and writes the held one's file at once (and the index when it
+    /// grew): play changes these records, and a process killed before the next upload must not lose the change.
+    /// </summary>
+    public void Store(M model)
+    {
+        var added = !IndexList.Contains(model.ShortCode);
+        Save(model);
+        var held = FindByShortCode(model.ShortCode) ?? model;
+        GameDataFile.WriteStringKeepingPrevious(RecordKey(held.ShortCode), JsonHelper.SerializeObject(held));
+        if (added) GameDataFile.WriteStringKeepingPrevious(IndexKey(), JsonHelper.SerializeList(IndexList));
+    }
+
+    /// <summary>Holds the stored records (those that read) and their index, in place of what is held; false when none is stored.</summary>
+    public bool HoldStored()
+    {
+        var stored = ReadIndex().Select(ReadRecord).OfType<M>().ToList();
+        if (stored.Count == 0) return false;
+        Clear();
+        foreach (var model in stored) Save(model);
+        return true;
+    }
+
     /// <summary>Forgets every record (memory only).</summary>
     public void Clear()
     {

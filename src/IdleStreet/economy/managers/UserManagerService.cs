@@ -13,7 +13,7 @@ public static class UserManagerService
 
     public static List<UserManager> GetAll() => UserManagerRepository.Instance.FindAll() ?? new List<UserManager>();
 
-    public static void Update(UserManager userManager) => UserManagerRepository.Instance.Save(userManager);
+    public static void Update(UserManager userManager) => UserManagerRepository.Instance.Store(userManager);
 
     /// <summary>Stores a record in place of any earlier record of the same manager.</summary>
     public static void Replace(UserManager userManager)
