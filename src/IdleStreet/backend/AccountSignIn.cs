@@ -63,8 +63,10 @@ internal static class AccountSignIn
             throw new InvalidOperationException($"auth/login gave no player (code {response.ErrorCode()}: {response.Error?.Message}).");
         var answer = JsonHelper.DeserializeObject<AuthResponse>(response.Data);
 
-        if (carryLocalState || (Uzer.UserId == answer.UserId && LastPlayed(Uzer) > answer.ExitTime))
-            return await KeepNewerLocalState(answer);
+        if (carryLocalState)
+            return await KeepLocalState(answer, $"The state on this device goes to the new player {answer.UserId}");
+        if (Uzer.UserId == answer.UserId && LastPlayed(Uzer) > answer.ExitTime)
+            return await KeepLocalState(answer, $"The state on this device is newer than the back end's (last played {LastPlayed(Uzer)} > exit time {answer.ExitTime})");
 
         // The back end does not carry the uncollected stock pot: the same player keeps the one on this device.
         var pot = Uzer.UserId == answer.UserId ? Uzer.AccumulatedStock : null;
@@ -85,12 +87,13 @@ internal static class AccountSignIn
     /// <summary>
     /// The same player, stored here as played later than the back end's copy: the last upload of this device
     /// (a quit's, offline, too slow, or cut off by a kill) never landed, and the answer would undo what was
-    /// played since. The state here stays, with the answer's new session, and goes up to the back end. Time
-    /// away counts from when it was last played, once: what it earned before is in the state already.
+    /// played since; or a player signed up anew for a back end that lost this one. The state here stays, with
+    /// the answer's player and session, and goes up to the back end. Time away counts from when it was last
+    /// played, once: what it earned before is in the state already.
     /// </summary>
-    static async Task<User> KeepNewerLocalState(AuthResponse answer)
+    static async Task<User> KeepLocalState(AuthResponse answer, string why)
     {
-        Log.Warning(nameof(UserService), $"The state on this device is newer than the back end's (last played {LastPlayed(Uzer)} > exit time {answer.ExitTime}): it is kept and uploaded.");
+        Log.Warning(nameof(UserService), why + ": it is kept and uploaded.");
         Uzer.ExitTime = LastPlayed(Uzer);
         Uzer.UserId = answer.UserId;
         Uzer.Token = answer.Token;

@@ -59,6 +59,7 @@ public static partial class UserQuestService
                 repository.Save(userQuest);
                 seqNum++;
             }
+            repository.SaveAllPrefs();
         }
         else
         {

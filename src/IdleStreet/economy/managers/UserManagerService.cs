@@ -21,7 +21,7 @@ public static class UserManagerService
         var repository = UserManagerRepository.Instance;
         // Records are equal by short code, so saving alone would keep the old one.
         repository.FindAll().RemoveAll(m => m is not null && m.ShortCode == userManager.ShortCode);
-        repository.Save(userManager);
+        repository.Store(userManager);
     }
 
     /// <summary>The record of a manager, or null; two records of one manager are a fault.</summary>
