@@ -14,7 +14,7 @@ static int Usage()
 {
     Console.Error.WriteLine("usage: IdleStreet.Tools <command>");
     Console.Error.WriteLine("  validate [content-dir]               check the game's content for broken references and gaps");
-    Console.Error.WriteLine("  pace [content-dir] [--stages N] [--limit HOURS] [--trace]  play the stages with a simulated player and report minutes per stage");
+    Console.Error.WriteLine("  pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR] [--estimate]  play the stages through the screen (--estimate: on the controllers), minutes per stage");
     Console.Error.WriteLine("  load [--buildings N] [--db CONNECTION]  requests per second and latency of \"auth/login\" and \"user/sync\" beside /health (load --help)");
     return 2;
 }
