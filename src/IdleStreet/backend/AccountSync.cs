@@ -67,6 +67,7 @@ internal static class AccountSync
             // The identity is gone but the player record reads, bearer token and all: a new guest would leave
             // this player where no device reaches it again, so the device plays on as it and keeps uploading.
             Log.Warning(nameof(UserService), $"No readable identity is left on this device; playing on as player {stored!.UserId} with its stored session. Linking an account signs in afresh.");
+            HoldStoredRecords();
             return;
         }
         WarnOfWhatIsLost();
@@ -197,6 +198,15 @@ internal static class AccountSync
         UserManagerRepository.Instance.LoadAllPrefs();
         UserQuestRepository.Instance.LoadAllPrefs();
         UserCityRepository.Instance.LoadAllPrefs();
+    }
+
+    // No sign-in answer replaces the stores: the records saved here are the player's.
+    static void HoldStoredRecords()
+    {
+        UserBuildingRepository.Instance.HoldStored();
+        UserManagerRepository.Instance.HoldStored();
+        UserQuestRepository.Instance.HoldStored();
+        UserCityRepository.Instance.HoldStored();
     }
 
     // The wiped files are gone; the copies held in memory must go with them.

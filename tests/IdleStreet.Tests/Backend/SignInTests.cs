@@ -274,6 +274,7 @@ public class SignInTests
         Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
         b.RestartGame();
         b.Run(UserService.Init);
+        UserBuildingService.Update(Building("ub_bld_01", 2));
         Played(UserService.Uzer, stock: 7, exitTime: UserService.Uzer.ExitTime + 10);
         Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
         return (UserService.Uzer.UserId!, IdentityPlatform.Auth.CurrentUser!.UserId);
@@ -318,6 +319,7 @@ public class SignInTests
 
         Assert.Equal(playerId, UserService.Uzer.UserId);
         Assert.Equal(7, UserService.Uzer.Currency2.Amount);
+        Assert.Equal(new[] { ("ub_bld_01", 2) }, UserBuildingRepository.Instance.FindAll().Select(u => (u.ShortCode, u.Level)));
         if (lost == "player record")
         {
             Assert.Equal(identityId, IdentityPlatform.Auth.CurrentUser!.UserId);
@@ -327,6 +329,7 @@ public class SignInTests
         b.RestartGame();
         b.Run(UserService.Init);
         Assert.Equal(playerId, UserService.Uzer.UserId);
+        Assert.Single(UserBuildingRepository.Instance.FindAll());
     }
 
     [Fact]
