@@ -95,12 +95,14 @@ internal static class AccountSignIn
     {
         Log.Warning(nameof(UserService), why + ": it is kept and uploaded.");
         Uzer.ExitTime = LastPlayed(Uzer);
+        var newPlayer = Uzer.UserId != answer.UserId;
         Uzer.UserId = answer.UserId;
         Uzer.Token = answer.Token;
         Uzer.DisplayName = answer.DisplayName;
         Uzer.DeviceId = answer.DeviceId;
         UserRepository.Instance.Save(Uzer);
         HoldStoredOrAnswer(UserBuildingRepository.Instance, answer.Buildings);
+        if (newPlayer) MoveBuildingsTo(answer.UserId);
         HoldStoredOrAnswer(UserManagerRepository.Instance, answer.Managers);
         HoldStoredOrAnswer(UserQuestRepository.Instance, answer.Quests);
         HoldStoredOrAnswer(UserCityRepository.Instance, answer.Cities);
@@ -234,6 +236,21 @@ internal static class AccountSignIn
         if (a.Currency5 is not null) user.Currency5 = a.Currency5;
         if (a.Currency6 is not null) user.Currency6 = a.Currency6;
         return user;
+    }
+
+    // A bought building's record is named after its player: carried over to a new player, it takes that one's name.
+    static void MoveBuildingsTo(string? userId)
+    {
+        var store = UserBuildingRepository.Instance;
+        var held = store.FindAll().Where(b => b is not null).ToList();
+        store.Clear();
+        foreach (var building in held)
+        {
+            building.UserId = userId;
+            building.ShortCode = userId + "_" + building.BuildingCode;
+            store.Save(building);
+        }
+        store.SaveAllPrefs();
     }
 
     // The records saved here with the state kept; the back end's where none reads here.

@@ -160,7 +160,9 @@ public class SignInTests
         await using var b = await BackendFixture.StartAsync();
         b.Run(UserService.Init);
         var oldPlayer = UserService.Uzer.UserId;
-        UserBuildingService.Update(Building("ub_bld_01", 4));
+        var bought = Building("ub_bld_01", 4);
+        (bought.UserId, bought.BuildingCode, bought.ShortCode) = (oldPlayer, "bld_01", oldPlayer + "_bld_01");
+        UserBuildingService.Update(bought);
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 77, 0);
         UserService.Save();
         Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
@@ -174,9 +176,10 @@ public class SignInTests
         b.RestartGame();
         b.Run(UserService.Init);
 
-        Assert.NotEqual(oldPlayer, UserService.Uzer.UserId);
+        var newPlayer = UserService.Uzer.UserId;
+        Assert.NotEqual(oldPlayer, newPlayer);
         Assert.Equal(77, UserService.Uzer.Currency1.Amount);
-        Assert.Equal(new[] { ("ub_bld_01", 4) }, UserBuildingRepository.Instance.FindAll().Select(u => (u.ShortCode, u.Level)));
+        Assert.Equal(new[] { (newPlayer + "_bld_01", newPlayer, 4) }, UserBuildingRepository.Instance.FindAll().Select(u => (u.ShortCode, u.UserId, u.Level)));
         Assert.True(File.Exists(SessionFile(b) + ".orphaned"));
         // Uploaded to the new player: another device signing in as it gets the state.
         b.RestartGame();
@@ -184,6 +187,7 @@ public class SignInTests
         File.Delete(AtomicFile.PreviousOf(UserFile(b)));
         b.Run(UserService.Init);
         Assert.Equal(77, UserService.Uzer.Currency1.Amount);
+        Assert.Equal(new[] { newPlayer + "_bld_01" }, UserBuildingRepository.Instance.FindAll().Select(u => u.ShortCode));
     }
 
     // The back end answers that it did not keep the upload (a value it refuses, or a later upload there already).
