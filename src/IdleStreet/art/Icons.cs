@@ -44,6 +44,7 @@ public static partial class Icons
             TabManagers => DrawTabManagers,
             TabWorld => DrawTabWorld,
             Lock => DrawLock,
+            Gear => DrawGear,
             _ => null,
         };
         if (draw is null) return null;

@@ -19,6 +19,8 @@ public static class GameInterface
     public const float HeaderHeight = 250f;
     public const float FooterHeight = 210f;
     public const int SortOrder = 10;
+    const float GearSize = 124f;
+    const float CountersRight = -(GearSize + 36f);
 
     static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Bottom = new(0.5f, 0);
 
@@ -53,7 +55,7 @@ public static class GameInterface
         var cashIcon = InterfaceArt.Element(bar, "CashIcon", TopLeft, new Vector2(22, -24), new Vector2(128, 128), TopLeft);
         InterfaceArt.Picture(cashIcon, Icons.For(Icons.Money));
         controller.m_moneyIcon = cashIcon;
-        var cash = InterfaceArt.Text(InterfaceArt.Element(bar, "Cash", TopLeft, new Vector2(160, -18), new Vector2(440, 92), TopLeft), 80, TextAnchor.MiddleLeft);
+        var cash = InterfaceArt.Text(InterfaceArt.Element(bar, "Cash", TopLeft, new Vector2(160, -18), new Vector2(420, 92), TopLeft), 80, TextAnchor.MiddleLeft);
         cash.GameObject.AddComponent<CurrencyDisplay>().CurrencyType = CurrencyType.CURRENCY1;
         var income = InterfaceArt.Text(InterfaceArt.Element(bar, "Income", TopLeft, new Vector2(164, -108), new Vector2(430, 50), TopLeft), 40, TextAnchor.MiddleLeft, Palette.Positive);
         income.GameObject.AddComponent<IncomeDisplay>();
@@ -64,17 +66,27 @@ public static class GameInterface
         var street = InterfaceArt.Text(InterfaceArt.Fill(tag, "StreetName", 24, 2, 24, 2), 34, TextAnchor.MiddleCenter, Palette.PanelFaceBottom, outline: false);
         street.GameObject.AddComponent<StreetNameDisplay>();
 
+        // The settings gear at the far right, the counters beside it.
+        var gear = InterfaceArt.Element(bar, "Settings", TopRight, new Vector2(-20, -22), new Vector2(GearSize, GearSize), TopRight);
+        var gearFace = InterfaceArt.Picture(gear, Icons.For(Icons.Gear));
+        gearFace.RaycastTarget = true;
+        var settings = gear.GameObject.AddComponent<UIButton>();
+        settings.TargetGraphic = gearFace;
+        settings.PressedScale = 0.9f;
+        settings.Clicked.AddListener(controller.OpenSettingsPanel);
+        controller.m_settingsButton = settings;
+
         // Gold, keys and stock to the right.
-        var pillSize = new Vector2(380, 62);
-        var (_, goldIcon, gold) = InterfaceArt.CounterPill(bar, "Gold", TopRight, new Vector2(-30, -26), pillSize, Icons.For(Icons.Gold), 42);
+        var pillSize = new Vector2(330, 62);
+        var (_, goldIcon, gold) = InterfaceArt.CounterPill(bar, "Gold", TopRight, new Vector2(CountersRight, -26), pillSize, Icons.For(Icons.Gold), 42);
         Pivot(bar, "Gold");
         gold.GameObject.AddComponent<CurrencyDisplay>().CurrencyType = CurrencyType.CURRENCY3;
         controller.m_goldIcon = goldIcon;
-        var (_, keyIcon, keys) = InterfaceArt.CounterPill(bar, "Keys", TopRight, new Vector2(-30, -102), pillSize, Icons.For(Icons.Key), 42);
+        var (_, keyIcon, keys) = InterfaceArt.CounterPill(bar, "Keys", TopRight, new Vector2(CountersRight, -102), pillSize, Icons.For(Icons.Key), 42);
         Pivot(bar, "Keys");
         keys.GameObject.AddComponent<CurrencyDisplay>().CurrencyType = CurrencyType.CURRENCY4;
         controller.m_keyIcon = keyIcon;
-        var (stockPill, stockIcon, stock) = InterfaceArt.CounterPill(bar, "Stock", TopRight, new Vector2(-30, -178), pillSize, Icons.For(Icons.Stock), 42);
+        var (stockPill, stockIcon, stock) = InterfaceArt.CounterPill(bar, "Stock", TopRight, new Vector2(CountersRight, -178), pillSize, Icons.For(Icons.Stock), 42);
         Pivot(bar, "Stock");
         stock.GameObject.AddComponent<CurrencyDisplay>().CurrencyType = CurrencyType.CURRENCY2;
         stock.RectTransform.OffsetMax = new Vector2(-150, stock.RectTransform.OffsetMax.Y);

@@ -3,6 +3,7 @@ using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Tasks;
 using IdleStreet.Engine.UI;
 using IdleStreet.UI.Panels.Quests;
+using IdleStreet.UI.Settings;
 
 namespace IdleStreet.UI.Panels;
 
@@ -36,6 +37,7 @@ public static class InterfacePanels
         var flowMap = UIFlowMap.Build(root);
         controller.FlowMap = () => flowMap.Initialize().Forget();
         controller.AllStagesCompletedElement = BuildAllStagesCompleted(root);
+        controller.SettingsPanel = UISettingsPanel.Build(root);
 
         // The journey map opens from the stage's progress, once the player is past the first stage.
         var progress = questBar.m_progressContainer;

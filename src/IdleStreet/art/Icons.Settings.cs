@@ -1,0 +1,43 @@
+using System.Numerics;
+using IdleStreet.Engine.Rendering;
+
+namespace IdleStreet.Art;
+
+public static partial class Icons
+{
+    public const string Gear = "gear";
+
+    // A chunky cream cog with eight teeth on a blue button face.
+    static void DrawGear(IRenderer r)
+    {
+        var c = new Vector2(64, 64);
+        r.FillCircle(c + new Vector2(0, 5), 58, Soft);
+        r.FillCircle(c, 58, Palette.ButtonBlueEdge);
+        r.FillCircle(c - new Vector2(0, 3), 53, Palette.ButtonBlue);
+        r.FillCircle(c + new Vector2(-18, -24), 16, Shine.WithAlpha(0.25f));
+
+        var cog = Palette.PanelFace;
+        var edge = Palette.PanelRim;
+        const int Teeth = 8;
+        Span<Vector2> tooth = stackalloc Vector2[4];
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float grow = pass == 0 ? 3 : 0;
+            var color = pass == 0 ? edge : cog;
+            for (int i = 0; i < Teeth; i++)
+            {
+                float a = i * MathF.Tau / Teeth;
+                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                var side = new Vector2(-dir.Y, dir.X);
+                tooth[0] = c + dir * 26 + side * (10 + grow);
+                tooth[1] = c + dir * (42 + grow) + side * (7 + grow);
+                tooth[2] = c + dir * (42 + grow) - side * (7 + grow);
+                tooth[3] = c + dir * 26 - side * (10 + grow);
+                r.FillPolygon(tooth, color);
+            }
+            r.FillCircle(c, 32 + grow, color);
+        }
+        r.FillCircle(c, 13, edge);
+        r.FillCircle(c, 10, Palette.ButtonBlueBottom);
+    }
+}
