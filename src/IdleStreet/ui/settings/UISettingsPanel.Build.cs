@@ -33,6 +33,7 @@ public partial class UISettingsPanel
         RowText(languageRow, "Title", Left, "language");
         panel.m_language = RowText(languageRow, "Current", Right, null);
         panel.m_language.Color = Palette.ButtonBlueBottom;
+        languageRow.GameObject.AddComponent<LanguageSelector>();
         var languages = Row(window, "Languages", -490, 124);
         var group = languages.GameObject.AddComponent<ToggleGroup>();
         panel.m_englishButton = LanguageToggle(panel, languages, "English", -280, GameLanguage.English, group);
@@ -40,9 +41,9 @@ public partial class UISettingsPanel
         panel.m_arabicButton = LanguageToggle(panel, languages, "Arabic", 280, GameLanguage.Arabic, group);
         languages.GameObject.AddComponent<LanguageSelector>();
 
-        InterfaceArt.Button(window, "PrivacyPolicy", ButtonStyle.Blue, Top, new Vector2(0, -700), new Vector2(620, 124), "privacy_policy")
+        InterfaceArt.Button(window, "PrivacyPolicy", ButtonStyle.Blue, Top, new Vector2(0, -716), new Vector2(620, 120), "privacy_policy")
             .Clicked.AddListener(panel.OpenPrivacyPolicy);
-        panel.m_policyAddress = PlainText(InterfaceArt.Element(window, "PolicyAddress", Top, new Vector2(0, -790), new Vector2(RowWidth, 80)), 28);
+        panel.m_policyAddress = PlainText(InterfaceArt.Element(window, "PolicyAddress", Top, new Vector2(0, -830), new Vector2(RowWidth, 64)), 28);
         panel.m_policyAddress.Wrap = true;
 
         BuildIds(panel, window);
@@ -54,15 +55,15 @@ public partial class UISettingsPanel
     // The ids and the version; the tenth tap on them opens the developer panel.
     static void BuildIds(UISettingsPanel panel, RectTransform window)
     {
-        var area = InterfaceArt.Element(window, "DeveloperArea", Top, new Vector2(0, -880), new Vector2(RowWidth, 200));
+        var area = InterfaceArt.Element(window, "DeveloperArea", Top, new Vector2(0, -900), new Vector2(RowWidth, 190));
         var face = InterfaceArt.Shape(area, Palette.Well, 24, raycast: true);
         var button = area.GameObject.AddComponent<UIButton>();
         button.TargetGraphic = face;
         button.PressedScale = 1f;
         button.Clicked.AddListener(panel.OpenDeveloperPanel);
-        panel.m_userId = IdLine(area, "UserId", -16);
-        panel.m_deviceId = IdLine(area, "DeviceId", -76);
-        panel.m_version = IdLine(area, "Version", -136);
+        panel.m_userId = IdLine(area, "UserId", -12);
+        panel.m_deviceId = IdLine(area, "DeviceId", -70);
+        panel.m_version = IdLine(area, "Version", -128);
     }
 
     static Label IdLine(RectTransform area, string name, float y)
@@ -75,30 +76,30 @@ public partial class UISettingsPanel
     // Over the switches and languages while shown: the factory reset and the jump to a stage by number.
     static void BuildDeveloperPanel(UISettingsPanel panel, RectTransform window)
     {
-        var dev = InterfaceArt.Element(window, "DeveloperPanel", Top, new Vector2(0, -120), new Vector2(880, 620));
+        var dev = InterfaceArt.Element(window, "DeveloperPanel", Top, new Vector2(0, -120), new Vector2(880, 580));
         var face = InterfaceArt.Shape(dev, Palette.Bar, 32, Palette.BarBottom, raycast: true);
         face.OutlineWidth = 6f;
         face.OutlineColor = Palette.PanelRim;
-        InterfaceArt.Text(InterfaceArt.Element(dev, "Title", Top, new Vector2(0, -16), new Vector2(800, 64)), 44).Term = "developer_panel";
-        InterfaceArt.Button(dev, "FactoryReset", ButtonStyle.Red, Top, new Vector2(0, -96), new Vector2(560, 110), "factory_reset")
+        InterfaceArt.Text(InterfaceArt.Element(dev, "Title", Top, new Vector2(0, -12), new Vector2(800, 60)), 44).Term = "developer_panel";
+        InterfaceArt.Button(dev, "FactoryReset", ButtonStyle.Red, Top, new Vector2(0, -76), new Vector2(560, 100), "factory_reset")
             .Clicked.AddListener(panel.HardReset);
 
-        var field = InterfaceArt.Element(dev, "StageField", Top, new Vector2(-230, -236), new Vector2(300, 104));
+        var field = InterfaceArt.Element(dev, "StageField", Top, new Vector2(-230, -196), new Vector2(300, 100));
         InterfaceArt.Shape(field, Palette.PanelFace, 24).OutlineWidth = 0;
         panel.m_levelInputField = InterfaceArt.Text(InterfaceArt.Fill(field, "StageInput", 16, 4, 16, 4), 56, TextAnchor.MiddleCenter, Palette.TextDark, outline: false);
-        InterfaceArt.Button(dev, "JumpToStage", ButtonStyle.Green, Top, new Vector2(170, -236), new Vector2(440, 110), "jump_to_stage")
+        InterfaceArt.Button(dev, "JumpToStage", ButtonStyle.Green, Top, new Vector2(170, -196), new Vector2(440, 100), "jump_to_stage")
             .Clicked.AddListener(panel.HardNextStage);
 
         // A pad of digits, so the number can be typed with taps alone.
-        const float Key = 116, Gap = 14;
+        const float Key = 116, Gap = 10;
         string keys = "1234567890\b";
         for (int i = 0; i < keys.Length; i++)
         {
             char key = keys[i];
             int row = i / 6, col = i % 6;
             float x = (col - 2.5f) * (Key + Gap);
-            var glyph = key == Backspace ? "⌫" : key.ToString();
-            var button = PanelParts.GlyphButton(dev, key == Backspace ? "KeyBack" : "Key" + key, ButtonStyle.Blue, Top, new Vector2(x, -360 - row * (Key + Gap)), Key, glyph);
+            var glyph = key == Backspace ? "←" : key.ToString();
+            var button = PanelParts.GlyphButton(dev, key == Backspace ? "KeyBack" : "Key" + key, ButtonStyle.Blue, Top, new Vector2(x, -316 - row * (Key + Gap)), Key, glyph);
             button.Clicked.AddListener(() => panel.TypeStageDigit(key));
         }
         dev.GameObject.SetActive(false);
