@@ -119,7 +119,7 @@ public class InterfaceControllerTests
     }
 
     [Fact]
-    public void ALockedBuildingStaysClosedAndItsPurchaseSaysNotReady()
+    public void ALockedBuildingStaysClosedAndItsPurchaseSaysTheTutorialOpensIt()
     {
         using var world = new InterfaceWorld();
         var shell = Build(world);
@@ -135,7 +135,7 @@ public class InterfaceControllerTests
         Assert.Empty(world.Clicks);
         var hint = shell.Controller.m_canvas!.Transform.Children.Select(t => t.GameObject.GetComponent<Label>())
             .Single(l => l is not null && l.GameObject.GetComponent<UIFloatingText>() is not null);
-        Assert.Equal("not_ready", hint!.Term);
+        Assert.Equal("unlocks_in_tutorial", hint!.Term);
     }
 
     [Theory]
