@@ -6,6 +6,7 @@ namespace IdleStreet.Art;
 public static partial class Icons
 {
     public const string Gear = "gear";
+    public const string Backspace = "backspace";
 
     // A chunky cream cog with eight teeth on a blue button face.
     static void DrawGear(IRenderer r)
@@ -39,5 +40,15 @@ public static partial class Icons
         }
         r.FillCircle(c, 13, edge);
         r.FillCircle(c, 10, Palette.ButtonBlueBottom);
+    }
+
+    // A white key-cap pointing left with a cross in it: take back the last digit.
+    static void DrawBackspace(IRenderer r)
+    {
+        Span<Vector2> cap = stackalloc Vector2[] { new(10, 64), new(42, 26), new(116, 26), new(116, 102), new(42, 102) };
+        r.FillPolygon(cap, Color.White);
+        var cross = Palette.ButtonBlueBottom;
+        r.DrawLine(new Vector2(60, 46), new Vector2(96, 82), 11, cross);
+        r.DrawLine(new Vector2(96, 46), new Vector2(60, 82), 11, cross);
     }
 }

@@ -45,6 +45,7 @@ public static partial class Icons
             TabWorld => DrawTabWorld,
             Lock => DrawLock,
             Gear => DrawGear,
+            Backspace => DrawBackspace,
             _ => null,
         };
         if (draw is null) return null;

@@ -66,7 +66,7 @@ public static class GameInterface
         controller.m_cashCounter.Clicked.AddListener(controller.ExplainCash);
         var cash = InterfaceArt.Text(InterfaceArt.Element(bar, "Cash", TopLeft, new Vector2(160, -18), new Vector2(420, 92), TopLeft), 80, TextAnchor.MiddleLeft);
         cash.GameObject.AddComponent<CurrencyDisplay>().CurrencyType = CurrencyType.CURRENCY1;
-        var income = InterfaceArt.Text(InterfaceArt.Element(bar, "Income", TopLeft, new Vector2(164, -108), new Vector2(430, 50), TopLeft), 40, TextAnchor.MiddleLeft, Palette.Positive);
+        var income = InterfaceArt.Text(InterfaceArt.Element(bar, "Income", TopLeft, new Vector2(164, -108), new Vector2(390, 50), TopLeft), 40, TextAnchor.MiddleLeft, Palette.Positive);
         income.GameObject.AddComponent<IncomeDisplay>();
 
         // Street name on a tag under the cash.

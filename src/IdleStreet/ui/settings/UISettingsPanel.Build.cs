@@ -98,8 +98,10 @@ public partial class UISettingsPanel
             char key = keys[i];
             int row = i / 6, col = i % 6;
             float x = (col - 2.5f) * (Key + Gap);
-            var glyph = key == Backspace ? "←" : key.ToString();
-            var button = PanelParts.GlyphButton(dev, key == Backspace ? "KeyBack" : "Key" + key, ButtonStyle.Blue, Top, new Vector2(x, -316 - row * (Key + Gap)), Key, glyph);
+            var button = PanelParts.GlyphButton(dev, key == Backspace ? "KeyBack" : "Key" + key, ButtonStyle.Blue, Top, new Vector2(x, -316 - row * (Key + Gap)), Key,
+                key == Backspace ? "" : key.ToString());
+            if (key == Backspace)
+                InterfaceArt.Picture(InterfaceArt.Element(button.RectTransform, "Icon", Centre, new Vector2(0, InterfaceArt.ButtonLip / 2), new Vector2(Key * 0.6f, Key * 0.6f)), Icons.For(Icons.Backspace));
             button.Clicked.AddListener(() => panel.TypeStageDigit(key));
         }
         dev.GameObject.SetActive(false);

@@ -3,7 +3,7 @@ using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Languages;
 
-namespace IdleStreet.UI.Settings;
+namespace IdleStreet.UI;
 
 /// <summary>
 /// Sits on a row of an icon and its label (or a label and its control) and lays the row out for
