@@ -154,16 +154,22 @@ public static class GameInterface
         layout.ChildScaleWidth = true;
         var group = row.GameObject.AddComponent<ToggleGroup>();
 
-        // The world tab joins once the game has a world map; until then only the street and managers.
         var city = FooterTab.Build(row, "CityTab", Icons.TabStreet, "tab_street", group, lockable: false);
         var managers = FooterTab.Build(row, "ManagersTab", Icons.TabManagers, "tab_managers", group, lockable: true);
-        city.Animation.m_horizontalLayoutGroup = managers.Animation.m_horizontalLayoutGroup = layout;
-        city.Animation.m_relativeTransforms.Add(managers.Toggle.Transform);
-        managers.Animation.m_relativeTransforms.Add(city.Toggle.Transform);
+        var world = FooterTab.Build(row, "WorldTab", Icons.TabWorld, "tab_world", group, lockable: true);
+        FooterTab[] tabs = [city, managers, world];
+        foreach (var tab in tabs)
+        {
+            // Three tabs share the row: each a little narrower than two would be.
+            tab.Toggle.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(FooterTab.Size.X - 50, FooterTab.Size.Y);
+            tab.Animation.m_horizontalLayoutGroup = layout;
+            foreach (var other in tabs)
+                if (other != tab) tab.Animation.m_relativeTransforms.Add(other.Toggle.Transform);
+        }
         // The street is the tab in use when the screen opens.
         city.Toggle.IsOn = true;
         city.Toggle.Transform.LocalScale = new Vector3(city.Animation.m_scaleFactor, 1, 1);
-        managers.Toggle.Transform.LocalScale = new Vector3(2 - city.Animation.m_scaleFactor, 1, 1);
+        managers.Toggle.Transform.LocalScale = world.Toggle.Transform.LocalScale = new Vector3(2 - city.Animation.m_scaleFactor, 1, 1);
 
         controller.m_cityButton = city.Toggle;
         controller.m_cityTabAnimation = city.Animation;
@@ -173,10 +179,17 @@ public static class GameInterface
         controller.m_managerBadge = managers.Badge;
         controller.m_managerIcon = managers.Icon;
         controller.m_managerLock = managers.Lock;
+        controller.m_worldButton = world.Toggle;
+        controller.m_worldTabAnimation = world.Animation;
+        controller.m_worldBadge = world.Badge;
+        controller.m_worldIcon = world.Icon;
+        controller.m_worldLock = world.Lock;
         // The locked tab says what opens it.
         managers.Toggle.GameObject.AddComponent<UILockedAnswer>().Reason = () => controller.ManagersUsable ? null : FeatureUnlocks.ManagersHint;
+        world.Toggle.GameObject.AddComponent<UILockedAnswer>().Reason = () => controller.WorldUsable ? null : FeatureUnlocks.WorldHint;
         city.Toggle.ValueChanged.AddListener(controller.ToggleCity);
         managers.Toggle.ValueChanged.AddListener(controller.ToggleManagerPanel);
+        world.Toggle.ValueChanged.AddListener(controller.ChangeWorldState);
     }
 
     static UIFloatingText MakeFloatingText(Transform parent)
