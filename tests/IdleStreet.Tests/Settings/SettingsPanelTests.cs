@@ -1,4 +1,5 @@
 using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.Storage;
@@ -139,6 +140,9 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Contains("الإعدادات", screen.Texts(Panel));
         Assert.Contains("الشارع", screen.Texts("Footer"));
         Assert.Equal("ar", Prefs.GetString(GameLanguage.Key, ""));
+        // The rows read from the right: the music switch now stands at the left end.
+        float middle = w.Host.FindElement(Panel).ScreenRect.Center.X;
+        Assert.True(screen.Find("Switch", "MusicRow")!.Point.X < middle);
 
         w.Restart();
         w.Boot();
@@ -152,6 +156,7 @@ public sealed class SettingsPanelTests : IDisposable
         w.Host.Step();
         Assert.Contains("Settings", screen.Texts(Panel));
         Assert.Contains("Street", screen.Texts("Footer"));
+        Assert.True(screen.Find("Switch", "MusicRow")!.Point.X > middle);
         Assert.Equal("en-US", Prefs.GetString(GameLanguage.Key, ""));
     }
 }
