@@ -105,7 +105,10 @@ public class LongPlayTest(ITestOutputHelper output)
     void AwayAndBack(BootWorld w, StreetBot bot, ScreenPlayer screen, GameController game, TimeSpan away)
     {
         bot.Wait(2f);
+        // Away only once collect-all has walked the whole street: a walk cut short by leaving goes on at
+        // the return and pays the catch-up of the buildings it had not reached into the wallet.
         while (screen.TryTap("CollectAll") || screen.TryTap("CollectPanel")) bot.Wait(0.5f);
+        bot.Wait(StreetBot.CollectAllWalk(game.GetBoughtBuildingCount()));
         var managed = game.GetBuildingControllers(true).Where(b => b.IsHaveManager).ToList();
         var held = managed.ToDictionary(b => b, b => b.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard());
         w.Host.SetPaused(true);
@@ -132,7 +135,7 @@ public class LongPlayTest(ITestOutputHelper output)
         Assert.False(screen.IsShown("ComeBackPanel"), "come-back panel still open");
         double cash = Cash;
         screen.Tap("CollectAll");
-        bot.Wait(2f);
+        bot.Wait(MathF.Max(2f, StreetBot.CollectAllWalk(game.GetBoughtBuildingCount())));
         Assert.True(Cash >= cash + gained * 0.999, $"credited {Cash - cash} of {gained}");
     }
 
