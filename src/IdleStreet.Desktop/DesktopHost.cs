@@ -19,7 +19,7 @@ public sealed class DesktopHost : EngineHost
     readonly RaylibRenderer _renderer = new();
     int _appliedFrameRate = -1;
 
-    public DesktopHost(string dataFolder) : base(dataFolder, headless: false)
+    public DesktopHost(string dataFolder) : base(dataFolder, headless: false, TimeProvider.System)
     {
         Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         RaylibInput.Attach();

@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Text.Json.Nodes;
 using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Tests.Support;
+using Microsoft.Extensions.Time.Testing;
 
 namespace IdleStreet.Server.Tests;
 
@@ -10,7 +11,7 @@ namespace IdleStreet.Server.Tests;
 public sealed class ServerClockTests : IAsyncLifetime
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "idlestreet-clock-tests", Guid.NewGuid().ToString("N"));
-    readonly ManualClock clock = new(DateTimeOffset.UtcNow.AddDays(3));
+    readonly FakeTimeProvider clock = new(DateTimeOffset.UtcNow.AddDays(3));
     readonly HttpClient http = new();
     EmbeddedServer server = null!;
 
@@ -35,20 +36,20 @@ public sealed class ServerClockTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, login.StatusCode);
         var player = JsonNode.Parse(await login.Content.ReadAsStringAsync())!;
         var bearer = (string)player["Token"]!;
-        Assert.Equal(clock.Now.ToUnixTimeSeconds() + 30, (long)player["Exp"]!);
+        Assert.Equal(clock.GetUtcNow().ToUnixTimeSeconds() + 30, (long)player["Exp"]!);
 
         // Current by the machine's clock, three days old by the server's.
         Assert.Equal(HttpStatusCode.Forbidden, (await Post("user/sync", SyncBodies.Sample(cash: 1), bearer, MessageSigner.Now + 30)).StatusCode);
         Assert.Equal(HttpStatusCode.OK, (await Post("user/sync", SyncBodies.Sample(cash: 2), bearer, ClockExp())).StatusCode);
 
         // Sessions last 30 days by the server's clock.
-        clock.Now = clock.Now.AddDays(31);
+        clock.Advance(TimeSpan.FromDays(31));
         var late = await Post("user/sync", SyncBodies.Sample(cash: 3), bearer, ClockExp());
         Assert.Equal(HttpStatusCode.Forbidden, late.StatusCode);
         Assert.Equal(103, (int)JsonNode.Parse(await late.Content.ReadAsStringAsync())!["Code"]!);
     }
 
-    long ClockExp() => clock.Now.ToUnixTimeSeconds() + 30;
+    long ClockExp() => clock.GetUtcNow().ToUnixTimeSeconds() + 30;
 
     Task<HttpResponseMessage> Post(string endpoint, JsonObject message, string? bearer = null, long? exp = null)
     {

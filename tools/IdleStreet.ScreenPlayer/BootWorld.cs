@@ -4,10 +4,10 @@ using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Storage;
-using IdleStreet.Engine.Timing;
 using IdleStreet.Framework.Utils;
 using IdleStreet.Scenes;
 using IdleStreet.Server.Hosting;
+using Microsoft.Extensions.Time.Testing;
 using Newtonsoft.Json.Linq;
 
 namespace IdleStreet.ScreenPlay;
@@ -21,9 +21,10 @@ public sealed class BootWorld : IDisposable
     readonly string _contentFolder;
     readonly string _serverFolder;
 
-    BootWorld(EmbeddedServer server, string contentFolder, string serverFolder)
+    BootWorld(EmbeddedServer server, FakeTimeProvider clock, string contentFolder, string serverFolder)
     {
         Server = server;
+        Clock = clock;
         _contentFolder = contentFolder;
         _serverFolder = serverFolder;
         Requests = new CountingHandler(new HttpClientHandler());
@@ -31,6 +32,9 @@ public sealed class BootWorld : IDisposable
     }
 
     public EmbeddedServer Server { get; }
+
+    /// <summary>The wall clock of the game and the server alike, so days away take no real time; it outlives restarts.</summary>
+    public FakeTimeProvider Clock { get; }
     public HostedGame Game { get; private set; }
     public HeadlessHost Host => Game.Host;
     public CountingHandler Requests { get; }
@@ -58,14 +62,15 @@ public sealed class BootWorld : IDisposable
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
         if (config is not null) PatchConfig(Path.Combine(content, "config.json"), config);
         var serverFolder = Path.Combine(Path.GetTempPath(), "idlestreet-boot-server-" + Guid.NewGuid().ToString("N"));
+        var clock = new FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
         var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
         {
             DataFolder = serverFolder,
             ContentFolder = content,
             ConfigureLogging = _ => { },
-            Time = new GameClock(),
+            Time = clock,
         }).ConfigureAwait(false);
-        return new BootWorld(server, content, serverFolder);
+        return new BootWorld(server, clock, content, serverFolder);
     }
 
     /// <summary>Loads the first scene, as the executable does.</summary>
@@ -146,16 +151,16 @@ public sealed class BootWorld : IDisposable
     public void Restart(TimeSpan away = default)
     {
         var folder = Game.DataFolder;
-        var now = Host.WallClock.Now;
         Host.Dispose();
-        Game = StartGame(folder, now + away);
+        Clock.Advance(away);
+        Game = StartGame(folder);
     }
 
-    HostedGame StartGame(string? folder, DateTimeOffset? clock = null)
+    HostedGame StartGame(string? folder)
     {
-        FreshProcess.Reset();
+        ProcessState.Reset();
         EngineLog.MessageLogged -= Record;
-        var game = new HostedGame(clock ?? DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()), folder);
+        var game = new HostedGame(Clock, folder);
         EngineLog.MessageLogged += Record;
         ZemoApi.UseHttpClient(new HttpClient(Requests, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan });
         ZemoApi.UseSettings(new ZemoApiSettings { LocalServerInfo = EnvironmentOf(Server) });
@@ -244,11 +249,5 @@ public sealed class BootWorld : IDisposable
             lock (_answered) _answered.Add(path);
             return response;
         }
-    }
-
-    /// <summary>The server keeps the game's time, so days away take no real time.</summary>
-    sealed class GameClock : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => Clock.UtcNow;
     }
 }

@@ -1,5 +1,6 @@
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
+using Microsoft.Extensions.Time.Testing;
 
 namespace IdleStreet.ScreenPlay;
 
@@ -7,10 +8,16 @@ namespace IdleStreet.ScreenPlay;
 public sealed class HostedGame : IDisposable
 {
     public HostedGame(DateTimeOffset? clockStart = null, string? dataFolder = null)
+        : this(new FakeTimeProvider(clockStart ?? new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)), dataFolder)
+    {
+    }
+
+    /// <summary>A host on a wall clock the caller shares (with a back end, or the next host of a restart).</summary>
+    public HostedGame(FakeTimeProvider wallClock, string? dataFolder = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "idlestreet-test-" + Guid.NewGuid().ToString("N"));
         EngineLog.WriteToConsole = false;
-        Host = new HeadlessHost(DataFolder, clockStart);
+        Host = new HeadlessHost(DataFolder, wallClock);
     }
 
     public HeadlessHost Host { get; }

@@ -18,6 +18,15 @@ public static class Application
     /// <summary>True while the application is paused (minimised).</summary>
     public static bool IsPaused { get; internal set; }
 
+    /// <summary>
+    /// The wall clock behind every "now" (Unix times, time away); the host puts its own in place.
+    /// Game time, which stops while paused, is <see cref="Timing.GameTime"/>.
+    /// </summary>
+    public static TimeProvider Time { get; internal set; } = TimeProvider.System;
+
+    /// <summary>Whole seconds since 1970-01-01 UTC on <see cref="Time"/>, as 64 bits so it survives 2038.</summary>
+    public static long UnixSeconds => Time.GetUtcNow().ToUnixTimeSeconds();
+
     /// <summary>True when no window, sound or real input exists.</summary>
     public static bool IsHeadless { get; internal set; } = true;
 

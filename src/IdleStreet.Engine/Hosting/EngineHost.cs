@@ -20,9 +20,10 @@ public abstract class EngineHost : IDisposable
     readonly Stopwatch _frameWatch = new();
     readonly SynchronizationContext? _callerContext;
 
-    protected EngineHost(string dataFolder, bool headless)
+    protected EngineHost(string dataFolder, bool headless, TimeProvider time)
     {
         Application.IsHeadless = headless;
+        Application.Time = time;
         Directory.CreateDirectory(dataFolder);
         Application.PersistentDataPath = Path.GetFullPath(dataFolder);
         Application.Reset();
@@ -118,7 +119,7 @@ public abstract class EngineHost : IDisposable
     {
         Quit();
         GameTime.Reset();
-        Clock.UseSystem();
+        Application.Time = TimeProvider.System;
         // Nothing runs this context's queue any more: work posted to it would wait forever.
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(_callerContext);
         GC.SuppressFinalize(this);

@@ -1,6 +1,6 @@
 using IdleStreet.Engine.Rendering;
-using IdleStreet.Engine.Timing;
 using IdleStreet.Engine.UI;
+using Microsoft.Extensions.Time.Testing;
 
 namespace IdleStreet.Engine.Hosting;
 
@@ -11,14 +11,20 @@ namespace IdleStreet.Engine.Hosting;
 public sealed class HeadlessHost : EngineHost
 {
     /// <summary>Creates a host over a data folder, with the wall clock starting at <paramref name="clockStart"/>.</summary>
-    public HeadlessHost(string dataFolder, DateTimeOffset? clockStart = null) : base(dataFolder, headless: true)
+    public HeadlessHost(string dataFolder, DateTimeOffset? clockStart = null)
+        : this(dataFolder, new FakeTimeProvider(clockStart ?? new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)))
     {
-        Screen.Resize((int)Canvas.ReferenceSize.X, (int)Canvas.ReferenceSize.Y);
-        WallClock = new ManualClock(clockStart ?? new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)).Install();
     }
 
-    /// <summary>The wall clock behind every "now" of the game.</summary>
-    public ManualClock WallClock { get; }
+    /// <summary>Creates a host over a data folder on a wall clock the caller shares (with a back end, or the next host).</summary>
+    public HeadlessHost(string dataFolder, FakeTimeProvider wallClock) : base(dataFolder, headless: true, wallClock)
+    {
+        Screen.Resize((int)Canvas.ReferenceSize.X, (int)Canvas.ReferenceSize.Y);
+        WallClock = wallClock;
+    }
+
+    /// <summary>The wall clock behind every "now" of the game; it moves only with the frames or when told to.</summary>
+    public FakeTimeProvider WallClock { get; }
 
     /// <summary>
     /// Runs frames of <paramref name="delta"/> seconds, moving the wall clock along with game time.

@@ -1,3 +1,5 @@
+using IdleStreet.Contracts;
+
 namespace IdleStreet.Server.Api;
 
 /// <summary>

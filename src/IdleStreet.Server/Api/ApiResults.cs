@@ -1,4 +1,5 @@
 using System.Text.Json;
+using IdleStreet.Contracts;
 
 namespace IdleStreet.Server.Api;
 
@@ -6,15 +7,15 @@ namespace IdleStreet.Server.Api;
 internal static class ApiResults
 {
     /// <summary>Every message carries "Exp": its creation time plus 30 seconds.</summary>
-    public const int MessageLifetimeSeconds = 30;
+    public const int MessageLifetimeSeconds = ZemoMessage.LifetimeSeconds;
 
     public static Task WriteError(HttpContext context, int status, int code, string message, long now) =>
         WriteJson(context, status, writer =>
         {
             writer.WriteStartObject();
-            writer.WriteNumber("Code", code);
-            writer.WriteString("Message", message);
-            writer.WriteNumber("Exp", now + MessageLifetimeSeconds);
+            writer.WriteNumber(nameof(ErrorResponse.Code), code);
+            writer.WriteString(nameof(ErrorResponse.Message), message);
+            writer.WriteNumber(nameof(ZemoMessage.Exp), now + MessageLifetimeSeconds);
             writer.WriteEndObject();
         });
 
@@ -23,7 +24,7 @@ internal static class ApiResults
         WriteJson(context, StatusCodes.Status200OK, writer =>
         {
             writer.WriteStartObject();
-            writer.WriteNumber("Exp", now + MessageLifetimeSeconds);
+            writer.WriteNumber(nameof(ZemoMessage.Exp), now + MessageLifetimeSeconds);
             writer.WriteEndObject();
         });
 

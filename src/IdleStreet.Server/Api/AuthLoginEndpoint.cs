@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using IdleStreet.Contracts;
 using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Identity;
 using IdleStreet.Server.Players;
@@ -23,15 +24,15 @@ internal sealed class AuthLoginEndpoint(
         string identityId;
         string? familyId;
         string? deviceId;
-        using (var message = await messages.ReadAsync(context, GameMessages.AuthGuestRequest, "AuthGuestRequest"))
+        using (var message = await messages.ReadAsync(context, GameMessages.AuthGuestRequest, nameof(AuthGuestRequest)))
         {
             // The session belongs to the device the ID token was issued to, so that signing that device out ends it too.
-            (identityId, familyId) = await identityTokens.ReadIdTokenAsync(Text(message, "IdToken"))
+            (identityId, familyId) = await identityTokens.ReadIdTokenAsync(Text(message, nameof(AuthGuestRequest.IdToken)))
                 ?? throw ApiException.Forbidden(CoreErrorCode.INVALID_TOKEN, "ID token is not valid.");
-            var claimed = Text(message, "UserId");
+            var claimed = Text(message, nameof(AuthGuestRequest.UserId));
             if (claimed is not null && claimed != identityId)
                 throw ApiException.BadRequest("AuthGuestRequest.UserId is not the identity of the ID token.");
-            deviceId = Text(message, "DeviceId");
+            deviceId = Text(message, nameof(AuthGuestRequest.DeviceId));
             if (deviceId?.Length > MaxDeviceIdLength)
                 throw ApiException.BadRequest($"AuthGuestRequest.DeviceId is longer than {MaxDeviceIdLength} characters.");
             // ActiveUserId cannot be proven to belong to the caller, so no progress is moved on its word: an

@@ -1,3 +1,4 @@
+using IdleStreet.Contracts;
 using IdleStreet.Server.Storage;
 using Microsoft.Net.Http.Headers;
 

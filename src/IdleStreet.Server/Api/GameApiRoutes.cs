@@ -1,3 +1,4 @@
+using IdleStreet.Contracts;
 using IdleStreet.Server.Hosting;
 
 namespace IdleStreet.Server.Api;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using IdleStreet.Contracts;
 using Microsoft.AspNetCore.Http.Features;
 
 namespace IdleStreet.Server.Api;

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Buffers.Text;
 using System.Text;
 using System.Text.Json;
+using IdleStreet.Contracts;
 using IdleStreet.Server.Hosting;
 using IdleStreet.Server.Players;
 using Microsoft.IdentityModel.Tokens;
@@ -19,6 +20,7 @@ internal sealed class SignedMessageReader
 {
     public const int MaxDepth = 32;
     static readonly JsonReaderOptions PayloadOptions = new() { MaxDepth = MaxDepth };
+    static readonly byte[] ExpName = Encoding.UTF8.GetBytes(nameof(ZemoMessage.Exp));
     const int SignatureBytes = 32;
 
     readonly SignatureProvider signatures;
@@ -83,7 +85,7 @@ internal sealed class SignedMessageReader
                         wrongType = new MessageViolation(".$type", $"the game's {name} record");
                     continue;
                 }
-                if (!MessageSchema.IsText(ref reader) || !reader.ValueTextEquals("Exp"u8))
+                if (!MessageSchema.IsText(ref reader) || !reader.ValueTextEquals(ExpName))
                 {
                     members.CheckMember(ref reader);
                     continue;

@@ -1,3 +1,4 @@
+using IdleStreet.Contracts;
 using IdleStreet.Server.Players;
 using IdleStreet.Server.Storage;
 

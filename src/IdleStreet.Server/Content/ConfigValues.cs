@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using IdleStreet.Contracts;
 
 namespace IdleStreet.Server.Content;
 
@@ -35,7 +36,7 @@ internal sealed class ConfigValues
         using (document)
         {
             var root = document.RootElement;
-            var rows = root.ValueKind == JsonValueKind.Object && root.TryGetProperty("list", out var list) ? list : root;
+            var rows = root.ValueKind == JsonValueKind.Object && root.TryGetProperty(nameof(ListResponse<object>.list), out var list) ? list : root;
             if (rows.ValueKind != JsonValueKind.Array)
                 throw new ContentException($"{path}: expected an array of rows or {{\"list\": [rows]}}.");
 
@@ -44,7 +45,7 @@ internal sealed class ConfigValues
             using (var writer = new Utf8JsonWriter(buffer))
             {
                 writer.WriteStartObject();
-                writer.WriteStartArray("list");
+                writer.WriteStartArray(nameof(ListResponse<object>.list));
                 var index = 0;
                 foreach (var row in rows.EnumerateArray())
                 {

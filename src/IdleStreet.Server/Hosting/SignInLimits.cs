@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Threading.RateLimiting;
+using IdleStreet.Contracts;
 using IdleStreet.Server.Api;
 using Microsoft.AspNetCore.RateLimiting;
 
@@ -61,10 +62,10 @@ internal static class SignInLimits
         await ApiResults.WriteJson(context, StatusCodes.Status429TooManyRequests, w =>
         {
             w.WriteStartObject();
-            w.WriteNumber("Code", CoreErrorCode.UNKNOWN_ERROR);
-            w.WriteString("Message", reason);
+            w.WriteNumber(nameof(ErrorResponse.Code), CoreErrorCode.UNKNOWN_ERROR);
+            w.WriteString(nameof(ErrorResponse.Message), reason);
             w.WriteString("Error", "too-many-requests");
-            w.WriteNumber("Exp", now + ApiResults.MessageLifetimeSeconds);
+            w.WriteNumber(nameof(ZemoMessage.Exp), now + ApiResults.MessageLifetimeSeconds);
             w.WriteEndObject();
         });
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using IdleStreet.Contracts;
 using IdleStreet.Server.Api;
 using IdleStreet.Server.Storage;
 
@@ -40,7 +41,7 @@ internal static class AuthResponseWriter
                 w.WriteEndArray();
             }
         }
-        w.WriteNumber("Exp", nowSeconds + ApiResults.MessageLifetimeSeconds);
+        w.WriteNumber(nameof(ZemoMessage.Exp), nowSeconds + ApiResults.MessageLifetimeSeconds);
         w.WriteEndObject();
     }
 

@@ -33,22 +33,22 @@ internal static class GameMessages
         new("ShortCode", K.String), new("CurrencyType", K.Enum, EnumNames: CurrencyTypes), new("Multiple", K.Float), new("ExpireTime", K.Int64));
 
     public static readonly MessageSchema Building = new(
-        new("Exp", K.Int64), new("ShortCode", K.String), new("UserId", K.String), new("Manager", K.String), new("BuildingCode", K.String),
+        new(nameof(Contracts.ZemoMessage.Exp), K.Int64), new("ShortCode", K.String), new("UserId", K.String), new("Manager", K.String), new("BuildingCode", K.String),
         new("Level", K.Int32), new("CurrentMilestone", K.Int32), new("UpgradeTime", K.Int64), new("Duration", K.Float),
         CurrencyField("BaseCost"), CurrencyField("CurrentCost"), CurrencyField("BaseRevenue"), CurrencyField("CurrentRevenue"),
         CurrencyField("CollectedCurrency"));
 
     public static readonly MessageSchema Manager = new(
-        new("Exp", K.Int64), new("ShortCode", K.String), new("Level", K.Int32), new("CurrentContinent", K.Int32), new("CompletedCity", K.Int32),
+        new(nameof(Contracts.ZemoMessage.Exp), K.Int64), new("ShortCode", K.String), new("Level", K.Int32), new("CurrentContinent", K.Int32), new("CompletedCity", K.Int32),
         new("ManagerLevelCap", K.Row));
 
     public static readonly MessageSchema Quest = new(
-        new("Exp", K.Int64), new("ShortCode", K.String), new("CurrentValue", K.String), new("State", K.Enum, EnumNames: QuestStates),
+        new(nameof(Contracts.ZemoMessage.Exp), K.Int64), new("ShortCode", K.String), new("CurrentValue", K.String), new("State", K.Enum, EnumNames: QuestStates),
         CurrencyField("FixedRewardGain"), CurrencyField("FixedRewardGainStock"), CurrencyField("FixedGain"), CurrencyField("FixedGainStock"),
         new("Active", K.Bool), new("SeqNum", K.Int32));
 
     public static readonly MessageSchema City = new(
-        new("Exp", K.Int64), new("ShortCode", K.String), new("BuildingCode", K.String), new("CityCode", K.String), new("CityLevel", K.Row),
+        new(nameof(Contracts.ZemoMessage.Exp), K.Int64), new("ShortCode", K.String), new("BuildingCode", K.String), new("CityCode", K.String), new("CityLevel", K.Row),
         new("CurrentValue", K.Int32), new("CityState", K.Enum, EnumNames: CityStates));
 
     /// <summary>The player record's members an upload carries; the server keeps exactly these from it.</summary>
@@ -86,5 +86,6 @@ internal static class GameMessages
     ];
 
     public static readonly MessageSchema AuthGuestRequest = new(
-        new("IdToken", K.String), new("ActiveUserId", K.String), new("UserId", K.String), new("DeviceId", K.String));
+        new(nameof(Contracts.AuthGuestRequest.IdToken), K.String), new(nameof(Contracts.AuthGuestRequest.ActiveUserId), K.String),
+        new(nameof(Contracts.AuthGuestRequest.UserId), K.String), new(nameof(Contracts.AuthGuestRequest.DeviceId), K.String));
 }

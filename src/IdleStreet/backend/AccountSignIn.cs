@@ -1,5 +1,6 @@
 using IdleStreet.Backend.Identity;
 using IdleStreet.Backend.Messages;
+using IdleStreet.Contracts;
 using IdleStreet.Data;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Players;
@@ -32,7 +33,7 @@ internal static class AccountSignIn
     public static async Task<User> LoginFromServer(IdentityUser identity, string? activeUserId)
     {
         var idToken = await IdentityPlatform.Auth.GetIdTokenAsync(forceRefresh: true);
-        var request = new AuthGuestRequest
+        var request = new AuthGuestRequest(Application.Time)
         {
             IdToken = idToken,
             UserId = identity.UserId,

@@ -1,5 +1,6 @@
 using IdleStreet.Backend.Identity;
 using IdleStreet.Backend.Messages;
+using IdleStreet.Contracts;
 using IdleStreet.Data;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Data.Storage;

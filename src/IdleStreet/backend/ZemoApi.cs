@@ -1,8 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
-using IdleStreet.Backend.Messages;
-using IdleStreet.Data;
+using IdleStreet.Contracts;
 using IdleStreet.Data.Download;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Core;

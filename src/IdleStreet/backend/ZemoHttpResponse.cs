@@ -1,4 +1,4 @@
-using IdleStreet.Backend.Messages;
+using IdleStreet.Contracts;
 
 namespace IdleStreet.Backend;
 

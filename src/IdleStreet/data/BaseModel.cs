@@ -1,3 +1,5 @@
+using IdleStreet.Contracts;
+using IdleStreet.Engine.Core;
 using IdleStreet.Framework.Json;
 using Newtonsoft.Json;
 
@@ -6,6 +8,11 @@ namespace IdleStreet.Data;
 /// <summary>A row or record identified by its short code; records with the same code are the same record.</summary>
 public class BaseModel : ZemoMessage
 {
+    /// <summary>A new record, or one about to be read: absent from the JSON, its expiry is half a minute from now.</summary>
+    public BaseModel() : base(Application.Time)
+    {
+    }
+
     /// <summary>The identifier, unique within its table.</summary>
     public string ShortCode { get; set; } = null!;
 

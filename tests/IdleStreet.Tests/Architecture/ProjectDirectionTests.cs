@@ -1,4 +1,5 @@
 using System.Reflection;
+using IdleStreet.Contracts;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Core;
 using IdleStreet.Server.Hosting;
@@ -8,12 +9,13 @@ using NetArchTest.Rules;
 namespace IdleStreet.Tests.Architecture;
 
 /// <summary>
-/// The projects' directions: the engine knows nothing of the game, the game nothing of Raylib,
-/// the desktop host or the server, the server nothing of the game or its interface, and the
-/// tools nothing of the window.
+/// The projects' directions: the contracts the game and the server share know neither of them,
+/// the engine knows nothing of the game or its contracts, the game nothing of Raylib, the desktop
+/// host or the server, the server nothing of the game or its interface, and the tools nothing of the window.
 /// </summary>
 public class ProjectDirectionTests
 {
+    static readonly Assembly s_contracts = typeof(ZemoMessage).Assembly;
     static readonly Assembly s_engine = typeof(GameObject).Assembly;
     static readonly Assembly s_game = typeof(UserService).Assembly;
     static readonly Assembly s_server = typeof(EmbeddedServer).Assembly;
@@ -27,7 +29,9 @@ public class ProjectDirectionTests
 
     public static TheoryData<string, string[]> Forbidden() => new()
     {
-        { "engine", [.. GameNamespaces(), "IdleStreet.Desktop", "IdleStreet.Server", "IdleStreet.Tools", "Raylib_cs"] },
+        { "contracts", [.. GameNamespaces(), "IdleStreet.Engine", "IdleStreet.Desktop", "IdleStreet.Server", "IdleStreet.Tools", "Raylib_cs",
+            "Microsoft.AspNetCore", "Newtonsoft.Json"] },
+        { "engine", [.. GameNamespaces(), "IdleStreet.Contracts", "IdleStreet.Desktop", "IdleStreet.Server", "IdleStreet.Tools", "Raylib_cs"] },
         { "game", ["IdleStreet.Desktop", "IdleStreet.Server", "IdleStreet.Tools", "Raylib_cs", "Microsoft.AspNetCore"] },
         { "server", [.. GameNamespaces(), "IdleStreet.Engine", "IdleStreet.Desktop", "IdleStreet.Tools", "Raylib_cs"] },
         { "tools", ["IdleStreet.Desktop", "Raylib_cs"] },
@@ -35,6 +39,7 @@ public class ProjectDirectionTests
 
     static Assembly Project(string name) => name switch
     {
+        "contracts" => s_contracts,
         "engine" => s_engine,
         "game" => s_game,
         "server" => s_server,
@@ -52,6 +57,7 @@ public class ProjectDirectionTests
     }
 
     [Theory]
+    [InlineData("contracts", "IdleStreet.Contracts")]
     [InlineData("engine", "IdleStreet.Engine")]
     [InlineData("game", "IdleStreet.Engine")]
     [InlineData("server", "IdleStreet.Server")]

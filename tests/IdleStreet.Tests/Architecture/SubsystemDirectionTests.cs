@@ -32,6 +32,8 @@ public class SubsystemDirectionTests
     /// <summary>Upward arrows the game has by design: (types under this name, the layer they may reach).</summary>
     static readonly (string From, string To)[] s_allowed =
     [
+        // The JSON names the shared messages as the back-end folder's types they once were: a name in a text, not a use.
+        ("IdleStreet.Framework.Json.MessageTypeNames", "IdleStreet.Backend"),
         // The event catalogue carries the game's own records and states as payloads.
         ("IdleStreet.Framework.Events.", "IdleStreet.Data"),
         ("IdleStreet.Framework.Events.", "IdleStreet.Economy"),

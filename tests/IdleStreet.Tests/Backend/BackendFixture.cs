@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using IdleStreet.Backend;
 using IdleStreet.Desktop;
+using IdleStreet.Engine.Core;
 using IdleStreet.Server.Hosting;
 
 namespace IdleStreet.Tests.Backend;
@@ -88,7 +89,7 @@ public sealed class BackendFixture : IAsyncDisposable
 
     static TestHost StartGame(string? folder)
     {
-        FreshProcess.Reset();
+        ProcessState.Reset();
         var testContext = SynchronizationContext.Current;
         var game = new TestHost(DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()), folder);
         SynchronizationContext.SetSynchronizationContext(testContext);

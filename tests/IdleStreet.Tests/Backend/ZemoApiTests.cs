@@ -3,12 +3,12 @@ using System.Security.Cryptography;
 using System.Text;
 using IdleStreet.Backend;
 using IdleStreet.Backend.Messages;
+using IdleStreet.Contracts;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Platform;
-using IdleStreet.Engine.Timing;
 using Microsoft.IdentityModel.Tokens;
 using Newtonsoft.Json.Linq;
 
@@ -25,7 +25,7 @@ public sealed class ZemoApiTests : IDisposable
 
     public ZemoApiTests()
     {
-        FreshProcess.Reset();
+        ProcessState.Reset();
         ZemoApi.UseHttpClient(new HttpClient(_transport) { Timeout = Timeout.InfiniteTimeSpan });
         ZemoApi.UseSettings(new ZemoApiSettings
         {
@@ -93,7 +93,7 @@ public sealed class ZemoApiTests : IDisposable
     [Fact]
     public void APostBodyIsOneSignedTokenOfTheMessage()
     {
-        var message = new AuthGuestRequest { IdToken = "id-token", UserId = "u1", DeviceId = "d1" };
+        var message = new AuthGuestRequest(Application.Time) { IdToken = "id-token", UserId = "u1", DeviceId = "d1" };
 
         Finish(ZemoApi.PostRequest("auth/login", message, authorized: false));
 
@@ -109,7 +109,7 @@ public sealed class ZemoApiTests : IDisposable
         Assert.Equal(Base64UrlEncoder.Encode(signature), segments[2]);
 
         var payload = JObject.Parse(Encoding.UTF8.GetString(Base64UrlEncoder.DecodeBytes(segments[1])));
-        Assert.Equal(Clock.UnixSeconds + 30, (long)payload["Exp"]!);
+        Assert.Equal(Application.UnixSeconds + 30, (long)payload["Exp"]!);
         Assert.Equal("id-token", (string?)payload["IdToken"]);
         Assert.Equal(JTokenType.Null, payload["ActiveUserId"]!.Type);
     }

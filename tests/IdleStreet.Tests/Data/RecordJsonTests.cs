@@ -7,7 +7,7 @@ using IdleStreet.Data.Tutorial;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Numbers;
-using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.Core;
 using IdleStreet.Framework.Events;
 using IdleStreet.Framework.Json;
 using IdleStreet.Quests;
@@ -145,7 +145,7 @@ public class RecordJsonTests
     public void AbsentPropertiesKeepTheirDefaults()
     {
         using var host = new TestHost();
-        long now = Clock.UnixSeconds;
+        long now = Application.UnixSeconds;
 
         var stage = Read<Stage>("{\"ShortCode\":\"stage_01\"}");
         var dated = Read<Stage>("{\"ShortCode\":\"stage_01\",\"Exp\":12345}");

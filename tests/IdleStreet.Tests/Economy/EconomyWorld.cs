@@ -9,10 +9,10 @@ using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Tasks;
-using IdleStreet.Engine.Timing;
 using IdleStreet.Framework.Events;
 using IdleStreet.Framework.Sound;
 using IdleStreet.Framework.Utils;
+using Microsoft.Extensions.Time.Testing;
 
 namespace IdleStreet.Tests.Economy;
 
@@ -67,7 +67,7 @@ sealed class EconomyWorld : IDisposable
     }
 
     public HeadlessHost Host => _host.Host;
-    public ManualClock WallClock => Host.WallClock;
+    public FakeTimeProvider WallClock => Host.WallClock;
     public User User => UserService.Uzer;
     public RecordingAnalytics Analytics { get; } = new();
     public RecordingSounds Sounds { get; } = new();

@@ -53,9 +53,10 @@ public class OfflineEarningsTests
         var main = Street(world);
         world.User.TimeCurrency2 = new Currency(CurrencyType.CURRENCY2, 60);
         world.User.AccumulatedStock = new Currency(CurrencyType.CURRENCY2, 0);
-        // The player leaves; while the app is away only the device clock moves.
-        world.User.ExitTime = world.Now;
-        world.Economy.WallClock.Advance(TimeSpan.FromSeconds(clockMove));
+        // The player leaves; while the app is away only the device clock moves. The wall clock runs forward
+        // only, so a clock set back is the exit left as far ahead of the device's "now".
+        world.User.ExitTime = world.Now - Math.Min(clockMove, 0);
+        world.Economy.WallClock.Advance(TimeSpan.FromSeconds(Math.Max(clockMove, 0)));
 
         main.CheckOfflineBuildingRevenue();
         main.CheckOfflineStockRevenue();

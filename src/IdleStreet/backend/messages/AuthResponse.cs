@@ -1,9 +1,10 @@
-using IdleStreet.Data;
+using IdleStreet.Contracts;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Managers;
 using IdleStreet.Economy.Multipliers;
 using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
 using IdleStreet.Quests;
 
 namespace IdleStreet.Backend.Messages;
@@ -11,6 +12,10 @@ namespace IdleStreet.Backend.Messages;
 /// <summary>The back end's answer to a sign-in: the whole player state.</summary>
 public class AuthResponse : ZemoMessage
 {
+    public AuthResponse() : base(Application.Time)
+    {
+    }
+
     public string? UserId { get; set; }
     public string? DisplayName { get; set; }
     public string? DeviceId { get; set; }

@@ -1,15 +1,16 @@
-using IdleStreet.Data;
+using IdleStreet.Contracts;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
 
 namespace IdleStreet.Backend.Messages;
 
 /// <summary>One player building as uploaded.</summary>
 public class SyncUserBuildingRequest : ZemoMessage
 {
-    public SyncUserBuildingRequest() { }
+    public SyncUserBuildingRequest() : base(Application.Time) { }
 
-    public SyncUserBuildingRequest(UserBuilding b)
+    public SyncUserBuildingRequest(UserBuilding b) : base(Application.Time)
     {
         ShortCode = b.ShortCode;
         UserId = b.UserId;

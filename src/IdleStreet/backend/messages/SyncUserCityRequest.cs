@@ -1,15 +1,16 @@
-using IdleStreet.Data;
+using IdleStreet.Contracts;
 using IdleStreet.Data.Records;
 using IdleStreet.Economy.Cities;
+using IdleStreet.Engine.Core;
 
 namespace IdleStreet.Backend.Messages;
 
 /// <summary>One player city as uploaded.</summary>
 public class SyncUserCityRequest : ZemoMessage
 {
-    public SyncUserCityRequest() { }
+    public SyncUserCityRequest() : base(Application.Time) { }
 
-    public SyncUserCityRequest(UserCity c)
+    public SyncUserCityRequest(UserCity c) : base(Application.Time)
     {
         ShortCode = c.ShortCode;
         BuildingCode = c.BuildingCode;

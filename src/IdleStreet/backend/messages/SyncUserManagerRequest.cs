@@ -1,15 +1,16 @@
-using IdleStreet.Data;
+using IdleStreet.Contracts;
 using IdleStreet.Data.Records;
 using IdleStreet.Economy.Managers;
+using IdleStreet.Engine.Core;
 
 namespace IdleStreet.Backend.Messages;
 
 /// <summary>One player manager as uploaded.</summary>
 public class SyncUserManagerRequest : ZemoMessage
 {
-    public SyncUserManagerRequest() { }
+    public SyncUserManagerRequest() : base(Application.Time) { }
 
-    public SyncUserManagerRequest(UserManager m)
+    public SyncUserManagerRequest(UserManager m) : base(Application.Time)
     {
         ShortCode = m.ShortCode;
         Level = m.Level;

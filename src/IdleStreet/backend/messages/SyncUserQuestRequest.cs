@@ -1,5 +1,6 @@
-using IdleStreet.Data;
+using IdleStreet.Contracts;
 using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
 using IdleStreet.Quests;
 
 namespace IdleStreet.Backend.Messages;
@@ -7,9 +8,9 @@ namespace IdleStreet.Backend.Messages;
 /// <summary>One player quest's progress as uploaded (the quest definition stays on the server).</summary>
 public class SyncUserQuestRequest : ZemoMessage
 {
-    public SyncUserQuestRequest() { }
+    public SyncUserQuestRequest() : base(Application.Time) { }
 
-    public SyncUserQuestRequest(UserQuest q)
+    public SyncUserQuestRequest(UserQuest q) : base(Application.Time)
     {
         ShortCode = q.ShortCode;
         CurrentValue = q.CurrentValue;

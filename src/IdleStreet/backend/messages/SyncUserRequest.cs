@@ -1,12 +1,17 @@
-using IdleStreet.Data;
+using IdleStreet.Contracts;
 using IdleStreet.Economy.Multipliers;
 using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
 
 namespace IdleStreet.Backend.Messages;
 
 /// <summary>The player's whole state, uploaded to "user/sync"; the bearer token says whose it is.</summary>
 public class SyncUserRequest : ZemoMessage
 {
+    public SyncUserRequest() : base(Application.Time)
+    {
+    }
+
     public string? CurrentStreet { get; set; }
     public string? CurrentStage { get; set; }
     public int CompletedQuestCount { get; set; }

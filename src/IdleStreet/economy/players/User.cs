@@ -1,6 +1,6 @@
 using IdleStreet.Economy.Multipliers;
 using IdleStreet.Economy.Numbers;
-using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.Core;
 
 namespace IdleStreet.Economy.Players;
 
@@ -8,7 +8,7 @@ namespace IdleStreet.Economy.Players;
 public partial class User : BaseUser
 {
     /// <summary>Unix seconds at which the player last left play.</summary>
-    public long ExitTime { get; set; } = Clock.UnixSeconds;
+    public long ExitTime { get; set; } = Application.UnixSeconds;
 
     public string? CurrentStreet { get; set; }
 

@@ -7,6 +7,7 @@ using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Progress;
 using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
 
 namespace IdleStreet.Economy.Players;
 
@@ -16,6 +17,8 @@ namespace IdleStreet.Economy.Players;
 /// </summary>
 public static class UserService
 {
+    static UserService() => ProcessState.Register(() => Uzer = new User());
+
     /// <summary>The current player record.</summary>
     public static User Uzer { get; set; } = new();
 

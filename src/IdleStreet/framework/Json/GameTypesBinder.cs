@@ -15,7 +15,8 @@ public sealed class GameTypesBinder : ISerializationBinder
     static readonly string[] s_systemNamespaces = ["System.Collections.Generic", "System.Numerics"];
 
     readonly DefaultSerializationBinder _names = new();
-    readonly string[] _ownAssemblies = [typeof(GameTypesBinder).Assembly.GetName().Name!, typeof(GameObject).Assembly.GetName().Name!];
+    readonly string[] _ownAssemblies =
+        [typeof(GameTypesBinder).Assembly.GetName().Name!, typeof(GameObject).Assembly.GetName().Name!, MessageTypeNames.ContractsAssembly];
 
     public Type BindToType(string? assemblyName, string typeName)
     {
@@ -33,7 +34,7 @@ public sealed class GameTypesBinder : ISerializationBinder
         {
             return _names.BindToType(assemblyName, typeName);
         }
-        catch (JsonSerializationException) when (FormerName(assemblyName, typeName) is { } moved)
+        catch (JsonSerializationException) when ((MessageTypeNames.FromWire(assemblyName, typeName) ?? FormerName(assemblyName, typeName)) is { } moved)
         {
             return moved;
         }
@@ -49,8 +50,11 @@ public sealed class GameTypesBinder : ISerializationBinder
         return matches.Length == 1 ? matches[0] : null;
     }
 
-    public void BindToName(Type serializedType, out string? assemblyName, out string? typeName) =>
+    public void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
+    {
         _names.BindToName(serializedType, out assemblyName, out typeName);
+        MessageTypeNames.ToWire(serializedType, ref assemblyName, ref typeName);
+    }
 
     bool IsKnownAssembly(string? name) => name is not null && (_ownAssemblies.Contains(name) || s_systemAssemblies.Contains(name));
 

@@ -1,5 +1,5 @@
 using IdleStreet.Engine.Languages;
-using IdleStreet.Engine.Timing;
+using IdleStreet.Engine.Core;
 
 namespace IdleStreet.Framework.Utils;
 
@@ -7,7 +7,7 @@ namespace IdleStreet.Framework.Utils;
 public static class DateUtils
 {
     /// <summary>Whole seconds since 1970-01-01 00:00:00 UTC. 64-bit, so stored times stay right after January 2038.</summary>
-    public static long GetCurrentSecondsInUTC() => Clock.UnixSeconds;
+    public static long GetCurrentSecondsInUTC() => Application.UnixSeconds;
 
     /// <summary>
     /// A remaining duration as its two largest units, such as "01day : 05hour" or "42second";
