@@ -122,7 +122,8 @@ public class LongPlayTest(ITestOutputHelper output)
         Assert.True(screen.IsShown("ComeBackPanel"), "come-back panel\n" + screen.Describe());
         Assert.True(AlphabeticNotation.GetAlphabeticNotationFromString(screen.Read("Revenue", "ComeBackPanel"), out var shown));
         double estimate = ((UIComeBackPanel)InterfaceController.Instance!.ComeBackPanel!).Offer.Revenue.ToLargeNumber().Standard();
-        Assert.Equal(estimate, shown.Standard(), Math.Max(1e-6, estimate * 5e-3));
+        // The panel shows three truncated numerals: "128M" for 128.65M is one percent short at most.
+        Assert.InRange(estimate - shown.Standard(), -1e-6, estimate * 1e-2);
         double gained = managed.Sum(b => b.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard() - held[b]);
         output.WriteLine($"  away {away}: estimate {estimate} waiting {gained}");
         foreach (var b in managed)
