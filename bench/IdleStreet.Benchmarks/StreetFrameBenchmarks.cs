@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Scenes;
+using IdleStreet.Previews;
 using IdleStreet.Scenes;
 
 namespace IdleStreet.Benchmarks;

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using IdleStreet.Desktop.Audio;
 using IdleStreet.Economy.Game;
@@ -9,6 +11,8 @@ using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Timing;
+using IdleStreet.Previews;
+using IdleStreet.Engine.UI;
 using IdleStreet.Scenes;
 using Raylib_cs;
 
@@ -112,6 +116,20 @@ public static class DesktopApp
 
     static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
+    // The look-at scenes' assembly loads here alone, on the first call into it: the game runs without it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static bool RegisterLookAtScenes(string scene)
+    {
+        var lookAt = LookAtScenes.Names.ToList();
+        if (!lookAt.Contains(scene))
+        {
+            Console.Error.WriteLine($"--scene takes one of: {string.Join(", ", lookAt)}; not \"{scene}\".");
+            return false;
+        }
+        LookAtScenes.RegisterAll();
+        return true;
+    }
+
     static int RunLoop(DesktopOptions options, RaylibAudioBackend? audio)
     {
         bool startupReported = false;
@@ -127,23 +145,22 @@ public static class DesktopApp
         var first = options.Scene ?? GameScenes.FirstScene;
         // Only the look-at scenes start on their own; a game scene without the boot sequence would
         // run on an empty player record.
-        var lookAt = StreetPreview.SceneNames.Concat(IdleStreet.Scenes.PanelPreview.SceneNames).ToList();
-        if (options.Scene is not null && !lookAt.Contains(first))
-        {
-            Console.Error.WriteLine($"--scene takes one of: {string.Join(", ", lookAt)}; not \"{first}\".");
-            return 2;
-        }
+        if (options.Scene is not null && !RegisterLookAtScenes(first)) return 2;
         SceneManager.LoadScene(first);
 
         bool screenshotTaken = false;
         FrameStatistics? bench = options.BenchFrames is { } n ? new FrameStatistics(n) : null;
         int readyFrames = 0;
+        float tapClock = 0f;
+        int tapCount = 0;
         // A look-at scene is measured as it stands; the game is measured once its street is built.
         string BenchScene() => options.BenchScene ?? options.Scene ?? GameScenes.BenchmarkScene;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && s_quitSignal is null)
         {
             host.UnlimitedFrameRate = Unpaced();
             float dt = MathF.Min(Raylib.GetFrameTime(), 0.1f);
+            if (bench is not null && options.BenchTaps is { } taps && SceneManager.IsLoaded(BenchScene()))
+                tapClock = BenchTap(host, tapClock + dt, 1f / taps, ref tapCount);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.RunFrame(dt);
@@ -187,5 +204,18 @@ public static class DesktopApp
         if (s_quitSignal is { } signal) EngineLog.Info($"{signal} received: quitting.");
         host.Quit();
         return 0;
+    }
+
+    /// <summary>The benchmark's taps that fall due, as clicks spread over the lower half of the screen's art; returns the time left over.</summary>
+    static float BenchTap(DesktopHost host, float clock, float period, ref int count)
+    {
+        while (clock >= period)
+        {
+            clock -= period;
+            var at = Canvas.CanvasToScreen(new Vector2(240 + count * 97 % 600, 420 + count * 53 % 500));
+            host.Input.Click(at.X, at.Y);
+            count++;
+        }
+        return clock;
     }
 }

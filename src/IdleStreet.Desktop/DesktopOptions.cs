@@ -18,6 +18,8 @@ internal sealed class DesktopOptions
                                 print frame statistics (time, allocations), quit
           --bench-scene NAME    count the benchmark's frames in this scene instead (e.g. "Initializer",
                                 the loading scene, which waits there for the privacy consent on a new folder)
+          --bench-taps N        during the benchmark, tap N times a second of game time where the
+                                screen's art is (the tap games at full tapping: 60)
           --scene NAME          start in a preview scene instead of the game
           --developer           developer shortcuts (also IDLESTREET_DEVELOPER=1)
           --verbose             also the debug lines (each upload, what the sound device search said)
@@ -38,6 +40,8 @@ internal sealed class DesktopOptions
     public string? Scene { get; private set; }
     /// <summary>The scene whose frames the benchmark counts; null counts the street (or the look-at scene).</summary>
     public string? BenchScene { get; private set; }
+    /// <summary>Taps a second of game time that the benchmark gives; null gives none.</summary>
+    public int? BenchTaps { get; private set; }
 
     /// <summary>True when the console shows the debug lines too.</summary>
     public bool Verbose { get; private set; }
@@ -74,10 +78,16 @@ internal sealed class DesktopOptions
                     o.BenchFrames = int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
                         ? frames : throw new FormatException($"--bench-frames expects a whole number of frames above 0, not \"{n}\".");
                     break;
+                case "--bench-taps":
+                    var t = Value();
+                    o.BenchTaps = int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out var taps) && taps is > 0 and <= 1000
+                        ? taps : throw new FormatException($"--bench-taps expects a whole number of taps a second from 1 to 1000, not \"{t}\".");
+                    break;
                 default: throw new FormatException($"Unknown option \"{a}\".");
             }
         }
         if (o.BenchScene is not null && o.BenchFrames is null) throw new FormatException("--bench-scene needs --bench-frames N.");
+        if (o.BenchTaps is not null && o.BenchFrames is null) throw new FormatException("--bench-taps needs --bench-frames N.");
         if (screenshotAtGiven && o.ScreenshotFile is null) throw new FormatException("--screenshot-at needs --screenshot FILE.");
         if (o.ScreenshotFile is not null && o.QuitAfter is { } q && q < o.ScreenshotAt)
             throw new FormatException($"--quit-after {q} would quit before the screenshot at {o.ScreenshotAt} seconds.");

@@ -15,13 +15,13 @@ public sealed class ServerClockTests : IAsyncLifetime
     readonly HttpClient http = new();
     EmbeddedServer server = null!;
 
-    public async Task InitializeAsync() =>
+    public async ValueTask InitializeAsync() =>
         server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
         {
             DataFolder = folder, ContentFolder = TestServer.FixtureContent, Time = clock, ConfigureLogging = _ => { },
         });
 
-    public async Task DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
         http.Dispose();
         await server.DisposeAsync();

@@ -50,16 +50,18 @@ public sealed class BootWorld : IDisposable
     /// Starts the server and the game. Tests stay synchronous: the host installs its frame-loop
     /// context on the test's thread, and an awaiting test would resume on a context nothing pumps.
     /// </summary>
-    public static BootWorld Start(IReadOnlyDictionary<string, string>? config = null)
+    /// <param name="config">Configuration values to replace.</param>
+    /// <param name="contentFolder">The content the back end serves; the game's own by default.</param>
+    public static BootWorld Start(IReadOnlyDictionary<string, string>? config = null, string? contentFolder = null)
     {
         SynchronizationContext.SetSynchronizationContext(null);
-        return StartAsync(config).GetAwaiter().GetResult();
+        return StartAsync(config, contentFolder).GetAwaiter().GetResult();
     }
 
-    static async Task<BootWorld> StartAsync(IReadOnlyDictionary<string, string>? config)
+    static async Task<BootWorld> StartAsync(IReadOnlyDictionary<string, string>? config, string? contentFolder)
     {
         var content = Path.Combine(Path.GetTempPath(), "idlestreet-boot-content-" + Guid.NewGuid().ToString("N"));
-        CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
+        CopyFolder(contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"), content);
         if (config is not null) PatchConfig(Path.Combine(content, "config.json"), config);
         var serverFolder = Path.Combine(Path.GetTempPath(), "idlestreet-boot-server-" + Guid.NewGuid().ToString("N"));
         var clock = new FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));

@@ -5,16 +5,21 @@ using IdleStreet.Tools.Pacing;
 namespace IdleStreet.Tools;
 
 /// <summary>
-/// "pace [content-dir] [--stages N] [--limit HOURS] [--trace]": plays the stages with a simulated attentive player and
-/// prints the minutes each takes, so the tables can be tuned to the pacing goals.
+/// "pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR] [--estimate]": plays the stages as an
+/// attentive new player, prints the minutes each takes and a warning for every stage off the pacing rule, so the
+/// tables can be tuned to it. It plays the real game through its screen; --estimate plays the same plans on the
+/// game's controllers instead, in a fraction of the time and past what the screen does not offer yet. With --plot
+/// a casual player plays too and the charts of both are written.
 /// </summary>
 public static class PaceCommand
 {
+    public const string Usage = "usage: pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR] [--estimate]";
+
     public static int Run(string[] args, TextWriter output)
     {
-        string? folder = null;
+        string? folder = null, plot = null;
         int stages = int.MaxValue;
-        bool trace = false;
+        bool trace = false, estimate = false;
         double limitHours = PacingSimulation.DefaultStageLimitHours;
         for (int i = 0; i < args.Length; i++)
         {
@@ -22,27 +27,42 @@ public static class PaceCommand
             else if (args[i] == "--limit" && i + 1 < args.Length
                      && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0) limitHours = hours;
             else if (args[i] == "--trace") trace = true;
+            else if (args[i] == "--estimate") estimate = true;
+            else if (args[i] == "--plot" && i + 1 < args.Length) plot = args[++i];
             else if (folder is null && !args[i].StartsWith("--", StringComparison.Ordinal)) folder = args[i];
             else
             {
-                output.WriteLine("usage: pace [content-dir] [--stages N] [--limit HOURS] [--trace]");
+                output.WriteLine(Usage);
                 return 2;
             }
         }
         folder ??= ContentFolder.Find();
         var issues = new List<ContentIssue>();
-        var reports = PacingSimulation.Run(folder, stages, limitHours * 3600, trace ? output : null, issues);
+        PaceRun Play(PlayerProfile profile, TextWriter? log) => estimate
+            ? PacingSimulation.Run(folder, stages, limitHours * 3600, profile, log, issues)
+            : ScreenPace.Run(folder, stages, limitHours * 3600, profile, log);
+
+        output.WriteLine(estimate ? "estimate on the game's controllers" : "played through the screen of the real game");
+        var attentive = Play(PlayerProfile.Attentive, trace ? output : null);
         foreach (var issue in issues) output.WriteLine("warning: " + issue);
-        Print(reports, output);
-        return reports.All(r => r.Completed) ? 0 : 1;
+        Print(attentive, output);
+        foreach (var line in PacingRule.Breaches(attentive.Stages)) output.WriteLine("warning: " + line);
+        if (plot is not null)
+        {
+            var casual = Play(PlayerProfile.Casual, null);
+            Print(casual, output);
+            foreach (var chart in PaceCharts.Write(plot, [attentive, casual])) output.WriteLine("wrote " + chart);
+        }
+        return attentive.Stages.All(r => r.Completed) ? 0 : 1;
     }
 
-    static void Print(List<StageReport> reports, TextWriter output)
+    static void Print(PaceRun run, TextWriter output)
     {
         var inv = CultureInfo.InvariantCulture;
+        output.WriteLine($"{run.Profile.Name} player:");
         output.WriteLine("stage     street     prestige  minutes  x prev  first buy  first mgr  longest wait  bought  top level  quests");
         double previous = double.NaN;
-        foreach (var r in reports)
+        foreach (var r in run.Stages)
         {
             var ratio = double.IsNaN(previous) ? "" : (r.Minutes / previous).ToString("0.00", inv);
             output.WriteLine(string.Format(inv, "{0,-9} {1,-10} {2,8:0.#} {3,8:0.0} {4,7} {5,9} {6,10} {7,11:0.0}m {8,7} {9,10} {10,4}/{11}",
@@ -51,7 +71,7 @@ public static class PaceCommand
             if (r.Stall is not null) output.WriteLine("          stalled: " + r.Stall);
             previous = r.Minutes;
         }
-        output.WriteLine(string.Format(inv, "total {0:0.0} h of attentive play", reports.Sum(r => r.Minutes) / 60));
+        output.WriteLine(string.Format(inv, "total {0:0.0} h of {1} play", run.Stages.Sum(r => r.Minutes) / 60, run.Profile.Name));
     }
 
     static string Seconds(double s) => double.IsNaN(s) ? "-" : s.ToString("0", CultureInfo.InvariantCulture) + " s";

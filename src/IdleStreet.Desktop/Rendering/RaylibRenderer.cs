@@ -1,3 +1,4 @@
+using IdleStreet.Engine.Rendering3D;
 using System.Numerics;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
@@ -6,6 +7,8 @@ using Raylib_cs;
 
 using EngineColor = IdleStreet.Engine.Rendering.Color;
 using EngineFont = IdleStreet.Engine.Text.Font;
+using Mesh = IdleStreet.Engine.Rendering3D.Mesh;
+using Material = IdleStreet.Engine.Rendering3D.Material;
 
 namespace IdleStreet.Desktop.Rendering;
 
@@ -16,7 +19,7 @@ namespace IdleStreet.Desktop.Rendering;
 /// rectangles that sit straight on the screen are drawn from <see cref="ShapeTiles"/>, laid-out
 /// texts that stay unchanged from <see cref="TextTiles"/>, both in the <see cref="UiAtlas"/>.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
 {
     const int MaxClipDepth = 32;
     const int MaxGlyphRun = 1024; // glyphs per run: the batch must hold a run's vertices
@@ -37,7 +40,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     Matrix3x2 _m = Matrix3x2.Identity;
     float _pixelScale = 1f;
     Vector2 _glyphShift; // whole pixels taken off snapped glyphs: a text painted into its own target
-    Vector2[] _path = new Vector2[256], _normals = new Vector2[256], _scratch = new Vector2[256];
+    readonly PathTessellator _tessellator = new();
+    Vector2[] _path = new Vector2[256], _scratch = new Vector2[256];
     EngineColor[] _colors = new EngineColor[256];
 
     public RaylibRenderer()
@@ -47,7 +51,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _bakeShape = BakeShape;
         _paintText = PaintText;
         _drawPainting = DrawPainting;
+        _meshes = new MeshDrawer(s => _textures.Get(s, this).Id, () => _atlas.TextureId, UiAtlas.WhiteUV);
+        _fillView = (rect, color) => FillRoundedRect(rect, 0, color);
     }
+
+    readonly MeshDrawer _meshes;
+    readonly Action<Rect, EngineColor> _fillView;
+
+    public void Begin3D(in CameraView view, EngineColor? clear) => _meshes.Begin(view, clear, _fillView);
+
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world) => _meshes.DrawMesh(mesh, material, world);
+
+    public void DrawLineStrip(ReadOnlySpan<Vector3> points, EngineColor color) => _meshes.DrawLineStrip(points, color);
+
+    public void End3D() => _meshes.End();
 
     /// <summary>How many rounded shapes are drawn from a baked tile.</summary>
     public int BakedShapes => _shapes.Count;
@@ -94,7 +111,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndScissorMode();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006); // rgb: src-alpha, alpha: one
+        // rgb weighted by the source's alpha, alpha taken at one: the target's alpha is the coverage, not its square.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         _clipDepth = 0;
         _baseClip = new Rect(0, 0, target.Texture.Width, target.Texture.Height);
@@ -471,11 +489,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     // ---- Geometry ----
 
     /// <summary>Segments per corner of a rounded rectangle at the current scale (0: square corners).</summary>
-    int CornerSegments(Rect r, float radius)
-    {
-        radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) * 0.5f);
-        return radius * _pixelScale < 0.5f ? 0 : Math.Clamp((int)MathF.Ceiling(radius * _pixelScale / 2.5f), 2, 16);
-    }
+    int CornerSegments(Rect r, float radius) => PathTessellator.CornerSegments(r, radius, _pixelScale);
 
     /// <summary>
     /// Writes a rounded rectangle's outline (clockwise on screen) into the scratch buffer at
@@ -483,127 +497,32 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     int RoundedPath(Rect r, float radius, int at, int segments)
     {
-        radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) * 0.5f);
-        int seg = segments;
-        int n = seg == 0 ? 4 : 4 * (seg + 1);
-        EnsureCapacity(at + n);
-        if (seg == 0)
-        {
-            _scratch[at] = r.Min;
-            _scratch[at + 1] = new Vector2(r.XMax, r.Y);
-            _scratch[at + 2] = r.Max;
-            _scratch[at + 3] = new Vector2(r.X, r.YMax);
-            return 4;
-        }
-        int k = at;
-        Corner(new Vector2(r.X + radius, r.Y + radius), MathF.PI);
-        Corner(new Vector2(r.XMax - radius, r.Y + radius), MathF.PI * 1.5f);
-        Corner(new Vector2(r.XMax - radius, r.YMax - radius), 0);
-        Corner(new Vector2(r.X + radius, r.YMax - radius), MathF.PI * 0.5f);
-        return n;
-
-        void Corner(Vector2 c, float start)
-        {
-            for (int i = 0; i <= seg; i++)
-            {
-                float a = start + MathF.PI * 0.5f * i / seg;
-                _scratch[k++] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-            }
-        }
+        EnsureCapacity(at + PathTessellator.RoundedOutlineLength(segments));
+        return PathTessellator.RoundedOutline(r, radius, segments, _scratch.AsSpan(at));
     }
 
     int RoundedPath(Rect r, float radius, int at) => RoundedPath(r, radius, at, CornerSegments(r, radius));
 
     /// <summary>Fills the polygon in <c>_path[0..n)</c> (window pixels) with a soft rim <paramref name="feather"/> pixels wide.</summary>
-    void FillPath(int n, float feather, bool perVertexColor)
-    {
-        Miters(0, n);
-        float h = feather * 0.5f;
-        BeginPlainTriangles(n * 9);
-        var c0 = _colors[0];
-        var i0 = _path[0] - _normals[0] * h;
-        for (int i = 1; i < n - 1; i++)
-        {
-            Vertex(i0, c0, 1);
-            Vertex(_path[i + 1] - _normals[i + 1] * h, perVertexColor ? _colors[i + 1] : c0, 1);
-            Vertex(_path[i] - _normals[i] * h, perVertexColor ? _colors[i] : c0, 1);
-        }
-        for (int i = 0; i < n; i++)
-        {
-            int j = i + 1 == n ? 0 : i + 1;
-            var ci = perVertexColor ? _colors[i] : c0;
-            var cj = perVertexColor ? _colors[j] : c0;
-            var ii = _path[i] - _normals[i] * h; var oi = _path[i] + _normals[i] * h;
-            var ij = _path[j] - _normals[j] * h; var oj = _path[j] + _normals[j] * h;
-            Vertex(ii, ci, 1); Vertex(oj, cj, 0); Vertex(oi, ci, 0);
-            Vertex(ii, ci, 1); Vertex(ij, cj, 1); Vertex(oj, cj, 0);
-        }
-        Rlgl.End();
-    }
+    void FillPath(int n, float feather, bool perVertexColor) =>
+        DrawPlain(_tessellator.Fill(_path.AsSpan(0, n), _colors.AsSpan(0, perVertexColor ? n : 1), feather));
 
     /// <summary>Fills between an outer loop <c>_path[0..n)</c> and an inner loop <c>_path[n..2n)</c>.</summary>
-    void FillPathRing(int n, int innerAt, EngineColor color)
+    void FillPathRing(int n, int innerAt, EngineColor color) =>
+        DrawPlain(_tessellator.Ring(_path.AsSpan(0, n), _path.AsSpan(innerAt, n), color));
+
+    /// <summary>Triangles coloured by their vertices alone: the atlas's white corner under all of them.</summary>
+    void DrawPlain(ReadOnlySpan<ShapeVertex> triangles)
     {
-        Miters(0, n);
-        Miters(innerAt, n);
-        const float h = 0.5f;
-        BeginPlainTriangles(n * 18);
-        for (int i = 0; i < n; i++)
+        if (triangles.IsEmpty) return;
+        BeginTriangles(_atlas.TextureId, triangles.Length);
+        Rlgl.TexCoord2f(UiAtlas.WhiteUV, UiAtlas.WhiteUV);
+        foreach (var v in triangles)
         {
-            int j = i + 1 == n ? 0 : i + 1;
-            Vector2 Out(int k, float d) => _path[k] + _normals[k] * d;
-            Vector2 In(int k, float d) => _path[innerAt + k] + _normals[innerAt + k] * d;
-            // outer soft rim, solid band, inner soft rim
-            Band(Out(i, h), Out(j, h), Out(i, -h), Out(j, -h), 0, 1);
-            Band(Out(i, -h), Out(j, -h), In(i, h), In(j, h), 1, 1);
-            Band(In(i, h), In(j, h), In(i, -h), In(j, -h), 1, 0);
+            Rlgl.Color4ub(B(v.Color.R), B(v.Color.G), B(v.Color.B), B(v.Color.A));
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
         Rlgl.End();
-
-        void Band(Vector2 a0, Vector2 a1, Vector2 b0, Vector2 b1, float alphaA, float alphaB)
-        {
-            Vertex(a0, color, alphaA); Vertex(b1, color, alphaB); Vertex(a1, color, alphaA);
-            Vertex(a0, color, alphaA); Vertex(b0, color, alphaB); Vertex(b1, color, alphaB);
-        }
-    }
-
-    /// <summary>Outward unit miter normals of a closed loop, whichever way it winds.</summary>
-    void Miters(int at, int n)
-    {
-        float area = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var a = _path[at + i];
-            var b = _path[at + (i + 1) % n];
-            area += a.X * b.Y - b.X * a.Y;
-        }
-        float sign = area >= 0 ? 1 : -1; // on a y-down screen, positive area winds clockwise
-        for (int i = 0; i < n; i++)
-        {
-            var prev = _path[at + (i + n - 1) % n];
-            var cur = _path[at + i];
-            var next = _path[at + (i + 1) % n];
-            var n0 = EdgeNormal(prev, cur, sign);
-            var n1 = EdgeNormal(cur, next, sign);
-            // A zero-length edge (a circle made of rounded corners repeats points) has no normal:
-            // take the other edge's, or the corner would grow a spike.
-            if (n0 == Vector2.Zero || n1 == Vector2.Zero) { _normals[at + i] = n0 == Vector2.Zero ? n1 : n0; continue; }
-            var m = n0 + n1;
-            float len = m.Length();
-            if (len < 1e-4f) { _normals[at + i] = n1; continue; }
-            m /= len;
-            float cos = Vector2.Dot(m, n1);
-            _normals[at + i] = m / MathF.Max(cos, 0.25f);
-        }
-    }
-
-    static Vector2 EdgeNormal(Vector2 a, Vector2 b, float sign)
-    {
-        var d = b - a;
-        float len = d.Length();
-        // Shorter than a hundredth of a pixel, rounding decides the direction: treat it as no edge.
-        if (len < 1e-2f) return Vector2.Zero;
-        return new Vector2(-d.Y, d.X) / len * -sign;
     }
 
     void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, EngineColor color)
@@ -639,7 +558,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// Raylib's batch gives a draw opened by a texture change a stale mode and resets the
     /// texture when the mode changes, so the texture is set on both sides.
     /// </summary>
-    static void Begin(uint texture, DrawMode mode, int vertices)
+    internal static void Begin(uint texture, DrawMode mode, int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(texture);
@@ -647,25 +566,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetTexture(texture);
     }
 
-    /// <summary>Starts triangles coloured by their vertices alone: the atlas's white corner under all of them.</summary>
-    void BeginPlainTriangles(int vertices)
-    {
-        BeginTriangles(_atlas.TextureId, vertices);
-        Rlgl.TexCoord2f(UiAtlas.WhiteUV, UiAtlas.WhiteUV);
-    }
-
-    static void Vertex(Vector2 p, EngineColor c, float alpha)
-    {
-        Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A * alpha));
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
     void EnsureCapacity(int n)
     {
         if (n <= _path.Length) return;
         int size = Math.Max(n, _path.Length * 2);
         Array.Resize(ref _path, size);
-        Array.Resize(ref _normals, size);
         Array.Resize(ref _scratch, size);
         Array.Resize(ref _colors, size);
     }

@@ -4,6 +4,7 @@ using IdleStreet.Economy.Progress;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
+using IdleStreet.MiniGames;
 using IdleStreet.UI;
 using IdleStreet.UI.Panels;
 
@@ -21,6 +22,8 @@ public static class CoreScene
         var cameraObject = new GameObject("CityCamera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>();
         new GameObject("Managers");
+        // The cities' games start from the street's globe and come back to it.
+        MiniGameController.Ensure();
 
         var controllers = new GameObject("Controllers");
         controllers.AddComponent<GameController>();
@@ -29,6 +32,7 @@ public static class CoreScene
 
         var shell = GameInterface.Build();
         InterfacePanels.Build(shell);
+        WorldScene.Build(shell);
         shell.GameObject.AddComponent<CoreInterfaceLink>().Shell = shell;
         shell.m_collectAllButton?.Clicked.AddListener(static () => GameController.Instance?.CollectAll());
     }

@@ -22,8 +22,7 @@ public static class GameScenes
         SceneManager.Register(Core, CoreScene.Build);
         StreetScenes.RegisterAll();
         ProgressMapScene.Register();
-        StreetPreview.Register();
-        PanelPreview.Register();
+        MiniGameScenes.Register();
     }
 
     /// <summary>The scene frame benchmarks run in: the street when it is built, the loading screen until then.</summary>

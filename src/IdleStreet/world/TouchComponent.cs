@@ -68,6 +68,8 @@ public sealed class TouchComponent : SingletonBehaviour<TouchComponent>, ITouchC
 
         if (Input.TouchCount > 0) StepTouches();
         else StepMouse();
+        // The space bar taps where the pointer is, beside any fingers or mouse press of the frame.
+        if (Input.GetKeyDown(Key.Space)) OnMultipleClick?.Invoke(Input.PointerPosition);
     }
 
     void StepTouches()
@@ -133,7 +135,6 @@ public sealed class TouchComponent : SingletonBehaviour<TouchComponent>, ITouchC
         }
         if (Input.PointerHeld) TouchHold(p);
         if (Input.PointerReleased) TouchUp(p);
-        if (Input.GetKeyDown(Key.Space)) OnMultipleClick?.Invoke(p);
         float wheel = Input.ScrollDelta;
         if (wheel != 0) OnZoom?.Invoke(wheel);
     }

@@ -4,7 +4,7 @@ using Npgsql;
 namespace IdleStreet.Server.Tests.Storage;
 
 /// <summary>The storage suite on PostgreSQL, in a schema of its own that is dropped afterwards.</summary>
-public sealed class PostgresServerStoreTests : ServerStoreContract, IStoreAvailability
+public sealed class PostgresServerStoreTests : ServerStoreContract
 {
     const string Variable = "IDLESTREET_TEST_PG";
 
@@ -12,7 +12,7 @@ public sealed class PostgresServerStoreTests : ServerStoreContract, IStoreAvaila
 
     static string? ConnectionString => Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } value ? value : null;
 
-    public static string? SkipReason => ConnectionString is null
+    protected override string? SkipReason => ConnectionString is null
         ? $"PostgreSQL store not tested: set {Variable} to a connection string (Host=…;Username=…;Password=…;Database=…)."
         : null;
 

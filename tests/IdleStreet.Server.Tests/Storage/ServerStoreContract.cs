@@ -13,16 +13,21 @@ public abstract class ServerStoreContract : IAsyncLifetime
 
     protected virtual Task DropStoreAsync() => Task.CompletedTask;
 
-    public async Task InitializeAsync()
+    /// <summary>Why this store cannot be tested on this machine, or null: each of its tests is skipped with it.</summary>
+    protected virtual string? SkipReason => null;
+
+    public async ValueTask InitializeAsync()
     {
+        if (SkipReason is { } reason) Assert.Skip(reason);
         Store = await CreateStoreAsync();
         await Store.InitializeAsync();
         // Opening an existing store again must leave it as it is.
         await Store.InitializeAsync();
     }
 
-    public async Task DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
+        if (Store is null) return; // skipped before it was made
         await Store.DisposeAsync();
         await DropStoreAsync();
     }
@@ -42,7 +47,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
 
     static ProviderLink Facebook(string user, string? name = null) => new("facebook.com", user, name);
 
-    [StoreFact]
+    [Fact]
     public async Task IdentityIsFoundByIdProviderAndRefreshToken()
     {
         var link = Facebook(NewId(), "Ann");
@@ -62,7 +67,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
     static RefreshTokenRecord Refresh(string hash, string identity, string family, string? provider = null, long createdAt = T) =>
         new(hash, identity, family, provider, createdAt, T + 10_000);
 
-    [StoreFact]
+    [Fact]
     public async Task ARefreshTokenIsUsedOnceAndNotPastItsEnd()
     {
         var id = await NewIdentity();
@@ -81,7 +86,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
         Assert.Null(await Store.RotateRefreshTokenAsync("b2-" + id, NewId(), T + 10_001, T + 30_000));
     }
 
-    [StoreFact]
+    [Fact]
     public async Task OnlyTheNewestRefreshTokensOfAnIdentityAreKept()
     {
         var id = await NewIdentity();
@@ -93,7 +98,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
         Assert.NotNull(await Store.RotateRefreshTokenAsync($"r3-{id}", NewId(), T + 5, T + 20_000));
     }
 
-    [StoreFact]
+    [Fact]
     public async Task RevokingEndsTheNamedFamiliesRefreshTokensAndSessions()
     {
         var player = await NewPlayer();
@@ -124,7 +129,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
         Assert.NotNull(await Store.RotateRefreshTokenAsync("mine-" + p, NewId(), T, T + 10_000));
     }
 
-    [StoreFact]
+    [Fact]
     public async Task TheFirstPasswordOfADevelopmentAccountIsKept()
     {
         var account = NewId();
@@ -135,7 +140,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
         Assert.Equal("first", await Store.FindDevelopmentPasswordAsync(account));
     }
 
-    [StoreFact]
+    [Fact]
     public async Task NewIdentityWithATakenAccountYieldsTheHolder()
     {
         var link = Facebook(NewId());
@@ -146,7 +151,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
         Assert.Null(await Store.FindIdentityAsync(newcomer));
     }
 
-    [StoreFact]
+    [Fact]
     public async Task LinkingTellsWhyItFailed()
     {
         var taken = Facebook(NewId(), "Taken");
@@ -165,7 +170,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
         Assert.Equal(new[] { taken }, await Store.GetProvidersAsync(holder));
     }
 
-    [StoreFact]
+    [Fact]
     public async Task UnlinkingFreesTheAccount()
     {
         var link = Facebook(NewId());
@@ -178,7 +183,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
         Assert.Equal(LinkOutcome.Linked, await Store.LinkProviderAsync(await NewIdentity(), link));
     }
 
-    [StoreFact]
+    [Fact]
     public async Task SecondPlayerForAnIdentityIsTheFirst()
     {
         var identity = await NewIdentity();
@@ -189,7 +194,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
         Assert.Equal(first, await Store.FindPlayerByIdentityAsync(identity));
     }
 
-    [StoreFact]
+    [Fact]
     public async Task UploadsAreKeptInOrderOfTheirMessages()
     {
         var player = await NewPlayer();
@@ -204,7 +209,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
         Assert.Equal(player, stored! with { State = null });
     }
 
-    [StoreFact]
+    [Fact]
     public async Task ResetForgetsUploadsAndTheirOrder()
     {
         var player = await NewPlayer();
@@ -217,7 +222,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
         Assert.Equal(SaveOutcome.Saved, await Store.SavePlayerAsync(player.Id, new PlayerUpload(Utf8("{}"), 1), T));
     }
 
-    [StoreFact]
+    [Fact]
     public async Task SessionsExpireAndOnlyTheNewestAreKept()
     {
         var player = await NewPlayer();
@@ -235,7 +240,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
         Assert.Null(await Store.FindSessionPlayerAsync("unknown", T));
     }
 
-    [StoreFact]
+    [Fact]
     public async Task TextThatLooksLikeSqlIsStoredAsText()
     {
         const string name = "Robert'); DROP TABLE identities;--";
@@ -246,7 +251,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
         Assert.Null(await Store.FindIdentityByProviderAsync("facebook.com", "anything' OR '1'='1"));
     }
 
-    [StoreFact]
+    [Fact]
     public async Task ConcurrentWritesAllLand()
     {
         var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => NewPlayer()));
@@ -257,7 +262,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
             Assert.Equal("""{"PlayedMiniGame":8}""", StateText(await Store.FindPlayerByIdentityAsync(p.IdentityId)));
     }
 
-    [StoreFact]
+    [Fact]
     public async Task AFailingWriteLeavesTheWritesBesideItStanding()
     {
         var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => NewPlayer()));

@@ -19,7 +19,7 @@ public sealed class TestServer : IAsyncLifetime
 
     internal IServerStore Store => Server.Services.GetRequiredService<IServerStore>();
 
-    public async Task InitializeAsync() =>
+    public async ValueTask InitializeAsync() =>
         Server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
         {
             DataFolder = DataFolder,
@@ -28,7 +28,7 @@ public sealed class TestServer : IAsyncLifetime
             ConfigureLogging = _ => { },
         });
 
-    public async Task DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
         Http.Dispose();
         await Server.DisposeAsync();

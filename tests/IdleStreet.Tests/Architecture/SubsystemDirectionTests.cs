@@ -23,6 +23,7 @@ public class SubsystemDirectionTests
         "IdleStreet.Services",
         "IdleStreet.Art",
         "IdleStreet.UI",
+        "IdleStreet.MiniGames",
         "IdleStreet.Scenes",
     ];
 

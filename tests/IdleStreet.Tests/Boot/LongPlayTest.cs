@@ -6,18 +6,8 @@ using IdleStreet.Quests;
 using IdleStreet.Tests.Play;
 using IdleStreet.UI.Panels;
 using IdleStreet.UI;
-using Xunit.Abstractions;
 
 namespace IdleStreet.Tests.Boot;
-
-/// <summary>Runs only when IDLESTREET_LONG_PLAY is set: it plays minutes of real time.</summary>
-public sealed class LongPlayFactAttribute : FactAttribute
-{
-    public LongPlayFactAttribute()
-    {
-        if (Environment.GetEnvironmentVariable("IDLESTREET_LONG_PLAY") is null) Skip = "long play: set IDLESTREET_LONG_PLAY=1";
-    }
-}
 
 /// <summary>
 /// An attentive player through the first five stages, playing through the screen alone, crossing to
@@ -30,7 +20,10 @@ public class LongPlayTest(ITestOutputHelper output)
     static double Cash => UserService.Uzer.Currency1.ToLargeNumber().Standard();
     static double Stock => UserService.Uzer.Currency2.ToLargeNumber().Standard();
 
-    [LongPlayFact]
+    /// <summary>Runs only when IDLESTREET_LONG_PLAY is set: it plays minutes of real time.</summary>
+    public static bool LongPlayAsked => Environment.GetEnvironmentVariable("IDLESTREET_LONG_PLAY") is not null;
+
+    [Fact(SkipUnless = nameof(LongPlayAsked), Skip = "long play: set IDLESTREET_LONG_PLAY=1")]
     public void APlayerReachesTheSecondStreetWithoutAFault()
     {
         using var w = BootWorld.Start();

@@ -27,6 +27,7 @@ public class NewPlayerJourneyTest
     static double Cash => UserService.Uzer.Currency1.ToLargeNumber().Standard();
 
     [Fact]
+    [Trait(TestCategories.Category, TestCategories.Slow)]
     public void ANewPlayerPlaysTheFirstStageThroughTheScreenAndComesBackTwoHoursLater()
     {
         using var w = BootWorld.Start();

@@ -55,6 +55,15 @@ public sealed class ContentValidatorTests
         { "short code used twice", "tables/continent.json row 2 (europe)", "repeats the ShortCode of row 1" },
         { "first building beyond the starting cash", "tables/stage.json row 1 (stage_01)", "cannot begin" },
         { "tutorial waiting for an unknown click", "tables/tutorial_action.json row 2 (action_02)", "click \"restuarant\"" },
+        { "stock collected before the world opens", "tables/quest.json row 2 (stage_01_q02)", "collect stock in stage 1" },
+        { "gold spent before the world opens", "tables/quest.json row 13 (stage_01_q13)", "spend gold in stage 1" },
+        { "city quest before the world opens", "tables/quest.json row 16 (stage_02_q02)", "complete a city in stage 2" },
+        { "mini-game quest before the world opens", "tables/quest.json row 3 (stage_01_q03)", "play a mini-game in stage 1" },
+        { "manager levels beyond the rewards' stock", "tables/quest.json row 7 (stage_01_q07)", "costing 69 stock, but the rewards before it leave 35" },
+        { "manager levels beyond the first tier", "tables/quest.json row 7 (stage_01_q07)", "mng_restaurant reach the top of their first tier after 9" },
+        { "quest about a building the stage lacks", "tables/quest.json row 1 (stage_01_q01)", "building \"skyscraper\", which stage \"stage_01\" does not have" },
+        { "quest about a manager the stage lacks", "tables/quest.json row 5 (stage_01_q05)", "manager \"mng_skyscraper\", which stage \"stage_01\" does not have" },
+        { "city without a place on the globe", "tables/continent.json row 1 (europe)", "city \"city_london\" 0 places" },
     };
 
     [Theory]
@@ -71,6 +80,27 @@ public sealed class ContentValidatorTests
         var lines = output.ToString().Split('\n');
         Assert.True(lines.Any(l => l.StartsWith(where + ":", StringComparison.Ordinal) && l.Contains(words, StringComparison.Ordinal)),
             $"no line at \"{where}\" with \"{words}\" in:\n{output}");
+    }
+
+    [Fact]
+    public void WorldQuestsAreFineOnceTheWorldTabIsOpen()
+    {
+        using var copy = new ContentCopy();
+        // Stage 3's last quest asks for stock, and its manager quest for more levels than its rewards pay.
+        copy.Edit("tables/quest.json", t =>
+        {
+            var quests = t.AsArray();
+            var collect = quests.First(q => (string?)q!["ShortCode"] == "stage_03_q14")!;
+            collect["QuestType"] = "CollectCurrency";
+            collect["CurrencyType"] = "CURRENCY2";
+            collect["ReqValue"] = "100";
+            quests.First(q => (string?)q!["ShortCode"] == "stage_03_q06")!["ReqValue"] = "40";
+        });
+        var output = new StringWriter();
+
+        int code = ValidateCommand.Run([copy.Path], output);
+
+        Assert.True(code == 0, output.ToString());
     }
 
     static void Break(ContentCopy copy, string breakage)
@@ -90,6 +120,17 @@ public sealed class ContentValidatorTests
             case "short code used twice": copy.Edit("tables/continent.json", t => t[1]!["ShortCode"] = (string?)t[0]!["ShortCode"]); break;
             case "first building beyond the starting cash": copy.Edit("tables/building.json", t => t[0]!["UnlockPrice"] = 500); break;
             case "tutorial waiting for an unknown click": copy.Edit("tables/tutorial_action.json", t => t[1]!["Target"] = "restuarant"); break;
+            case "stock collected before the world opens": copy.Edit("tables/quest.json", t => t[1]!["CurrencyType"] = "CURRENCY2"); break;
+            case "gold spent before the world opens":
+                copy.Edit("tables/quest.json", t => { t[12]!["QuestType"] = "SpendCurrency"; t[12]!["CurrencyType"] = "CURRENCY3"; t[12]!["ReqValue"] = "5"; });
+                break;
+            case "city quest before the world opens": copy.Edit("tables/quest.json", t => t[15]!["QuestType"] = "CompleteCity"); break;
+            case "mini-game quest before the world opens": copy.Edit("tables/quest.json", t => t[2]!["QuestType"] = "PlayCeoMission"); break;
+            case "manager levels beyond the rewards' stock": copy.Edit("tables/quest.json", t => t[6]!["ReqValue"] = "5"); break;
+            case "manager levels beyond the first tier": copy.Edit("tables/quest.json", t => t[6]!["ReqValue"] = "12"); break;
+            case "quest about a building the stage lacks": copy.Edit("tables/quest.json", t => t[0]!["TargetShortCode"] = "skyscraper"); break;
+            case "quest about a manager the stage lacks": copy.Edit("tables/quest.json", t => t[4]!["TargetShortCode"] = "mng_skyscraper"); break;
+            case "city without a place on the globe": copy.Edit("tables/continent.json", t => t[0]!["Places"]!.AsArray().RemoveAt(1)); break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage), breakage, null);
         }
     }

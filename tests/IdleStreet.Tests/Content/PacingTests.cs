@@ -4,20 +4,32 @@ using IdleStreet.Tools.Pacing;
 
 namespace IdleStreet.Tests.Content;
 
-/// <summary>The pacing simulator on the shipped first stage, and on a stage that cannot be finished.</summary>
+/// <summary>The pacing simulator on the shipped first stages, on a stage that cannot be finished, the rule it is held to, and its charts.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class PacingTests
 {
     [Fact]
-    public void FirstStageTakesTenToTwentyMinutesOfAttentivePlay()
+    public void TheFirstStagesKeepThePacingRule()
     {
-        var reports = PacingSimulation.Run(ContentCopy.Shipped, 1, 3600, null, new List<ContentIssue>());
+        var run = PacingSimulation.Run(ContentCopy.Shipped, 3, 3 * 3600, null, new List<ContentIssue>());
 
-        var first = Assert.Single(reports);
+        Assert.Equal(3, run.Stages.Count);
+        Assert.All(run.Stages, s => Assert.True(s.Completed, s.Stall));
+        Assert.InRange(run.Stages[0].Minutes, 10, 20);
+        Assert.Empty(PacingRule.Breaches(run.Stages));
+        Assert.NotEmpty(run.Income);
+        Assert.True(run.Income[^1].CashPerSecond > run.Income[0].CashPerSecond * 1000, "the income hardly grew");
+    }
+
+    [Fact]
+    public void OnTheRealGameTheFirstStageIsPlayedThroughByTapsAloneWithinTheRule()
+    {
+        var run = ScreenPace.Run(null, 1, 3600, PlayerProfile.Attentive, null);
+
+        // Buy, collect, levels, the milestone, the manager, the next shops: each a tap on a sign, a badge, a panel's button or a quest card.
+        var first = Assert.Single(run.Stages);
         Assert.True(first.Completed, first.Stall);
-        Assert.InRange(first.Minutes, 10, 20);
-        Assert.True(first.FirstPurchaseSeconds <= 11, $"first purchase after {first.FirstPurchaseSeconds} s");
-        Assert.True(first.FirstManagerSeconds <= 120, $"first manager after {first.FirstManagerSeconds} s");
+        Assert.Empty(PacingRule.Breaches(run.Stages));
     }
 
     [Fact]
@@ -31,5 +43,50 @@ public sealed class PacingTests
 
         Assert.Equal(1, code);
         Assert.Contains("stalled: not finished within 0.1 h; open quests: stage_01_q02", output.ToString());
+    }
+
+    public static TheoryData<double[], double, double, double, string?> Plays => new()
+    {
+        // minutes per stage, first purchase (s), first manager (s), longest wait (min), the warning expected (null: none)
+        { [15, 25, 40], 8, 90, 30, null },
+        { [25, 40, 60], 8, 90, 30, "stage_1 takes 25.0 min; the first stage should take 10-20" },
+        { [15, 25, 40], 12, 90, 30, "stage_1: the first purchase comes after 12 s" },
+        { [15, 25, 40], 8, 130, 30, "stage_1: the first manager comes after 130 s" },
+        { [15, 18, 30], 8, 90, 30, "stage_2 takes 1.20x stage_1" },
+        { [15, 25, 60], 8, 90, 30, "stage_3 takes 2.40x stage_2" },
+        { [15, 25, 40], 8, 90, 90, "stage_1 makes the player wait 90 min" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Plays))]
+    public void TheRuleNamesEveryStageThatBreaksIt(double[] minutes, double firstPurchase, double firstManager, double longestWait, string? warning)
+    {
+        var stages = minutes.Select((m, i) => new StageReport($"stage_{i + 1}", "street_01", 1, m, firstPurchase, firstManager, longestWait, 5, 50, 14, 14, null)).ToList();
+
+        var breaches = PacingRule.Breaches(stages);
+
+        if (warning is null) Assert.Empty(breaches);
+        else Assert.Contains(breaches, b => b.StartsWith(warning, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheChartsAreWrittenAsPngs()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "idlestreet-charts-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var runs = new[] { PlayerProfile.Attentive, PlayerProfile.Casual }.Select((profile, p) => new PaceRun(profile,
+                [new StageReport("stage_01", "street_01", 1, 15 * (p + 1), 8, 90, 5, 5, 50, 14, 14, null)],
+                Enumerable.Range(0, 30).Select(m => new IncomeSample(m, Math.Pow(2, m))).ToList())).ToList();
+
+            var files = PaceCharts.Write(folder, runs);
+
+            Assert.Equal(2, files.Count);
+            Assert.All(files, f => Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(f).Take(4)));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
     }
 }

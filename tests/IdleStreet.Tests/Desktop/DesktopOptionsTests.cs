@@ -11,7 +11,7 @@ public class DesktopOptionsTests
         {
             "--data-dir", "/tmp/save", "--server", "https://api.example.com:8443/", "--size", "720x1280", "--mute",
             "--screenshot", "shot.png", "--screenshot-at", "2.5", "--quit-after", "4", "--bench-frames", "2000",
-            "--bench-scene", "Initializer", "--verbose",
+            "--bench-scene", "Initializer", "--bench-taps", "60", "--verbose",
         });
         Assert.Equal("/tmp/save", o.DataDir);
         Assert.Equal(new Uri("https://api.example.com:8443/"), o.ServerUrl);
@@ -22,6 +22,7 @@ public class DesktopOptionsTests
         Assert.Equal(4f, o.QuitAfter);
         Assert.Equal(2000, o.BenchFrames);
         Assert.Equal("Initializer", o.BenchScene);
+        Assert.Equal(60, o.BenchTaps);
         Assert.True(o.Verbose);
     }
 
@@ -48,6 +49,8 @@ public class DesktopOptionsTests
     [InlineData("--server expects an http:// or https:// address", "--server", "localhost:5000")]
     [InlineData("--bench-frames expects a whole number", "--bench-frames", "0")]
     [InlineData("--bench-scene needs --bench-frames", "--bench-scene", "Initializer")]
+    [InlineData("--bench-taps expects a whole number", "--bench-frames", "10", "--bench-taps", "0")]
+    [InlineData("--bench-taps needs --bench-frames", "--bench-taps", "60")]
     [InlineData("--screenshot-at expects seconds", "--screenshot", "a.png", "--screenshot-at", "-1")]
     [InlineData("--screenshot-at needs --screenshot", "--screenshot-at", "3")]
     [InlineData("would quit before the screenshot", "--screenshot", "a.png", "--screenshot-at", "5", "--quit-after", "2")]

@@ -13,11 +13,12 @@ public class QuitSignalTests
     [DllImport("libc", SetLastError = true)]
     static extern int kill(int pid, int signal);
 
-    [WindowTheory(LinuxOnly = true)]
+    [Theory(SkipUnless = nameof(WindowDisplay.Present), SkipType = typeof(WindowDisplay), Skip = WindowDisplay.Missing)]
     [InlineData(SigTerm, "SIGTERM")]
     [InlineData(SigInt, "SIGINT")]
     public void ASignalQuitsAtTheNextFrameWithTheSaveOfAClosedWindow(int signal, string name)
     {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Runs on Linux only."); // the signals are Linux's own
         var folder = Path.Combine(Path.GetTempPath(), "idlestreet-signal-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         // A player who accepted the consent before: the game goes straight to the street.

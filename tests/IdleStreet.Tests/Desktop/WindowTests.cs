@@ -20,7 +20,7 @@ public class WindowTests
 {
     const string LoadingScreenScene = "WindowTestLoadingScreen", ButtonScene = "WindowTestButton";
 
-    [WindowFact]
+    [Fact(SkipUnless = nameof(WindowDisplay.Present), SkipType = typeof(WindowDisplay), Skip = WindowDisplay.Missing)]
     public void TheLoadingScreenIsDrawnLetterboxed_AndTilesLookLikeWhatTheyStandFor_AndAQuickClickLands()
     {
         var folder = Path.Combine(Path.GetTempPath(), "idlestreet-window-" + Guid.NewGuid().ToString("N"));

@@ -3,7 +3,7 @@ using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
 
-using static IdleStreet.Tests.Engine.UI.UiTestScene;
+using static IdleStreet.Engine.Testing.UiTestScene;
 
 namespace IdleStreet.Tests.Play;
 
@@ -26,7 +26,7 @@ public class ScreenPlayerTests
     static Screen BuildScreen(TestHost host, Action<Screen> change)
     {
         var s = new Screen();
-        Build(host, () =>
+        Build(host.Host, () =>
         {
             var camera = new GameObject("CityCamera") { Tag = "MainCamera" }.AddComponent<Camera>();
             camera.OrthographicSize = 10;

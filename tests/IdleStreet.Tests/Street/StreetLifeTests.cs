@@ -7,6 +7,7 @@ using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Tasks;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Tweening;
+using IdleStreet.Previews;
 using IdleStreet.Scenes;
 using IdleStreet.Tests.Economy;
 using IdleStreet.World;

@@ -2,6 +2,7 @@ using IdleStreet.Data.Storage;
 using IdleStreet.Economy.Links;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Scenes;
+using IdleStreet.Previews;
 using IdleStreet.Scenes;
 using IdleStreet.World;
 

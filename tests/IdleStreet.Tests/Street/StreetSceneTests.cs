@@ -6,6 +6,7 @@ using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Framework.Scenes;
+using IdleStreet.Previews;
 using IdleStreet.Scenes;
 using IdleStreet.Tests.Economy;
 using IdleStreet.World;

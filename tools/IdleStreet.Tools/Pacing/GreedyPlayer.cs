@@ -15,31 +15,35 @@ namespace IdleStreet.Tools.Pacing;
 /// An attentive, greedy player: collects each ready shop as soon as a tap allows, collects the
 /// managed ones every few seconds, takes completed quests, works on the quests it is shown, and
 /// spends cash on whatever pays back fastest unless a quest's target is near; stock goes into
-/// manager levels and mini-games are played when a quest or a manager's tier asks for them.
-/// Every action goes through the game's own controllers and services.
+/// manager levels. It plans from what the street holds; its moves go through the hands it is given
+/// (the screen, or the controllers for a quick estimate), and a move they cannot make is skipped.
 /// </summary>
 public sealed class GreedyPlayer
 {
     public const double TapTime = 0.4;
     const double CollectQuestTime = 1.5;
     const double SpeechLineTime = 2.0;
-    const double MiniGameTime = 25;
-    const double CollectAllEvery = 5;
-    const double StockCollectEvery = 60;
 
-    readonly PaceStreet _street;
+    /// <summary>A purchase this small beside the one being saved for is made without waiting.</summary>
+    const double PettyShare = 0.01;
+
+    readonly IPaceStreet _street;
+    readonly IPlayerHands _hands;
     readonly Stage _stage;
+    readonly PlayerProfile _profile;
     readonly Dictionary<string, List<BaseTutorialAction>> _tutorial;
     readonly HashSet<string> _seenQuests = new(StringComparer.Ordinal);
     readonly TextWriter? _trace;
     double _lastCollectAll, _lastStockCollect;
 
-    public GreedyPlayer(PaceStreet street, Stage stage, TextWriter? trace)
+    public GreedyPlayer(IPaceStreet street, IPlayerHands hands, Stage stage, PlayerProfile profile, TextWriter? trace)
     {
         _street = street;
+        _hands = hands;
         _stage = stage;
+        _profile = profile;
         _trace = trace;
-        _tutorial = TutorialActionRepository.Instance.FindAll()?.Where(a => a.Quest is not null)
+        _tutorial = TutorialActionRepository.Instance.FindAll()?.Where(a => a.Quest is not null).OrderBy(a => a.SeqNum)
             .GroupBy(a => a.Quest!).ToDictionary(g => g.Key, g => g.ToList()) ?? new();
     }
 
@@ -49,40 +53,53 @@ public sealed class GreedyPlayer
     public double LastPurchase { get; private set; }
     public double LongestWait { get; private set; }
 
+    /// <summary>The last move the hands could not make, with what the game showed; null once a move succeeds again.</summary>
+    public string? Blocked { get; private set; }
+
     /// <summary>Does one thing if there is one to do; returns the seconds it keeps the player busy (0: nothing to do).</summary>
     public double Act()
     {
         double reading = ReadNewQuests();
         if (reading > 0) return reading;
         var done = UserQuestService.GetActiveQuests().FirstOrDefault(q => q.State == QuestState.Completed);
-        if (done is not null)
+        if (done is not null && Made(_hands.CollectQuest(done)))
         {
-            UserQuestService.Collect(done.ShortCode);
             Trace($"collected {done.ShortCode} ({Describe(done.BaseQuest)})");
-            return CollectQuestTime;
+            return CollectQuestTime + SpeechSeconds(done.ShortCode, afterFirstTap: true);
         }
-        var ready = _street.Buildings.FirstOrDefault(b => b.IsBought() && !b.IsHaveManager && b.IsReadyForCollect());
+        var ready = _street.Buildings.FirstOrDefault(b => b.IsBought() && !b.IsHaveManager && b.IsReadyForCollect() && !_skipped.Contains(b));
         if (ready is not null)
         {
-            ready.Collect();
-            return TapTime;
+            if (Made(_hands.Collect(ready))) return _hands.MoveSeconds;
+            _skipped.Add(ready); // tried again once something else has moved on
         }
-        if (Now - _lastCollectAll >= CollectAllEvery && _street.Buildings.Any(b => b.IsHaveManager && b.IsReadyForCollect()))
+        if (Now - _lastCollectAll >= _profile.CollectAllEvery && _street.Buildings.Any(b => b.IsHaveManager && b.IsReadyForCollect()))
         {
             _lastCollectAll = Now;
-            foreach (var b in _street.Buildings.Where(b => b.IsHaveManager && b.IsReadyForCollect())) b.Collect();
-            return TapTime;
+            if (Made(_hands.CollectAll())) return _hands.MoveSeconds;
         }
-        if (Amount(UserService.GetAccumulatedStock()) > 0 && (Now - _lastStockCollect >= StockCollectEvery || Wants(q => q is QuestCollectCurrency { CurrencyType: CurrencyType.CURRENCY2 })))
+        if (_stage.SeqNum >= IdleStreet.UI.FooterStages.World && Amount(UserService.GetAccumulatedStock()) > 0
+            && (Now - _lastStockCollect >= _profile.StockCollectEvery || Wants(q => q is QuestCollectCurrency { CurrencyType: CurrencyType.CURRENCY2 })))
         {
             _lastStockCollect = Now;
-            UserService.CollectAccumulatedStock();
-            return TapTime;
+            if (Made(_hands.CollectStock())) return _hands.MoveSeconds;
         }
-        if (TryUpgradeManager()) return TapTime;
-        if (TrySpendCash()) return TapTime;
-        // Mini-games take the player off the street, so they wait until nothing is worth buying.
-        return TryPlayMiniGame() ? MiniGameTime : 0;
+        if (TryUpgradeManager()) return _hands.MoveSeconds;
+        return TrySpendCash() ? _hands.MoveSeconds : 0;
+    }
+
+    readonly HashSet<BuildingController> _skipped = new();
+
+    /// <summary>Notes whether the hands made a move: a made move clears the blocks, a failed one is remembered.</summary>
+    bool Made(bool made)
+    {
+        if (made)
+        {
+            Blocked = null;
+            _skipped.Clear();
+        }
+        else Blocked = _hands.Blocked;
+        return made;
     }
 
     // ---- quests --------------------------------------------------------------
@@ -94,11 +111,22 @@ public sealed class GreedyPlayer
         foreach (var quest in UserQuestService.GetActiveQuests().Where(q => _seenQuests.Add(q.ShortCode)))
         {
             Trace($"shown {quest.ShortCode} ({Describe(quest.BaseQuest)})");
-            if (_tutorial.TryGetValue(quest.ShortCode, out var actions))
-                // A marker only points at what the player taps anyway; the mascot's lines take reading.
-                seconds += actions.OfType<SpeechTutorialAction>().Sum(s => s.Lines.Count) * SpeechLineTime;
+            seconds += SpeechSeconds(quest.ShortCode, afterFirstTap: false);
         }
         return seconds;
+    }
+
+    /// <summary>
+    /// The mascot's lines of a quest's tutorial take reading; a marker only points at what the player taps anyway.
+    /// The lines before the first marker are read as the quest shows, the rest by the time it is done.
+    /// </summary>
+    double SpeechSeconds(string quest, bool afterFirstTap)
+    {
+        if (!_tutorial.TryGetValue(quest, out var actions)) return 0;
+        int firstTap = actions.FindIndex(a => a is not SpeechTutorialAction);
+        if (firstTap < 0) firstTap = actions.Count;
+        var part = afterFirstTap ? actions.Skip(firstTap) : actions.Take(firstTap);
+        return part.OfType<SpeechTutorialAction>().Sum(s => s.Lines.Count) * SpeechLineTime;
     }
 
     bool Wants(Func<BaseQuest, bool> kind) =>
@@ -111,19 +139,29 @@ public sealed class GreedyPlayer
         _ => $"{q.QuestType} {q.ReqValue}",
     };
 
-    // ---- stock: managers and mini-games ---------------------------------------
+    // ---- stock: managers -------------------------------------------------------
 
     bool TryUpgradeManager()
     {
+        // Until the stock pot can be emptied, rewards are the only stock: it waits for the quests that ask for levels.
+        var asked = _stage.SeqNum >= IdleStreet.UI.FooterStages.World ? null : ManagerLevelsAsked();
+        if (asked is { Count: 0 }) return false;
         var best = _street.Managers
             .Where(m => m.IsBought() && m.IsUpgradable() && UserService.CheckCurrency(m.GetUpgradeCost()))
+            .Where(m => asked is null || asked.Contains(m.GetManager().ShortCode) || asked.Contains(""))
             .OrderByDescending(m => Gain(m) / Math.Max(Amount(m.GetUpgradeCost()), 1e-9))
             .FirstOrDefault();
-        if (best is null) return false;
-        best.Upgrade();
+        if (best is null || !Made(_hands.UpgradeManager(best))) return false;
         Purchased();
         return true;
     }
+
+    /// <summary>The managers whose levels a shown quest counts ("" for any manager).</summary>
+    HashSet<string> ManagerLevelsAsked() =>
+        UserQuestService.GetActiveQuests()
+            .Where(q => q.State == QuestState.Active)
+            .Select(q => q.BaseQuest).OfType<QuestUpgradeItem>().Where(q => q.ItemType == ItemType.Manager)
+            .Select(q => q.TargetShortCode ?? "").ToHashSet(StringComparer.Ordinal);
 
     static double Gain(ManagerController m)
     {
@@ -135,27 +173,9 @@ public sealed class GreedyPlayer
         return Amount(building.GetRevenue(true)) / building.GetDuration() * (factor - 1);
     }
 
-    bool TryPlayMiniGame()
-    {
-        bool questWants = Wants(q => q is QuestPlayCeoMission or QuestCompleteCity);
-        // A manager quest waiting on a tier that only cities lift.
-        bool tierWants = Wants(q => q is QuestUpgradeItem { ItemType: ItemType.Manager })
-            && _street.Managers.Any(m => m.IsBought() && !m.IsUpgradable() && !m.IsFullUpgraded());
-        if (!questWants && !tierWants) return false;
-        var building = _street.Buildings
-            .Where(b => b.IsHaveManager && MiniGameBooking.NextCity(b) is not null)
-            .Where(b => questWants || !_street.ManagerOf(b)!.IsUpgradable())
-            .OrderByDescending(b => Amount(b.GetRevenue(true)) / b.GetDuration())
-            .FirstOrDefault();
-        if (building is null) return false;
-        var city = MiniGameBooking.NextCity(building)!;
-        if (MiniGameBooking.Win(building, city)) Trace($"completed {city.ShortCode}");
-        return true;
-    }
-
     // ---- cash ------------------------------------------------------------------
 
-    sealed record Option(string What, double Cost, double Gain, Action Buy);
+    sealed record Option(string What, double Cost, double Gain, Func<bool> Buy);
 
     bool TrySpendCash()
     {
@@ -168,13 +188,14 @@ public sealed class GreedyPlayer
         Option? choice = goal;
         if (goal is not null && goal.Cost > cash)
         {
-            // While saving for it, whatever pays for itself before the goal is affordable is bought too.
+            // While saving for it, whatever pays for itself before the goal is affordable is bought too,
+            // and so is what costs next to nothing beside the goal: a watching player taps it anyway.
             double wait = (goal.Cost - cash) / rate;
-            choice = options.Where(o => o.Cost <= cash && o.Gain > 0 && o.Cost / o.Gain < wait).OrderByDescending(o => o.Gain / o.Cost).FirstOrDefault();
+            choice = options.Where(o => o.Cost <= cash && o.Gain > 0 && (o.Cost / o.Gain < wait || o.Cost <= goal.Cost * PettyShare))
+                .OrderByDescending(o => o.Gain / o.Cost).FirstOrDefault();
         }
         if (choice is null) return false;
-        choice.Buy();
-        return true;
+        return Made(choice.Buy());
     }
 
     double IncomeRate() => _street.Buildings.Where(b => b.IsBought()).Sum(b => Amount(b.GetRevenue(true)) / Period(b));
@@ -204,10 +225,11 @@ public sealed class GreedyPlayer
         double extras = UserService.Uzer.GetExtraCurrencyMultiples();
         return new("buy " + row.BuildingCode, Amount(b.GetUnlockCost()), row.RevenueBase * _stage.PrestigeMulti * extras / (row.DurationBase + AttentionDelay()), () =>
         {
-            if (!b.Purchase()) return;
+            if (!_hands.Buy(b)) return false;
             if (double.IsNaN(FirstPurchase)) FirstPurchase = Now;
             Trace($"bought {row.BuildingCode}");
             Purchased();
+            return true;
         });
     }
 
@@ -220,8 +242,9 @@ public sealed class GreedyPlayer
         if (levels >= record.GetNextMilestone() && levels > 0) after *= NextMilestoneFactor(row, record.CurrentMilestone);
         return new($"level {row.BuildingCode} +{levels}", Amount(b.GetCost(levels)), (after - revenue) / Period(b), () =>
         {
-            b.UpgradeLevel(levels);
+            if (!_hands.Upgrade(b, levels)) return false;
             Purchased();
+            return true;
         });
     }
 
@@ -238,11 +261,11 @@ public sealed class GreedyPlayer
         double first = ManagerService.GetDataByLevel(1)?.Multi ?? 1;
         return new("hire for " + b.GetShortCode(), Amount(b.GetManagerUnlockCost()), revenue * first / b.GetDuration() - revenue / Period(b), () =>
         {
-            b.PurchaseManager();
-            if (!b.IsHaveManager) return;
+            if (!_hands.Hire(b)) return false;
             if (double.IsNaN(FirstManager)) FirstManager = Now;
             Trace($"hired the manager of {b.GetShortCode()}");
             Purchased();
+            return true;
         });
     }
 
@@ -261,8 +284,6 @@ public sealed class GreedyPlayer
                 QuestUpgradeItem { ItemType: ItemType.Manager } u =>
                     TowardsBuilding(BuildingOfManager(u.TargetShortCode) ?? _street.Buildings[0].GetShortCode(), HireIfNone),
                 QuestUpgradeItem { ItemType: ItemType.Building } => CheapestLevel(),
-                QuestPlayCeoMission or QuestCompleteCity when !_street.Buildings.Any(b => b.IsHaveManager) =>
-                    TowardsBuilding(_street.Buildings[0].GetShortCode(), HireIfNone),
                 _ => null,
             };
             if (option is not null && (best is null || option.Cost < best.Cost)) best = option;

@@ -14,7 +14,7 @@ namespace IdleStreet.Tools.Pacing;
 /// controller per building of the stage in purchase order, one manager controller per manager
 /// of those buildings, all initialised the way the game scene does.
 /// </summary>
-public sealed class PaceStreet : IStreetScene, IGameScene
+public sealed class PaceStreet : IStreetScene, IGameScene, IPaceStreet
 {
     readonly List<BuildingController> _buildings = new();
     readonly List<ManagerController> _managers = new();

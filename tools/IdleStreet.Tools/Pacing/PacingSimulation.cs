@@ -31,7 +31,13 @@ public static class PacingSimulation
 
     const double IntroMessageSeconds = 2;
 
-    public static List<StageReport> Run(string folder, int stageCount, double stageLimitSeconds, TextWriter? trace, List<ContentIssue> issues)
+    /// <summary>Minutes of play between two samples of the income.</summary>
+    public const double IncomeSampleMinutes = 1;
+
+    public static PaceRun Run(string folder, int stageCount, double stageLimitSeconds, TextWriter? trace, List<ContentIssue> issues) =>
+        Run(folder, stageCount, stageLimitSeconds, PlayerProfile.Attentive, trace, issues);
+
+    public static PaceRun Run(string folder, int stageCount, double stageLimitSeconds, PlayerProfile profile, TextWriter? trace, List<ContentIssue> issues)
     {
         var dataFolder = Path.Combine(ScratchFolder(), "idlestreet-pace-" + Guid.NewGuid().ToString("N"));
         var logToConsole = EngineLog.WriteToConsole;
@@ -40,7 +46,9 @@ public static class PacingSimulation
         {
             using var host = new HeadlessHost(dataFolder);
             var content = GameContentLoader.Load(folder, issues, host);
-            return Play(host, content, stageCount, stageLimitSeconds, trace);
+            var run = new PaceRun(profile, new List<StageReport>(), new List<IncomeSample>());
+            Play(host, content, run, stageCount, stageLimitSeconds, trace);
+            return run;
         }
         finally
         {
@@ -54,11 +62,10 @@ public static class PacingSimulation
         }
     }
 
-    static List<StageReport> Play(HeadlessHost host, GameContent content, int stageCount, double limit, TextWriter? trace)
+    static void Play(HeadlessHost host, GameContent content, PaceRun run, int stageCount, double limit, TextWriter? trace)
     {
-        var reports = new List<StageReport>();
         var first = content.StagesInOrder.FirstOrDefault();
-        if (first is null) return reports;
+        if (first is null) return;
         StartGame(host, first);
         var stock = new StreetStockTimer();
         stock.InitializeStockTimer(false);
@@ -69,8 +76,8 @@ public static class PacingSimulation
             var stage = StageService.GetCurrentStage()!;
             trace?.WriteLine(stage.ShortCode);
             street.Open(host);
-            var report = PlayStage(host, street, stage, busy, limit, trace);
-            reports.Add(report);
+            var report = PlayStage(host, street, stage, run, busy, limit, trace);
+            run.Stages.Add(report);
             if (!report.Completed) break;
             var next = StageService.GetNextStage();
             if (next is null) break;
@@ -81,7 +88,6 @@ public static class PacingSimulation
             // The stage-completed panel, the flow map and the progress map lie between the two streets' clocks.
             busy = 0;
         }
-        return reports;
     }
 
     /// <summary>The boot sequence's part that matters for play: event bus, a new player on the first stage, quests, revenue rate.</summary>
@@ -111,10 +117,11 @@ public static class PacingSimulation
         host.Step();
     }
 
-    static StageReport PlayStage(HeadlessHost host, PaceStreet street, Stage stage, double busy, double limit, TextWriter? trace)
+    static StageReport PlayStage(HeadlessHost host, PaceStreet street, Stage stage, PaceRun run, double busy, double limit, TextWriter? trace)
     {
-        var player = new GreedyPlayer(street, stage, trace);
-        double t = 0, busyUntil = busy;
+        var player = new GreedyPlayer(street, new ControllerHands(street), stage, run.Profile, trace);
+        double before = run.Stages.Sum(r => r.Minutes) * 60;
+        double t = 0, busyUntil = busy, nextSample = 0;
         string? stall = null;
         try
         {
@@ -123,10 +130,16 @@ public static class PacingSimulation
                 host.Step(1, Step);
                 t += Step;
                 if (trace is not null && (int)(t / TraceEvery) != (int)((t - Step) / TraceEvery)) TraceProgress(trace, street, t);
+                if (t >= nextSample)
+                {
+                    run.Income.Add(new IncomeSample((before + t) / 60, UserService.Uzer.TimeCurrency1.ToLargeNumber().Standard()));
+                    nextSample += IncomeSampleMinutes * 60;
+                }
                 if (t < busyUntil) continue;
                 player.Now = t;
                 double took = player.Act();
-                busyUntil = t + took;
+                // Once nothing is worth tapping, a player who does not watch the street looks away for a while.
+                busyUntil = t + (took > 0 ? took : run.Profile.LookAwaySeconds);
             }
             if (!UserQuestService.IsQuestCompleted())
                 stall = $"not finished within {limit / 3600:0.#} h; open quests: " +

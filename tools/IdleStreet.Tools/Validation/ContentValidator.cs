@@ -36,6 +36,7 @@ public static class ContentValidator
         ManagerChecks.Check(content, issues);
         WorldChecks.Check(content, issues);
         QuestChecks.Check(content, issues);
+        QuestReachChecks.Check(content, issues);
         TutorialChecks.Check(content, issues);
         LevelReach.Check(content, issues);
         TextChecks.Check(content, issues);

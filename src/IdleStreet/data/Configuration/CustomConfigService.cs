@@ -24,8 +24,8 @@ public static class CustomConfigService
         return Task.CompletedTask;
     }
 
-    /// <summary>Minutes of stock income a won mini-game pays.</summary>
-    public static float GetMiniGameStockTimePrize() => SinglePrize<GainCurrencyTimeOutcome>().Time / 60f;
+    /// <summary>Whole minutes of stock income a won mini-game pays (150 s pays 2).</summary>
+    public static float GetMiniGameStockTimePrize() => SinglePrize<GainCurrencyTimeOutcome>().Time / 60;
 
     /// <summary>The gold (or other currency) a won mini-game pays.</summary>
     public static Currency GetMiniGameGoldPrize()

@@ -17,13 +17,16 @@ namespace IdleStreet.Economy.Players;
 /// </summary>
 public static class UserService
 {
-    static UserService() => ProcessState.Register(() => Uzer = new User());
+    // The boot sequence points the reload at the game scene; a new process has booted nothing yet.
+    static UserService() => ProcessState.Register(() => (Uzer, ReloadGame) = (new User(), NothingToReload));
 
     /// <summary>The current player record.</summary>
     public static User Uzer { get; set; } = new();
 
     /// <summary>Returns the game to its loading scene; the game scene controller provides it.</summary>
-    public static Func<Task> ReloadGame { get; set; } = () => Task.CompletedTask;
+    public static Func<Task> ReloadGame { get; set; } = NothingToReload;
+
+    static Task NothingToReload() => Task.CompletedTask;
 
     /// <summary>Cash every stage starts with.</summary>
     public const double StageStartCash = 50;

@@ -1,0 +1,175 @@
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Managers;
+using IdleStreet.Engine.UI;
+using IdleStreet.Quests;
+using IdleStreet.ScreenPlay;
+using IdleStreet.UI.Panels;
+
+namespace IdleStreet.Tools.Pacing;
+
+/// <summary>
+/// Moves made as a player makes them: find the control or building the screen offers (visible,
+/// enabled, uncovered, not under a padlock), tap it through the input, and wait for the panel it
+/// opens. A move the screen does not offer fails and says what the screen showed.
+/// </summary>
+public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
+{
+    const float Frame = 1f / 60f;
+    const float PanelWait = 2f;
+    const float PanelSlide = 0.6f;
+
+    /// <summary>A player's reaction between two moves; the taps and panel animations run in frames of their own.</summary>
+    public double MoveSeconds => 0.3;
+
+    public string? Blocked { get; private set; }
+
+    public bool CollectQuest(UserQuest quest)
+    {
+        foreach (var card in screen.Controls("QuestBar").Where(c => c.Name == "QuestCard").ToList())
+        {
+            if (!screen.Tap(card) || !Settle(() => screen.IsShown("QuestPreview"))) continue;
+            if (screen.Find("Collect", "QuestPreview") is { } collect && screen.Tap(collect))
+            {
+                Settle(() => !screen.IsShown("QuestPreview"));
+                if (quest.State == QuestState.Collected) return true;
+            }
+            CloseAll();
+        }
+        return Fail($"no quest card offers to collect {quest.ShortCode}");
+    }
+
+    public bool Collect(BuildingController building) =>
+        screen.TryTap(building.GetShortCode() + "_collect") || Fail($"no takings badge of {building.GetShortCode()} to tap");
+
+    public bool CollectAll() => screen.TryTap("CollectAll") || Fail("no collect-all button to tap");
+
+    public bool CollectStock()
+    {
+        foreach (var counter in new[] { "StockCounter", "Stock" })
+            if (screen.TryTap(counter) && Settle(() => screen.Find("Collect", "StockPanel") is not null))
+            {
+                screen.Tap("Collect", "StockPanel");
+                CloseAll();
+                return true;
+            }
+        CloseAll();
+        return Fail("nothing on screen opens the stock panel");
+    }
+
+    public bool Buy(BuildingController building)
+    {
+        var code = building.GetShortCode();
+        if (!screen.TryTap("BuyPanel", "Overlay_" + code) && !screen.TryTapBuilding(code)) return Fail($"no sale sign of {code} to tap");
+        if (!Settle(() => screen.Find("Buy", "BuildingPurchasePanel") is not null)) return Fail($"the purchase panel of {code} offers no Buy");
+        screen.Tap("Buy", "BuildingPurchasePanel");
+        Settle(building.IsBought);
+        CloseAll();
+        return building.IsBought() || Fail($"the Buy of {code} bought nothing");
+    }
+
+    public bool Upgrade(BuildingController building, int levels)
+    {
+        var code = building.GetShortCode();
+        if (!OpenBuildingPanel(building)) return false;
+        int before = building.GetUserBuilding()?.Level ?? 0;
+        // One level at a time, or as many as the wallet allows up to the milestone with Max on.
+        if (screen.Find("Max", "BuildingPanel") is { Control: Toggle max } toggle && max.IsOn != levels > 1) screen.Tap(toggle);
+        bool tapped = screen.TryTap("Upgrade", "BuildingPanel");
+        CloseAll();
+        return tapped && (building.GetUserBuilding()?.Level ?? 0) > before || Fail($"the building panel of {code} offers no Upgrade");
+    }
+
+    public bool Hire(BuildingController building)
+    {
+        var code = building.GetShortCode();
+        if (!OpenManagerCard(building)) return false;
+        bool tapped = screen.TryTap("Unlock", "ManagerPreview") || screen.TryTap("Hire", "ManagersPanel");
+        Settle(() => building.IsHaveManager);
+        CloseAll();
+        return building.IsHaveManager || Fail(tapped ? $"hiring the manager of {code} hired no one" : $"no Hire for the manager of {code}");
+    }
+
+    public bool UpgradeManager(ManagerController manager)
+    {
+        var building = manager.GetBuildingController();
+        int before = manager.GetUserManager()?.Level ?? 0;
+        if (building is null || !OpenManagerCard(building)) return false;
+        bool tapped = screen.TryTap("Upgrade", "ManagerPreview") || screen.TryTap("Upgrade", "ManagersPanel");
+        CloseAll();
+        return tapped && (manager.GetUserManager()?.Level ?? 0) > before || Fail($"no manager Upgrade for {manager.GetManager().ShortCode}");
+    }
+
+    bool OpenBuildingPanel(BuildingController building)
+    {
+        var code = building.GetShortCode();
+        // The bought sign over the building opens its panel, as a tap on the building itself does; a building
+        // the street has scrolled away from is reached with the panel's arrows from one in view.
+        if (!screen.TryTap("BoughtPanel", "Overlay_" + code) && !screen.TryTapBuilding(code) && !ArrowTo(building))
+            return Fail($"{code} is nowhere on the street a tap reaches");
+        // The panel slides in; its controls answer once it is there (an unaffordable Upgrade never does).
+        Settle(() => screen.Find("Upgrade", "BuildingPanel") is not null && screen.Find("Manager", "BuildingPanel") is not null);
+        return screen.IsShown("BuildingPanel") || Fail($"tapping {code} opened no building panel");
+    }
+
+    bool ArrowTo(BuildingController building)
+    {
+        if (screen.Controls().FirstOrDefault(c => c.Name == "BoughtPanel") is not { } other || !screen.Tap(other)) return false;
+        Settle(() => screen.Find("Close", "BuildingPanel") is not null);
+        screen.Host.Step((int)(PanelSlide / Frame), Frame);
+        var name = UIBuildingPanel.NameTerm(building);
+        foreach (var arrow in new[] { "Previous", "Next" })
+            for (int i = 0; i < 10 && !Shows(name); i++)
+            {
+                if (!screen.TryTap(arrow, "BuildingPanel")) break;
+                screen.Host.Step((int)(PanelSlide / Frame), Frame);
+            }
+        return Shows(name);
+    }
+
+    // The panel's title names the building it shows.
+    bool Shows(string nameTerm) => screen.Texts("BuildingPanel").Contains(nameTerm) || screen.Find(nameTerm, "BuildingPanel") is not null
+        || screen.Read("Title", "BuildingPanel") == nameTerm;
+
+    // The manager's card opens from the portrait in the building's panel.
+    bool OpenManagerCard(BuildingController building)
+    {
+        var code = building.GetShortCode();
+        if (!OpenBuildingPanel(building)) return false;
+        // The panel takes taps once its slide has ended.
+        screen.Host.Step((int)(PanelSlide / Frame), Frame);
+        if (!screen.TryTap("Manager", "BuildingPanel")) return Fail($"the building panel of {code} has no manager portrait to tap");
+        if (!Settle(() => screen.Controls("ManagerPreview").Count > 0 || screen.Controls("ManagersPanel").Count > 0))
+            return Fail($"the manager portrait of {code} opened no manager card");
+        screen.Host.Step((int)(PanelSlide / Frame), Frame);
+        return true;
+    }
+
+    /// <summary>Closes whatever panels are open, top first, through their close buttons.</summary>
+    void CloseAll()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            if (screen.Controls().LastOrDefault(c => c.Name == "Close") is { } close) screen.Tap(close);
+            // The managers list is left by the street tab or a tap on the bare street, as a player does.
+            else if (!screen.IsShown("ManagersPanel") || !(screen.TryTap("CityTab") || screen.TryTapBareStreet())) break;
+            screen.Host.Step((int)(0.4f / Frame), Frame);
+        }
+    }
+
+    bool Settle(Func<bool> condition)
+    {
+        for (float t = 0; t < PanelWait; t += Frame)
+        {
+            if (condition()) return true;
+            screen.Host.Step(1, Frame);
+        }
+        return condition();
+    }
+
+    bool Fail(string what)
+    {
+        Blocked = what + ". The screen showed: " + screen.Describe().Replace(Environment.NewLine, " / ", StringComparison.Ordinal);
+        CloseAll();
+        return false;
+    }
+}

@@ -1,0 +1,139 @@
+using IdleStreet.Data.Records;
+using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Players;
+using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Quests;
+using IdleStreet.ScreenPlay;
+
+namespace IdleStreet.Tools.Pacing;
+
+/// <summary>
+/// Plays the stages as a new player on the real game: the boot with its embedded back end, the
+/// privacy consent, the "Core" interface and the street scenes, every move a tap on what the
+/// screen offers (<see cref="ScreenHands"/>). A stage where no tap moves the player on for
+/// <see cref="StallMinutes"/> is reported as stalled, with what the screen showed.
+/// </summary>
+public static class ScreenPace
+{
+    /// <summary>Game seconds per frame while the player waits; the shortest countdown is a quarter second.</summary>
+    public const float Step = 0.05f;
+
+    /// <summary>Minutes without a purchase or a quest step, while a wanted move is refused, before the stage counts as stalled.</summary>
+    public const double StallMinutes = 30;
+
+    public static PaceRun Run(string? contentFolder, int stageCount, double stageLimitSeconds, PlayerProfile profile, TextWriter? trace)
+    {
+        var run = new PaceRun(profile, new List<StageReport>(), new List<IncomeSample>());
+        var logToConsole = EngineLog.WriteToConsole;
+        try
+        {
+            using var world = BootWorld.Start(contentFolder: contentFolder);
+            var screen = new ScreenPlayer(world.Host);
+            world.BootToLoadingScene();
+            // A new player answers the privacy consent first.
+            world.Host.StepUntil(() => screen.Find("AcceptButton", "PrivacyPolicyPanel") is not null, 2000);
+            screen.Tap("AcceptButton", "PrivacyPolicyPanel");
+            world.WaitForStreet();
+            var hands = new ScreenHands(screen);
+            for (int played = 0; played < stageCount; played++)
+            {
+                var stage = StageService.GetCurrentStage()!;
+                trace?.WriteLine(stage.ShortCode);
+                var report = PlayStage(world, screen, hands, stage, run, stageLimitSeconds, trace);
+                run.Stages.Add(report);
+                if (!report.Completed || StageService.GetNextStage() is null) break;
+                if (MoveOn(world, screen, stage) is { } refused)
+                {
+                    run.Stages[^1] = report with { Stall = refused };
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            EngineLog.WriteToConsole = logToConsole;
+        }
+        return run;
+    }
+
+    static StageReport PlayStage(BootWorld world, ScreenPlayer screen, ScreenHands hands, Stage stage, PaceRun run, double limit, TextWriter? trace)
+    {
+        var street = new GameStreet();
+        var player = new GreedyPlayer(street, hands, stage, run.Profile, trace);
+        var clock = world.Host.WallClock;
+        var start = clock.GetUtcNow();
+        double before = run.Stages.Sum(r => r.Minutes) * 60;
+        double t = 0, busyUntil = 0, nextSample = 0, lastProgress = 0;
+        int quests = UserService.Uzer.CompletedQuestCount;
+        string? stall = null;
+        try
+        {
+            while (!UserQuestService.IsQuestCompleted())
+            {
+                t = (clock.GetUtcNow() - start).TotalSeconds;
+                if (t >= limit)
+                {
+                    stall = $"not finished within {limit / 3600:0.#} h; open quests: " + string.Join(", ",
+                        UserQuestService.GetActiveQuests().Where(q => q.State != QuestState.Completed).Select(q => q.ShortCode));
+                    break;
+                }
+                if (t >= nextSample)
+                {
+                    run.Income.Add(new IncomeSample((before + t) / 60, UserService.Uzer.TimeCurrency1.ToLargeNumber().Standard()));
+                    nextSample += PacingSimulation.IncomeSampleMinutes * 60;
+                }
+                if (UserService.Uzer.CompletedQuestCount != quests || player.LastPurchase > lastProgress)
+                {
+                    quests = UserService.Uzer.CompletedQuestCount;
+                    lastProgress = t;
+                }
+                if (player.Blocked is { } blocked && t - lastProgress > StallMinutes * 60)
+                {
+                    stall = $"nothing to tap moves it on for {StallMinutes:0} min: {blocked}";
+                    break;
+                }
+                if (t < busyUntil)
+                {
+                    world.Host.Step(1, Step);
+                    continue;
+                }
+                player.Now = t;
+                double took = player.Act();
+                busyUntil = (clock.GetUtcNow() - start).TotalSeconds + (took > 0 ? took : Math.Max(run.Profile.LookAwaySeconds, Step));
+            }
+        }
+        catch (ScreenPlayException e)
+        {
+            stall = e.Message + " " + e.Screen;
+        }
+        t = (clock.GetUtcNow() - start).TotalSeconds;
+        player.Now = t;
+        var bought = street.Buildings.Where(b => b.IsBought()).ToList();
+        return new StageReport(stage.ShortCode, stage.Street, stage.PrestigeMulti, t / 60, player.FirstPurchase, player.FirstManager,
+            Math.Max(player.LongestWait, t - player.LastPurchase) / 60, bought.Count,
+            bought.Select(b => b.GetUserBuilding()!.Level).DefaultIfEmpty(0).Max(),
+            UserService.Uzer.CompletedQuestCount, stage.ReqCompleteQuest, stall);
+    }
+
+    /// <summary>Takes the quest bar's offer of the next street and waits for its street; the reason when the screen does not lead there.</summary>
+    static string? MoveOn(BootWorld world, ScreenPlayer screen, Stage from)
+    {
+        try
+        {
+            world.Host.StepUntil(() => screen.Find("NextStreet", "QuestBar") is not null, 600);
+            screen.Tap("NextStreet", "QuestBar");
+            world.Host.StepUntil(() => screen.Find("Next", "StageCompletedPanel") is not null, 600);
+            screen.Tap("Next", "StageCompletedPanel");
+            // The flow map (and after some stages the progress map) runs on its own into the next street.
+            world.Host.StepUntil(() => StageService.GetCurrentStage()?.ShortCode != from.ShortCode
+                && GameController.Instance is { CurrentBuildingCount: > 0 }, 6000, Step);
+            world.Host.Step(30);
+            return null;
+        }
+        catch (Exception e) when (e is TimeoutException or ScreenPlayException)
+        {
+            return "the move to the next stage stopped: " + e.Message + " The screen showed: " + screen.Describe();
+        }
+    }
+}
