@@ -73,8 +73,8 @@ public sealed class ScreenPlayer
         return null;
     }
 
-    /// <summary>A window point on the bare street (no interface element, no building or figure under it), or null when none shows; optionally only one that <paramref name="fits"/>.</summary>
-    public Vector2? FindBareStreet(Func<Vector2, bool>? fits = null)
+    /// <summary>A window point on the bare street (no interface element, no building or figure under it), or null when none shows.</summary>
+    public Vector2? FindBareStreet()
     {
         if (Camera.Main is not { } camera) return null;
         var window = ScreenView.Window;
@@ -82,7 +82,7 @@ public sealed class ScreenPlayer
             for (float fx = 0.1f; fx < 1f; fx += 0.2f)
             {
                 var p = new Vector2(window.Width * fx, window.Height * fy);
-                if ((fits is null || fits(p)) && EventSystem.Raycast(p) is null && camera.PickSprite(p) is null) return p;
+                if (EventSystem.Raycast(p) is null && camera.PickSprite(p) is null) return p;
             }
         return null;
     }

@@ -1,7 +1,5 @@
-using System.Numerics;
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Numbers;
-using IdleStreet.Engine.Rendering;
 
 namespace IdleStreet.Tests.Play;
 
@@ -25,8 +23,7 @@ sealed class StreetBot(ScreenPlayer screen)
     readonly HashSet<string> _asked = new(StringComparer.Ordinal);
     float _managersCheckedAt = float.NegativeInfinity;
     bool _wantManagers;
-    bool _lookingUp = true;
-    Vector2? _lookedFrom;
+    int _swipes;
     string? _focused;
 
     /// <summary>Game seconds the bot has played.</summary>
@@ -118,24 +115,18 @@ sealed class StreetBot(ScreenPlayer screen)
         return OpenForManagers() || OpenForUpgrade() || LookAlongTheStreet();
     }
 
-    // A quest wants a business whose sign is not in view, or levels that no business in view offers now
-    // (the card does not say which business): swipe a quarter of the window along the street, turning
-    // round where the last swipe left the view where it was (an end of the street).
+    // A quest wants a business whose sign is not in view: swipe along the street, three times up it, then three down.
     bool LookAlongTheStreet()
     {
-        bool signWanted = QuestAsks("unlockBuilding") && !screen.Controls().Any(c => c.Name == "BuyPanel");
-        if (!signWanted && !QuestAsks(LevelQuests)) return false;
-        var view = StreetInView();
-        if (_lookedFrom is { } last && Vector2.Distance(last, view) < 1) _lookingUp = !_lookingUp;
-        var step = new Vector2(0, ScreenView.Window.Height / 4 * (_lookingUp ? 1 : -1));
-        if (screen.FindBareStreet(p => ScreenView.Window.Contains(p + step)) is not { } from) return false;
-        _lookedFrom = view;
-        screen.Drag(from, from + step);
+        if (!QuestAsks("unlockBuilding") || screen.Controls().Any(c => c.Name == "BuyPanel")) return false;
+        if (screen.FindBareStreet() is not { } from) return false;
+        float reach = ScreenView.Window.Height / 4;
+        bool up = _swipes++ % 6 < 3;
+        var to = from + new System.Numerics.Vector2(0, up ? reach : -reach);
+        if (!ScreenView.Window.Contains(to)) to = from - (to - from);
+        screen.Drag(from, to);
         return true;
     }
-
-    // Where the street's origin is drawn: it moves exactly when the view does.
-    static Vector2 StreetInView() => Camera.Main?.WorldToScreenPoint(Vector3.Zero) ?? Vector2.Zero;
 
     // A look at the managers list from a building's panel: every half minute, every ten seconds while a quest asks for a manager.
     bool OpenForManagers()
