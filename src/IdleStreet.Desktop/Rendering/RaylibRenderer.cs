@@ -67,6 +67,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Bakes what the last frame found worth baking; call before the frame's drawing begins, when nothing waits to be drawn.</summary>
+    public void PrepareFrame() => _texts.BakeDue(_paintText);
+
     /// <summary>Starts a frame drawn inside <paramref name="view"/> (window pixels).</summary>
     public void BeginFrame(Rect view)
     {
@@ -313,7 +316,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (_offscreen || layout.Lines.Count == 0 || MathF.Abs(_m.M12) > 1e-4f || MathF.Abs(_m.M21) > 1e-4f || _m.M11 <= 0 || _m.M22 <= 0)
             return false;
-        if (!_texts.TryGet(new TextTiles.Key(layout, look, _m, origin), _paintText, out var tile)) return false;
+        if (!_texts.TryGet(new TextTiles.Key(layout, look, _m, origin), out var tile)) return false;
         const float k = 1f / UiAtlas.Size;
         float x = tile.WindowX, y = tile.WindowY, w = tile.Width, h = tile.Height;
         Quad(_atlas.TextureId, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h),
