@@ -2,7 +2,10 @@ using System.Numerics;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Game;
 using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
 using IdleStreet.UI;
+using IdleStreet.UI.Hints;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Scenes;
 
@@ -24,4 +27,6 @@ public sealed class CoreInterfaceLink : Component, IGameInterface
     public void ChangeQuestState(bool state) => Shell?.ChangeQuestState(state);
     public void ChangeCollectAllState(bool state, bool visible) => Shell?.ChangeCollectAllState(state, visible);
     public void PrintNotReady(Vector2 screenPosition) => Shell?.PrintNotReady(screenPosition);
+    public void PrintNotOffered(BuildingController onOffer, Vector2 screenPosition) =>
+        Shell?.PrintHint(FeatureUnlocks.AfterBuilding(Localization.Get(UIBuildingPanel.NameTerm(onOffer))), screenPosition);
 }

@@ -1,6 +1,8 @@
 using IdleStreet.Backend;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Scenes;
+using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Scenes;
 
@@ -30,6 +32,12 @@ public static class InitializerScene
         controller.m_updatePanel = update;
         controller.m_privacyPolicyPanel = privacy;
         privacy.OnAccepted = controller.InitializeGameHelper;
+
+        // Escape on the loading screen (or the consent, which only accepting closes) asks whether to quit.
+        var quit = UIQuitConfirm.Build(root);
+        var escape = controller.GameObject.AddComponent<EscapeHandler>();
+        escape.Add(quit, quit.Stay);
+        escape.AskToQuit = quit.Open;
         return screen;
     }
 }

@@ -6,6 +6,7 @@ using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Sound;
+using IdleStreet.UI.Hints;
 
 namespace IdleStreet.UI;
 
@@ -13,6 +14,8 @@ public partial class InterfaceController
 {
     const float FlightTime = 0.5f;
     const float FlySoundVolume = 5f;
+    // A hint starts this far above the tap, so the finger does not cover it.
+    const float HintLift = 90f;
 
     /// <summary>The scene camera, for hints printed at world points.</summary>
     public Camera? m_camera;
@@ -56,20 +59,26 @@ public partial class InterfaceController
     /// <summary>Size of a floating hint's box, in canvas units.</summary>
     public const float FloatingTextWidth = 760f, FloatingTextHeight = 90f;
 
-    void Print(FloatingType type, Vector2 canvasPoint)
+    void Print(FloatingType type, Vector2 canvasPoint) => NewFloatingText(canvasPoint)?.Initialize(type);
+
+    /// <summary>The "not ready" hint at a window point (a locked building was tapped).</summary>
+    public void PrintNotReady(Vector2 screenPosition) => PrintHint(FeatureUnlocks.TutorialHint, screenPosition);
+
+    /// <summary>Prints what unlocks a locked control (or any short answer) rising from just above a window point, clear of the finger.</summary>
+    public void PrintHint(HintText hint, Vector2 screenPosition) =>
+        NewFloatingText(PositionToCanvas(screenPosition) + new Vector2(0, HintLift))?.Initialize(hint, Palette.Warning);
+
+    UIFloatingText? NewFloatingText(Vector2 canvasPoint)
     {
-        if (m_canvas is not { } canvas || m_floatingTextTemplate is not { } make) return;
+        if (m_canvas is not { } canvas || m_floatingTextTemplate is not { } make) return null;
         // The whole hint stays on the canvas to the end of its rise, however near the edge the finger was.
         float half = FloatingTextWidth / 2;
         canvasPoint.X = Math.Clamp(canvasPoint.X, half, Canvas.ReferenceSize.X - half);
         canvasPoint.Y = MathF.Min(canvasPoint.Y, Canvas.ReferenceSize.Y - FloatingTextHeight / 2 - UIFloatingText.RiseDistance);
         var text = make(canvas.Transform);
         PlaceAt(text.GameObject.GetComponent<RectTransform>()!, canvasPoint);
-        text.Initialize(type);
+        return text;
     }
-
-    /// <summary>The "not ready" hint at a window point (a locked building was tapped).</summary>
-    public void PrintNotReady(Vector2 screenPosition) => PrintFloatingText(FloatingType.NotReady, new Vector3(screenPosition, 0), false);
 
     /// <summary>Flies a banknote from a window point to the cash counter.</summary>
     public void FlyMoney(Vector3 position, bool isUIElement) => Fly(CurrencyType.CURRENCY1, m_moneyIcon, "FlyMoney", position, isUIElement);

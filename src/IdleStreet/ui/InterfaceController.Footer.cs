@@ -3,6 +3,7 @@ using IdleStreet.Economy.Stages;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Events;
+using IdleStreet.UI.Hints;
 using IdleStreet.UI.Panels.Quests;
 
 namespace IdleStreet.UI;
@@ -34,20 +35,42 @@ public partial class InterfaceController
     public void AdjustFooter()
     {
         int stage = CurrentStageNumber();
-        if (stage <= 1)
+        if (stage < FooterStages.Managers)
         {
             SetTab(m_managerButton, m_managerLock, m_managerIcon, false);
             SetTab(m_worldButton, m_worldLock, m_worldIcon, false);
         }
-        else if (stage == 2)
+        else if (stage < FooterStages.World)
         {
             SetTab(m_worldButton, m_worldLock, m_worldIcon, false);
             SetTab(m_managerButton, m_managerLock, m_managerIcon, !UserService.IsLockedElement(MenuCeo));
         }
-        else if (stage == 3)
+        else if (stage == FooterStages.World)
         {
             SetTab(m_worldButton, m_worldLock, m_worldIcon, !UserService.IsLockedElement(MenuWorld));
         }
+        // A tab that locks while it is selected hands the footer back to the street, so no tab reads as both.
+        if (m_managerButton is { IsOn: true } && !ManagersUsable) ShowStreetTab(m_managerButton);
+        if (m_worldButton is { IsOn: true, Interactable: false }) ShowStreetTab(m_worldButton);
+    }
+
+    /// <summary>True while the world tab can open the globe.</summary>
+    public bool WorldUsable => m_worldMap is not null && m_worldButton is { Interactable: true } && !UserService.IsLockedElement(MenuWorld);
+
+    /// <summary>True when the managers tab may open its list now.</summary>
+    public bool ManagersUsable => ManagersPanel is not null && m_managerButton is { Interactable: true } && !UserService.IsLockedElement(MenuCeo);
+
+    /// <summary>Closes the managers list the way the player's tap on the street tab does.</summary>
+    public void CloseManagersPanel()
+    {
+        if (m_managerButton is { IsOn: true } tab) ShowStreetTab(tab);
+        else if (ManagerPanelState) ToggleManagerPanel(false);
+    }
+
+    void ShowStreetTab(UIToggle selected)
+    {
+        if (m_cityButton is { } street) street.IsOn = true;
+        else selected.IsOn = false;
     }
 
     /// <summary>The offer buttons show from the third stage on.</summary>
@@ -65,11 +88,13 @@ public partial class InterfaceController
     /// <summary>The managers tab was switched on or off: the managers list follows it.</summary>
     public void ToggleManagerPanel(bool value)
     {
-        if (UserService.IsLockedElement(MenuCeo)) return;
+        // A lock keeps the list from opening, never from closing.
+        if (value && !ManagersUsable) return;
         if (ManagersPanel is { } panel)
         {
             if (value)
             {
+                if (!WorldState) CloseStockPanel();
                 panel.Initialize();
                 panel.Open();
             }

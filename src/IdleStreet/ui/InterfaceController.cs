@@ -1,4 +1,6 @@
+using IdleStreet.World;
 using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Links;
 using IdleStreet.Economy.Managers;
 using IdleStreet.Economy.Numbers;
@@ -62,11 +64,14 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
     protected override Task OnInitialize()
     {
         EconomyLinks.Interface = this;
+        WorldLinks.Interface = this;
         cityTransform = FindCity();
         // A tab whose panel this scene lacks would do nothing when tapped, so it is not shown.
         m_managerButton?.GameObject.SetActive(ManagersPanel is not null);
+        m_worldButton?.GameObject.SetActive(m_worldMap is not null);
         AdjustFooter();
         ChangeOffersState(true);
+        ReturnFromMiniGame();
         UserService.OnLockElement += AdjustFooter;
         UserService.OnUnlockElement += AdjustFooter;
         OnInitialized?.Invoke();
@@ -79,6 +84,7 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
         UserService.OnUnlockElement -= AdjustFooter;
         if (ReferenceEquals(EconomyLinks.Interface, this)) EconomyLinks.Interface = null;
         if (ReferenceEquals(ProgressLinks.Interface, this)) ProgressLinks.Interface = null;
+        if (ReferenceEquals(WorldLinks.Interface, this)) WorldLinks.Interface = null;
     }
 
     // ---- Panels ----
@@ -88,6 +94,7 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
     {
         if (BuildingPanel is not { } panel || UserService.IsLockedElement(building.GetShortCode())) return;
         if (resetContent) panel.ResetContent();
+        if (!WorldState) CloseStockPanel();
         panel.Initialize(building);
         panel.Open();
     }
@@ -131,14 +138,37 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
         GlobalEventManager.Raise(new ClickTargetEvent("quest_close"));
     }
 
-    /// <summary>Switches to the managers tab and shows one manager's card.</summary>
+    /// <summary>
+    /// Switches to the managers tab and shows one manager's card in the list; while the list is
+    /// still locked, the manager's own card opens instead, so the manager can be hired all the same.
+    /// </summary>
     public void OpenManagerPreviewPanel(ManagerController manager)
     {
+        if (!ManagersUsable)
+        {
+            if (ManagerPreviewPanel is UIPanel<ManagerController> card && !card.IsShown)
+            {
+                card.Initialize(manager);
+                card.Open();
+            }
+            return;
+        }
         m_managerButton?.OnValueChanged(true);
         ManagersPanel?.FocusManager(manager);
     }
 
     public void CloseManagerPreviewPanel() => ResetAndClose(ManagerPreviewPanel);
+
+    /// <summary>Shows the stock pot on the street (the stock counter): one sheet at a time, so the focus and the managers list go.</summary>
+    public void OpenStockPanel()
+    {
+        if (StockPanel is not { } panel || panel.IsShown) return;
+        CloseManagersPanel();
+        if (GameController.Instance is { } game && game.GetFocusedBuilding() is not null) game.DeFocusBuilding();
+        panel.Open();
+    }
+
+    public void CloseStockPanel() => StockPanel?.Close();
 
     /// <summary>Offers what the buildings earned while the player was away.</summary>
     public void OpenComeBackPanel(Currency currency, long totalTime)
@@ -163,6 +193,9 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
         panel.Initialize(content);
         panel.Open();
     }
+
+    /// <summary>Puts the stage-completed panel away; the quest bar's next-street button brings it back.</summary>
+    public void CloseStageCompletedPanel() => StageCompletedPanel?.Close();
 
     /// <summary>Moves on to the flow map and closes the stage-completed panel.</summary>
     public void OpenFlowMap()

@@ -1,5 +1,6 @@
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Sound;
+using IdleStreet.UI.Hints;
 
 namespace IdleStreet.UI;
 
@@ -11,6 +12,8 @@ public class UIButton : Button
 {
     /// <summary>The hint shown when the player presses the button while it is disabled.</summary>
     public FloatingType FloatingType = FloatingType.None;
+    /// <summary>While set, what unlocks the button: said instead of <see cref="FloatingType"/> when pressed disabled.</summary>
+    public HintText? LockedHint;
 
     protected override void Start()
     {
@@ -26,7 +29,9 @@ public class UIButton : Button
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (!IsInteractable && FloatingType != FloatingType.None)
+        if (IsInteractable) return;
+        if (LockedHint is { } hint) InterfaceController.Instance?.PrintHint(hint, eventData.Position);
+        else if (FloatingType != FloatingType.None)
             InterfaceController.Instance?.PrintFloatingTextAbove(FloatingType, RectTransform, eventData.Position);
     }
 

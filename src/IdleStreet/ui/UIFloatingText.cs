@@ -4,6 +4,7 @@ using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
+using IdleStreet.UI.Hints;
 
 namespace IdleStreet.UI;
 
@@ -20,11 +21,17 @@ public class UIFloatingText : Component
     public void Initialize(FloatingType type)
     {
         var (term, color) = GetTextWithType(type);
+        Initialize(new HintText(term), color);
+    }
+
+    /// <summary>Shows a hint of any text in a colour and starts its rise.</summary>
+    public void Initialize(HintText hint, Color color)
+    {
         var label = Text ??= GameObject.GetComponent<Label>();
         var rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
         if (label is not null)
         {
-            if (term.Length > 0) label.Term = term; else label.Text = "";
+            if (hint.Term.Length > 0) hint.ApplyTo(label); else label.Text = "";
             label.Color = color;
         }
         Rise(rect, label, Ease.InCubic).OnComplete(() => EngineObject.Destroy(GameObject));

@@ -1,5 +1,7 @@
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Players;
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Inputs;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Storage;
 using IdleStreet.Framework.Events;
@@ -51,6 +53,26 @@ public class BootTests
         Assert.False(w.Privacy.IsOpen);
         Assert.NotNull(again.Loading);
         w.WaitForStreet();
+    }
+
+    [Fact]
+    public void OnTheConsentEscapeAsksWhetherToQuitAndStayingLeavesTheConsentOpen()
+    {
+        using var w = BootWorld.Start();
+        w.BootToLoadingScene();
+        var quit = w.Privacy.Transform.Parent!.Find("QuitConfirm")!.GameObject.GetComponent<IdleStreet.UI.Panels.UIQuitConfirm>()!;
+
+        w.Host.Input.Key(Key.Escape);
+        w.Host.Step(2);
+        Assert.True(quit.IsShown);
+        Assert.True(w.Privacy.IsOpen);
+
+        w.Host.Advance(0.5f);
+        w.Host.TapAt(quit.m_stayButton.RectTransform.ScreenRect.Center);
+        w.Host.Advance(0.5f);
+        Assert.False(quit.IsShown);
+        Assert.True(w.Privacy.IsOpen);
+        Assert.False(w.Host.QuitRequested);
     }
 
     [Theory]

@@ -20,6 +20,7 @@ sealed class RecordingShell : IGameInterface, IProgressInterface
     public void ChangeQuestState(bool state) => Calls.Add("quests " + state);
     public void ChangeCollectAllState(bool state, bool visible) => Calls.Add("collect all " + state);
     public void PrintNotReady(Vector2 screenPosition) => Calls.Add("not ready");
+    public void PrintNotOffered(BuildingController onOffer, Vector2 screenPosition) => Calls.Add("not offered, waits for " + onOffer.GetShortCode());
 
     public void OpenComeBackPanel(Currency revenue, long totalTime)
     {

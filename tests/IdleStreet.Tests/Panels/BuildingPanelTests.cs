@@ -14,9 +14,9 @@ public class BuildingPanelTests
 {
     const CurrencyType Cash = CurrencyType.CURRENCY1;
 
-    static (PanelWorld world, UIBuildingPanel panel, BuildingController shop) Open(double cash, int level = 1)
+    static (PanelWorld world, UIBuildingPanel panel, BuildingController shop) Open(double cash, int level = 1, int stage = 1)
     {
-        var world = new PanelWorld();
+        var world = new PanelWorld(stage);
         world.AddBuilding("restaurant", 1);
         world.AddBuilding("hotel", 2);
         world.Start();
@@ -126,7 +126,7 @@ public class BuildingPanelTests
     [Fact]
     public void StepButtonsShowOnlyWithSeveralBuildingsAndTheManagerPortraitFollowsTheHire()
     {
-        var (world, panel, shop) = Open(1e6);
+        var (world, panel, shop) = Open(1e6, stage: 2);
         using var _w = world;
         Assert.False(panel.m_nextButton.GameObject.ActiveSelf);
         Assert.Equal(0.35f, panel.m_managerGhost.Color.A, 3);

@@ -18,7 +18,7 @@ public class ManagerPanelTests
 
     static PanelWorld World(Setup setup, out UIManagersListPanel list, int maxLevel = 10, int tierClass = 1)
     {
-        var world = new PanelWorld();
+        var world = new PanelWorld(stage: 2);
         try
         {
             Prepare(world, setup, maxLevel, tierClass);
@@ -160,7 +160,7 @@ public class ManagerPanelTests
     [Fact]
     public void CardsComeInOrderAndTheLegendaryCardLeads()
     {
-        using var world = new PanelWorld();
+        using var world = new PanelWorld(stage: 2);
         world.AddBuilding("hotel", 3, duration: 9);
         world.AddBuilding("bank", 2, duration: 9);
         world.AddBuilding("marina", 4, duration: 1);
@@ -196,7 +196,7 @@ public class ManagerPanelTests
     [Fact]
     public void TheBuildingPanelsPortraitScrollsTheListToItsManagerAndFlashesTheCard()
     {
-        using var world = new PanelWorld();
+        using var world = new PanelWorld(stage: 2);
         for (int i = 1; i <= 6; i++) world.AddBuilding("business_" + i, i, duration: i);
         world.Start();
         var last = world.Buy("business_1", 0);

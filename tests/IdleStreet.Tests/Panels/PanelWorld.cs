@@ -10,6 +10,7 @@ using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Framework.Events;
+using IdleStreet.Scenes;
 using IdleStreet.Tests.Economy;
 using IdleStreet.Tests.Progress;
 using IdleStreet.UI;
@@ -25,9 +26,11 @@ namespace IdleStreet.Tests.Panels;
 /// </summary>
 sealed class PanelWorld : IDisposable
 {
-    public PanelWorld()
+    /// <summary>A street of the stage numbered <paramref name="stage"/> (the managers list opens from the second).</summary>
+    public PanelWorld(int stage = 1)
     {
         Progress = new ProgressWorld();
+        StageRepository.Instance.DataList.Single(s => s.ShortCode == EconomyWorld.Stage).SeqNum = stage;
         Localization.Clear();
         Localization.AddTerms("en-US", ReadTerms("en-US"));
         Localization.CurrentLanguage = "en-US";
@@ -52,8 +55,8 @@ sealed class PanelWorld : IDisposable
         manager.LevelCaps[0].Class = tierClass;
     }
 
-    /// <summary>The street's objects, the game scene controller and the interface, started over two frames.</summary>
-    public void Start()
+    /// <summary>The street's objects, the game scene controller and the interface (and what <paramref name="extra"/> adds to it), started over two frames.</summary>
+    public void Start(Action<InterfaceController>? extra = null)
     {
         foreach (var row in BuildingRepository.Instance.DataList)
             new GameObject(row.BuildingCode).AddComponent<BuildingController>().m_shortCode = row.BuildingCode;
@@ -61,6 +64,8 @@ sealed class PanelWorld : IDisposable
         Game = new GameObject("Controllers").AddComponent<GameController>();
         Shell = GameInterface.Build();
         InterfacePanels.Build(Shell);
+        Shell.GameObject.AddComponent<CoreInterfaceLink>().Shell = Shell;
+        extra?.Invoke(Shell);
         Host.Step(2);
     }
 

@@ -156,9 +156,9 @@ public class ProgressPanelTests
     }
 
     [Theory]
-    [InlineData("stage_01", false)]
-    [InlineData("stage_02", true)]
-    public void TheJourneyMapOpensFromTheStagesProgressAfterTheFirstStage(string stage, bool opens)
+    [InlineData("stage_01")]
+    [InlineData("stage_02")]
+    public void TheStreetsNameOpensTheJourneyMapWhereThePlayerStands(string stage)
     {
         using var world = new PanelWorld();
         world.Progress.AddStage("stage_02", 2, "street_01");
@@ -167,12 +167,11 @@ public class ProgressPanelTests
         BuildingRepositoryRow("restaurant").Stage = stage;
         world.Start();
 
-        world.Host.Tap("Progress");
+        world.Host.Tap("StreetTag");
         world.Host.Advance(0.5f);
         var map = world.Shell.m_canvas!.Transform.Find("FlowMap")!.GameObject.GetComponent<UIFlowMap>()!;
 
-        Assert.Equal(opens, map.IsShown);
-        if (!opens) return;
+        Assert.True(map.IsShown);
         Assert.Equal((stage, 0.25f), (map.m_header.Term, map.Progress));
         world.Host.Tap("Close");
         world.Host.Advance(0.5f);

@@ -4,6 +4,7 @@ using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Inputs;
 using IdleStreet.Engine.Tasks;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Events;
@@ -136,6 +137,24 @@ public class QuestViewTests
         var green = card.m_background.Color;
         Assert.Equal((140, 225, 18), ((int)MathF.Round(green.R * 255), (int)MathF.Round(green.G * 255), (int)MathF.Round(green.B * 255)));
         Assert.Single(world.Economy.Sounds.Played, p => p.type == SoundType.QuestComplete);
+    }
+
+    [Fact]
+    public void TheStagesProgressOpensTheFirstQuestsPreviewAndEscapePutsItAway()
+    {
+        using var world = World(2, 3, 0, new QuestPlayCeoMission(), new QuestCompleteCity());
+        var preview = (UIQuestPreview)world.Shell.QuestPreviewPanel!;
+
+        world.Host.Tap("Progress");
+        world.Host.Advance(0.5f);
+        Assert.True(preview.IsShown);
+        Assert.Equal("quest_01", preview.Quest!.GetUserQuest().ShortCode);
+
+        world.Host.Input.Key(Key.Escape);
+        world.Host.Step(2);
+        world.Host.Advance(0.5f);
+        Assert.False(preview.IsShown);
+        Assert.Contains("quest_close", world.ClickTargets());
     }
 
     [Fact]

@@ -57,6 +57,7 @@ sealed class StreetBot(ScreenPlayer screen)
         if (panels.Contains("ComeBackPanel")) return screen.TryTap("Close", "ComeBackPanel");
         if (panels.Contains("QuestPreview")) return screen.TryTap("Collect", "QuestPreview") || screen.TryTap("Close", "QuestPreview");
         if (panels.Contains("BuildingPurchasePanel")) return screen.TryTap("Buy", "BuildingPurchasePanel") || screen.TryTap("Close", "BuildingPurchasePanel");
+        if (panels.Contains("ManagerPreview")) return InManagerCard();
         if (panels.Contains("ManagersPanel")) return InManagers();
         if (panels.Contains("BuildingPanel")) return InBuilding();
         return null;
@@ -69,6 +70,12 @@ sealed class StreetBot(ScreenPlayer screen)
         // Out of the list: its close button, else the street tab, else the bare street first (the building panel covers the tabs).
         return screen.TryTap("Close", "ManagersPanel") || screen.TryTap("CityTab") || screen.TryTapBareStreet();
     }
+
+    // A manager's own card (what the portrait opens while the list is still locked): hire, a level when a quest asks, else out.
+    bool InManagerCard() =>
+        screen.TryTap("Unlock", "ManagerPreview")
+        || (QuestAsks(ManagerLevelQuests) && screen.TryTap("Upgrade", "ManagerPreview"))
+        || screen.TryTap("Close", "ManagerPreview");
 
     bool InBuilding()
     {

@@ -47,8 +47,8 @@ public class BuildingViewTests
         var view = world.Place("restaurant");
         var building = Controller(view);
 
-        // Neither bought nor next to buy: greyed, for sale, not tappable.
-        Assert.False(view.m_art!.Pickable);
+        // Neither bought nor next to buy: greyed and for sale, yet it answers a tap (with what it waits for).
+        Assert.True(view.m_art!.Pickable);
         Assert.Same(view.m_lockedSprite, view.m_art.Sprite);
         Assert.True(Shown(view.m_saleSign));
         Assert.False(Shown(view.m_buyPanel));

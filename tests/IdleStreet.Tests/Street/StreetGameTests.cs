@@ -1,3 +1,4 @@
+using IdleStreet.Engine.Languages;
 using System.Numerics;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Game;
@@ -18,6 +19,7 @@ public class StreetGameTests
     public void TheGameBootsIntoTheStreetWhereATapFocusesABoughtBusinessAndAnotherLetsGo()
     {
         using var w = BootWorld.Start();
+        using var texts = new GameTexts();
         StreetScenes.RegisterAll();
         var game = w.BootToStreet();
         var buildings = StreetScenes.FindBuildings();
@@ -25,7 +27,16 @@ public class StreetGameTests
         var first = buildings[0];
         var view = (BuildingView)first.m_view!;
         Assert.True(view.m_buyPanel!.ActiveInHierarchy, "a new player's first business offers itself");
-        Assert.False(buildings[1].GameObject.GetComponent<SpriteRenderer>()!.Pickable);
+
+        // The business after it is not offered yet: a tap opens nothing and says which one to buy first.
+        w.Host.Advance(1f);
+        w.Host.TapAt(Camera.Main!.WorldToScreenPoint(buildings[1].Transform.Position));
+        Assert.Null(game.GetFocusedBuilding());
+        var shell = IdleStreet.UI.InterfaceController.Instance!;
+        Assert.False(shell.BuildingPurchasePanel!.IsShown);
+        var hint = shell.m_canvas!.Transform.Children.Select(t => t.GameObject.GetComponent<IdleStreet.UI.UIFloatingText>()).Single(f => f is not null)!;
+        Assert.Equal("unlocks_after_building", hint.Text!.Term);
+        Assert.Contains(Localization.Get(IdleStreet.UI.Panels.UIBuildingPanel.NameTerm(first)), hint.Text.Display);
 
         // Bought as a player buys it: its sign, then the offer's button.
         var screen = new ScreenPlayer(w);
@@ -35,7 +46,7 @@ public class StreetGameTests
         screen.Tap("bld_purchase");
         Assert.True(first.IsBought());
         w.Host.Advance(1.5f);
-        Assert.True(buildings[1].GameObject.GetComponent<SpriteRenderer>()!.Pickable, "buying brings up the next business");
+        Assert.True(buildings[1].m_view is BuildingView { m_buyPanel.ActiveInHierarchy: true }, "buying brings up the next business");
 
         var camera = CameraController.Instance!;
         var before = camera.Transform.LocalPosition;
@@ -54,5 +65,13 @@ public class StreetGameTests
         w.Host.Advance(0.6f);
         Assert.Equal(before.X, camera.Transform.LocalPosition.X, 2);
         Assert.Equal(before.Y, camera.Transform.LocalPosition.Y, 2);
+    }
+
+    /// <summary>The game's texts in English while a test reads what the screen says.</summary>
+    sealed class GameTexts : IDisposable
+    {
+        public GameTexts() => LocalizationFiles.LoadFolder(Path.Combine(AppContext.BaseDirectory, "content", "localization"));
+
+        public void Dispose() => Localization.Clear();
     }
 }

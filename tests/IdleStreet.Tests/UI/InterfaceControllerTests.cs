@@ -119,7 +119,7 @@ public class InterfaceControllerTests
     }
 
     [Fact]
-    public void ALockedBuildingStaysClosedAndItsPurchaseSaysNotReady()
+    public void ALockedBuildingStaysClosedAndItsPurchaseSaysTheTutorialOpensIt()
     {
         using var world = new InterfaceWorld();
         var shell = Build(world);
@@ -135,7 +135,7 @@ public class InterfaceControllerTests
         Assert.Empty(world.Clicks);
         var hint = shell.Controller.m_canvas!.Transform.Children.Select(t => t.GameObject.GetComponent<Label>())
             .Single(l => l is not null && l.GameObject.GetComponent<UIFloatingText>() is not null);
-        Assert.Equal("not_ready", hint!.Term);
+        Assert.Equal("unlocks_in_tutorial", hint!.Term);
     }
 
     [Theory]
@@ -177,9 +177,10 @@ public class InterfaceControllerTests
         using var world = new InterfaceWorld(stage: 2);
         var shell = Build(world, withManagers: false);
 
-        Assert.Null(shell.Controller.m_worldButton);
+        Assert.False(shell.Controller.m_worldButton!.GameObject.ActiveInHierarchy); // no globe in this scene
         Assert.False(shell.Controller.m_managerButton!.GameObject.ActiveInHierarchy);
         Assert.Throws<InvalidOperationException>(() => world.Host.FindElement("ManagersTab"));
+        Assert.Throws<InvalidOperationException>(() => world.Host.FindElement("WorldTab"));
         world.Host.FindElement("CityTab");
     }
 

@@ -111,8 +111,8 @@ public class BuildingView : BaseView
         if (m_art is not null)
         {
             m_art.Sprite = m_lockedSprite ?? m_art.Sprite;
-            // Only an initialised building can be tapped.
-            m_art.Pickable = false;
+            // A business not offered yet still answers a tap: the game scene says which one it waits for.
+            m_art.Pickable = true;
         }
         m_collectButton?.Clicked.AddListener(() => Building.Collect());
         m_buyButton?.Clicked.AddListener(BuyClicked);

@@ -89,8 +89,13 @@ public partial class GameController
     {
         if (GameTime.Time - loadedAt < Constants.InitialClickDelay) return;
         var building = target.GetComponentInParentOrSelf<BuildingController>();
-        // Only the buildings the street offers answer taps; the rest show nothing interactive.
-        if (building is not null && !initialised.Contains(building)) building = null;
+        // A business further down the street is not offered yet: it says which one it waits for.
+        if (building is not null && !initialised.Contains(building))
+        {
+            if (focusedBuilding is null && initialised.FirstOrDefault(b => !b.IsBought()) is { } onOffer)
+                GameSceneLinks.Interface?.PrintNotOffered(onOffer, Input.PointerPosition);
+            building = null;
+        }
         if (building is not null && focusedBuilding is null)
         {
             if (building.IsBought()) FocusBuilding(building, true, false);

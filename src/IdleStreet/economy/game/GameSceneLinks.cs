@@ -49,6 +49,9 @@ public interface IGameInterface
 
     /// <summary>The "not ready" floating text at a window point.</summary>
     void PrintNotReady(System.Numerics.Vector2 screenPosition);
+
+    /// <summary>Says at a window point that a business further down waits for <paramref name="onOffer"/> to be bought.</summary>
+    void PrintNotOffered(BuildingController onOffer, System.Numerics.Vector2 screenPosition);
 }
 
 /// <summary>The touch hub's taps, in window pixels.</summary>

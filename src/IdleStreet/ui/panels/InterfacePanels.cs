@@ -2,6 +2,7 @@ using System.Numerics;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Tasks;
 using IdleStreet.Engine.UI;
+using IdleStreet.UI.Hints;
 using IdleStreet.UI.Panels.Quests;
 
 namespace IdleStreet.UI.Panels;
@@ -26,7 +27,8 @@ public static class InterfacePanels
 
         controller.BuildingPanel = UIBuildingPanel.Build(root);
         controller.ManagersPanel = UIManagersListPanel.Build(root, GameInterface.FooterHeight, GameInterface.HeaderHeight);
-        controller.StockPanel = UIStockPanel.Build(root, GameInterface.FooterHeight);
+        // Above the collect-all button, which stays on the street while the pot is open.
+        controller.StockPanel = UIStockPanel.Build(root, GameInterface.CollectAllTop + 20);
 
         controller.BuildingPurchasePanel = UIBuildingPurchasePanel.Build(root);
         controller.ManagerPreviewPanel = UIManagerPreview.Build(root);
@@ -37,18 +39,41 @@ public static class InterfacePanels
         controller.FlowMap = () => flowMap.Initialize().Forget();
         controller.AllStagesCompletedElement = BuildAllStagesCompleted(root);
 
-        // The journey map opens from the stage's progress, once the player is past the first stage.
+        // The street's name opens the journey map; the stage's progress opens its first quest.
+        controller.m_streetTag?.Clicked.AddListener(flowMap.OpenPreview);
         var progress = questBar.m_progressContainer;
-        var journey = progress.AddComponent<UIButton>();
-        journey.TargetGraphic = progress.GetComponent<Image>();
-        journey.PressedScale = 0.97f;
-        // In the first stage the pill only shows the progress, with no pressed look.
-        journey.DisabledTint = Color.White;
-        journey.Clicked.AddListener(flowMap.OpenPreview);
-        var firstStageOnly = progress.AddComponent<UIStageControl>();
-        firstStageOnly.ExtractSeqNumbers.Add(1);
-        firstStageOnly.destroy = false;
+        var quests = progress.AddComponent<UIButton>();
+        quests.TargetGraphic = progress.GetComponent<Image>();
+        quests.PressedScale = 0.97f;
+        quests.Clicked.AddListener(questBar.OpenFirstQuest);
         progress.GetComponent<Image>()!.RaycastTarget = true;
+
+        controller.m_infoBubble = UIInfoBubble.Build(root);
+        var quit = UIQuitConfirm.Build(root);
+        AddExits(controller, flowMap, quit);
+    }
+
+    // Escape closes the panel on top the way its own close button does, and with none open asks to quit.
+    static void AddExits(InterfaceController controller, UIFlowMap flowMap, UIQuitConfirm quit)
+    {
+        var escape = controller.GameObject.AddComponent<EscapeHandler>();
+        var building = (UIBuildingPanel)controller.BuildingPanel!;
+        escape.Add(building, building.DefocusBuilding);
+        escape.Add(controller.ManagersPanel!, controller.CloseManagersPanel);
+        escape.Add(controller.StockPanel!, controller.CloseStockPanel);
+        escape.Add(controller.BuildingPurchasePanel!, controller.CloseBuildingPurchasePanel);
+        escape.Add(controller.ManagerPreviewPanel!, ((UIManagerPreview)controller.ManagerPreviewPanel!).ClosePanel);
+        escape.Add(controller.QuestPreviewPanel!, controller.CloseQuestPreviewPanel);
+        escape.Add(controller.ComeBackPanel!, controller.CloseComeBackPanel);
+        escape.Add(controller.StageCompletedPanel!, controller.CloseStageCompletedPanel);
+        // While the marker walks to the next stage the map stays; only its preview closes.
+        escape.Add(flowMap, flowMap.ClosePreview);
+        var allDone = controller.AllStagesCompletedElement!;
+        escape.Add(allDone.Transform, () => allDone.GetState, allDone.Close);
+        var bubble = controller.m_infoBubble!;
+        escape.Add(bubble.Transform, () => bubble.IsShown, bubble.Hide);
+        escape.Add(quit, quit.Stay);
+        escape.AskToQuit = quit.Open;
     }
 
     // The end of the last street: a thank-you with a close button.

@@ -14,6 +14,7 @@ using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Scenes;
+using IdleStreet.UI.Hints;
 
 using static IdleStreet.UI.Panels.PanelParts;
 
@@ -131,6 +132,7 @@ public class UIManagerItem : Component
             m_upgradePrice.Text = Amount(cost);
             SetInteractable(m_upgradeButton, UserService.CheckCurrency(cost) && !locked);
             m_upgradeButton.ChangeFloatingType(locked ? FloatingType.NotReady : FloatingType.NotEnoughStock);
+            m_upgradeButton.LockedHint = locked ? FeatureUnlocks.TutorialHint : null;
             var user = manager.GetUserManager()!;
             int maxLevel = Tier(user).MaxLevel;
             m_progressText.Text = user.Level.ToString(CultureInfo.InvariantCulture) + "/" + maxLevel.ToString(CultureInfo.InvariantCulture);
@@ -145,6 +147,7 @@ public class UIManagerItem : Component
         m_unlockPrice.Text = Amount(price);
         SetInteractable(m_buyButton, UserService.CheckCurrency(price) && !locked);
         m_buyButton.ChangeFloatingType(locked ? FloatingType.NotReady : FloatingType.NotEnoughCurrency);
+        m_buyButton.LockedHint = locked ? FeatureUnlocks.TutorialHint : null;
         if (hiredBefore && manager.GetUserManager() is { } old)
         {
             int maxLevel = Tier(old).MaxLevel;
@@ -198,7 +201,12 @@ public class UIManagerItem : Component
             manager.Upgrade();
             InterfaceController.Instance?.PrintFloatingText(FloatingType.OnePlus, at, false);
         }
-        else InterfaceController.Instance?.PrintFloatingText(FloatingType.NotEnoughCity, at, false);
+        // The way to more cities is the globe; before the world tab opens only the hint can say so.
+        else if (InterfaceController.Instance is { } shell)
+        {
+            if (shell.NotEnoughCityPanel is not null && shell.m_worldButton is { Interactable: true }) shell.OpenNotEnoughCityPanel(manager);
+            else shell.PrintFloatingText(FloatingType.NotEnoughCity, at, false);
+        }
     }
 
     /// <summary>Opens the manager's own preview card.</summary>

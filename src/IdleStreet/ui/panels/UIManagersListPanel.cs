@@ -26,6 +26,7 @@ public class UIManagersListPanel : UIManagersPanel
     public ScrollList m_scroll = null!;
     public RectTransform m_content = null!;
     public UILegendaryManagerItem m_legendary = null!;
+    public UIButton m_closeButton = null!;
 
     readonly List<UIManagerItem> items = new();
     readonly List<ManagerController> order = new();
@@ -114,6 +115,9 @@ public class UIManagersListPanel : UIManagersPanel
         InterfaceArt.PanelFace(window);
         InterfaceArt.TitleRibbon(window, "managers_title");
         var panel = root.GameObject.AddComponent<UIManagersListPanel>();
+        // Closing goes through the footer, so the street tab is the one selected afterwards.
+        panel.m_closeButton = CloseButton(window);
+        panel.m_closeButton.Clicked.AddListener(() => InterfaceController.Instance?.CloseManagersPanel());
 
         var viewport = InterfaceArt.Fill(window, "List", 20, 20, 20, 110);
         panel.m_scroll = viewport.GameObject.AddComponent<ScrollList>();

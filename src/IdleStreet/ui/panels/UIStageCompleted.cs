@@ -21,6 +21,7 @@ public class UIStageCompleted : UIPanel<StageCompletedContent>
     public readonly GameObject[] m_rewardRows = new GameObject[2];
     public Label m_prestige = null!;
     public UIButton m_nextButton = null!;
+    public UIButton m_closeButton = null!;
 
     public override void Initialize(StageCompletedContent content)
     {
@@ -40,6 +41,13 @@ public class UIStageCompleted : UIPanel<StageCompletedContent>
     public void OpenNextStage()
     {
         if (InterfaceController.Instance is { } shell) shell.OpenFlowMap();
+        else Close();
+    }
+
+    /// <summary>Back to the street; the next-street button on the quest bar offers the move again.</summary>
+    public void ClosePanel()
+    {
+        if (InterfaceController.Instance is { } shell) shell.CloseStageCompletedPanel();
         else Close();
     }
 
@@ -67,6 +75,8 @@ public class UIStageCompleted : UIPanel<StageCompletedContent>
 
         panel.m_nextButton = InterfaceArt.Button(window, "Next", ButtonStyle.Green, Bottom, new Vector2(0, 60), new Vector2(600, 160), "next_stage");
         panel.m_nextButton.Clicked.AddListener(panel.OpenNextStage);
+        panel.m_closeButton = CloseButton(window);
+        panel.m_closeButton.Clicked.AddListener(panel.ClosePanel);
         return panel;
     }
 }

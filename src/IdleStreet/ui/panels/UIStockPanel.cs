@@ -24,6 +24,7 @@ public class UIStockPanel : UIPanel
     public Image m_progress = null!;
     public RectTransform m_icon = null!;
     public UIButton m_collectButton = null!;
+    public UIButton m_closeButton = null!;
 
     readonly Action<Currency> potChanged;
     readonly Action<float> timerUpdated;
@@ -93,11 +94,11 @@ public class UIStockPanel : UIPanel
             .SetEase(Ease.InOutQuad).SetId(TurnId).OnComplete(() => icon.LocalRotation = Quaternion.Identity);
     }
 
-    /// <summary>Builds the pot as a strip above the footer; the world map shows and hides it.</summary>
+    /// <summary>Builds the pot as a strip <paramref name="bottom"/> units above the screen's foot; the world map and the stock counter show it.</summary>
     public static UIStockPanel Build(RectTransform canvasRoot, float bottom)
     {
         var root = InterfaceArt.Fill(canvasRoot, "StockPanel");
-        var window = InterfaceArt.Element(root, "Window", Bottom, new Vector2(0, bottom + 30), new Vector2(900, 200), Bottom);
+        var window = InterfaceArt.Element(root, "Window", Bottom, new Vector2(0, bottom), new Vector2(900, 200), Bottom);
         InterfaceArt.PanelFace(window);
         var panel = root.GameObject.AddComponent<UIStockPanel>();
 
@@ -109,6 +110,9 @@ public class UIStockPanel : UIPanel
         panel.m_collectButton = InterfaceArt.Button(window, "Collect", ButtonStyle.Green, Right, new Vector2(-30, 0), new Vector2(320, 140), "collect");
         panel.m_collectButton.FloatingType = FloatingType.NotEnoughStock;
         panel.m_collectButton.Clicked.AddListener(panel.Collect);
+        // On the window's corner, clear of the collect button.
+        panel.m_closeButton = GlyphButton(window, "Close", ButtonStyle.Red, TopRight, new Vector2(36, 36), 88, "×");
+        panel.m_closeButton.Clicked.AddListener(() => InterfaceController.Instance?.CloseStockPanel());
 
         panel.Element = DockedSheet(root, window);
         root.GameObject.SetActive(false);

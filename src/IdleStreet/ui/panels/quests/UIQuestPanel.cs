@@ -102,6 +102,17 @@ public class UIQuestPanel : Component, IQuestBar
             child.GameObject.GetComponent<RectTransform>()?.SetSize(QuestBarContent.CardWidth, QuestBarContent.CardHeight);
     }
 
+    /// <summary>Opens the preview of the first quest still on the bar (the tap on the stage's progress).</summary>
+    public void OpenFirstQuest()
+    {
+        foreach (var child in m_questContainer.Transform.Children)
+            if (child.GameObject.GetComponent<QuestCardView>()?.m_controller is QuestController card && card.GetUserQuest().State != QuestState.Collected)
+            {
+                InterfaceController.Instance?.OpenQuestPreviewPanel(card);
+                return;
+            }
+    }
+
     /// <summary>The canvas height (y up) of the lowest edge of what the bar shows: its cards, else its progress or offer.</summary>
     public float CoveredBottom()
     {
