@@ -33,6 +33,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     readonly Func<TextTiles.Key, TextTiles.Painting> _paintText;
     readonly Action<IRenderer> _drawPainting;
     TextTiles.Key _painting; // the text being painted into its tile
+    bool _bakesWarm;
     bool _offscreen; // drawings baked into textures are drawn once: straight as triangles
     readonly Rect[] _clips = new Rect[MaxClipDepth];
     int _clipDepth;
@@ -84,7 +85,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     }
 
     /// <summary>Bakes what the last frame found worth baking; call before the frame's drawing begins, when nothing waits to be drawn.</summary>
-    public void PrepareFrame() => _texts.BakeDue(_paintText);
+    public void PrepareFrame()
+    {
+        if (!_bakesWarm) WarmUpBakes();
+        _texts.BakeDue(_paintText);
+    }
+
+    // The first bake of a run has the software driver compile its shaders for painting glyphs
+    // offscreen and reads a target back for the first time, some ten milliseconds: paid on the
+    // first frame, which loads a scene anyway, not on a frame seconds into the street.
+    void WarmUpBakes()
+    {
+        _bakesWarm = true;
+        var layout = TextLayout.Build("Ag", new TextStyle(20), 80, 40);
+        var look = new TextLook(EngineColor.White, EngineColor.Black, 2, EngineColor.Black.WithAlpha(0.5f), new Vector2(0, 2));
+        _texts.WarmUp(PaintText(new TextTiles.Key(layout, look, Matrix3x2.Identity, new Vector2(20, 20))));
+    }
 
     /// <summary>Starts a frame drawn inside <paramref name="view"/> (window pixels).</summary>
     public void BeginFrame(Rect view)

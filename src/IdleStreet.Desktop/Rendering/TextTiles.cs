@@ -11,9 +11,9 @@ namespace IdleStreet.Desktop.Rendering;
 /// drawn as one quad: an outlined label costs ten copies of its glyphs when painted, one quad
 /// from here. A text is baked only once it has been drawn unchanged, at the same place and
 /// scale, many times, so counters and animated texts keep being painted glyph by glyph. A text
-/// that comes due is baked before the next frame draws anything: a bake reads its painting back,
-/// and in the middle of a frame that waits for everything drawn so far (on a software driver, the
-/// whole rasterising of the frame up to there), once per bake.
+/// that comes due is baked before the next frame draws anything, one a frame: a bake reads its
+/// painting back, which in the middle of a frame waits for everything drawn so far (on a software
+/// driver, the frame's rasterising up to there), and costs about half a millisecond on its own.
 /// </summary>
 internal sealed unsafe class TextTiles
 {
@@ -39,7 +39,7 @@ internal sealed unsafe class TextTiles
 
     const int BakeAfterRequests = 120;
     const int MaxPending = 1024;
-    const int MaxBakesPerFrame = 4; // a screen's texts all come due together: spread their bakes over frames
+    const int MaxBakesPerFrame = 1; // a screen's texts all come due together: spread their bakes over frames
     const int KeepUnusedFrames = 300, SweepEveryFrames = 60;
 
     readonly Dictionary<Key, (Tile Tile, int LastUsed)> _tiles = new();
@@ -124,6 +124,13 @@ internal sealed unsafe class TextTiles
         foreach (var (key, request) in _requests)
             if (request.LastSeen < seenBefore) _requests.Remove(key);
         if (_requests.Count >= MaxPending) _requests.Clear();
+    }
+
+    /// <summary>Runs a bake's read-back and pixel loops once on a throw-away painting, so the first real bake costs what the others do.</summary>
+    public void WarmUp(Painting painting)
+    {
+        try { Store(painting); }
+        finally { Raylib.UnloadRenderTexture(painting.Target); }
     }
 
     // Reads the painting back, trims it to its pixels and keeps it with straight alpha, so the
