@@ -89,6 +89,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     {
         if (!_bakesWarm) WarmUpBakes();
         _texts.BakeDue(_paintText);
+        // A painting puts the last clip back; the frame's clear must reach the whole window.
+        Raylib.EndScissorMode();
     }
 
     // The first bake of a run has the software driver compile its shaders for painting glyphs
