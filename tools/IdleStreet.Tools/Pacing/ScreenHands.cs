@@ -48,9 +48,11 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         foreach (var counter in new[] { "StockCounter", "Stock" })
             if (screen.TryTap(counter) && Settle(() => screen.Find("Collect", "StockPanel") is not null))
             {
-                screen.Tap("Collect", "StockPanel");
+                // The panel takes taps once its slide has ended.
+                screen.Host.Step((int)(PanelSlide / Frame), Frame);
+                bool collected = screen.TryTap("Collect", "StockPanel");
                 CloseAll();
-                return true;
+                return collected || Fail("the stock panel's Collect took no tap");
             }
         CloseAll();
         return Fail("nothing on screen opens the stock panel");
