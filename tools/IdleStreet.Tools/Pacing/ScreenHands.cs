@@ -106,11 +106,18 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         var code = building.GetShortCode();
         // The bought sign over the building opens its panel, as a tap on the building itself does; a building
         // the street has scrolled away from is reached with the panel's arrows from one in view.
-        if (!screen.TryTap("BoughtPanel", "Overlay_" + code) && !screen.TryTapBuilding(code) && !ArrowTo(building))
-            return Fail($"{code} is nowhere on the street a tap reaches");
-        // The panel slides in; its controls answer once it is there (an unaffordable Upgrade never does).
-        Settle(() => screen.Find("Upgrade", "BuildingPanel") is not null && screen.Find("Manager", "BuildingPanel") is not null);
-        return screen.IsShown("BuildingPanel") || Fail($"tapping {code} opened no building panel");
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            if (!screen.TryTap("BoughtPanel", "Overlay_" + code) && !screen.TryTapBuilding(code) && !ArrowTo(building))
+                return Fail($"{code} is nowhere on the street a tap reaches");
+            // The panel slides in; its controls answer once it is there (an unaffordable Upgrade never does).
+            Settle(() => screen.Find("Upgrade", "BuildingPanel") is not null && screen.Find("Manager", "BuildingPanel") is not null);
+            if (screen.IsShown("BuildingPanel")) return true;
+            // A building the street still holds in focus takes no new tap; a tap on the bare street lets it go.
+            screen.TryTapBareStreet();
+            screen.Host.Step((int)(PanelSlide / Frame), Frame);
+        }
+        return Fail($"tapping {code} opened no building panel");
     }
 
     bool ArrowTo(BuildingController building)
