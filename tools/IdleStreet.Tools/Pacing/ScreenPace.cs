@@ -137,6 +137,9 @@ public static class ScreenPace
         world.Host.Step(1, frames * Step);
     }
 
+    /// <summary>Seconds a player takes to read a line of the mascot's.</summary>
+    const float ReadLineSeconds = 2;
+
     /// <summary>The longest frame a waiting player runs; keeps the samples of the income and the stall checks timely.</summary>
     const double MaxIdleFrame = 5;
 
@@ -148,10 +151,22 @@ public static class ScreenPace
             world.Host.StepUntil(() => screen.Find("NextStreet", "QuestBar") is not null, 600);
             screen.Tap("NextStreet", "QuestBar");
             world.Host.StepUntil(() => screen.Find("Next", "StageCompletedPanel") is not null, 600);
+            var left = GameController.Instance;
             screen.Tap("Next", "StageCompletedPanel");
-            // The flow map (and after some stages the progress map) runs on its own into the next street.
-            world.Host.StepUntil(() => StageService.GetCurrentStage()?.ShortCode != from.ShortCode
-                && GameController.Instance is { CurrentBuildingCount: > 0 }, 6000, Step);
+            // The flow map runs on its own into the next street's own scene; at a new street the progress
+            // map's mascot speaks first, a tap on its bubble for each line once it has been read.
+            bool Arrived() => StageService.GetCurrentStage()?.ShortCode != from.ShortCode
+                && GameController.Instance is { CurrentBuildingCount: > 0 } street && !ReferenceEquals(street, left);
+            for (int frame = 0; !Arrived(); frame++)
+            {
+                if (frame > 6000) throw new TimeoutException("The next street did not show within 6000 frames.");
+                if (screen.Find("Bubble", "ProgressMapCanvas") is not null)
+                {
+                    world.Host.Step((int)(ReadLineSeconds / Step), Step);
+                    screen.TryTap("Bubble", "ProgressMapCanvas");
+                }
+                world.Host.Step(1, Step);
+            }
             world.Host.Step(30);
             return null;
         }
