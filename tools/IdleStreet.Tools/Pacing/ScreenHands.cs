@@ -136,8 +136,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         // the street has scrolled away from is reached with the panel's arrows from one in view.
         for (int attempt = 0; attempt < 2; attempt++)
         {
-            if (!TapBought(code) && !(screen.TryTap("Indicator_" + code) && Glide() && TapBought(code))
-                && !SwipeTo(() => TapBought(code)) && !ArrowTo(building))
+            if (!TapBought(code) && !(screen.TryTap("Indicator_" + code) && Glide() && TapBought(code)) && !ArrowTo(building))
                 return Fail($"{code} is nowhere on the street a tap reaches");
             // The panel slides in; its controls answer once it is there (an unaffordable Upgrade never does).
             Settle(() => screen.Find("Upgrade", "BuildingPanel") is not null && screen.Find("Manager", "BuildingPanel") is not null);
