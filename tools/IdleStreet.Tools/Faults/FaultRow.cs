@@ -13,6 +13,8 @@ public sealed class FaultRow(string name)
     public int QuestsLost { get; set; }
     public int ServerErrors { get; set; }
 
+    public void Clear() => Runs = Loaded = CashLost = StockLost = StockInflated = PurchasesLost = QuestsLost = ServerErrors = 0;
+
     public bool Failed => Loaded < Runs || CashLost + StockLost + StockInflated + PurchasesLost + QuestsLost + ServerErrors > 0;
 
     /// <summary>
