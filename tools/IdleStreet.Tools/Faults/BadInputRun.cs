@@ -41,7 +41,7 @@ public static class BadInputRun
 
         foreach (var path in Posts)
             foreach (var body in RawBodies)
-                foreach (var token in new[] { null, bearer, "\ud800garbage" })
+                foreach (var token in new[] { null, bearer, LoneSurrogateToken })
                     Send(path, Encoding.UTF8.GetBytes(body), token);
         // Well signed messages carrying bad values.
         foreach (var message in SignedMessages())
@@ -52,6 +52,9 @@ public static class BadInputRun
         // Bodies that trickle in a byte a second, a few at once.
         Parallel.For(0, 4, i => Book(row, output, "slow body", () => SlowBody(server.Port, i % 2 == 0 ? "/api/auth/login" : "/identity/token")));
     }
+
+    // A bearer token shaped as a JWT whose claims hold a lone surrogate's escape.
+    static readonly string LoneSurrogateToken = "eyJhbGciOiJIUzI1NiJ9." + System.Buffers.Text.Base64Url.EncodeToString("{\"sub\":\"\\ud800\",\"exp\":1e400}"u8) + ".x";
 
     static IEnumerable<string> SignedMessages()
     {

@@ -5,7 +5,6 @@ namespace IdleStreet.Tools.Faults;
 /// <summary>The runs of the suite: each worker plays on a screen and a data folder of its own.</summary>
 public sealed class FaultSuite(string binary, string root, int seed, TextWriter output)
 {
-    const int FirstDisplay = 140;
     static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     static readonly TimeSpan StepTime = TimeSpan.FromMilliseconds(300);
     readonly object _lock = new();
@@ -28,7 +27,7 @@ public sealed class FaultSuite(string binary, string root, int seed, TextWriter 
         var random = new Random(seed + worker);
         var data = Path.Combine(root, $"kills-{worker}");
         Directory.CreateDirectory(data);
-        using var screen = new VirtualScreen(FirstDisplay + worker);
+        using var screen = new VirtualScreen();
         var game = new GameRun(binary, data, screen.Display, []);
         if (!game.WaitForStreet(StartTimeout)) { Say($"worker {worker}: first start did not load\n{game.Log}"); game.Dispose(); return null; }
         // The stock grows with time alone; its rate bounds what a restart may add.
@@ -85,7 +84,7 @@ public sealed class FaultSuite(string binary, string root, int seed, TextWriter 
         int next = -1;
         Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
         {
-            using var screen = new VirtualScreen(FirstDisplay + 20 + worker);
+            using var screen = new VirtualScreen();
             var random = new Random(seed * 31 + worker);
             for (int i; (i = Interlocked.Increment(ref next)) < cases.Count;)
             {

@@ -40,7 +40,7 @@ public static class FaultsCommand
                 output.WriteLine($"no binary at {binary}: dotnet build IdleStreet.slnx -c Release");
                 return 2;
             }
-        output.WriteLine($"seed {seed}, {runs} kills, {workers} workers");
+        output.WriteLine($"seed {seed}, {(kill ? runs : 0)} kills, {workers} workers");
         var root = Directory.CreateTempSubdirectory("idlestreet-faults-").FullName;
         var table = new FaultTable();
         var kills = table.Add("kill -9 while playing");
@@ -55,7 +55,7 @@ public static class FaultsCommand
         else if (files) output.WriteLine("no data folder to damage: the kill runs left none readable");
         if (backend)
         {
-            using (var screen = new VirtualScreen(190))
+            using (var screen = new VirtualScreen())
                 ServerStopRun.Run(game, serverBinary, root, screen.Display, 5, new Random(seed), stops, output);
             BadInputRun.Run(serverBinary, Path.Combine(root, "bad-input"), badInput, output);
         }

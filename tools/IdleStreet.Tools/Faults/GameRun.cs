@@ -22,13 +22,15 @@ public sealed class GameRun : IDisposable
     readonly StringBuilder _log = new();
     string? _window;
 
-    public GameRun(string binary, string dataDir, string display, IEnumerable<string> extra)
+    public GameRun(string binary, string dataDir, string display, IEnumerable<string> extra, string? messageSecret = null)
     {
         _display = display;
         var info = new ProcessStartInfo(binary) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "--data-dir", dataDir, "--mute" }.Concat(extra)) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display;
         info.Environment["NO_COLOR"] = "1";
+        // A stand-alone back end's message secret, which the game signs its messages with.
+        if (messageSecret is not null) info.Environment["IDLESTREET_JWT_SECRET"] = messageSecret;
         _game = Process.Start(info)!;
         _game.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_log) _log.AppendLine(e.Data); };
         _game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_log) _log.AppendLine(e.Data); };

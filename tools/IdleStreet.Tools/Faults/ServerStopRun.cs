@@ -1,3 +1,4 @@
+using IdleStreet.Server.Hosting;
 using System.Diagnostics;
 
 namespace IdleStreet.Tools.Faults;
@@ -12,10 +13,12 @@ public static class ServerStopRun
     {
         var serverData = Path.Combine(root, "server-stop-server");
         var data = Path.Combine(root, "server-stop-game");
+        Directory.CreateDirectory(serverData);
+        var secret = InstallationSecrets.LoadOrCreate(serverData).JwtSecretKey;
         var server = ServerProcess.Start(serverBinary, serverData);
         var port = server.Port;
         string[] args = ["--server", server.Url];
-        var run = new GameRun(game, data, display, args);
+        var run = new GameRun(game, data, display, args, secret);
         if (!run.WaitForStreet(TimeSpan.FromSeconds(60))) { output.WriteLine("server stop: first start did not load\n" + run.Log); run.Dispose(); server.Dispose(); return; }
         for (int i = 0; i < runs; i++)
         {
@@ -29,7 +32,7 @@ public static class ServerStopRun
             run.Dispose();
             var before = PlayerSnapshot.Read(data);
             // The game starts again while the server is still down, plays, and the server comes back.
-            run = new GameRun(game, data, display, args);
+            run = new GameRun(game, data, display, args, secret);
             Thread.Sleep(3000);
             server = ServerProcess.Start(serverBinary, serverData, port);
             var loaded = run.WaitForStreet(TimeSpan.FromSeconds(60));
