@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace IdleStreet.Tools.Faults;
 
 /// <summary>The runs of the suite: each worker plays on a screen and a data folder of its own.</summary>
-public sealed class FaultSuite(string binary, string root, int seed, TextWriter output)
+public sealed class FaultSuite(string binary, string root, int seed, double stockPerMinute, TextWriter output)
 {
     static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     static readonly TimeSpan StepTime = TimeSpan.FromMilliseconds(300);
@@ -30,12 +30,7 @@ public sealed class FaultSuite(string binary, string root, int seed, TextWriter 
         using var screen = new VirtualScreen();
         var game = new GameRun(binary, data, screen.Display, []);
         if (!game.WaitForStreet(StartTimeout)) { Say($"worker {worker}: first start did not load\n{game.Log}"); game.Dispose(); return null; }
-        // The stock grows with time alone; its rate bounds what a restart may add.
-        var start = PlayerSnapshot.Read(data);
-        var clock = Stopwatch.StartNew();
         for (int step = 0; step < 20; step++) { game.PlayStep(step); Thread.Sleep(StepTime); }
-        var warm = PlayerSnapshot.Read(data);
-        double stockPerSecond = start is null || warm is null ? 1 : Math.Max(0, warm.Stock - start.Stock) / clock.Elapsed.TotalSeconds;
         for (int run = 0; run < share; run++)
         {
             var samples = new List<(TimeSpan At, PlayerSnapshot State)>();
@@ -64,13 +59,19 @@ public sealed class FaultSuite(string binary, string root, int seed, TextWriter 
             }
             var away = played.Elapsed - before.At;
             if (before.State is not null)
-                lock (_lock) row.Book(before.State, after, 2 * stockPerSecond * away.TotalSeconds + 0.5);
-            Say($"kill {worker}.{run} after {FaultsCommand.Seconds(killedAt.TotalSeconds)} s: before {before.State}, after {after}{(loaded ? "" : " NOT LOADED")}");
+                lock (_lock) row.Book(before.State, after, StockAllowance(away));
+            Say($"kill {worker}.{run} after {FaultsCommand.Seconds(killedAt.TotalSeconds)} s, {FaultsCommand.Seconds(away.TotalSeconds)} s away: before {before.State}, after {after}{(loaded ? "" : " NOT LOADED")}");
         }
         game.Quit(TimeSpan.FromSeconds(20));
         game.Dispose();
         return data;
     }
+
+    /// <summary>
+    /// The most stock the time between the last look and the restart's may earn: twice the rate over that time,
+    /// and one step of the pot, which grows in steps of ten seconds' worth.
+    /// </summary>
+    double StockAllowance(TimeSpan away) => stockPerMinute / 60 * (2 * away.TotalSeconds + 10);
 
     /// <summary>Every file of the folder, damaged each way in turn on a fresh copy, then a start.</summary>
     public void Damages(string pristine, IReadOnlyDictionary<DamageKind, FaultRow> rows, int workers)

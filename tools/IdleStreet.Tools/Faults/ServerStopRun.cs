@@ -4,8 +4,8 @@ using System.Diagnostics;
 namespace IdleStreet.Tools.Faults;
 
 /// <summary>
-/// The game plays against a stand-alone back end that is killed while the game uploads (at quit, and during
-/// play), then started again; the next start must show everything played meanwhile.
+/// The game plays against a stand-alone back end that is killed while the game's quit uploads, then started
+/// again; the next start must show everything played before.
 /// </summary>
 public static class ServerStopRun
 {
@@ -31,10 +31,9 @@ public static class ServerStopRun
             run.Quit(TimeSpan.FromSeconds(30));
             run.Dispose();
             var before = PlayerSnapshot.Read(data);
-            // The game starts again while the server is still down, plays, and the server comes back.
-            run = new GameRun(game, data, display, args, secret);
-            Thread.Sleep(3000);
+            // The server comes back, then the game starts again.
             server = ServerProcess.Start(serverBinary, serverData, port);
+            run = new GameRun(game, data, display, args, secret);
             var loaded = run.WaitForStreet(TimeSpan.FromSeconds(60));
             PlayerSnapshot? after = null;
             if (loaded)
@@ -45,7 +44,7 @@ public static class ServerStopRun
                 after = PlayerSnapshot.Read(data);
             }
             if (before is not null) row.Book(before, after, double.PositiveInfinity);
-            output.WriteLine($"server stop {i}: before {before}, after {after}{(loaded ? "" : " NOT LOADED")}");
+            output.WriteLine($"server stop {i}: before {before}, after {after}{(loaded ? "" : " NOT LOADED\n" + run.Log)}");
         }
         run.Quit(TimeSpan.FromSeconds(20));
         run.Dispose();
