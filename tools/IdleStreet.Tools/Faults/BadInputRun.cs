@@ -78,8 +78,11 @@ public static class BadInputRun
             var session = JsonNode.Parse(http.PostAsync(url + "/identity/signInAnonymously", null).Result.Content.ReadAsStringAsync().Result)!;
             var login = new JsonObject
             {
-                ["IdToken"] = (string)session["IdToken"]!, ["ActiveUserId"] = null, ["UserId"] = (string)session["UserId"]!,
-                ["DeviceId"] = "faults", ["Exp"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 30,
+                ["IdToken"] = (string)session["IdToken"]!,
+                ["ActiveUserId"] = null,
+                ["UserId"] = (string)session["UserId"]!,
+                ["DeviceId"] = "faults",
+                ["Exp"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 30,
             };
             var answer = http.PostAsync(url + "/api/auth/login", new ByteArrayContent(MessageToken.Envelope(login.ToJsonString(), secret))).Result;
             return (string?)JsonNode.Parse(answer.Content.ReadAsStringAsync().Result)?["Token"];
