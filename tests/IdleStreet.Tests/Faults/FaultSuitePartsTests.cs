@@ -1,5 +1,4 @@
 using IdleStreet.Tools.Faults;
-using Xunit;
 
 namespace IdleStreet.Tests.Faults;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace IdleStreet.Tools.Faults;
@@ -70,7 +71,7 @@ public sealed class GameRun : IDisposable
     public void Click((int X, int Y) at)
     {
         if (!FindWindow()) return;
-        Xdotool("mousemove", "--window", _window!, at.X.ToString(), at.Y.ToString(), "click", "1");
+        Xdotool("mousemove", "--window", _window!, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture), "click", "1");
     }
 
     public void KillHard()
@@ -83,7 +84,7 @@ public sealed class GameRun : IDisposable
     public bool Quit(TimeSpan timeout)
     {
         if (_game.HasExited) return true;
-        using (var term = Process.Start("kill", ["-TERM", _game.Id.ToString()])) term.WaitForExit();
+        using (var term = Process.Start("kill", ["-TERM", _game.Id.ToString(CultureInfo.InvariantCulture)])) term.WaitForExit();
         if (_game.WaitForExit(timeout)) return true;
         KillHard();
         return false;

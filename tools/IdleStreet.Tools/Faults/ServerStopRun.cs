@@ -1,5 +1,5 @@
-using IdleStreet.Server.Hosting;
 using System.Diagnostics;
+using IdleStreet.Server.Hosting;
 
 namespace IdleStreet.Tools.Faults;
 
