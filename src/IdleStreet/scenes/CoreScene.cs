@@ -4,7 +4,10 @@ using IdleStreet.Economy.Progress;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
+using System.Numerics;
 using IdleStreet.MiniGames;
+using IdleStreet.Quests.Tutorial;
+using IdleStreet.Engine.UI;
 using IdleStreet.UI;
 using IdleStreet.UI.Panels;
 
@@ -29,10 +32,17 @@ public static class CoreScene
         controllers.AddComponent<GameController>();
         controllers.AddComponent<MainController>();
         controllers.AddComponent<UserController>();
+        controllers.AddComponent<TutorialController>();
 
         var shell = GameInterface.Build();
         InterfacePanels.Build(shell);
         shell.GameObject.AddComponent<CoreInterfaceLink>().Shell = shell;
         shell.m_collectAllButton?.Clicked.AddListener(static () => GameController.Instance?.CollectAll());
+
+        // The tutorial's hand above every panel, and Orvik's bubble above the hand.
+        TutorialMarkerLayer.Build();
+        var speech = Canvas.Create("MascotSpeech", TutorialMarkerLayer.SortOrder + 5);
+        var mascot = speech.GameObject.AddComponent<MascotController>();
+        MascotView.Build(speech.RectTransform, mascot, new Vector2(0, -520));
     }
 }

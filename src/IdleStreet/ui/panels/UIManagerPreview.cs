@@ -1,3 +1,4 @@
+using IdleStreet.Quests.Tutorial;
 using System.Globalization;
 using System.Numerics;
 using IdleStreet.Art;
@@ -59,7 +60,17 @@ public class UIManagerPreview : UIPanel<ManagerController>
         if (building is not null) building.OnTimerUpdated += timerUpdated;
         Localization.LanguageChanged += refresh;
         Show(m_picture, ResourcesLoader.LoadSprite(ResourceType.Manager, content.GetManager().ShortCode));
+        MarkHire(content.GetManager().ShortCode);
         UpdateContent();
+    }
+
+    // The tutorial points at the hire button by the code of the manager the card shows.
+    void MarkHire(string managerCode)
+    {
+        var marker = m_unlockButton.GameObject.GetComponentInChildren<TutorialMarkerView>(includeInactive: true)
+            ?? TutorialMarkerView.Attach(m_unlockButton.GameObject, managerCode);
+        marker.SetShortCode(managerCode);
+        TutorialController.Instance?.AddMarker(marker);
     }
 
     public void UpdateContent()
