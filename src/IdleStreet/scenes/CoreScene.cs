@@ -44,5 +44,6 @@ public static class CoreScene
         var speech = Canvas.Create("MascotSpeech", TutorialMarkerLayer.SortOrder + 5);
         var mascot = speech.GameObject.AddComponent<MascotController>();
         MascotView.Build(speech.RectTransform, mascot, new Vector2(0, -520));
+        IntroductionPanelView.Build(controllers.AddComponent<IntroductionPanelController>());
     }
 }

@@ -22,6 +22,7 @@ public static class GameScenes
         SceneManager.Register(Initializer, InitializerScene.Build);
         SceneManager.Register(Core, CoreScene.Build);
         TutorialArt.Register();
+        IntroductionArt.Register();
         StreetScenes.RegisterAll();
         ProgressMapScene.Register();
         MiniGameScenes.Register();
