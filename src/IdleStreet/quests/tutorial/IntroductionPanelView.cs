@@ -64,7 +64,7 @@ public sealed class IntroductionPanelView : Component
         arrowImage.Sprite = Sprites.Load(MascotArt.ArrowPath);
         arrowImage.RaycastTarget = false;
         var orvik = root.CreateChild("Orvik");
-        orvik.Place(new Vector2(0f, 0f), new Vector2(170, 330), new Vector2(280, 300));
+        orvik.Place(new Vector2(0f, 0f), new Vector2(120, 360), new Vector2(240, 260));
         var orvikImage = orvik.GameObject.AddComponent<Image>();
         orvikImage.Sprite = Sprites.Load(MascotArt.MascotPath);
         orvikImage.PreserveAspect = true;
@@ -168,7 +168,7 @@ public sealed class IntroductionPanelView : Component
     static Label Text(RectTransform parent, string name)
     {
         var rt = parent.CreateChild(name);
-        rt.Place(new Vector2(0.5f, 0.5f), new Vector2(60, 10), new Vector2(640, 300));
+        rt.Place(new Vector2(0.5f, 0.5f), new Vector2(110, 10), new Vector2(560, 300));
         var label = rt.GameObject.AddComponent<Label>();
         label.FontSize = 42;
         label.MinFontSize = 26;
