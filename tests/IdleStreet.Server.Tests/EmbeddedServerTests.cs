@@ -73,4 +73,37 @@ public sealed class EmbeddedServerTests : IDisposable
         foreach (var secret in new[] { secrets.JwtSecretKey, secrets.IdTokenKey, bearer, refresh })
             Assert.DoesNotContain(secret, text);
     }
+
+    [Theory]
+    [InlineData("zeroed")]
+    [InlineData("random")]
+    [InlineData("half")]
+    public async Task AnUnreadableDatabaseIsMovedAsideAndANewOneServes(string damage)
+    {
+        var options = new EmbeddedServerOptions { DataFolder = folder, ContentFolder = TestServer.FixtureContent, ConfigureLogging = _ => { } };
+        using var http = new HttpClient();
+        await using (var first = await EmbeddedServer.StartAsync(options))
+            Assert.Equal(HttpStatusCode.OK, (await http.PostAsync(first.BaseAddress + "/identity/signInAnonymously", null)).StatusCode);
+        var db = Path.Combine(folder, "idlestreet.db");
+        var length = (int)new FileInfo(db).Length;
+        var bytes = damage switch
+        {
+            "zeroed" => new byte[length],
+            "random" => Enumerable.Range(0, length).Select(i => (byte)(i * 151 + 3)).ToArray(),
+            _ => File.ReadAllBytes(db)[..(length / 2)],
+        };
+        File.WriteAllBytes(db, bytes);
+        var log = new CapturingLoggerProvider();
+
+        await using var second = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
+        {
+            DataFolder = folder, ContentFolder = TestServer.FixtureContent,
+            ConfigureLogging = b => b.AddProvider(log).SetMinimumLevel(LogLevel.Warning),
+        });
+
+        Assert.Equal(HttpStatusCode.OK, (await http.PostAsync(second.BaseAddress + "/identity/signInAnonymously", null)).StatusCode);
+        var aside = Assert.Single(Directory.GetFiles(folder, "idlestreet.db.damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Contains("could not be read", log.Text());
+    }
 }

@@ -1,3 +1,4 @@
+using IdleStreet.Engine.Rendering3D;
 using System.Numerics;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
@@ -6,6 +7,8 @@ using Raylib_cs;
 
 using EngineColor = IdleStreet.Engine.Rendering.Color;
 using EngineFont = IdleStreet.Engine.Text.Font;
+using Mesh = IdleStreet.Engine.Rendering3D.Mesh;
+using Material = IdleStreet.Engine.Rendering3D.Material;
 
 namespace IdleStreet.Desktop.Rendering;
 
@@ -16,7 +19,7 @@ namespace IdleStreet.Desktop.Rendering;
 /// rectangles that sit straight on the screen are drawn from <see cref="ShapeTiles"/>, laid-out
 /// texts that stay unchanged from <see cref="TextTiles"/>, both in the <see cref="UiAtlas"/>.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
 {
     const int MaxClipDepth = 32;
     const int MaxGlyphRun = 1024; // glyphs per run: the batch must hold a run's vertices
@@ -48,7 +51,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _bakeShape = BakeShape;
         _paintText = PaintText;
         _drawPainting = DrawPainting;
+        _meshes = new MeshDrawer(s => _textures.Get(s, this).Id, () => _atlas.TextureId, UiAtlas.WhiteUV);
+        _fillView = (rect, color) => FillRoundedRect(rect, 0, color);
     }
+
+    readonly MeshDrawer _meshes;
+    readonly Action<Rect, EngineColor> _fillView;
+
+    public void Begin3D(in CameraView view, EngineColor? clear) => _meshes.Begin(view, clear, _fillView);
+
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world) => _meshes.DrawMesh(mesh, material, world);
+
+    public void DrawLineStrip(ReadOnlySpan<Vector3> points, EngineColor color) => _meshes.DrawLineStrip(points, color);
+
+    public void End3D() => _meshes.End();
 
     /// <summary>How many rounded shapes are drawn from a baked tile.</summary>
     public int BakedShapes => _shapes.Count;
@@ -542,7 +558,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// Raylib's batch gives a draw opened by a texture change a stale mode and resets the
     /// texture when the mode changes, so the texture is set on both sides.
     /// </summary>
-    static void Begin(uint texture, DrawMode mode, int vertices)
+    internal static void Begin(uint texture, DrawMode mode, int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(texture);

@@ -1,3 +1,5 @@
+using IdleStreet.Engine.Rendering3D;
+using IdleStreet.Engine;
 using System.Numerics;
 using IdleStreet.Engine.UI;
 
@@ -20,6 +22,22 @@ public static class SceneRenderer
     sealed class CameraOrder : IComparer<Camera>
     {
         public int Compare(Camera? a, Camera? b) => a!.Depth.CompareTo(b!.Depth);
+    }
+
+    static readonly List<PerspectiveCamera> s_cameras3D = new();
+    static readonly List<MeshRenderer> s_opaque = new();
+    static readonly List<MeshRenderer> s_transparent = new();
+    static readonly PerspectiveOrder s_perspectiveOrder = new();
+    static readonly MeshOrder s_meshOrder = new();
+
+    sealed class PerspectiveOrder : IComparer<PerspectiveCamera>
+    {
+        public int Compare(PerspectiveCamera? a, PerspectiveCamera? b) => a!.Depth.CompareTo(b!.Depth);
+    }
+
+    sealed class MeshOrder : IComparer<MeshRenderer>
+    {
+        public int Compare(MeshRenderer? a, MeshRenderer? b) => a!.SortingOrder.CompareTo(b!.SortingOrder);
     }
 
     /// <summary>Lays out the interface and draws everything through <paramref name="renderer"/>.</summary>
@@ -48,8 +66,34 @@ public static class SceneRenderer
             foreach (var s in s_sprites)
                 if (s.Bounds.Overlaps(visible)) s.Draw(renderer, m);
         }
+        if (renderer is IRenderer3D r3 && PerspectiveCamera.Active.Count > 0) Render3D(r3);
         UISystem.Layout();
         UISystem.Draw(renderer);
         renderer.Transform = Matrix3x2.Identity;
+    }
+
+    // Opaque meshes first, in any order (the depth buffer sorts them), then the transparent ones
+    // blended over them in their sorting order.
+    static void Render3D(IRenderer3D renderer)
+    {
+        s_cameras3D.Clear();
+        s_cameras3D.AddRange(PerspectiveCamera.Active);
+        s_cameras3D.Sort(s_perspectiveOrder);
+        s_opaque.Clear();
+        s_transparent.Clear();
+        foreach (var m in MeshRenderer.Active)
+        {
+            if (!m.IsActiveAndEnabled || m.Mesh is null) continue;
+            (m.Material.Transparent ? s_transparent : s_opaque).Add(m);
+        }
+        s_transparent.Sort(s_meshOrder);
+        foreach (var cam in s_cameras3D)
+        {
+            renderer.Begin3D(cam.GetView(), cam.BackgroundColor.A > 0 ? cam.BackgroundColor : null);
+            foreach (var m in s_opaque) renderer.DrawMesh(m.Mesh!, m.Material, m.Transform.WorldMatrix);
+            foreach (var m in s_transparent) renderer.DrawMesh(m.Mesh!, m.Material, m.Transform.WorldMatrix);
+            LineRenderer3D.DrawAll(renderer);
+            renderer.End3D();
+        }
     }
 }

@@ -79,7 +79,7 @@ internal static class ServerApp
         services.AddSingleton(secrets);
         services.AddSingleton(new StartupReport(StoreFactory.Describe(settings), settings.ContentFolder, secretsSource));
         services.AddSingleton(time ?? TimeProvider.System);
-        services.AddSingleton(_ => StoreFactory.Create(settings));
+        services.AddSingleton(sp => StoreFactory.Create(settings, sp.GetRequiredService<TimeProvider>(), sp.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(StoreFactory))));
         services.AddSingleton(new ContentCatalog(new GameContent(settings.ContentFolder)));
         services.AddSingleton<SignedMessageReader>();
         services.AddSingleton<BearerAuthenticator>();

@@ -6,13 +6,18 @@ internal static class StoreFactory
 {
     public const string SqliteFileName = "idlestreet.db";
 
-    /// <summary>PostgreSQL for a connection string naming a host, SQLite for anything else (a file path or nothing).</summary>
-    public static IServerStore Create(ServerSettings settings)
+    /// <summary>
+    /// PostgreSQL for a connection string naming a host, SQLite for anything else (a file path or nothing).
+    /// The embedded server's SQLite file, when unreadable, is moved aside for a new one first.
+    /// </summary>
+    public static IServerStore Create(ServerSettings settings, TimeProvider time, ILogger log)
     {
         var database = settings.Database;
         if (IsPostgres(database))
             return new PostgresServerStore(database);
         var path = database.Length > 0 ? database : Path.Combine(settings.DataFolder, SqliteFileName);
+        if (settings.Embedded && DamagedDatabase.SetAsideIfUnreadable(path, time.GetUtcNow(), out var problem) is { } aside)
+            log.LogError("The database {Path} could not be read ({Problem}); it is kept as {Aside} and a new one is made: the game signs up again with the state it holds", path, problem, aside);
         return new SqliteServerStore(path);
     }
 

@@ -44,6 +44,8 @@ public static partial class Icons
             TabManagers => DrawTabManagers,
             TabWorld => DrawTabWorld,
             Lock => DrawLock,
+            Gear => DrawGear,
+            Backspace => DrawBackspace,
             _ => null,
         };
         if (draw is null) return null;

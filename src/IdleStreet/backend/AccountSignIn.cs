@@ -29,8 +29,23 @@ internal static class AccountSignIn
         return await LoginFromServer(identity, null);
     }
 
-    /// <summary>Signs an identity in to the back end and replaces the whole local player state with its answer.</summary>
-    public static async Task<User> LoginFromServer(IdentityUser identity, string? activeUserId)
+    /// <summary>
+    /// The back end no longer knows this device's identity (its database was lost and made anew): the device
+    /// signs up as a new identity and player, carries the state it holds over to it and uploads it at once.
+    /// </summary>
+    public static async Task<User> RegisterAgainKeepingState(string reason)
+    {
+        Log.Warning(nameof(UserService), $"The back end no longer knows this device's identity ({reason}); signing up again with the state held here, the old identity is kept as {IdentityAuth.SessionFile}.orphaned.");
+        IdentityPlatform.Auth.SetAsideUnknown();
+        var identity = await IdentityPlatform.Auth.SignInAnonymouslyAsync();
+        return await LoginFromServer(identity, null, carryLocalState: true);
+    }
+
+    /// <summary>
+    /// Signs an identity in to the back end and replaces the whole local player state with its answer; with
+    /// <paramref name="carryLocalState"/> the state held here goes to the answer's player instead.
+    /// </summary>
+    public static async Task<User> LoginFromServer(IdentityUser identity, string? activeUserId, bool carryLocalState = false)
     {
         var idToken = await IdentityPlatform.Auth.GetIdTokenAsync(forceRefresh: true);
         var request = new AuthGuestRequest(Application.Time)
@@ -48,8 +63,10 @@ internal static class AccountSignIn
             throw new InvalidOperationException($"auth/login gave no player (code {response.ErrorCode()}: {response.Error?.Message}).");
         var answer = JsonHelper.DeserializeObject<AuthResponse>(response.Data);
 
-        if (Uzer.UserId == answer.UserId && Uzer.ExitTime > answer.ExitTime)
-            return await KeepNewerLocalState(answer);
+        if (carryLocalState)
+            return await KeepLocalState(answer, $"The state on this device goes to the new player {answer.UserId}");
+        if (Uzer.UserId == answer.UserId && LastPlayed(Uzer) > answer.ExitTime)
+            return await KeepLocalState(answer, $"The state on this device is newer than the back end's (last played {LastPlayed(Uzer)} > exit time {answer.ExitTime})");
 
         // The back end does not carry the uncollected stock pot: the same player keeps the one on this device.
         var pot = Uzer.UserId == answer.UserId ? Uzer.AccumulatedStock : null;
@@ -59,22 +76,36 @@ internal static class AccountSignIn
         ReplaceStore(UserManagerRepository.Instance, answer.Managers);
         ReplaceStore(UserQuestRepository.Instance, answer.Quests);
         ReplaceStore(UserCityRepository.Instance, answer.Cities);
-        Save();
+        // The back end's copy, as it is: no play changed it yet, and its exit time stays where time away starts.
+        UserRepository.Instance.Save(Uzer);
         return Uzer;
     }
 
+    // The state was last played at its exit time, or later when play changed it after that (a kill leaves no exit).
+    static long LastPlayed(User user) => Math.Max(user.ExitTime, user.SavedAt);
+
     /// <summary>
-    /// The same player, stored here with a later exit time than the back end's copy: the last upload of this
-    /// device (a quit's, offline or too slow) never landed, and the answer would undo what was played since.
-    /// The state here stays, with the answer's new session, and goes up to the back end.
+    /// The same player, stored here as played later than the back end's copy: the last upload of this device
+    /// (a quit's, offline, too slow, or cut off by a kill) never landed, and the answer would undo what was
+    /// played since; or a player signed up anew for a back end that lost this one. The state here stays, with
+    /// the answer's player and session, and goes up to the back end. Time away counts from when it was last
+    /// played, once: what it earned before is in the state already.
     /// </summary>
-    static async Task<User> KeepNewerLocalState(AuthResponse answer)
+    static async Task<User> KeepLocalState(AuthResponse answer, string why)
     {
-        Log.Warning(nameof(UserService), $"The state on this device is newer than the back end's (exit time {Uzer.ExitTime} > {answer.ExitTime}): it is kept and uploaded.");
+        Log.Warning(nameof(UserService), why + ": it is kept and uploaded.");
+        Uzer.ExitTime = LastPlayed(Uzer);
+        var newPlayer = Uzer.UserId != answer.UserId;
+        Uzer.UserId = answer.UserId;
         Uzer.Token = answer.Token;
         Uzer.DisplayName = answer.DisplayName;
         Uzer.DeviceId = answer.DeviceId;
-        Save();
+        UserRepository.Instance.Save(Uzer);
+        HoldStoredOrAnswer(UserBuildingRepository.Instance, answer.Buildings);
+        if (newPlayer) MoveBuildingsTo(answer.UserId);
+        HoldStoredOrAnswer(UserManagerRepository.Instance, answer.Managers);
+        HoldStoredOrAnswer(UserQuestRepository.Instance, answer.Quests);
+        HoldStoredOrAnswer(UserCityRepository.Instance, answer.Cities);
         try
         {
             await Sync();
@@ -205,6 +236,29 @@ internal static class AccountSignIn
         if (a.Currency5 is not null) user.Currency5 = a.Currency5;
         if (a.Currency6 is not null) user.Currency6 = a.Currency6;
         return user;
+    }
+
+    // A bought building's record is named after its player: carried over to a new player, it takes that one's name.
+    static void MoveBuildingsTo(string? userId)
+    {
+        var store = UserBuildingRepository.Instance;
+        var held = store.FindAll().Where(b => b is not null).ToList();
+        store.Clear();
+        foreach (var building in held)
+        {
+            building.UserId = userId;
+            building.ShortCode = userId + "_" + building.BuildingCode;
+            store.Save(building);
+        }
+        store.SaveAllPrefs();
+    }
+
+    // The records saved here with the state kept; the back end's where none reads here.
+    static void HoldStoredOrAnswer<TRepo, TModel>(BaseMultipleLazyRepository<TRepo, TModel> store, List<TModel>? records)
+        where TRepo : BaseMultipleLazyRepository<TRepo, TModel>, new()
+        where TModel : BaseModel
+    {
+        if (!store.HoldStored()) ReplaceStore(store, records);
     }
 
     static void ReplaceStore<TRepo, TModel>(BaseMultipleLazyRepository<TRepo, TModel> store, List<TModel>? records)

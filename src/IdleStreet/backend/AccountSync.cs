@@ -28,10 +28,7 @@ internal static class AccountSync
 
         if (signedIn && !Prefs.HasKey(UserDataUpdateKey))
         {
-            UserBuildingRepository.Instance.LoadAllPrefs();
-            UserManagerRepository.Instance.LoadAllPrefs();
-            UserQuestRepository.Instance.LoadAllPrefs();
-            UserCityRepository.Instance.LoadAllPrefs();
+            LoadPlayerRecords();
             await Sync();
         }
         if (!Prefs.HasKey(UserDataUpdateKey)) Prefs.SetInt(UserDataUpdateKey, 1);
@@ -52,9 +49,39 @@ internal static class AccountSync
                 ForgetLoadedPlayerRecords();
                 await LoginWithGuest();
             }
+            catch (IdentityException e) when (e.Error == "invalid-refresh-token")
+            {
+                await AccountSignIn.RegisterAgainKeepingState(e.Message);
+            }
             return;
         }
+        if (identity is not null)
+        {
+            // The player record is gone but the identity reads: the back end still holds its player.
+            Log.Warning(nameof(UserService), $"No readable player record is left on this device; restoring player {identity.UserId} from the back end.");
+            await LoginFromServer(identity, null);
+            return;
+        }
+        if (signedIn)
+        {
+            // The identity is gone but the player record reads, bearer token and all: a new guest would leave
+            // this player where no device reaches it again, so the device plays on as it and keeps uploading.
+            Log.Warning(nameof(UserService), $"No readable identity is left on this device; playing on as player {stored!.UserId} with its stored session. Linking an account signs in afresh.");
+            HoldStoredRecords();
+            return;
+        }
+        WarnOfWhatIsLost();
         await LoginWithGuest();
+    }
+
+    // A new guest is made only when no player record and no identity read; the damaged files kept aside are what was lost.
+    static void WarnOfWhatIsLost()
+    {
+        var kept = Directory.Exists(GameDataFile.Folder) ? Directory.GetFiles(GameDataFile.Folder, "*.unreadable") : [];
+        var identity = Path.Combine(Application.PersistentDataPath, IdentityAuth.SessionFile + ".unreadable");
+        if (File.Exists(identity)) kept = [.. kept, identity];
+        if (kept.Length == 0) return;
+        Log.Error(nameof(UserService), $"No readable player or identity is left on this device: starting as a new guest. The earlier progress is lost to this device; its unreadable files are kept as {string.Join(", ", kept.Select(Path.GetFileName))}.");
     }
 
     /// <summary>
@@ -114,6 +141,8 @@ internal static class AccountSync
         ClearStore(UserManagerRepository.Instance);
         ClearStore(UserQuestRepository.Instance);
         UserRepository.Instance.Delete();
+        // The identity goes too: with it left, the next start would sign the erased player in again.
+        IdentityPlatform.Auth.SignOut();
         Prefs.DeleteKey("CachedManager");
         Prefs.DeleteKey("IsFirstOpenStage");
         await ReloadGame();
@@ -161,6 +190,23 @@ internal static class AccountSync
     {
         store.Clear();
         store.SaveAllPrefs();
+    }
+
+    static void LoadPlayerRecords()
+    {
+        UserBuildingRepository.Instance.LoadAllPrefs();
+        UserManagerRepository.Instance.LoadAllPrefs();
+        UserQuestRepository.Instance.LoadAllPrefs();
+        UserCityRepository.Instance.LoadAllPrefs();
+    }
+
+    // No sign-in answer replaces the stores: the records saved here are the player's.
+    static void HoldStoredRecords()
+    {
+        UserBuildingRepository.Instance.HoldStored();
+        UserManagerRepository.Instance.HoldStored();
+        UserQuestRepository.Instance.HoldStored();
+        UserCityRepository.Instance.HoldStored();
     }
 
     // The wiped files are gone; the copies held in memory must go with them.

@@ -6,11 +6,11 @@ using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Managers;
 using IdleStreet.Economy.Players;
 using IdleStreet.Economy.Stages;
-using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Storage;
 using IdleStreet.Engine.Tasks;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Controllers;
+using IdleStreet.Framework.Languages;
 using IdleStreet.Framework.Utils;
 using IdleStreet.Quests;
 
@@ -27,8 +27,6 @@ public class InitializerController : BaseController
 
     /// <summary>One of the 18 advances of the bar.</summary>
     public const float ProgressStep = 0.055555556f;
-
-    const string LanguageKey = "language";
 
     static readonly string[] WelcomeTexts = { "welcome_text_1", "welcome_text_2", "welcome_text_3" };
 
@@ -47,7 +45,7 @@ public class InitializerController : BaseController
 
     protected override async Task OnInitialize()
     {
-        Localization.CurrentLanguage = Prefs.GetString(LanguageKey, "");
+        GameLanguage.UseStored();
         await CustomConfigService.Init();
         if (Prefs.GetInt(Constants.PrivacyPolicy) != 0) InitializeGame().Forget();
         else m_privacyPolicyPanel?.Open();

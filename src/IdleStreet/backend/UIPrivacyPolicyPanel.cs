@@ -24,7 +24,10 @@ public class UIPrivacyPolicyPanel : Component
     public Label? AddressLabel;
 
     /// <summary>Opens the policy's page with the platform's URL opener, or shows its address.</summary>
-    public void OpenPrivacyPolicy() => AddressLine.Open(ConfigService.GetValue(PolicyUrlKey), AddressLabel);
+    public void OpenPrivacyPolicy() => OpenPolicy(AddressLabel);
+
+    /// <summary>The privacy-policy action every panel shares: the page of "cfg_privacy_policy_url", or its address on <paramref name="addressLine"/>.</summary>
+    public static void OpenPolicy(Label? addressLine) => AddressLine.Open(ConfigService.GetValue(PolicyUrlKey), addressLine);
 
     /// <summary>The accept button: answered once, then the panel closes and the loading starts.</summary>
     public void Accept()

@@ -110,7 +110,7 @@ public sealed class MiniGameController : SingletonBehaviour<MiniGameController>,
             float minutes = CustomConfigService.GetMiniGameStockTimePrize();
             var gold = CustomConfigService.GetMiniGameGoldPrize();
             userCity.CurrentValue += 1;
-            if (userCity.CurrentValue > 2) CompleteCity(userCity, userManager, userBuilding);
+            if (userCity.CurrentValue > 2) CityCompletion.CompleteCity(userCity, userBuilding, userManager);
             if (miletestone == MiniGameMiletestone.Third)
             {
                 CreditStock(minutes);
@@ -140,56 +140,10 @@ public sealed class MiniGameController : SingletonBehaviour<MiniGameController>,
     }
 
     /// <summary>Completes a city at once for keys the city panel has found and will debit: every outstanding game is booked.</summary>
-    public void CompleteMiniGameWithKey(UserCity? city, UserBuilding? building)
-    {
-        if (city is null || building is null) return;
-        var manager = building.Manager is null ? null : UserManagerService.GetUserManagerByShortCode(building.Manager);
-        if (manager is null) return;
-        float minutes = CustomConfigService.GetMiniGameStockTimePrize();
-        var gold = CustomConfigService.GetMiniGameGoldPrize();
-        int played = city.CurrentValue;
-        city.CurrentValue = 3;
-        CompleteCity(city, manager, building);
-        for (int i = 0; i < 3 - played; i++)
-        {
-            CreditStock(minutes);
-            UserService.UpdateCurrency(gold, true);
-            EconomyLinks.Analytics?.ResourceSource(gold.CurrencyType.ToFriendlyString(), (float)gold.Amount, "minigame", "all");
-            UserService.IncreasePlayedMiniGame();
-            GlobalEventManager.Raise(new PlayCeoMissionEvent());
-        }
-        UserCityService.Update(city);
-        UserManagerService.Update(manager);
-        UserBuildingService.Update(building);
-    }
+    public void CompleteMiniGameWithKey(UserCity? city, UserBuilding? building) => CityCompletion.CompleteMiniGameWithKey(city, building);
 
     static void CreditStock(float minutes) =>
         UserService.UpdateCurrency((UserService.GetStockPerMinute().ToLargeNumber() * (double)minutes).ToCurrency(CurrencyType.CURRENCY2), true);
-
-    /// <summary>A won city: the business earns more, the manager grows and may move on to the next continent.</summary>
-    static void CompleteCity(UserCity city, UserManager manager, UserBuilding building)
-    {
-        var continents = BuildingService.GetContinentByShortCode(building.BuildingCode)?.Continents;
-        var continent = continents is not null && manager.CurrentContinent >= 0 && manager.CurrentContinent < continents.Count
-            ? ContinentService.GetByShortCode(continents[manager.CurrentContinent]) : null;
-        if (city.CityLevel is { } level)
-        {
-            double factor = CityService.GetCityMultiplerByIndex(level.SeqNum);
-            building.CurrentRevenue = (building.CurrentRevenue.ToLargeNumber() * factor).ToCurrency(building.CurrentRevenue.CurrencyType);
-        }
-        city.CityState = CityState.Completed;
-        manager.CompletedCity += 1;
-        manager.ManagerLevelCap = manager.GetManagerLevelCapByLevel();
-        if (continent is not null)
-        {
-            var cities = building.Cities ?? new List<UserCity>();
-            bool all = true;
-            foreach (var c in cities)
-                if (continent.Cities.Contains(c.CityCode) && c.CityState != CityState.Completed) all = false;
-            if (all) manager.CurrentContinent += 1;
-        }
-        GlobalEventManager.Raise(new CompleteCityEvent(manager, city));
-    }
 
     /// <summary>
     /// Stores the leaving time as the player's exit time, for the offline earnings of the way back,

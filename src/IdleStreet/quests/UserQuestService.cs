@@ -59,6 +59,7 @@ public static partial class UserQuestService
                 repository.Save(userQuest);
                 seqNum++;
             }
+            repository.SaveAllPrefs();
         }
         else
         {
@@ -134,11 +135,13 @@ public static partial class UserQuestService
     public static void Reset()
     {
         UserQuestRepository.Instance.Clear();
+        // The empty index goes to the device at once: a restart must not bring the last stage's quests back.
+        UserQuestRepository.Instance.SaveAllPrefs();
         LoadQuests();
     }
 
     /// <summary>Saves one record.</summary>
-    public static void Update(UserQuest userQuest) => UserQuestRepository.Instance.Save(userQuest);
+    public static void Update(UserQuest userQuest) => UserQuestRepository.Instance.Store(userQuest);
 
     static Stage RequireCurrentStage() => StageService.GetCurrentStage()
         ?? throw new InvalidOperationException(

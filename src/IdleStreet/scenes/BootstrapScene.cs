@@ -7,6 +7,7 @@ using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Inputs;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Framework.Events;
+using IdleStreet.Framework.Languages;
 using IdleStreet.Framework.Scenes;
 using IdleStreet.Framework.Sound;
 using IdleStreet.Framework.Utils;
@@ -25,6 +26,8 @@ public static class BootstrapScene
 
     public static void Build(Scene scene)
     {
+        // The first frame already speaks the player's language.
+        GameLanguage.UseStored();
         DispatcherManager.CreatePersistent();
         GlobalEventManager.CreatePersistent();
         ResourcesLoader.CurrentStreet = static () => StageService.GetCurrentStage()?.Street ?? UserService.Uzer.CurrentStreet ?? "street_01";

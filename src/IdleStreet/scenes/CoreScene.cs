@@ -36,6 +36,7 @@ public static class CoreScene
 
         var shell = GameInterface.Build();
         InterfacePanels.Build(shell);
+        WorldScene.Build(shell);
         shell.GameObject.AddComponent<CoreInterfaceLink>().Shell = shell;
         shell.m_collectAllButton?.Clicked.AddListener(static () => GameController.Instance?.CollectAll());
 

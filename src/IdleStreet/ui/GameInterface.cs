@@ -20,6 +20,8 @@ public static class GameInterface
     public const float HeaderHeight = 250f;
     public const float FooterHeight = 210f;
     public const int SortOrder = 10;
+    const float GearSize = 124f;
+    const float CountersRight = -(GearSize + 36f);
     /// <summary>Where the collect-all button's top edge stands above the screen's foot.</summary>
     public const float CollectAllTop = FooterHeight + CollectAllGap + CollectAllHeight;
     const float CollectAllGap = 40f;
@@ -59,12 +61,12 @@ public static class GameInterface
         InterfaceArt.Picture(cashIcon, Icons.For(Icons.Money));
         controller.m_moneyIcon = cashIcon;
         // The cash, its icon and the income under it answer a tap as one counter.
-        var cashArea = InterfaceArt.Element(bar, "CashCounter", TopLeft, new Vector2(16, -14), new Vector2(590, 150), TopLeft);
+        var cashArea = InterfaceArt.Element(bar, "CashCounter", TopLeft, new Vector2(16, -14), new Vector2(570, 150), TopLeft);
         controller.m_cashCounter = Tappable(InterfaceArt.Shape(cashArea, Color.Clear, 0, raycast: true));
         controller.m_cashCounter.Clicked.AddListener(controller.ExplainCash);
-        var cash = InterfaceArt.Text(InterfaceArt.Element(bar, "Cash", TopLeft, new Vector2(160, -18), new Vector2(440, 92), TopLeft), 80, TextAnchor.MiddleLeft);
+        var cash = InterfaceArt.Text(InterfaceArt.Element(bar, "Cash", TopLeft, new Vector2(160, -18), new Vector2(420, 92), TopLeft), 80, TextAnchor.MiddleLeft);
         cash.GameObject.AddComponent<CurrencyDisplay>().CurrencyType = CurrencyType.CURRENCY1;
-        var income = InterfaceArt.Text(InterfaceArt.Element(bar, "Income", TopLeft, new Vector2(164, -108), new Vector2(430, 50), TopLeft), 40, TextAnchor.MiddleLeft, Palette.Positive);
+        var income = InterfaceArt.Text(InterfaceArt.Element(bar, "Income", TopLeft, new Vector2(164, -108), new Vector2(390, 50), TopLeft), 40, TextAnchor.MiddleLeft, Palette.Positive);
         income.GameObject.AddComponent<IncomeDisplay>();
 
         // Street name on a tag under the cash.
@@ -75,21 +77,31 @@ public static class GameInterface
         var street = InterfaceArt.Text(InterfaceArt.Fill(tag, "StreetName", 24, 2, 24, 2), 34, TextAnchor.MiddleCenter, Palette.PanelFaceBottom, outline: false);
         street.GameObject.AddComponent<StreetNameDisplay>();
 
+        // The settings gear at the far right, the counters beside it.
+        var gear = InterfaceArt.Element(bar, "Settings", TopRight, new Vector2(-20, -22), new Vector2(GearSize, GearSize), TopRight);
+        var gearFace = InterfaceArt.Picture(gear, Icons.For(Icons.Gear));
+        gearFace.RaycastTarget = true;
+        var settings = gear.GameObject.AddComponent<UIButton>();
+        settings.TargetGraphic = gearFace;
+        settings.PressedScale = 0.9f;
+        settings.Clicked.AddListener(controller.OpenSettingsPanel);
+        controller.m_settingsButton = settings;
+
         // Gold, keys and stock to the right.
-        var pillSize = new Vector2(380, 62);
-        var (goldPill, goldIcon, gold) = InterfaceArt.CounterPill(bar, "Gold", TopRight, new Vector2(-30, -26), pillSize, Icons.For(Icons.Gold), 42);
+        var pillSize = new Vector2(330, 62);
+        var (goldPill, goldIcon, gold) = InterfaceArt.CounterPill(bar, "Gold", TopRight, new Vector2(CountersRight, -26), pillSize, Icons.For(Icons.Gold), 42);
         Pivot(bar, "Gold");
         controller.m_goldCounter = Tappable(goldPill);
         controller.m_goldCounter.Clicked.AddListener(controller.ExplainGold);
         gold.GameObject.AddComponent<CurrencyDisplay>().CurrencyType = CurrencyType.CURRENCY3;
         controller.m_goldIcon = goldIcon;
-        var (keysPill, keyIcon, keys) = InterfaceArt.CounterPill(bar, "Keys", TopRight, new Vector2(-30, -102), pillSize, Icons.For(Icons.Key), 42);
+        var (keysPill, keyIcon, keys) = InterfaceArt.CounterPill(bar, "Keys", TopRight, new Vector2(CountersRight, -102), pillSize, Icons.For(Icons.Key), 42);
         Pivot(bar, "Keys");
         controller.m_keysCounter = Tappable(keysPill);
         controller.m_keysCounter.Clicked.AddListener(controller.ExplainKeys);
         keys.GameObject.AddComponent<CurrencyDisplay>().CurrencyType = CurrencyType.CURRENCY4;
         controller.m_keyIcon = keyIcon;
-        var (stockPill, stockIcon, stock) = InterfaceArt.CounterPill(bar, "Stock", TopRight, new Vector2(-30, -178), pillSize, Icons.For(Icons.Stock), 42);
+        var (stockPill, stockIcon, stock) = InterfaceArt.CounterPill(bar, "Stock", TopRight, new Vector2(CountersRight, -178), pillSize, Icons.For(Icons.Stock), 42);
         Pivot(bar, "Stock");
         controller.m_stockCounter = Tappable(stockPill);
         controller.m_stockCounter.Clicked.AddListener(controller.TapStockCounter);
@@ -142,16 +154,22 @@ public static class GameInterface
         layout.ChildScaleWidth = true;
         var group = row.GameObject.AddComponent<ToggleGroup>();
 
-        // The world tab joins once the game has a world map; until then only the street and managers.
         var city = FooterTab.Build(row, "CityTab", Icons.TabStreet, "tab_street", group, lockable: false);
         var managers = FooterTab.Build(row, "ManagersTab", Icons.TabManagers, "tab_managers", group, lockable: true);
-        city.Animation.m_horizontalLayoutGroup = managers.Animation.m_horizontalLayoutGroup = layout;
-        city.Animation.m_relativeTransforms.Add(managers.Toggle.Transform);
-        managers.Animation.m_relativeTransforms.Add(city.Toggle.Transform);
+        var world = FooterTab.Build(row, "WorldTab", Icons.TabWorld, "tab_world", group, lockable: true);
+        FooterTab[] tabs = [city, managers, world];
+        foreach (var tab in tabs)
+        {
+            // Three tabs share the row: each a little narrower than two would be.
+            tab.Toggle.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(FooterTab.Size.X - 50, FooterTab.Size.Y);
+            tab.Animation.m_horizontalLayoutGroup = layout;
+            foreach (var other in tabs)
+                if (other != tab) tab.Animation.m_relativeTransforms.Add(other.Toggle.Transform);
+        }
         // The street is the tab in use when the screen opens.
         city.Toggle.IsOn = true;
         city.Toggle.Transform.LocalScale = new Vector3(city.Animation.m_scaleFactor, 1, 1);
-        managers.Toggle.Transform.LocalScale = new Vector3(2 - city.Animation.m_scaleFactor, 1, 1);
+        managers.Toggle.Transform.LocalScale = world.Toggle.Transform.LocalScale = new Vector3(2 - city.Animation.m_scaleFactor, 1, 1);
 
         controller.m_cityButton = city.Toggle;
         controller.m_cityTabAnimation = city.Animation;
@@ -161,10 +179,17 @@ public static class GameInterface
         controller.m_managerBadge = managers.Badge;
         controller.m_managerIcon = managers.Icon;
         controller.m_managerLock = managers.Lock;
+        controller.m_worldButton = world.Toggle;
+        controller.m_worldTabAnimation = world.Animation;
+        controller.m_worldBadge = world.Badge;
+        controller.m_worldIcon = world.Icon;
+        controller.m_worldLock = world.Lock;
         // The locked tab says what opens it.
         managers.Toggle.GameObject.AddComponent<UILockedAnswer>().Reason = () => controller.ManagersUsable ? null : FeatureUnlocks.ManagersHint;
+        world.Toggle.GameObject.AddComponent<UILockedAnswer>().Reason = () => controller.WorldUsable ? null : FeatureUnlocks.WorldHint;
         city.Toggle.ValueChanged.AddListener(controller.ToggleCity);
         managers.Toggle.ValueChanged.AddListener(controller.ToggleManagerPanel);
+        world.Toggle.ValueChanged.AddListener(controller.ChangeWorldState);
     }
 
     static UIFloatingText MakeFloatingText(Transform parent)

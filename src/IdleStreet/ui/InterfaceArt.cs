@@ -138,6 +138,8 @@ public static class InterfaceArt
         var button = root.GameObject.AddComponent<UIButton>();
         button.TargetGraphic = lip;
         button.PressedScale = 0.92f;
+        // In Arabic the icon leads from the right.
+        if (icon is not null) root.GameObject.AddComponent<LanguageSelector>();
         return button;
     }
 

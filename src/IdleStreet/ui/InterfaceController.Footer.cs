@@ -54,6 +54,9 @@ public partial class InterfaceController
         if (m_worldButton is { IsOn: true, Interactable: false }) ShowStreetTab(m_worldButton);
     }
 
+    /// <summary>True while the world tab can open the globe.</summary>
+    public bool WorldUsable => m_worldMap is not null && m_worldButton is { Interactable: true } && !UserService.IsLockedElement(MenuWorld);
+
     /// <summary>True when the managers tab may open its list now.</summary>
     public bool ManagersUsable => ManagersPanel is not null && m_managerButton is { Interactable: true } && !UserService.IsLockedElement(MenuCeo);
 

@@ -1,3 +1,4 @@
+using IdleStreet.World;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Links;
@@ -63,11 +64,14 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
     protected override Task OnInitialize()
     {
         EconomyLinks.Interface = this;
+        WorldLinks.Interface = this;
         cityTransform = FindCity();
         // A tab whose panel this scene lacks would do nothing when tapped, so it is not shown.
         m_managerButton?.GameObject.SetActive(ManagersPanel is not null);
+        m_worldButton?.GameObject.SetActive(m_worldMap is not null);
         AdjustFooter();
         ChangeOffersState(true);
+        ReturnFromMiniGame();
         UserService.OnLockElement += AdjustFooter;
         UserService.OnUnlockElement += AdjustFooter;
         OnInitialized?.Invoke();
@@ -80,6 +84,7 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
         UserService.OnUnlockElement -= AdjustFooter;
         if (ReferenceEquals(EconomyLinks.Interface, this)) EconomyLinks.Interface = null;
         if (ReferenceEquals(ProgressLinks.Interface, this)) ProgressLinks.Interface = null;
+        if (ReferenceEquals(WorldLinks.Interface, this)) WorldLinks.Interface = null;
     }
 
     // ---- Panels ----

@@ -7,4 +7,7 @@ namespace IdleStreet.World;
 public static class WorldLinks
 {
     public static ICityScene? City { get; set; }
+
+    /// <summary>The interface shell of the game scene, for the world map's panels.</summary>
+    public static IWorldInterface? Interface { get; set; }
 }

@@ -29,7 +29,7 @@ public sealed class BackendFixture : IAsyncDisposable
         ZemoApi.Init();
     }
 
-    public EmbeddedServer Server { get; }
+    public EmbeddedServer Server { get; private set; }
     public TestHost Game { get; private set; }
     public string ContentFolder { get; }
 
@@ -76,6 +76,21 @@ public sealed class BackendFixture : IAsyncDisposable
         var folder = Game.DataFolder;
         Game.Host.Dispose();
         Game = StartGame(folder);
+        ZemoApi.Init();
+    }
+
+    /// <summary>Stops the server, hands <paramref name="damage"/> its database file, and starts it again on the same folder.</summary>
+    public async Task RestartServerAsync(Action<string> damage)
+    {
+        await Server.DisposeAsync();
+        damage(Path.Combine(_serverFolder, "idlestreet.db"));
+        Server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
+        {
+            DataFolder = _serverFolder,
+            ContentFolder = ContentFolder,
+            ConfigureLogging = _ => { },
+        });
+        GameBackend.UseServer(Server);
         ZemoApi.Init();
     }
 

@@ -121,6 +121,75 @@ public class SignInTests
         Assert.Equal(9, UserService.Uzer.Currency2.Amount);
     }
 
+    // Play is saved on the device at every change; a kill leaves it without an exit and without its upload.
+    [Fact]
+    public async Task AfterAKillThePlayedStateWinsOverTheLastUploadAndTimeAwayCountsFromItsLastSave()
+    {
+        await using var b = await BackendFixture.StartAsync();
+        b.Run(UserService.Init);
+        Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
+        var uploadedExit = UserService.Uzer.ExitTime;
+        b.Game.Host.Advance(20f);
+        UserBuildingService.Update(Building("ub_bld_02", 3));
+        UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 390, 0);
+        UserService.Save();
+        var savedAt = UserService.Uzer.SavedAt;
+        Assert.True(savedAt > uploadedExit);
+
+        b.RestartGame();
+        b.Run(UserService.Init);
+        Assert.Equal(390, UserService.Uzer.Currency1.Amount);
+        Assert.Equal(savedAt, UserService.Uzer.ExitTime);
+        Assert.Equal(new[] { ("ub_bld_02", 3) }, UserBuildingRepository.Instance.FindAll().Select(u => (u.ShortCode, u.Level)));
+
+        // Kept and uploaded: the next start neither falls back to the older upload nor moves time away back to it.
+        b.RestartGame();
+        b.Run(UserService.Init);
+        Assert.Equal(390, UserService.Uzer.Currency1.Amount);
+        Assert.Equal(savedAt, UserService.Uzer.ExitTime);
+        Assert.Equal(new[] { "ub_bld_02" }, UserBuildingRepository.Instance.FindAll().Select(u => u.ShortCode));
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("zeroed")]
+    [InlineData("random")]
+    [InlineData("half")]
+    public async Task ALostServerDatabaseIsMadeAnewAndTheGameSignsUpAgainWithItsState(string damage)
+    {
+        await using var b = await BackendFixture.StartAsync();
+        b.Run(UserService.Init);
+        var oldPlayer = UserService.Uzer.UserId;
+        var bought = Building("ub_bld_01", 4);
+        (bought.UserId, bought.BuildingCode, bought.ShortCode) = (oldPlayer, "bld_01", oldPlayer + "_bld_01");
+        UserBuildingService.Update(bought);
+        UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 77, 0);
+        UserService.Save();
+        Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
+
+        await b.RestartServerAsync(db =>
+        {
+            if (damage == "deleted") { foreach (var f in Directory.GetFiles(Path.GetDirectoryName(db)!, "idlestreet.db*")) File.Delete(f); }
+            else if (damage == "half") File.WriteAllBytes(db, File.ReadAllBytes(db)[..(int)(new FileInfo(db).Length / 2)]);
+            else Damage(db, damage);
+        });
+        b.RestartGame();
+        b.Run(UserService.Init);
+
+        var newPlayer = UserService.Uzer.UserId;
+        Assert.NotEqual(oldPlayer, newPlayer);
+        Assert.Equal(77, UserService.Uzer.Currency1.Amount);
+        Assert.Equal(new[] { (newPlayer + "_bld_01", newPlayer, 4) }, UserBuildingRepository.Instance.FindAll().Select(u => (u.ShortCode, u.UserId, u.Level)));
+        Assert.True(File.Exists(SessionFile(b) + ".orphaned"));
+        // Uploaded to the new player: another device signing in as it gets the state.
+        b.RestartGame();
+        File.Delete(UserFile(b));
+        File.Delete(AtomicFile.PreviousOf(UserFile(b)));
+        b.Run(UserService.Init);
+        Assert.Equal(77, UserService.Uzer.Currency1.Amount);
+        Assert.Equal(new[] { newPlayer + "_bld_01" }, UserBuildingRepository.Instance.FindAll().Select(u => u.ShortCode));
+    }
+
     // The back end answers that it did not keep the upload (a value it refuses, or a later upload there already).
     [Fact]
     public async Task AnUploadTheBackEndDoesNotKeepIsLoggedAndTheStateStaysForTheNextOne()
@@ -174,6 +243,115 @@ public class SignInTests
         Assert.False(string.IsNullOrEmpty(await new IdentityAuth(http, b.Server.BaseAddress, b.Game.DataFolder).GetIdTokenAsync(forceRefresh: true)));
         Assert.Equal(identityId, restarted.CurrentUser!.UserId);
         Assert.Null(Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file))["nextRefreshToken"]?.ToObject<string?>());
+    }
+
+    static string SessionFile(BackendFixture b) => Path.Combine(b.Game.DataFolder, IdentityAuth.SessionFile);
+
+    static void Damage(string path, string how)
+    {
+        var length = (int)new FileInfo(path).Length;
+        switch (how)
+        {
+            case "zeroed": File.WriteAllBytes(path, new byte[length]); break;
+            case "truncated": File.WriteAllBytes(path, File.ReadAllBytes(path)[..(length / 2)]); break;
+            case "random": File.WriteAllBytes(path, Enumerable.Range(0, length).Select(i => (byte)(i * 131 + 7)).ToArray()); break;
+            case "deleted": File.Delete(path); break;
+            default: throw new ArgumentOutOfRangeException(nameof(how));
+        }
+    }
+
+    static List<string> Listen(Action run)
+    {
+        var lines = new List<string>();
+        Action<EngineLog.Level, string> listen = (_, line) => lines.Add(line);
+        EngineLog.MessageLogged += listen;
+        try { run(); }
+        finally { EngineLog.MessageLogged -= listen; }
+        return lines;
+    }
+
+    /// <summary>A player that played, uploaded, restarted (so the sign-in refreshed its identity) and played on here.</summary>
+    static (string PlayerId, string IdentityId) PlayedAcrossARestart(BackendFixture b)
+    {
+        b.Run(UserService.Init);
+        Played(UserService.Uzer, stock: 5, exitTime: UserService.Uzer.ExitTime + 10);
+        Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
+        b.RestartGame();
+        b.Run(UserService.Init);
+        UserBuildingService.Update(Building("ub_bld_01", 2));
+        Played(UserService.Uzer, stock: 7, exitTime: UserService.Uzer.ExitTime + 10);
+        Assert.True(UserService.SyncAndWait(TimeSpan.FromSeconds(5)));
+        return (UserService.Uzer.UserId!, IdentityPlatform.Auth.CurrentUser!.UserId);
+    }
+
+    [Theory]
+    [InlineData("zeroed")]
+    [InlineData("truncated")]
+    [InlineData("random")]
+    [InlineData("deleted")]
+    public async Task ADamagedIdentityFileIsRestoredFromTheSaveBeforeIt(string damage)
+    {
+        await using var b = await BackendFixture.StartAsync();
+        var (playerId, identityId) = PlayedAcrossARestart(b);
+
+        b.RestartGame();
+        Damage(SessionFile(b), damage);
+        b.Run(UserService.Init);
+
+        Assert.Equal(playerId, UserService.Uzer.UserId);
+        Assert.Equal(identityId, IdentityPlatform.Auth.CurrentUser!.UserId);
+        Assert.Equal(7, UserService.Uzer.Currency2.Amount);
+        b.RestartGame();
+        b.Run(UserService.Init);
+        Assert.Equal(playerId, UserService.Uzer.UserId);
+    }
+
+    // Every save of the player record and of the identity lost, one side at a time: the other one brings the player back.
+    [Theory]
+    [InlineData("player record")]
+    [InlineData("identity")]
+    public async Task WithOneSideUnreadableTheOtherKeepsThePlayer(string lost)
+    {
+        await using var b = await BackendFixture.StartAsync();
+        var (playerId, identityId) = PlayedAcrossARestart(b);
+
+        b.RestartGame();
+        var file = lost == "identity" ? SessionFile(b) : UserFile(b);
+        Damage(file, "zeroed");
+        Damage(AtomicFile.PreviousOf(file), "random");
+        b.Run(UserService.Init);
+
+        Assert.Equal(playerId, UserService.Uzer.UserId);
+        Assert.Equal(7, UserService.Uzer.Currency2.Amount);
+        Assert.Equal(new[] { ("ub_bld_01", 2) }, UserBuildingRepository.Instance.FindAll().Select(u => (u.ShortCode, u.Level)));
+        if (lost == "player record")
+        {
+            Assert.Equal(identityId, IdentityPlatform.Auth.CurrentUser!.UserId);
+            Assert.Equal(playerId, UserRepository.Instance.Get()!.UserId);
+        }
+        else Assert.Null(IdentityPlatform.Auth.CurrentUser);
+        b.RestartGame();
+        b.Run(UserService.Init);
+        Assert.Equal(playerId, UserService.Uzer.UserId);
+        Assert.Single(UserBuildingRepository.Instance.FindAll());
+    }
+
+    [Fact]
+    public async Task ANewGuestIsMadeOnlyWhenNothingIsLeftAndTheLogSaysWhatWasLost()
+    {
+        await using var b = await BackendFixture.StartAsync();
+        var (playerId, _) = PlayedAcrossARestart(b);
+
+        b.RestartGame();
+        foreach (var file in new[] { SessionFile(b), UserFile(b) })
+        {
+            Damage(file, "random");
+            Damage(AtomicFile.PreviousOf(file), "zeroed");
+        }
+        var log = Listen(() => b.Run(UserService.Init));
+
+        Assert.NotEqual(playerId, UserService.Uzer.UserId);
+        Assert.Contains(log, line => line.Contains("starting as a new guest") && line.Contains("bsUser.gd.unreadable") && line.Contains("identity_session.json.unreadable"));
     }
 
     static void Played(User user, double stock, long exitTime)

@@ -18,9 +18,9 @@ namespace IdleStreet.Tests.Boot;
 
 /// <summary>
 /// A city's three games in the whole game against the embedded back end: each started through the
-/// launcher the globe's city panel calls (the globe is not in the game yet), played by tapping the
-/// screen, its result read off the finish panel and left through the panel's button back to the
-/// street; and a game killed half-way through that costs nothing.
+/// launcher the globe's city panel calls, played by tapping the screen, its result read off the
+/// finish panel and left through the panel's button back to the globe turned to the city; and a
+/// game killed half-way through that costs nothing.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public class MiniGameJourneyTest
@@ -90,8 +90,11 @@ public class MiniGameJourneyTest
         Assert.Equal(revenue * factor, after.CurrentRevenue.ToLargeNumber().Standard(), 6);
         Assert.Equal(3, UserService.GetPlayedMiniGame());
         Assert.Equal(1, UserManagerService.GetUserManagerByShortCode(after.Manager!)!.CompletedCity);
-        // Until the globe can take the player to the city, the way back is the street.
-        Assert.Equal(won.CityCode, Prefs.GetString(Constants.ReturedMiniGameShortCode));
+        // The way back is the globe, turned to the city just played, with its panel; the notes of the way back are used up.
+        world.Host.Step(2);
+        Assert.True(IdleStreet.UI.InterfaceController.Instance!.WorldState);
+        Assert.Equal(won.CityCode, IdleStreet.World.TravelController.Instance!.GetFocusedCity()!.m_shortCode);
+        Assert.False(Prefs.HasKey(Constants.ReturedMiniGameShortCode));
         world.Restart();
         world.BootToStreet();
         Assert.False(Prefs.HasKey(Constants.ReturedMiniGameFlag), "the way back is not taken again after a restart");

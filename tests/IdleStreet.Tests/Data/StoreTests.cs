@@ -109,22 +109,25 @@ public class StoreTests
         Assert.False(File.Exists(device.PathOf("pmeBuilding.gd")));
     }
 
-    [Fact]
-    public void ClearKeepsTheVersionSoTheNextStartReadsAnEmptyTable()
+    [Theory]
+    [InlineData("clear")]
+    [InlineData("delete the table file")]
+    public void ClearedOrMissingTableIsDownloadedAgainAtTheNextStart(string how)
     {
         using var device = DeviceWithTable();
         var repository = new BuildingRepository();
         device.Run(repository.InitFromUrl(Url, 3));
 
-        repository.Clear();
+        if (how == "clear") repository.Clear();
+        else File.Delete(device.PathOf("pmeBuilding.gd"));
         var next = new BuildingRepository();
         device.Run(next.InitFromUrl(Url, 3));
 
-        Assert.False(File.Exists(device.PathOf("pmeBuilding.gd")));
-        Assert.True(File.Exists(device.PathOf("pmeBuilding_ver.gd")));
-        Assert.Empty(repository.DataList);
-        Assert.Empty(next.DataList);
-        Assert.Empty(device.Downloader.Requests);
+        if (how == "clear") Assert.Empty(repository.DataList);
+        Assert.Equal(new[] { Url }, device.Downloader.Requests);
+        Assert.Equal(new[] { "bld_01", "bld_02" }, Codes(next.DataList));
+        Assert.Equal(2, ((JArray)JObject.Parse(DecodedText(device.PathOf("pmeBuilding.gd")))["list"]!).Count);
+        Assert.Equal(3, new BuildingRepository().LoadCurrentVersion());
     }
 
     [Theory]
@@ -320,6 +323,58 @@ public class StoreTests
         Assert.Equal("u2", new UserRepository().Get()!.ShortCode);
     }
 
+    [Theory]
+    [InlineData("zeroed")]
+    [InlineData("truncated")]
+    [InlineData("random")]
+    [InlineData("deleted")]
+    public void DamagedPlayerFileIsRestoredFromTheSaveBeforeIt(string damage)
+    {
+        using var device = new DataTestHost();
+        var players = new UserRepository();
+        players.Save(new User { ShortCode = "u1", Token = "bearer-abc", Currency1 = new Currency(CurrencyType.CURRENCY1, 40, 0) });
+        players.Save(new User { ShortCode = "u1", Token = "bearer-abc", Currency1 = new Currency(CurrencyType.CURRENCY1, 41, 0) });
+        var buildings = new UserBuildingRepository();
+        buildings.Save(new UserBuilding { ShortCode = "bld_01", Level = 3 });
+        buildings.SaveAllPrefs();
+        buildings.FindByShortCode("bld_01")!.Level = 4;
+        buildings.SaveAllPrefs();
+        Damage(device.PathOf("bsUser.gd"), damage);
+        Damage(device.PathOf("pmlUserBuilding_bld_01.gd"), damage);
+
+        var player = new UserRepository().Get();
+        var lazy = new UserBuildingRepository();
+        lazy.LoadAllPrefs();
+
+        Assert.Equal(("u1", 40.0), (player?.ShortCode, player?.Currency1.Amount));
+        Assert.Equal(3, Assert.Single(lazy.DataList).Level);
+        Assert.Contains(device.Log, line => line.Contains("bsUser.gd") && line.Contains("Restoring the save before it"));
+        Assert.DoesNotContain(device.Log, line => line.Contains("bearer-abc"));
+        Assert.Equal(40.0, new UserRepository().Get()!.Currency1.Amount);
+        Assert.Equal(damage != "deleted", File.Exists(device.PathOf("bsUser.gd.unreadable")));
+    }
+
+    [Fact]
+    public void PlayerFileWithNoReadableSaveLeftReadsAsAbsentAndADeleteRemovesBothSaves()
+    {
+        using var device = new DataTestHost();
+        var players = new UserRepository();
+        players.Save(new User { ShortCode = "u1" });
+        players.Save(new User { ShortCode = "u1" });
+        Damage(device.PathOf("bsUser.gd"), "zeroed");
+        Damage(device.PathOf("bsUser.gd.prev"), "random");
+
+        Assert.Null(new UserRepository().Get());
+        Assert.Contains(device.Log, line => line.Contains("No readable save of bsUser.gd is left"));
+
+        var again = new UserRepository();
+        again.Save(new User { ShortCode = "u2" });
+        again.Save(new User { ShortCode = "u2" });
+        again.Delete();
+        Assert.Null(new UserRepository().Get());
+        Assert.False(File.Exists(device.PathOf("bsUser.gd.prev")));
+    }
+
     [Fact]
     public void FilesAreNamedByPrefixAndRecordType()
     {
@@ -345,12 +400,22 @@ public class StoreTests
         Assert.Null(stages.FindCurrentStage(new User { CurrentStage = "stage_06", CurrentStreet = "street_02" }));
     }
 
+    static byte[] RandomBytes(int length)
+    {
+        var bytes = new byte[length];
+        new Random(16).NextBytes(bytes);
+        return bytes;
+    }
+
     static void Damage(string path, string how)
     {
         var bytes = File.ReadAllBytes(path);
         switch (how)
         {
             case "truncated": File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]); break;
+            case "zeroed": File.WriteAllBytes(path, new byte[bytes.Length]); break;
+            case "random": File.WriteAllBytes(path, RandomBytes(bytes.Length)); break;
+            case "deleted": File.Delete(path); break;
             case "garbage": File.WriteAllBytes(path, "PK\u0003\u0004 definitely not a data file"u8.ToArray()); break;
             case "version record": File.WriteAllBytes(path, NrbfWriter.Int32(7)); break;
             case "not a table": File.WriteAllBytes(path, NrbfWriter.String("{\"list\": [ {\"ShortCode\": ")); break;

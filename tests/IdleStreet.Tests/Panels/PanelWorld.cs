@@ -55,8 +55,8 @@ sealed class PanelWorld : IDisposable
         manager.LevelCaps[0].Class = tierClass;
     }
 
-    /// <summary>The street's objects, the game scene controller and the interface, started over two frames.</summary>
-    public void Start()
+    /// <summary>The street's objects, the game scene controller and the interface (and what <paramref name="extra"/> adds to it), started over two frames.</summary>
+    public void Start(Action<InterfaceController>? extra = null)
     {
         foreach (var row in BuildingRepository.Instance.DataList)
             new GameObject(row.BuildingCode).AddComponent<BuildingController>().m_shortCode = row.BuildingCode;
@@ -65,6 +65,7 @@ sealed class PanelWorld : IDisposable
         Shell = GameInterface.Build();
         InterfacePanels.Build(Shell);
         Shell.GameObject.AddComponent<CoreInterfaceLink>().Shell = Shell;
+        extra?.Invoke(Shell);
         Host.Step(2);
     }
 

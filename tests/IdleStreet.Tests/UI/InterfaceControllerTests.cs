@@ -177,9 +177,10 @@ public class InterfaceControllerTests
         using var world = new InterfaceWorld(stage: 2);
         var shell = Build(world, withManagers: false);
 
-        Assert.Null(shell.Controller.m_worldButton);
+        Assert.False(shell.Controller.m_worldButton!.GameObject.ActiveInHierarchy); // no globe in this scene
         Assert.False(shell.Controller.m_managerButton!.GameObject.ActiveInHierarchy);
         Assert.Throws<InvalidOperationException>(() => world.Host.FindElement("ManagersTab"));
+        Assert.Throws<InvalidOperationException>(() => world.Host.FindElement("WorldTab"));
         world.Host.FindElement("CityTab");
     }
 

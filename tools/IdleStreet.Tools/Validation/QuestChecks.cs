@@ -29,11 +29,24 @@ public static class QuestChecks
             if (stage.Street != quest.Street)
                 issues.Add(table.At(row, $"is on \"{quest.Street}\" but stage \"{quest.Stage}\" is on \"{stage.Street}\"; the stage never shows it"));
             CheckTarget(content, stage, table, row, issues);
+            CheckWorldQuest(content, stage, table, row, issues);
             CheckRequirement(table, row, issues);
             CheckRewards(table, row, issues);
             if (quest.GetDescriptionByType(null) == "Quest")
                 issues.Add(table.At(row, $"has no description of its own ({quest.QuestType}); the quest bar would show the plain word"));
         }
+    }
+
+    // A game or city quest asks for the globe: only where a manager of the stage has cities to win
+    // (that it comes after the world tab opens is the reach check's).
+    static void CheckWorldQuest(GameContent content, Stage stage, TableRows<BaseQuest> table, TableRow<BaseQuest> row, List<ContentIssue> issues)
+    {
+        if (row.Record is not (QuestPlayCeoMission or QuestCompleteCity)) return;
+        var travelled = content.BuildingContinents.Records.Select(b => b.ShortCode).ToHashSet(StringComparer.Ordinal);
+        bool anyCities = content.BuildingsOf(stage).Any(b => travelled.Contains(b.BuildingCode)
+            && content.Managers.Records.Any(m => m.Building == b.BuildingCode));
+        if (!anyCities)
+            issues.Add(table.At(row, $"asks for a city's game, but no business of stage \"{stage.ShortCode}\" has a manager with cities"));
     }
 
     static void CheckTarget(GameContent content, Stage stage, TableRows<BaseQuest> table, TableRow<BaseQuest> row, List<ContentIssue> issues)

@@ -1,3 +1,4 @@
+using IdleStreet.Data.Records;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Tools.Content;
 
@@ -12,7 +13,10 @@ public static class WorldChecks
         var continents = content.Continents.Records.Select(c => c.ShortCode).ToHashSet(StringComparer.Ordinal);
 
         foreach (var row in content.Continents.Rows)
+        {
             if (row.Record.Cities is not { Count: > 0 }) issues.Add(content.Continents.At(row, "has no cities"));
+            CheckPlaces(content, row, issues);
+        }
 
         foreach (var row in content.BuildingContinents.Rows)
         {
@@ -37,6 +41,22 @@ public static class WorldChecks
 
         CheckCityLevels(content, issues);
         CheckCityMultipliers(content, issues);
+    }
+
+    // Every city needs a place on the globe, at a real latitude and longitude.
+    static void CheckPlaces(GameContent content, TableRow<Continent> row, List<ContentIssue> issues)
+    {
+        var places = row.Record.Places ?? new List<CityPlace>();
+        foreach (var city in row.Record.Cities ?? new List<string>())
+            if (places.Count(p => p.City == city) != 1)
+                issues.Add(content.Continents.At(row, $"gives city \"{city}\" {places.Count(p => p.City == city)} places; it needs exactly one to stand on the globe"));
+        foreach (var place in places)
+        {
+            if (row.Record.Cities?.Contains(place.City) != true)
+                issues.Add(content.Continents.At(row, $"places city \"{place.City}\", which is not among its cities"));
+            if (place.Latitude is < -90 or > 90 || place.Longitude is < -180 or > 180)
+                issues.Add(content.Continents.At(row, $"places city \"{place.City}\" at latitude {place.Latitude}, longitude {place.Longitude}, off the globe"));
+        }
     }
 
     static void CheckCityLevels(GameContent content, List<ContentIssue> issues)

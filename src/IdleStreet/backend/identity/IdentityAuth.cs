@@ -14,7 +14,8 @@ namespace IdleStreet.Backend.Identity;
 /// </summary>
 public sealed class IdentityAuth
 {
-    const string SessionFile = "identity_session.json";
+    /// <summary>The file of the data folder holding the signed-in identity.</summary>
+    public const string SessionFile = "identity_session.json";
 
     static readonly JsonSerializerSettings s_json = new() { ContractResolver = new CamelCasePropertyNamesContractResolver() };
 
@@ -88,6 +89,21 @@ public sealed class IdentityAuth
     {
         _session = null;
         if (File.Exists(_sessionPath)) File.Delete(_sessionPath);
+        var previous = AtomicFile.PreviousOf(_sessionPath);
+        if (File.Exists(previous)) File.Delete(previous);
+    }
+
+    /// <summary>
+    /// Forgets an identity the service no longer knows, keeping its file (and the save before it) beside the
+    /// data as "identity_session.json.orphaned", so no later sign-in writes over it.
+    /// </summary>
+    public void SetAsideUnknown()
+    {
+        _session = null;
+        var orphaned = _sessionPath + ".orphaned";
+        if (File.Exists(_sessionPath)) File.Move(_sessionPath, orphaned, overwrite: true);
+        var previous = AtomicFile.PreviousOf(_sessionPath);
+        if (File.Exists(previous)) File.Move(previous, AtomicFile.PreviousOf(orphaned), overwrite: true);
     }
 
     Task<string> CurrentIdToken() => GetIdTokenAsync(forceRefresh: false);
@@ -107,21 +123,45 @@ public sealed class IdentityAuth
     void Write(IdentitySession session)
     {
         _session = session;
-        AtomicFile.WriteAllText(_sessionPath, JsonConvert.SerializeObject(session, s_json));
+        AtomicFile.WriteAllText(_sessionPath, JsonConvert.SerializeObject(session, s_json), keepPrevious: true);
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(_sessionPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
+    // A damaged session file falls back to the save before it: a refresh always writes the session with the
+    // successor it names before the answer arrives, so that save still holds a refresh token that works.
     IdentitySession? ReadSession()
     {
-        if (!File.Exists(_sessionPath)) return null;
+        var previous = AtomicFile.PreviousOf(_sessionPath);
+        if (File.Exists(_sessionPath))
+        {
+            var session = TryReadSession(_sessionPath, out var problem);
+            if (session is not null) return session;
+            File.Move(_sessionPath, _sessionPath + ".unreadable", overwrite: true);
+            Log.Warning(nameof(IdentityAuth), $"The stored identity in {_sessionPath} could not be read ({problem}); it is kept as {SessionFile}.unreadable.");
+        }
+        if (!File.Exists(previous)) return null;
+        var restored = TryReadSession(previous, out var previousProblem);
+        if (restored is null)
+        {
+            Log.Warning(nameof(IdentityAuth), $"The save before it, {previous}, could not be read either ({previousProblem}): no identity is left on this device.");
+            return null;
+        }
+        Log.Warning(nameof(IdentityAuth), $"The identity is restored from the save before the last, {previous}.");
+        Write(restored);
+        return restored;
+    }
+
+    static IdentitySession? TryReadSession(string path, out string problem)
+    {
+        problem = "it holds no identity";
         try
         {
-            var session = JsonConvert.DeserializeObject<IdentitySession>(File.ReadAllText(_sessionPath), s_json);
-            return session is { UserId.Length: > 0, IdToken.Length: > 0 } ? session : null;
+            var session = JsonConvert.DeserializeObject<IdentitySession>(File.ReadAllText(path), s_json);
+            return session is { UserId.Length: > 0, IdToken.Length: > 0, RefreshToken.Length: > 0 } ? session : null;
         }
         catch (JsonException e)
         {
-            Log.Warning(nameof(IdentityAuth), $"The stored identity in {_sessionPath} could not be read ({e.Message}); signing in afresh.");
+            problem = e.Message;
             return null;
         }
     }

@@ -13,6 +13,14 @@ public static class IdentityPlatform
     static FacebookPlatform? s_facebook;
     static string? s_madeFor;
 
+    // A new process reads the identity from its file again.
+    static IdentityPlatform() => ProcessState.Register(() =>
+    {
+        s_auth = null;
+        s_facebook = null;
+        s_madeFor = null;
+    });
+
     /// <summary>The authentication instance.</summary>
     public static IdentityAuth Auth
     {

@@ -98,10 +98,12 @@ public abstract class BaseMultipleEagerRepository<T, M> : Singleton<T>
         SaveAllPrefs();
     }
 
-    /// <summary>Forgets the table and its file; the version file stays.</summary>
+    /// <summary>Forgets the table, its file and its version, so the next start downloads it.</summary>
     public void Clear()
     {
         DeleteAllPrefs();
+        GameDataFile.Delete(VersionKey());
+        Version = 0;
         DataList.Clear();
     }
 
@@ -164,10 +166,17 @@ public abstract class BaseMultipleEagerRepository<T, M> : Singleton<T>
 
     string VersionKey() => PrefsKey() + VersionSuffix;
 
-    // A stored table that does not decode must not brick the game: it is dropped with its
-    // version so that this start downloads it again.
+    // A stored table that is missing or does not decode must not brick the game: it is dropped
+    // with its version so that this start downloads it again.
     bool TryLoadStored()
     {
+        if (!GameDataFile.Exists(PrefsKey()))
+        {
+            Log.Warning(GetType().Name, $"Data file '{GameDataFile.PathOf(PrefsKey())}' of version {Version} is missing. Downloading the table again.");
+            GameDataFile.Delete(VersionKey());
+            Version = 0;
+            return false;
+        }
         try
         {
             LoadAllPrefs();

@@ -30,6 +30,29 @@ public abstract class BaseMultipleLazyRepository<T, M> : Singleton<T>
         if (!IndexList.Contains(model.ShortCode)) IndexList.Add(model.ShortCode);
     }
 
+    /// <summary>
+    /// Adds the record as <see cref="Save"/> does and writes the held one's file at once (and the index when it
+    /// grew): play changes these records, and a process killed before the next upload must not lose the change.
+    /// </summary>
+    public void Store(M model)
+    {
+        var added = !IndexList.Contains(model.ShortCode);
+        Save(model);
+        var held = FindByShortCode(model.ShortCode) ?? model;
+        GameDataFile.WriteStringKeepingPrevious(RecordKey(held.ShortCode), JsonHelper.SerializeObject(held));
+        if (added) GameDataFile.WriteStringKeepingPrevious(IndexKey(), JsonHelper.SerializeList(IndexList));
+    }
+
+    /// <summary>Holds the stored records (those that read) and their index, in place of what is held; false when none is stored.</summary>
+    public bool HoldStored()
+    {
+        var stored = ReadIndex().Select(ReadRecord).OfType<M>().ToList();
+        if (stored.Count == 0) return false;
+        Clear();
+        foreach (var model in stored) Save(model);
+        return true;
+    }
+
     /// <summary>Forgets every record (memory only).</summary>
     public void Clear()
     {
@@ -55,8 +78,8 @@ public abstract class BaseMultipleLazyRepository<T, M> : Singleton<T>
     public void SaveAllPrefs()
     {
         foreach (var model in DataList)
-            if (model is not null) GameDataFile.WriteString(RecordKey(model.ShortCode), JsonHelper.SerializeObject(model));
-        GameDataFile.WriteString(IndexKey(), JsonHelper.SerializeList(IndexList));
+            if (model is not null) GameDataFile.WriteStringKeepingPrevious(RecordKey(model.ShortCode), JsonHelper.SerializeObject(model));
+        GameDataFile.WriteStringKeepingPrevious(IndexKey(), JsonHelper.SerializeList(IndexList));
     }
 
     public bool ExistsFile(string key) => GameDataFile.Exists(key);
@@ -67,40 +90,9 @@ public abstract class BaseMultipleLazyRepository<T, M> : Singleton<T>
 
     string RecordKey(string shortCode) => PrefsKey() + "_" + shortCode;
 
-    // Unreadable player files read as absent: the back end's copy replaces them at sign-in.
-    List<string> ReadIndex()
-    {
-        var key = IndexKey();
-        if (!GameDataFile.Exists(key)) return new List<string>();
-        try
-        {
-            return JsonHelper.DeSerializeList<string>(GameDataFile.ReadString(key)) ?? new List<string>();
-        }
-        catch (Exception e) when (e is GameDataFileException or JsonException)
-        {
-            SetAside(key, e);
-            return new List<string>();
-        }
-    }
+    // An unreadable player file is restored from the save before it, else read as absent: the back end's copy replaces it at sign-in.
+    List<string> ReadIndex() =>
+        GameDataFile.ReadWithPrevious(IndexKey(), t => JsonHelper.DeSerializeList<string>(t), GetType().Name) ?? new List<string>();
 
-    M? ReadRecord(string code)
-    {
-        var key = RecordKey(code);
-        if (!GameDataFile.Exists(key)) return null;
-        try
-        {
-            return JsonHelper.DeserializeObject<M>(GameDataFile.ReadString(key));
-        }
-        catch (Exception e) when (e is GameDataFileException or JsonException)
-        {
-            SetAside(key, e);
-            return null;
-        }
-    }
-
-    void SetAside(string key, Exception e)
-    {
-        Log.Error(GetType().Name, $"{e.Message} Reading it as absent; the file is kept as {key}.gd.unreadable.");
-        GameDataFile.SetAside(key);
-    }
+    M? ReadRecord(string code) => GameDataFile.ReadWithPrevious(RecordKey(code), JsonHelper.DeserializeObject<M>, GetType().Name);
 }

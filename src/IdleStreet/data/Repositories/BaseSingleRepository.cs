@@ -1,8 +1,6 @@
 using IdleStreet.Data.Storage;
 using IdleStreet.Framework.Json;
 using IdleStreet.Framework.Singletons;
-using IdleStreet.Framework.Utils;
-using Newtonsoft.Json;
 
 namespace IdleStreet.Data.Repositories;
 
@@ -22,7 +20,7 @@ public abstract class BaseSingleRepository<T, M> : Singleton<T>
     public void Save(M data)
     {
         Data = data;
-        GameDataFile.WriteString(PrefsKey(), JsonHelper.SerializeObject(data));
+        GameDataFile.WriteStringKeepingPrevious(PrefsKey(), JsonHelper.SerializeObject(data));
     }
 
     public void Delete()
@@ -31,25 +29,14 @@ public abstract class BaseSingleRepository<T, M> : Singleton<T>
         GameDataFile.Delete(PrefsKey());
     }
 
-    /// <summary>Reads the stored record into <see cref="Data"/>; null (and Data unchanged) when none is stored or it is unreadable.</summary>
+    /// <summary>
+    /// Reads the stored record into <see cref="Data"/>, else the save before it; null (and Data unchanged)
+    /// when none is stored or none reads. The back end's copy is restored at sign-in then.
+    /// </summary>
     public M? LoadPrefs()
     {
-        var key = PrefsKey();
-        if (!GameDataFile.Exists(key)) return null;
-        M? record;
-        try
-        {
-            record = JsonHelper.DeserializeObject<M>(GameDataFile.ReadString(key));
-        }
-        catch (Exception e) when (e is GameDataFileException or JsonException)
-        {
-            // An unreadable record reads as absent; the back end's copy is restored at sign-in.
-            Log.Error(GetType().Name, $"{e.Message} Reading it as absent; the file is kept as {key}.gd.unreadable.");
-            GameDataFile.SetAside(key);
-            return null;
-        }
-        if (record is null) return null;
-        Data = record;
+        var record = GameDataFile.ReadWithPrevious(PrefsKey(), JsonHelper.DeserializeObject<M>, GetType().Name);
+        if (record is not null) Data = record;
         return record;
     }
 

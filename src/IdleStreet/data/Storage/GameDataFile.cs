@@ -1,12 +1,14 @@
 using System.Formats.Nrbf;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Utils;
+using Newtonsoft.Json;
 
 namespace IdleStreet.Data.Storage;
 
 /// <summary>
 /// The ".gd" files of the data folder: each holds one MS-NRBF value, a JSON text or a version
-/// number. Writes are atomic; reads of a file that does not decode throw
+/// number. Writes are atomic, and the player's files keep the generation before; reads of a file that does not decode throw
 /// <see cref="GameDataFileException"/> naming the file.
 /// </summary>
 public static class GameDataFile
@@ -19,22 +21,62 @@ public static class GameDataFile
 
     public static bool Exists(string key) => File.Exists(PathOf(key));
 
-    public static void WriteString(string key, string text) => Write(key, NrbfWriter.String(text));
+    public static void WriteString(string key, string text) => Write(key, NrbfWriter.String(text), keepPrevious: false);
 
-    public static void WriteInt(string key, int value) => Write(key, NrbfWriter.Int32(value));
+    /// <summary>Writes the text, keeping what the file held before as its previous generation.</summary>
+    public static void WriteStringKeepingPrevious(string key, string text) => Write(key, NrbfWriter.String(text), keepPrevious: true);
+
+    public static void WriteInt(string key, int value) => Write(key, NrbfWriter.Int32(value), keepPrevious: false);
 
     /// <summary>The text the file holds.</summary>
-    public static string ReadString(string key)
+    public static string ReadString(string key) => ReadStringAt(PathOf(key));
+
+    /// <summary>
+    /// Reads a file written with <see cref="WriteStringKeepingPrevious"/>. When it is missing or does not
+    /// read (decode or <paramref name="parse"/> fails, or gives null), it is set aside and the previous
+    /// generation is read instead and put back in its place. Null when neither reads; the log says which.
+    /// </summary>
+    public static T? ReadWithPrevious<T>(string key, Func<string, T?> parse, string reader) where T : class
     {
-        var record = Decode(key);
-        if (record is PrimitiveTypeRecord<string> text) return text.Value;
-        throw new GameDataFileException(PathOf(key), $"holds a {record.RecordType} record where a string was expected");
+        var path = PathOf(key);
+        var previous = AtomicFile.PreviousOf(path);
+        if (File.Exists(path))
+        {
+            try
+            {
+                return Parse(path, parse);
+            }
+            catch (Exception e) when (e is GameDataFileException or JsonException)
+            {
+                SetAside(key);
+                if (!File.Exists(previous))
+                {
+                    Log.Error(reader, $"{e.Message} No earlier save of it is kept: reading it as absent; the file is kept as {key}.gd.unreadable.");
+                    return null;
+                }
+                Log.Error(reader, $"{e.Message} Restoring the save before it; the file is kept as {key}.gd.unreadable.");
+            }
+        }
+        else if (File.Exists(previous)) Log.Warning(reader, $"Data file '{path}' is missing. Restoring the save before it.");
+        else return null;
+
+        try
+        {
+            var value = Parse(previous, parse);
+            AtomicFile.WriteAllBytes(path, File.ReadAllBytes(previous));
+            return value;
+        }
+        catch (Exception e) when (e is GameDataFileException or JsonException)
+        {
+            Log.Error(reader, $"{e.Message} No readable save of {key}.gd is left: reading it as absent.");
+            return null;
+        }
     }
 
     /// <summary>The 32-bit integer the file holds.</summary>
     public static int ReadInt(string key)
     {
-        var record = Decode(key);
+        var record = Decode(PathOf(key));
         switch (record)
         {
             case PrimitiveTypeRecord<int> number:
@@ -46,10 +88,13 @@ public static class GameDataFile
         }
     }
 
+    /// <summary>Deletes the file and its previous generation, so neither comes back.</summary>
     public static void Delete(string key)
     {
         var path = PathOf(key);
         if (File.Exists(path)) File.Delete(path);
+        var previous = AtomicFile.PreviousOf(path);
+        if (File.Exists(previous)) File.Delete(previous);
     }
 
     /// <summary>Moves an unreadable file out of the way, keeping it beside the data for inspection.</summary>
@@ -59,9 +104,18 @@ public static class GameDataFile
         if (File.Exists(path)) File.Move(path, path + ".unreadable", overwrite: true);
     }
 
-    static SerializationRecord Decode(string key)
+    static T Parse<T>(string path, Func<string, T?> parse) where T : class =>
+        parse(ReadStringAt(path)) ?? throw new GameDataFileException(path, "holds no record");
+
+    static string ReadStringAt(string path)
     {
-        var path = PathOf(key);
+        var record = Decode(path);
+        if (record is PrimitiveTypeRecord<string> text) return text.Value;
+        throw new GameDataFileException(path, $"holds a {record.RecordType} record where a string was expected");
+    }
+
+    static SerializationRecord Decode(string path)
+    {
         try
         {
             using var stream = File.OpenRead(path);
@@ -74,10 +128,10 @@ public static class GameDataFile
         }
     }
 
-    static void Write(string key, byte[] bytes)
+    static void Write(string key, byte[] bytes, bool keepPrevious)
     {
         EnsureFolder();
-        AtomicFile.WriteAllBytes(PathOf(key), bytes);
+        AtomicFile.WriteAllBytes(PathOf(key), bytes, keepPrevious);
     }
 
     // The player record carries the bearer token, so the folder is the player's alone.

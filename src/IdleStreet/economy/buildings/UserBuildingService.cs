@@ -15,7 +15,12 @@ public static class UserBuildingService
     public static List<UserBuilding> GetAll() => UserBuildingRepository.Instance.FindAll() ?? new List<UserBuilding>();
 
     /// <summary>Forgets every bought building; a new stage starts from an empty street.</summary>
-    public static void Reset() => UserBuildingRepository.Instance.Clear();
+    public static void Reset()
+    {
+        UserBuildingRepository.Instance.Clear();
+        // The empty index goes to the device at once: a restart must not bring the last stage's buildings back.
+        UserBuildingRepository.Instance.SaveAllPrefs();
+    }
 
     /// <summary>The record of a building code, or null; two records of one building are a fault.</summary>
     public static UserBuilding? GetByShortCode(string buildingCode)
@@ -31,7 +36,7 @@ public static class UserBuildingService
         return found;
     }
 
-    public static void Update(UserBuilding userBuilding) => UserBuildingRepository.Instance.Save(userBuilding);
+    public static void Update(UserBuilding userBuilding) => UserBuildingRepository.Instance.Store(userBuilding);
 
     /// <summary>Names the building's manager on a bought building that has none yet.</summary>
     public static void AssignManager(UserBuilding userBuilding)

@@ -13,7 +13,7 @@ public static class UserCityService
         return true;
     }
 
-    public static void Update(UserCity userCity) => UserCityRepository.Instance.Save(userCity);
+    public static void Update(UserCity userCity) => UserCityRepository.Instance.Store(userCity);
 
     public static UserCity? GetByShortCode(string shortCode) => UserCityRepository.Instance.FindByShortCode(shortCode);
 

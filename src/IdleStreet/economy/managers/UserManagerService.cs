@@ -13,7 +13,7 @@ public static class UserManagerService
 
     public static List<UserManager> GetAll() => UserManagerRepository.Instance.FindAll() ?? new List<UserManager>();
 
-    public static void Update(UserManager userManager) => UserManagerRepository.Instance.Save(userManager);
+    public static void Update(UserManager userManager) => UserManagerRepository.Instance.Store(userManager);
 
     /// <summary>Stores a record in place of any earlier record of the same manager.</summary>
     public static void Replace(UserManager userManager)
@@ -21,7 +21,7 @@ public static class UserManagerService
         var repository = UserManagerRepository.Instance;
         // Records are equal by short code, so saving alone would keep the old one.
         repository.FindAll().RemoveAll(m => m is not null && m.ShortCode == userManager.ShortCode);
-        repository.Save(userManager);
+        repository.Store(userManager);
     }
 
     /// <summary>The record of a manager, or null; two records of one manager are a fault.</summary>

@@ -10,6 +10,12 @@ public partial class User : BaseUser
     /// <summary>Unix seconds at which the player last left play.</summary>
     public long ExitTime { get; set; } = Application.UnixSeconds;
 
+    /// <summary>
+    /// Unix seconds at which play last changed this record on the device; 0 before it did. Later than the
+    /// back end's exit time, it says this state holds play the back end never got (a kill before the upload).
+    /// </summary>
+    public long SavedAt { get; set; }
+
     public string? CurrentStreet { get; set; }
 
     /// <summary>Current stage code; its last two characters are the stage number.</summary>

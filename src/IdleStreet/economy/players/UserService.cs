@@ -8,6 +8,7 @@ using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Progress;
 using IdleStreet.Economy.Stages;
 using IdleStreet.Engine.Core;
+using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.Economy.Players;
 
@@ -55,8 +56,12 @@ public static class UserService
     /// <summary>The offline earnings computed on the last return; paid out by an offline-revenue reward.</summary>
     public static Currency OfflineRevenue { get; set; } = new(CurrencyType.CURRENCY1, 0);
 
-    /// <summary>Writes the player record through its repository.</summary>
-    public static void Save() => UserRepository.Instance.Save(Uzer);
+    /// <summary>Writes the player record through its repository, stamped with the time of this change.</summary>
+    public static void Save()
+    {
+        Uzer.SavedAt = DateUtils.GetCurrentSecondsInUTC();
+        UserRepository.Instance.Save(Uzer);
+    }
 
     /// <inheritdoc cref="UserWallet.UpdateCurrency"/>
     public static void UpdateCurrency(Currency currency, bool isAdditive) => UserWallet.UpdateCurrency(currency, isAdditive);

@@ -24,6 +24,9 @@ public static class FeatureUnlocks
     /// <summary>What opens the managers list.</summary>
     public static HintText ManagersHint => Hint(FooterStages.Managers, InterfaceController.MenuCeo);
 
+    /// <summary>What opens the world tab.</summary>
+    public static HintText WorldHint => Hint(FooterStages.World, InterfaceController.MenuWorld);
+
     /// <summary>What a tutorial lock waits for.</summary>
     public static HintText TutorialHint => new(TutorialTerm);
 

@@ -4,6 +4,7 @@ using IdleStreet.Engine.Tasks;
 using IdleStreet.Engine.UI;
 using IdleStreet.UI.Hints;
 using IdleStreet.UI.Panels.Quests;
+using IdleStreet.UI.Settings;
 
 namespace IdleStreet.UI.Panels;
 
@@ -38,6 +39,7 @@ public static class InterfacePanels
         var flowMap = UIFlowMap.Build(root);
         controller.FlowMap = () => flowMap.Initialize().Forget();
         controller.AllStagesCompletedElement = BuildAllStagesCompleted(root);
+        controller.SettingsPanel = UISettingsPanel.Build(root);
 
         // The street's name opens the journey map; the stage's progress opens its first quest.
         controller.m_streetTag?.Clicked.AddListener(flowMap.OpenPreview);
@@ -72,6 +74,8 @@ public static class InterfacePanels
         escape.Add(allDone.Transform, () => allDone.GetState, allDone.Close);
         var bubble = controller.m_infoBubble!;
         escape.Add(bubble.Transform, () => bubble.IsShown, bubble.Hide);
+        var settings = controller.SettingsPanel!;
+        escape.Add(settings, settings.ClosePanel);
         escape.Add(quit, quit.Stay);
         escape.AskToQuit = quit.Open;
     }

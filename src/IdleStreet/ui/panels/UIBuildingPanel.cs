@@ -309,7 +309,7 @@ public class UIBuildingPanel : UIPanel<BuildingController>
     }
 
     // A round blue button with a drawn chevron.
-    static UIButton ArrowButton(RectTransform window, string name, Vector2 anchor, Vector2 position, bool left)
+    internal static UIButton ArrowButton(RectTransform window, string name, Vector2 anchor, Vector2 position, bool left)
     {
         var button = InterfaceArt.Button(window, name, ButtonStyle.Blue, anchor, position, new Vector2(104, 104), null);
         var arrow = InterfaceArt.Picture(InterfaceArt.Fill(button.RectTransform, "Arrow", 20, 26, 20, 16), PanelMarks.Arrow);

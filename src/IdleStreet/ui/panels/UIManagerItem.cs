@@ -201,7 +201,12 @@ public class UIManagerItem : Component
             manager.Upgrade();
             InterfaceController.Instance?.PrintFloatingText(FloatingType.OnePlus, at, false);
         }
-        else InterfaceController.Instance?.PrintFloatingText(FloatingType.NotEnoughCity, at, false);
+        // The way to more cities is the globe; before the world tab opens only the hint can say so.
+        else if (InterfaceController.Instance is { } shell)
+        {
+            if (shell.NotEnoughCityPanel is not null && shell.m_worldButton is { Interactable: true }) shell.OpenNotEnoughCityPanel(manager);
+            else shell.PrintFloatingText(FloatingType.NotEnoughCity, at, false);
+        }
     }
 
     /// <summary>Opens the manager's own preview card.</summary>
