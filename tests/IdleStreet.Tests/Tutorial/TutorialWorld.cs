@@ -3,6 +3,7 @@ using IdleStreet.Data.Repositories;
 using IdleStreet.Data.Tutorial;
 using IdleStreet.Framework.Events;
 using IdleStreet.Quests;
+using IdleStreet.Engine.Tasks;
 using IdleStreet.Tests.Progress;
 
 namespace IdleStreet.Tests.Tutorial;
@@ -32,7 +33,8 @@ sealed class TutorialWorld : IDisposable
         GlobalEventManager.AddListener<UpdateQuestEvent>(TutorialActionService.OnUpdateQuestEvent);
         GlobalEventManager.AddListener<LoadSceneEvent>(TutorialActionService.OnLoadScene);
         GlobalEventManager.AddListener<NextTutorialActionEvent>(Record);
-        UserQuestService.Init().Wait();
+        UserQuestService.Init().Forget();
+        Progress.Deliver();
     }
 
     void Record(EventParam e) => Announced.Add(((NextTutorialActionEvent)e).BaseTutorialAction);
