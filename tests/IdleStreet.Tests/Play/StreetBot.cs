@@ -49,9 +49,13 @@ sealed class StreetBot(ScreenPlayer screen)
     /// <summary>The cash the header shows.</summary>
     public double Cash => Number(screen.Read("Cash", "Header"));
 
+    /// <summary>Taps the first-start introduction or Orvik's bubble on, while either is up; true when a tap was made.</summary>
+    public bool TapThroughTalk() => screen.TryTap("Background", "IntroductionPanel") || screen.TryTap("Bubble", "MascotSpeech");
+
     // Null when no panel is open; otherwise whether a tap was made in it.
     bool? HandlePanels()
     {
+        if (TapThroughTalk()) return true;
         var panels = screen.ShownPanels();
         if (panels.Contains("StageCompletedPanel") || panels.Contains("FlowMap")) return false;
         if (panels.Contains("ComeBackPanel")) return screen.TryTap("Close", "ComeBackPanel");
