@@ -25,6 +25,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     public bool CollectQuest(UserQuest quest)
     {
+        TapThroughTalk();
         foreach (var card in screen.Controls("QuestBar").Where(c => c.Name == "QuestCard").ToList())
         {
             if (!screen.Tap(card) || !Settle(() => screen.IsShown("QuestPreview"))) continue;
@@ -39,12 +40,13 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     }
 
     public bool Collect(BuildingController building) =>
-        screen.TryTap(building.GetShortCode() + "_collect") || Fail($"no takings badge of {building.GetShortCode()} to tap");
+        TapThroughTalk() && (screen.TryTap(building.GetShortCode() + "_collect") || Fail($"no takings badge of {building.GetShortCode()} to tap"));
 
-    public bool CollectAll() => screen.TryTap("CollectAll") || Fail("no collect-all button to tap");
+    public bool CollectAll() => TapThroughTalk() && (screen.TryTap("CollectAll") || Fail("no collect-all button to tap"));
 
     public bool CollectStock()
     {
+        TapThroughTalk();
         foreach (var counter in new[] { "StockCounter", "Stock" })
             if (screen.TryTap(counter) && Settle(() => screen.Find("Collect", "StockPanel") is not null))
             {
@@ -58,6 +60,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     public bool Buy(BuildingController building)
     {
+        TapThroughTalk();
         var code = building.GetShortCode();
         if (!screen.TryTap("BuyPanel", "Overlay_" + code) && !screen.TryTapBuilding(code)) return Fail($"no sale sign of {code} to tap");
         if (!Settle(() => screen.Find("Buy", "BuildingPurchasePanel") is not null)) return Fail($"the purchase panel of {code} offers no Buy");
@@ -69,6 +72,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     public bool Upgrade(BuildingController building, int levels)
     {
+        TapThroughTalk();
         var code = building.GetShortCode();
         if (!OpenBuildingPanel(building)) return false;
         int before = building.GetUserBuilding()?.Level ?? 0;
@@ -81,6 +85,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     public bool Hire(BuildingController building)
     {
+        TapThroughTalk();
         var code = building.GetShortCode();
         if (!OpenManagerCard(building)) return false;
         bool tapped = screen.TryTap("Unlock", "ManagerPreview") || screen.TryTap("Hire", "ManagersPanel");
@@ -91,6 +96,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     public bool UpgradeManager(ManagerController manager)
     {
+        TapThroughTalk();
         var building = manager.GetBuildingController();
         int before = manager.GetUserManager()?.Level ?? 0;
         if (building is null || !OpenManagerCard(building)) return false;
@@ -145,6 +151,14 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     }
 
     /// <summary>Closes whatever panels are open, top first, through their close buttons.</summary>
+    // The first start's introduction and Orvik's bubble are tapped on until they close, as a player reads them; always true.
+    bool TapThroughTalk()
+    {
+        for (int i = 0; i < 20 && (screen.TryTap("Background", "IntroductionPanel") || screen.TryTap("Bubble", "MascotSpeech")); i++)
+            screen.Host.Step((int)(0.3f / Frame), Frame);
+        return true;
+    }
+
     void CloseAll()
     {
         for (int i = 0; i < 4; i++)
@@ -160,10 +174,11 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     {
         for (float t = 0; t < PanelWait; t += Frame)
         {
-            if (condition()) return true;
+            if (condition()) return TapThroughTalk();
             screen.Host.Step(1, Frame);
         }
-        return condition();
+        // Orvik may have spoken up while the panel came: his bubble is read before the next tap.
+        return condition() && TapThroughTalk();
     }
 
     bool Fail(string what)

@@ -91,15 +91,17 @@ public sealed class IntroductionPanelView : Component
     public void Open()
     {
         if (m_group is not { } group) return;
+        // Shown at once: it takes taps from its first frame, so it must be seen from its first frame.
         group.BlocksRaycasts = true;
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, 0.3f).SetLink(GameObject);
+        Tweens.Kill(group);
+        group.Alpha = 1f;
     }
 
     public void Close()
     {
         if (m_group is not { } group) return;
         group.BlocksRaycasts = false;
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.3f).SetLink(GameObject);
+        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.3f).SetId(group).SetLink(GameObject);
     }
 
     /// <summary>The picture named <paramref name="value"/> of the introduction's set.</summary>

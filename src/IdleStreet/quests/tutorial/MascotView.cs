@@ -72,8 +72,10 @@ public sealed class MascotView : Component
     public void Open()
     {
         if (m_group is not { } group) return;
+        // Shown at once: it takes taps from its first frame, so it must be seen from its first frame.
         group.BlocksRaycasts = true;
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, 0.25f).SetLink(GameObject);
+        Tweens.Kill(group);
+        group.Alpha = 1f;
         Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
         Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack).SetLink(GameObject);
     }
@@ -82,7 +84,7 @@ public sealed class MascotView : Component
     {
         if (m_group is not { } group) return;
         group.BlocksRaycasts = false;
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.2f).SetLink(GameObject);
+        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.2f).SetId(group).SetLink(GameObject);
     }
 
     /// <summary>Shows the message of <paramref name="shortCode"/>: the ghost at once, the label a frame later.</summary>

@@ -17,6 +17,8 @@ public sealed class TutorialMarkerView : Component
     public static TutorialMarkerView Attach(GameObject target, string shortCode)
     {
         var node = new GameObject("TutorialMarker_" + shortCode, target.Transform);
+        // Under a control it is an interface element like its siblings, sized as the control and drawing nothing.
+        if (target.GetComponent<RectTransform>() is not null) node.AddComponent<RectTransform>().Stretch();
         var marker = node.AddComponent<TutorialMarkerView>();
         marker.m_shortCode = shortCode;
         node.SetActive(false);
