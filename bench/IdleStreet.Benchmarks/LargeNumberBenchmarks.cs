@@ -27,6 +27,10 @@ public class LargeNumberBenchmarks
     private AlphabeticNotation[] _shown = null!;
     private string[] _texts = null!;
     private string[] _doubleTexts = null!;
+    private LargeNumber[] _left = null!;
+    private LargeNumber[] _right = null!;
+    private double[] _leftDoubles = null!;
+    private double[] _rightDoubles = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -42,6 +46,10 @@ public class LargeNumberBenchmarks
         _shown = new AlphabeticNotation[Count];
         _texts = new string[Count];
         _doubleTexts = new string[Count];
+        _left = new LargeNumber[Count];
+        _right = new LargeNumber[Count];
+        _leftDoubles = new double[Count];
+        _rightDoubles = new double[Count];
         for (var i = 0; i < Count; i++)
         {
             // Amounts within a few magnitudes of each other, as prices and takings are.
@@ -55,6 +63,10 @@ public class LargeNumberBenchmarks
             _shown[i] = new AlphabeticNotation(0.01 + random.NextDouble() * 999.99, random.Next(1, 800));
             _texts[i] = _shown[i].ToString();
             _doubleTexts[i] = _shown[i].coefficient.ToString("0.##", CultureInfo.InvariantCulture);
+            _left[i] = Spread(random);
+            _right[i] = Spread(random);
+            _leftDoubles[i] = _left[i].Standard();
+            _rightDoubles[i] = _right[i].Standard();
         }
     }
 
@@ -154,6 +166,30 @@ public class LargeNumberBenchmarks
         return greater;
     }
 
+    [BenchmarkCategory("MixedPairs"), Benchmark(Baseline = true, OperationsPerInvoke = Count)]
+    public int DoubleLess()
+    {
+        var less = 0;
+        for (var i = 0; i < Count; i++) less += _leftDoubles[i] < _rightDoubles[i] ? 1 : 0;
+        return less;
+    }
+
+    [BenchmarkCategory("MixedPairs"), Benchmark(OperationsPerInvoke = Count)]
+    public int LargeNumberLess()
+    {
+        var less = 0;
+        for (var i = 0; i < Count; i++) less += _left[i] < _right[i] ? 1 : 0;
+        return less;
+    }
+
+    [BenchmarkCategory("MixedPairs"), Benchmark(OperationsPerInvoke = Count)]
+    public int LargeNumberAddPairs()
+    {
+        var magnitudes = 0;
+        for (var i = 0; i < Count; i++) magnitudes += (_left[i] + _right[i]).magnitude;
+        return magnitudes;
+    }
+
     [BenchmarkCategory("Normalise"), Benchmark(Baseline = true, OperationsPerInvoke = Count)]
     public double DoubleFromDouble()
     {
@@ -210,5 +246,13 @@ public class LargeNumberBenchmarks
         }
 
         return sum;
+    }
+
+    // A positive amount between 10^3 and 10^600, as a late game's prices and balances spread; two of
+    // them mostly lie magnitudes apart. Beyond 10^308 the double is infinite.
+    private static LargeNumber Spread(Random random)
+    {
+        var exponent = random.Next(3, 601);
+        return new LargeNumber((1 + random.NextDouble() * 9) * Math.Pow(10, exponent % 3), exponent / 3);
     }
 }

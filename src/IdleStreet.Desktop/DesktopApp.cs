@@ -183,14 +183,20 @@ public static class DesktopApp
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
-            if (bench is not null && SceneManager.IsLoaded(BenchScene()) && ++readyFrames > BenchWarmupFrames)
+            if (bench is not null && SceneManager.IsLoaded(BenchScene()) && ++readyFrames <= BenchWarmupFrames)
+                bench.AddFirst(wholeMs);
+            else if (bench is not null && SceneManager.IsLoaded(BenchScene()))
             {
                 bench.Add(ms, host.LastUpdateMs, wholeMs, allocated);
                 if (bench.IsComplete)
                 {
-                    // The yardstick, in the same window and run: frames of one full-window quad.
-                    while (!bench.IsQuadComplete)
+                    // The floors, in the same window and run, taken in turns so a change of the
+                    // machine's load falls on both: an empty frame and one full-window quad.
+                    while (!bench.IsQuadComplete || !bench.IsEmptyComplete)
                     {
+                        long e = Stopwatch.GetTimestamp();
+                        host.DrawEmptyFrame();
+                        bench.AddEmpty(Stopwatch.GetElapsedTime(e).TotalMilliseconds);
                         long q = Stopwatch.GetTimestamp();
                         host.DrawQuadFrame();
                         bench.AddQuad(Stopwatch.GetElapsedTime(q).TotalMilliseconds);

@@ -40,6 +40,7 @@ public sealed class DesktopHost : EngineHost
 
     protected override void Draw()
     {
+        _renderer.PrepareFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(LetterboxColor);
         _renderer.BeginFrame(Screen.ViewRect);
@@ -55,6 +56,14 @@ public sealed class DesktopHost : EngineHost
         _renderer.BeginFrame(Screen.ViewRect);
         _renderer.FillRoundedRect(Screen.ViewRect, 0, new IdleStreet.Engine.Rendering.Color(0.3f, 0.5f, 0.8f));
         _renderer.EndFrame();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The benchmark's floor: a frame that only clears the window and shows it.</summary>
+    public void DrawEmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(LetterboxColor);
         Raylib.EndDrawing();
     }
 

@@ -3,14 +3,18 @@ namespace IdleStreet.Desktop;
 /// <summary>Frame times and allocations of a benchmark run, and their summary lines.</summary>
 internal sealed class FrameStatistics
 {
-    readonly double[] _ms, _updateMs, _wholeMs, _quadMs;
-    int _count, _quads;
+    readonly double[] _ms, _updateMs, _wholeMs, _quadMs, _emptyMs;
+    readonly List<double> _firstMs = new();
+    int _count, _quads, _empties;
     long _allocated;
 
     public FrameStatistics(int frames) =>
-        (_ms, _updateMs, _wholeMs, _quadMs) = (new double[frames], new double[frames], new double[frames], new double[frames]);
+        (_ms, _updateMs, _wholeMs, _quadMs, _emptyMs) = (new double[frames], new double[frames], new double[frames], new double[frames], new double[frames]);
 
     public bool IsComplete => _count == _ms.Length;
+
+    /// <summary>True once as many empty frames as scene frames were timed.</summary>
+    public bool IsEmptyComplete => _empties == _emptyMs.Length;
 
     /// <summary>True once as many one-quad frames as scene frames were timed.</summary>
     public bool IsQuadComplete => _quads == _quadMs.Length;
@@ -26,6 +30,12 @@ internal sealed class FrameStatistics
         _ms[_count++] = milliseconds;
         _allocated += allocatedBytes;
     }
+
+    /// <summary>One of the first frames of the scene, whole: reported apart, as the steady state leaves them out.</summary>
+    public void AddFirst(double wholeMilliseconds) => _firstMs.Add(wholeMilliseconds);
+
+    /// <summary>One frame that only clears the window, drawn and swapped: the floor of any frame.</summary>
+    public void AddEmpty(double wholeMilliseconds) => _emptyMs[_empties++] = wholeMilliseconds;
 
     /// <summary>One frame that only covers the view with a quad, drawn and swapped: the yardstick of the whole frame.</summary>
     public void AddQuad(double wholeMilliseconds) => _quadMs[_quads++] = wholeMilliseconds;
@@ -52,6 +62,20 @@ internal sealed class FrameStatistics
             Array.Sort(quad);
             double wm = Percentile(whole, 0.5), w99 = Percentile(whole, 0.99), qm = Percentile(quad, 0.5), q99 = Percentile(quad, 0.99);
             yield return $"bench: whole frame (update, draw, buffer swap) median {wm:F3} ms, p99 {w99:F3} ms; full-window quad frame median {qm:F3} ms, p99 {q99:F3} ms; ratio median {wm / qm:F2}x, p99 {w99 / qm:F2}x of the quad's median";
+            if (_empties > 0)
+            {
+                var empty = _emptyMs[.._empties];
+                Array.Sort(empty);
+                double em = Percentile(empty, 0.5);
+                yield return $"bench: empty frame (clear, buffer swap) median {em:F3} ms, p99 {Percentile(empty, 0.99):F3} ms; whole frame median {wm / em:F2}x, p99 {w99 / em:F2}x of the empty frame's median";
+            }
+        }
+        if (_firstMs.Count > 0)
+        {
+            var firstFrames = _firstMs.ToArray();
+            double total = firstFrames.Sum();
+            Array.Sort(firstFrames);
+            yield return $"bench: first {firstFrames.Length} frames (whole, left out above) {total:F1} ms in all, median {Percentile(firstFrames, 0.5):F3} ms, max {firstFrames[^1]:F3} ms";
         }
         yield return $"bench: median {P(0.5):F3} ms, p99 {P(0.99):F3} ms, {perFrame:F1} bytes allocated per frame";
     }

@@ -20,9 +20,11 @@ public sealed class BootWorld : IDisposable
 {
     readonly string _contentFolder;
     readonly string _serverFolder;
+    readonly string _scratch;
 
-    BootWorld(EmbeddedServer server, FakeTimeProvider clock, string contentFolder, string serverFolder)
+    BootWorld(EmbeddedServer server, FakeTimeProvider clock, string contentFolder, string serverFolder, string scratch)
     {
+        _scratch = scratch;
         Server = server;
         Clock = clock;
         _contentFolder = contentFolder;
@@ -52,18 +54,19 @@ public sealed class BootWorld : IDisposable
     /// </summary>
     /// <param name="config">Configuration values to replace.</param>
     /// <param name="contentFolder">The content the back end serves; the game's own by default.</param>
-    public static BootWorld Start(IReadOnlyDictionary<string, string>? config = null, string? contentFolder = null)
+    /// <param name="scratchFolder">Where the game's and the server's data folders go; the temporary folder by default.</param>
+    public static BootWorld Start(IReadOnlyDictionary<string, string>? config = null, string? contentFolder = null, string? scratchFolder = null)
     {
         SynchronizationContext.SetSynchronizationContext(null);
-        return StartAsync(config, contentFolder).GetAwaiter().GetResult();
+        return StartAsync(config, contentFolder, scratchFolder ?? Path.GetTempPath()).GetAwaiter().GetResult();
     }
 
-    static async Task<BootWorld> StartAsync(IReadOnlyDictionary<string, string>? config, string? contentFolder)
+    static async Task<BootWorld> StartAsync(IReadOnlyDictionary<string, string>? config, string? contentFolder, string scratch)
     {
-        var content = Path.Combine(Path.GetTempPath(), "idlestreet-boot-content-" + Guid.NewGuid().ToString("N"));
+        var content = Path.Combine(scratch, "idlestreet-boot-content-" + Guid.NewGuid().ToString("N"));
         CopyFolder(contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"), content);
         if (config is not null) PatchConfig(Path.Combine(content, "config.json"), config);
-        var serverFolder = Path.Combine(Path.GetTempPath(), "idlestreet-boot-server-" + Guid.NewGuid().ToString("N"));
+        var serverFolder = Path.Combine(scratch, "idlestreet-boot-server-" + Guid.NewGuid().ToString("N"));
         var clock = new FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
         var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
         {
@@ -72,7 +75,7 @@ public sealed class BootWorld : IDisposable
             ConfigureLogging = _ => { },
             Time = clock,
         }).ConfigureAwait(false);
-        return new BootWorld(server, clock, content, serverFolder);
+        return new BootWorld(server, clock, content, serverFolder, scratch);
     }
 
     /// <summary>Loads the first scene, as the executable does.</summary>
@@ -162,7 +165,7 @@ public sealed class BootWorld : IDisposable
     {
         ProcessState.Reset();
         EngineLog.MessageLogged -= Record;
-        var game = new HostedGame(Clock, folder);
+        var game = new HostedGame(Clock, folder ?? Path.Combine(_scratch, "idlestreet-test-" + Guid.NewGuid().ToString("N")));
         EngineLog.MessageLogged += Record;
         ZemoApi.UseHttpClient(new HttpClient(Requests, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan });
         ZemoApi.UseSettings(new ZemoApiSettings { LocalServerInfo = EnvironmentOf(Server) });

@@ -33,6 +33,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     readonly Func<TextTiles.Key, TextTiles.Painting> _paintText;
     readonly Action<IRenderer> _drawPainting;
     TextTiles.Key _painting; // the text being painted into its tile
+    bool _bakesWarm;
     bool _offscreen; // drawings baked into textures are drawn once: straight as triangles
     readonly Rect[] _clips = new Rect[MaxClipDepth];
     int _clipDepth;
@@ -81,6 +82,26 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
             _pixelScale = MathF.Sqrt(MathF.Abs(value.GetDeterminant()));
             if (_pixelScale <= 0) _pixelScale = 1;
         }
+    }
+
+    /// <summary>Bakes what the last frame found worth baking; call before the frame's drawing begins, when nothing waits to be drawn.</summary>
+    public void PrepareFrame()
+    {
+        if (!_bakesWarm) WarmUpBakes();
+        _texts.BakeDue(_paintText);
+        // A painting puts the last clip back; the frame's clear must reach the whole window.
+        Raylib.EndScissorMode();
+    }
+
+    // The first bake of a run has the software driver compile its shaders for painting glyphs
+    // offscreen and reads a target back for the first time, some ten milliseconds: paid on the
+    // first frame, which loads a scene anyway, not on a frame seconds into the street.
+    void WarmUpBakes()
+    {
+        _bakesWarm = true;
+        var layout = TextLayout.Build("Ag", new TextStyle(20), 80, 40);
+        var look = new TextLook(EngineColor.White, EngineColor.Black, 2, EngineColor.Black.WithAlpha(0.5f), new Vector2(0, 2));
+        _texts.WarmUp(PaintText(new TextTiles.Key(layout, look, Matrix3x2.Identity, new Vector2(20, 20))));
     }
 
     /// <summary>Starts a frame drawn inside <paramref name="view"/> (window pixels).</summary>
@@ -329,7 +350,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     {
         if (_offscreen || layout.Lines.Count == 0 || MathF.Abs(_m.M12) > 1e-4f || MathF.Abs(_m.M21) > 1e-4f || _m.M11 <= 0 || _m.M22 <= 0)
             return false;
-        if (!_texts.TryGet(new TextTiles.Key(layout, look, _m, origin), _paintText, out var tile)) return false;
+        if (!_texts.TryGet(new TextTiles.Key(layout, look, _m, origin), out var tile)) return false;
         const float k = 1f / UiAtlas.Size;
         float x = tile.WindowX, y = tile.WindowY, w = tile.Width, h = tile.Height;
         Quad(_atlas.TextureId, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h),

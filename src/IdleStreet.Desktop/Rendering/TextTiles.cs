@@ -10,7 +10,10 @@ namespace IdleStreet.Desktop.Rendering;
 /// Texts painted once, with their shadow and outline, into the <see cref="UiAtlas"/> and then
 /// drawn as one quad: an outlined label costs ten copies of its glyphs when painted, one quad
 /// from here. A text is baked only once it has been drawn unchanged, at the same place and
-/// scale, many times, so counters and animated texts keep being painted glyph by glyph.
+/// scale, many times, so counters and animated texts keep being painted glyph by glyph. A text
+/// that comes due is baked before the next frame draws anything, one a frame: a bake reads its
+/// painting back, which in the middle of a frame waits for everything drawn so far (on a software
+/// driver, the frame's rasterising up to there), and costs about half a millisecond on its own.
 /// </summary>
 internal sealed unsafe class TextTiles
 {
@@ -36,14 +39,15 @@ internal sealed unsafe class TextTiles
 
     const int BakeAfterRequests = 120;
     const int MaxPending = 1024;
-    const int MaxBakesPerFrame = 4; // a screen's texts all come due together: spread their bakes over frames
+    const int MaxBakesPerFrame = 1; // a screen's texts all come due together: spread their bakes over frames
     const int KeepUnusedFrames = 300, SweepEveryFrames = 60;
 
     readonly Dictionary<Key, (Tile Tile, int LastUsed)> _tiles = new();
     readonly Dictionary<Key, (int Count, int LastSeen)> _requests = new();
     readonly List<Key> _stale = new();
+    readonly List<Key> _due = new();
     readonly UiAtlas _atlas;
-    int _frame, _bakedThisFrame;
+    int _frame;
 
     public TextTiles(UiAtlas atlas)
     {
@@ -63,8 +67,8 @@ internal sealed unsafe class TextTiles
         }
     }
 
-    /// <summary>The tile of <paramref name="key"/>, painted through <paramref name="paint"/> when it has become worth it.</summary>
-    public bool TryGet(Key key, Func<Key, Painting> paint, out Tile tile)
+    /// <summary>The tile of <paramref name="key"/>; once it has become worth it, the text is due for <see cref="BakeDue"/>.</summary>
+    public bool TryGet(Key key, out Tile tile)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_tiles, key);
         if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref entry))
@@ -75,19 +79,29 @@ internal sealed unsafe class TextTiles
         }
         tile = default;
         _requests.TryGetValue(key, out var request);
-        if (++request.Count < BakeAfterRequests || _bakedThisFrame >= MaxBakesPerFrame)
+        if (++request.Count < BakeAfterRequests || _due.Count >= MaxBakesPerFrame)
         {
             if (request.Count == 1 && _requests.Count >= MaxPending) ForgetRequests(_frame - 1);
             _requests[key] = (Math.Min(request.Count, BakeAfterRequests), _frame);
             return false;
         }
         _requests.Remove(key);
-        _bakedThisFrame++;
-        var painting = paint(key);
-        try { tile = Store(painting); }
-        finally { Raylib.UnloadRenderTexture(painting.Target); }
-        _tiles[key] = (tile, _frame);
-        return !tile.IsEmpty;
+        if (!_due.Contains(key)) _due.Add(key);
+        return false;
+    }
+
+    /// <summary>Bakes the texts that came due in the last frame, painted through <paramref name="paint"/>; call before a frame draws.</summary>
+    public void BakeDue(Func<Key, Painting> paint)
+    {
+        foreach (var key in _due)
+        {
+            var painting = paint(key);
+            Tile tile;
+            try { tile = Store(painting); }
+            finally { Raylib.UnloadRenderTexture(painting.Target); }
+            _tiles[key] = (tile, _frame);
+        }
+        _due.Clear();
     }
 
     /// <summary>
@@ -96,7 +110,6 @@ internal sealed unsafe class TextTiles
     /// </summary>
     public void EndFrame()
     {
-        _bakedThisFrame = 0;
         if (++_frame % SweepEveryFrames != 0) return;
         foreach (var (key, entry) in _tiles)
             if (_frame - entry.LastUsed > KeepUnusedFrames) _stale.Add(key);
@@ -113,9 +126,18 @@ internal sealed unsafe class TextTiles
         if (_requests.Count >= MaxPending) _requests.Clear();
     }
 
+    /// <summary>Runs a bake's read-back and pixel loops once on a throw-away painting, so the first real bake costs what the others do.</summary>
+    public void WarmUp(Painting painting)
+    {
+        try { Store(painting); }
+        finally { Raylib.UnloadRenderTexture(painting.Target); }
+    }
+
     // Reads the painting back, trims it to its pixels and keeps it with straight alpha, so the
     // quad blends like the glyphs it stands for. A text reaching the painting's edge may have
-    // been cut: it stays painted directly.
+    // been cut: it stays painted directly. Compiled optimised at once: the first bakes come in one
+    // frame, and the pixel loops unoptimised cost milliseconds.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     Tile Store(Painting painting)
     {
         var image = Raylib.LoadImageFromTexture(painting.Target.Texture);

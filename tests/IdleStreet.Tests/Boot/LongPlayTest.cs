@@ -98,7 +98,10 @@ public class LongPlayTest(ITestOutputHelper output)
     void AwayAndBack(BootWorld w, StreetBot bot, ScreenPlayer screen, GameController game, TimeSpan away)
     {
         bot.Wait(2f);
+        // Away only once collect-all has walked the whole street: a walk cut short by leaving goes on at
+        // the return and pays the catch-up of the buildings it had not reached into the wallet.
         while (screen.TryTap("CollectAll") || screen.TryTap("CollectPanel")) bot.Wait(0.5f);
+        bot.Wait(StreetBot.CollectAllWalk(game.GetBoughtBuildingCount()));
         var managed = game.GetBuildingControllers(true).Where(b => b.IsHaveManager).ToList();
         var held = managed.ToDictionary(b => b, b => b.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard());
         w.Host.SetPaused(true);
@@ -112,7 +115,8 @@ public class LongPlayTest(ITestOutputHelper output)
         Assert.True(screen.IsShown("ComeBackPanel"), "come-back panel\n" + screen.Describe());
         Assert.True(AlphabeticNotation.GetAlphabeticNotationFromString(screen.Read("Revenue", "ComeBackPanel"), out var shown));
         double estimate = ((UIComeBackPanel)InterfaceController.Instance!.ComeBackPanel!).Offer.Revenue.ToLargeNumber().Standard();
-        Assert.Equal(estimate, shown.Standard(), Math.Max(1e-6, estimate * 5e-3));
+        // The panel shows three truncated numerals: "128M" for 128.65M is one percent short at most.
+        Assert.InRange(estimate - shown.Standard(), -1e-6, estimate * 1e-2);
         double gained = managed.Sum(b => b.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard() - held[b]);
         output.WriteLine($"  away {away}: estimate {estimate} waiting {gained}");
         foreach (var b in managed)
@@ -125,7 +129,7 @@ public class LongPlayTest(ITestOutputHelper output)
         Assert.False(screen.IsShown("ComeBackPanel"), "come-back panel still open");
         double cash = Cash;
         screen.Tap("CollectAll");
-        bot.Wait(2f);
+        bot.Wait(MathF.Max(2f, StreetBot.CollectAllWalk(game.GetBoughtBuildingCount())));
         Assert.True(Cash >= cash + gained * 0.999, $"credited {Cash - cash} of {gained}");
     }
 

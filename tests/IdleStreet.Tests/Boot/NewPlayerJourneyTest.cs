@@ -155,7 +155,7 @@ public class NewPlayerJourneyTest
     }
 
     /// <summary>Plays through the screen until <paramref name="done"/>; fails with what the screen shows when play stops moving on.</summary>
-    static void Play(StreetBot bot, ScreenPlayer screen, Func<bool> done, int maxSeconds = 3600)
+    internal static void Play(StreetBot bot, ScreenPlayer screen, Func<bool> done, int maxSeconds = 3600)
     {
         const float StuckAfter = 20 * 60;
         float start = bot.Clock, lastMove = bot.Clock;

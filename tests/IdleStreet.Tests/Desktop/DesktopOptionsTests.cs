@@ -69,12 +69,19 @@ public class DesktopOptionsTests
         Assert.False(stats.IsQuadComplete);
         for (int i = 1; i <= 100; i++) stats.AddQuad(i / 2.0);
         Assert.True(stats.IsQuadComplete);
+        Assert.False(stats.IsEmptyComplete);
+        for (int i = 1; i <= 100; i++) stats.AddEmpty(i / 5.0);
+        Assert.True(stats.IsEmptyComplete);
+        foreach (var first in new[] { 400.0, 9, 3, 5 }) stats.AddFirst(first);
         var report = string.Join("\n", stats.Report("Core"));
         Assert.Contains("mean 50.500 ms", report);
         Assert.Contains("max 100.000 ms", report);
         Assert.Contains("update median 12.500 ms", report);
         // The whole frame (with its buffer swap) against the median one-quad frame of the same run.
         Assert.Contains("whole frame (update, draw, buffer swap) median 100.000 ms, p99 198.000 ms; full-window quad frame median 25.000 ms, p99 49.500 ms; ratio median 4.00x, p99 7.92x", report);
+        // The empty frame is the other floor; the first frames stay out of the steady state's figures.
+        Assert.Contains("empty frame (clear, buffer swap) median 10.000 ms, p99 19.800 ms; whole frame median 10.00x, p99 19.80x", report);
+        Assert.Contains("first 4 frames (whole, left out above) 417.0 ms in all, median 5.000 ms, max 400.000 ms", report);
         Assert.EndsWith("median 50.000 ms, p99 99.000 ms, 40.0 bytes allocated per frame", report);
     }
 }

@@ -80,6 +80,7 @@ internal static class TileChecks
         {
             for (int frame = 0; frame < frames; frame++)
             {
+                renderer.PrepareFrame();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(background);
                 renderer.BeginFrame(new Rect(0, 0, Width, Height));

@@ -1,3 +1,4 @@
+using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Tests.Play;
@@ -36,12 +37,18 @@ sealed class StreetBot(ScreenPlayer screen)
         return moved;
     }
 
+    /// <summary>Game seconds of one frame while the bot waits.</summary>
+    public const float FrameSeconds = 0.25f;
+
     /// <summary>Lets game time pass in quarter-second frames.</summary>
     public void Wait(float seconds)
     {
-        screen.Host.Advance(seconds, 0.25f);
+        screen.Host.Advance(seconds, FrameSeconds);
         Clock += seconds;
     }
+
+    /// <summary>Game seconds collect-all takes to walk a street of <paramref name="bought"/> bought buildings: a pacing step each, each lasting at least a frame.</summary>
+    public static float CollectAllWalk(int bought) => (bought + 1) * MathF.Max(GameController.CollectAllPacing, FrameSeconds);
 
     /// <summary>True once the quest bar offers the way to the next street: the stage's quests are all done.</summary>
     public bool StageDone => screen.Find("NextStreet") is not null;

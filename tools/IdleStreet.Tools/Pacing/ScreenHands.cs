@@ -50,9 +50,11 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         foreach (var counter in new[] { "StockCounter", "Stock" })
             if (screen.TryTap(counter) && Settle(() => screen.Find("Collect", "StockPanel") is not null))
             {
-                screen.Tap("Collect", "StockPanel");
+                // The panel takes taps once its slide has ended.
+                screen.Host.Step((int)(PanelSlide / Frame), Frame);
+                bool collected = screen.TryTap("Collect", "StockPanel");
                 CloseAll();
-                return true;
+                return collected || Fail("the stock panel's Collect took no tap");
             }
         CloseAll();
         return Fail("nothing on screen opens the stock panel");
@@ -62,7 +64,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     {
         TapThroughTalk();
         var code = building.GetShortCode();
-        if (!screen.TryTap("BuyPanel", "Overlay_" + code) && !screen.TryTapBuilding(code)) return Fail($"no sale sign of {code} to tap");
+        if (!TapSaleSign(code) && !(SwipeTo(() => TapSaleSign(code)))) return Fail($"no sale sign of {code} to tap");
         if (!Settle(() => screen.Find("Buy", "BuildingPurchasePanel") is not null)) return Fail($"the purchase panel of {code} offers no Buy");
         screen.Tap("Buy", "BuildingPurchasePanel");
         Settle(building.IsBought);
@@ -105,16 +107,51 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         return tapped && (manager.GetUserManager()?.Level ?? 0) > before || Fail($"no manager Upgrade for {manager.GetManager().ShortCode}");
     }
 
+    bool TapBought(string code) => screen.TryTap("BoughtPanel", "Overlay_" + code) || screen.TryTapBuilding(code);
+
+    // The street's arrow at the window's edge carries the camera to the building it points at.
+    bool Glide()
+    {
+        screen.Host.Step((int)(1.5f / Frame), Frame);
+        return true;
+    }
+
+    bool TapSaleSign(string code) => screen.TryTap("BuyPanel", "Overlay_" + code) || screen.TryTapBuilding(code);
+
+    /// <summary>Swipes the street one way, then the other, a window's third at a time, until <paramref name="reached"/> succeeds.</summary>
+    bool SwipeTo(Func<bool> reached)
+    {
+        var window = ScreenView.Window;
+        foreach (var (direction, swipes) in new[] { (-1f, 6), (1f, 12) })
+            for (int i = 0; i < swipes; i++)
+            {
+                var start = screen.FindBareStreet() ?? new System.Numerics.Vector2(window.Width / 2, window.Height / 2);
+                var end = start with { X = Math.Clamp(start.X + direction * window.Width / 3, 1, window.Width - 1) };
+                screen.Drag(start, end);
+                // The street glides on a little after the finger lets go.
+                screen.Host.Step((int)(PanelSlide / Frame), Frame);
+                if (reached()) return true;
+            }
+        return false;
+    }
+
     bool OpenBuildingPanel(BuildingController building)
     {
         var code = building.GetShortCode();
         // The bought sign over the building opens its panel, as a tap on the building itself does; a building
         // the street has scrolled away from is reached with the panel's arrows from one in view.
-        if (!screen.TryTap("BoughtPanel", "Overlay_" + code) && !screen.TryTapBuilding(code) && !ArrowTo(building))
-            return Fail($"{code} is nowhere on the street a tap reaches");
-        // The panel slides in; its controls answer once it is there (an unaffordable Upgrade never does).
-        Settle(() => screen.Find("Upgrade", "BuildingPanel") is not null && screen.Find("Manager", "BuildingPanel") is not null);
-        return screen.IsShown("BuildingPanel") || Fail($"tapping {code} opened no building panel");
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            if (!TapBought(code) && !(screen.TryTap("Indicator_" + code) && Glide() && TapBought(code)) && !ArrowTo(building))
+                return Fail($"{code} is nowhere on the street a tap reaches");
+            // The panel slides in; its controls answer once it is there (an unaffordable Upgrade never does).
+            Settle(() => screen.Find("Upgrade", "BuildingPanel") is not null && screen.Find("Manager", "BuildingPanel") is not null);
+            if (screen.IsShown("BuildingPanel")) return true;
+            // A building the street still holds in focus takes no new tap; a tap on the bare street lets it go.
+            screen.TryTapBareStreet();
+            screen.Host.Step((int)(PanelSlide / Frame), Frame);
+        }
+        return Fail($"tapping {code} opened no building panel");
     }
 
     bool ArrowTo(BuildingController building)

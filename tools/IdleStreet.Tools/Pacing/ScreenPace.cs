@@ -3,6 +3,8 @@ using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Players;
 using IdleStreet.Economy.Stages;
 using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Timing;
+using IdleStreet.Framework.Timers;
 using IdleStreet.Quests;
 using IdleStreet.ScreenPlay;
 
@@ -28,7 +30,10 @@ public static class ScreenPace
         var logToConsole = EngineLog.WriteToConsole;
         try
         {
-            using var world = BootWorld.Start(contentFolder: contentFolder);
+            // The game saves its records at every countdown and collection: hours of play are many thousands
+            // of flushed writes, which a memory-backed folder takes without waiting on a disk.
+            using var world = BootWorld.Start(contentFolder: contentFolder,
+                scratchFolder: Directory.Exists("/dev/shm") ? "/dev/shm" : null);
             var screen = new ScreenPlayer(world.Host);
             world.BootToLoadingScene();
             // A new player answers the privacy consent first.
@@ -95,12 +100,15 @@ public static class ScreenPace
                 }
                 if (t < busyUntil)
                 {
-                    world.Host.Step(1, Step);
+                    Wait(world, busyUntil - t);
                     continue;
                 }
                 player.Now = t;
                 double took = player.Act();
-                busyUntil = (clock.GetUtcNow() - start).TotalSeconds + (took > 0 ? took : Math.Max(run.Profile.LookAwaySeconds, Step));
+                if (took > 0 || run.Profile.LookAwaySeconds > 0)
+                    busyUntil = (clock.GetUtcNow() - start).TotalSeconds + (took > 0 ? took : run.Profile.LookAwaySeconds);
+                // A watching player with nothing to do looks again when the street next changes.
+                else Wait(world, MaxIdleFrame);
             }
         }
         catch (ScreenPlayException e)
@@ -116,6 +124,25 @@ public static class ScreenPace
             UserService.Uzer.CompletedQuestCount, stage.ReqCompleteQuest, stall);
     }
 
+    /// <summary>
+    /// Runs the game for up to <paramref name="seconds"/> while the player does nothing: one long frame to
+    /// the first frame of the <see cref="Step"/> grid at or after the next countdown's fire, so every
+    /// countdown fires in the same frame, and the player looks in after it, as when stepping frame by frame.
+    /// </summary>
+    static void Wait(BootWorld world, double seconds)
+    {
+        double until = seconds;
+        if (TimerManager.Instance?.NextFireTime() is { } fire) until = Math.Min(until, fire - GameTime.Time);
+        int frames = Math.Max(1, (int)Math.Ceiling(until / Step - 1e-3));
+        world.Host.Step(1, frames * Step);
+    }
+
+    /// <summary>Seconds a player takes to read a line of the mascot's.</summary>
+    const float ReadLineSeconds = 2;
+
+    /// <summary>The longest frame a waiting player runs; keeps the samples of the income and the stall checks timely.</summary>
+    const double MaxIdleFrame = 5;
+
     /// <summary>Takes the quest bar's offer of the next street and waits for its street; the reason when the screen does not lead there.</summary>
     static string? MoveOn(BootWorld world, ScreenPlayer screen, Stage from)
     {
@@ -124,10 +151,22 @@ public static class ScreenPace
             world.Host.StepUntil(() => screen.Find("NextStreet", "QuestBar") is not null, 600);
             screen.Tap("NextStreet", "QuestBar");
             world.Host.StepUntil(() => screen.Find("Next", "StageCompletedPanel") is not null, 600);
+            var left = GameController.Instance;
             screen.Tap("Next", "StageCompletedPanel");
-            // The flow map (and after some stages the progress map) runs on its own into the next street.
-            world.Host.StepUntil(() => StageService.GetCurrentStage()?.ShortCode != from.ShortCode
-                && GameController.Instance is { CurrentBuildingCount: > 0 }, 6000, Step);
+            // The flow map runs on its own into the next street's own scene; at a new street the progress
+            // map's mascot speaks first, a tap on its bubble for each line once it has been read.
+            bool Arrived() => StageService.GetCurrentStage()?.ShortCode != from.ShortCode
+                && GameController.Instance is { CurrentBuildingCount: > 0 } street && !ReferenceEquals(street, left);
+            for (int frame = 0; !Arrived(); frame++)
+            {
+                if (frame > 6000) throw new TimeoutException("The next street did not show within 6000 frames.");
+                if (screen.Find("Bubble", "ProgressMapCanvas") is not null)
+                {
+                    world.Host.Step((int)(ReadLineSeconds / Step), Step);
+                    screen.TryTap("Bubble", "ProgressMapCanvas");
+                }
+                world.Host.Step(1, Step);
+            }
             world.Host.Step(30);
             return null;
         }

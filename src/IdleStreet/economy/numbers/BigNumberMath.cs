@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace IdleStreet.Economy.Numbers;
 
@@ -13,6 +14,10 @@ internal static class BigNumberMath
     [
         1, 1e3, 1e6, 1e9, 1e12, 1e15, 1e18, 1e21, 1e24, 1e27, 1e30, 1e33, 1e36, 1e39, 1e42, 1e45,
     ];
+
+    // The factor of one side of a compare by the magnitude gap to the other side, clamped to −2 … 2:
+    // two or more above is beyond any coefficient (1000 × 1e300 stays finite), one above aligns.
+    private static ReadOnlySpan<double> CompareFactors => [1, 1, 1, 1000, 1e300];
 
     /// <summary>Brings |coefficient| into [0.01, 1000); zero and infinities become (0, 0).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -69,39 +74,31 @@ internal static class BigNumberMath
         }
     }
 
-    /// <summary>−1, 0 or 1 as the first pair is less than, equal to or greater than the second.</summary>
+    /// <summary>−1, 0 or 1 as the first normalised pair is less than, equal to or greater than the second.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Compare(double c1, int m1, double c2, int m2)
     {
-        if (c2 <= 0 && c1 > 0)
-        {
-            return 1;
-        }
+        Align(c1, m1, c2, m2, out var left, out var right);
+        return (left > right ? 1 : 0) - (left < right ? 1 : 0);
+    }
 
-        if (c2 >= 0 && c1 < 0)
-        {
-            return -1;
-        }
-
-        var gap = (long)m1 - m2;
-        if (gap >= Powers.Length)
-        {
-            c1 = Largest(c1);
-        }
-        else if (gap >= 1)
-        {
-            c1 *= Powers[(int)gap];
-        }
-        else if (gap <= -Powers.Length)
-        {
-            c2 = Largest(c2);
-        }
-        else if (gap <= -1)
-        {
-            c2 *= Powers[(int)-gap];
-        }
-
-        return c1 > c2 ? 1 : c1 < c2 ? -1 : 0;
+    /// <summary>
+    /// Two doubles that order as the two normalised pairs do. Coefficients lie in [0.01, 1000), so of
+    /// two pairs two or more magnitudes apart the one of the larger magnitude is the larger in size:
+    /// its coefficient is scaled past anything the other can be, keeping its sign (a zero stays zero).
+    /// Only neighbouring magnitudes are aligned by 1000. The factors come from a table, not branches,
+    /// as the outcome of comparing mixed amounts is as good as random to the branch predictor.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Align(double c1, int m1, double c2, int m2, out double left, out double right)
+    {
+        // The gap clamped to −2 … 2 and shifted to 0 … 4 in bit arithmetic: the JIT keeps branches in loops.
+        var above = (long)m1 - m2 - 2;
+        var shifted = 4 + (above & (above >> 63));
+        var gap = shifted & ~(shifted >> 63);
+        ref var first = ref MemoryMarshal.GetReference(CompareFactors);
+        left = c1 * Unsafe.Add(ref first, (nint)gap);
+        right = c2 * Unsafe.Add(ref first, (nint)(4 - gap));
     }
 
     /// <summary>The plain value, infinite beyond the range of a double.</summary>
@@ -115,8 +112,4 @@ internal static class BigNumberMath
 
         return magnitude == 0 ? coefficient : coefficient * Math.Pow(1000, magnitude);
     }
-
-    // A pair too far above the other stands for the largest finite double of its sign; a zero stays zero.
-    private static double Largest(double coefficient) =>
-        coefficient > 0 ? double.MaxValue : coefficient < 0 ? -double.MaxValue : 0;
 }

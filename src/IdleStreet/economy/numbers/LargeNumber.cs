@@ -14,7 +14,7 @@ public readonly struct LargeNumber : IComparable<LargeNumber>
     /// <summary>The power of 1000.</summary>
     public readonly int magnitude;
 
-    /// <summary>1000^0 … 1000^15; its length is the alignment limit of addition and comparison.</summary>
+    /// <summary>1000^0 … 1000^15; its length is the alignment limit of addition and subtraction.</summary>
     public static ReadOnlySpan<double> Powers => BigNumberMath.Powers;
 
     /// <summary>A plain value, normalised.</summary>
@@ -53,13 +53,30 @@ public readonly struct LargeNumber : IComparable<LargeNumber>
     public static LargeNumber operator /(LargeNumber left, LargeNumber right) =>
         new(left.coefficient / right.coefficient, left.magnitude - right.magnitude);
 
-    public static bool operator >(LargeNumber left, LargeNumber right) => left.CompareTo(right) == 1;
+    // The orderings answer as CompareTo would (≥ is "not less", ≤ "not greater") without its −1/0/1 step.
+    public static bool operator >(LargeNumber left, LargeNumber right)
+    {
+        BigNumberMath.Align(left.coefficient, left.magnitude, right.coefficient, right.magnitude, out var a, out var b);
+        return a > b;
+    }
 
-    public static bool operator >=(LargeNumber left, LargeNumber right) => left.CompareTo(right) >= 0;
+    public static bool operator >=(LargeNumber left, LargeNumber right)
+    {
+        BigNumberMath.Align(left.coefficient, left.magnitude, right.coefficient, right.magnitude, out var a, out var b);
+        return !(a < b);
+    }
 
-    public static bool operator <(LargeNumber left, LargeNumber right) => left.CompareTo(right) == -1;
+    public static bool operator <(LargeNumber left, LargeNumber right)
+    {
+        BigNumberMath.Align(left.coefficient, left.magnitude, right.coefficient, right.magnitude, out var a, out var b);
+        return a < b;
+    }
 
-    public static bool operator <=(LargeNumber left, LargeNumber right) => left.CompareTo(right) <= 0;
+    public static bool operator <=(LargeNumber left, LargeNumber right)
+    {
+        BigNumberMath.Align(left.coefficient, left.magnitude, right.coefficient, right.magnitude, out var a, out var b);
+        return !(a > b);
+    }
 
     /// <summary>The plain value; infinite beyond the range of a double, so never spend or credit through it.</summary>
     public static explicit operator double(LargeNumber value) => value.Standard();

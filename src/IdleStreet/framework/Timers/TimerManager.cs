@@ -1,3 +1,4 @@
+using IdleStreet.Engine.Timing;
 using IdleStreet.Framework.Singletons;
 
 namespace IdleStreet.Framework.Timers;
@@ -46,6 +47,24 @@ public class TimerManager : SingletonBehaviour<TimerManager>
         var timers = _timers;
         for (int i = 0; i < timers.Count; i++) timers[i].Update();
         _timers.RemoveAll(s_isDone);
+    }
+
+    /// <summary>
+    /// The earliest game-clock time at which a running countdown fires, or null when none runs; one
+    /// registered since the last tick counts as firing at once. Lets a driver of the frames (a tool
+    /// playing hours) step long frames between fires, each timer still firing in its own frame.
+    /// </summary>
+    public float? NextFireTime()
+    {
+        if (_timersToAdd.Count > 0) return GameTime.Time;
+        float? next = null;
+        foreach (var timer in _timers)
+        {
+            if (timer.isDone || timer.isPaused) continue;
+            float fire = timer.usesRealTime ? GameTime.Time + timer.GetTimeRemaining() : timer.GetFireTime();
+            if (next is null || fire < next) next = fire;
+        }
+        return next;
     }
 
     /// <summary>The first timer with the key, live or waiting for its first tick; null when none.</summary>

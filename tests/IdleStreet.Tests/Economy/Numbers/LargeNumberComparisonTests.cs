@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using IdleStreet.Economy.Numbers;
 
 namespace IdleStreet.Tests.Economy.Numbers;
@@ -51,5 +53,84 @@ public class LargeNumberComparisonTests
         Assert.Equal(expected, a.CompareTo(b));
         Assert.Equal(expected > 0, a > b);
         Assert.Equal(expected <= 0, a <= b);
+    }
+
+    [Fact]
+    public void MixedPairs_OrderAsExactDecimalArithmeticDoes()
+    {
+        var faults = new List<string>();
+        foreach (var (leftText, leftMagnitude, rightText, rightMagnitude) in MixedPairs())
+        {
+            var expected = Exact(leftText, leftMagnitude).CompareTo(Exact(rightText, rightMagnitude)) switch
+            {
+                > 0 => 1,
+                < 0 => -1,
+                _ => 0,
+            };
+            var left = new LargeNumber(double.Parse(leftText, CultureInfo.InvariantCulture), leftMagnitude);
+            var right = new LargeNumber(double.Parse(rightText, CultureInfo.InvariantCulture), rightMagnitude);
+            var shownLeft = new AlphabeticNotation(left.coefficient, left.magnitude);
+            var shownRight = new AlphabeticNotation(right.coefficient, right.magnitude);
+            if (left.CompareTo(right) != expected || right.CompareTo(left) != -expected
+                || (left < right) != (expected < 0) || (left >= right) != (expected >= 0)
+                || shownLeft.CompareTo(shownRight) != expected)
+            {
+                faults.Add($"({leftText}, {leftMagnitude}) vs ({rightText}, {rightMagnitude}): expected {expected}, got {left.CompareTo(right)}");
+            }
+        }
+
+        Assert.Empty(faults);
+    }
+
+    // Pairs on the same magnitude, on neighbours, two and three apart, across the 16-power table and
+    // far apart, with both signs and zeros, and equal values spelt two ways ((0.5, 2) is (500, 1)).
+    private static IEnumerable<(string, int, string, int)> MixedPairs()
+    {
+        yield return ("0.5", 2, "500", 1);
+        yield return ("0.01", 3, "10", 2);
+        yield return ("-0.25", 7, "-250", 6);
+        yield return ("0.999", 1, "999", 0);
+        yield return ("0.01", 2, "999.99", 0);
+        yield return ("0.01", 2, "9.99", 1);
+        yield return ("-0.01", 2, "-999.99", 0);
+        yield return ("0", 0, "0.01", -40);
+        yield return ("0", 0, "-0.01", 40);
+
+        int[] gaps = [0, 1, -1, 2, -2, 3, -3, 15, -15, 16, -16, 17, -17, 150, -150];
+        var random = new Random(17);
+        for (var i = 0; i < 3000; i++)
+        {
+            var magnitude = random.Next(-60, 200);
+            var gap = i % 2 == 0 ? gaps[random.Next(gaps.Length)] : random.Next(-200, 200);
+            yield return (Coefficient(random), magnitude, Coefficient(random), magnitude + gap);
+        }
+    }
+
+    // A decimal coefficient of one to four figures in [0.01, 1000), of either sign, now and then zero.
+    private static string Coefficient(Random random)
+    {
+        if (random.Next(20) == 0)
+        {
+            return "0";
+        }
+
+        string text;
+        do
+        {
+            text = (random.Next(1, 10000) / Math.Pow(10, random.Next(0, 6))).ToString("0.#####", CultureInfo.InvariantCulture);
+        }
+        while (double.Parse(text, CultureInfo.InvariantCulture) is < 0.01 or >= 1000);
+
+        return random.Next(3) == 0 ? "-" + text : text;
+    }
+
+    // The exact value of a decimal coefficient × 1000^magnitude, scaled by 10^1000 so every pair of the table
+    // is a whole number.
+    private static BigInteger Exact(string coefficient, int magnitude)
+    {
+        var point = coefficient.IndexOf('.');
+        var decimals = point < 0 ? 0 : coefficient.Length - point - 1;
+        var digits = BigInteger.Parse(coefficient.Replace(".", ""), CultureInfo.InvariantCulture);
+        return digits * BigInteger.Pow(10, 1000 + 3 * magnitude - decimals);
     }
 }
