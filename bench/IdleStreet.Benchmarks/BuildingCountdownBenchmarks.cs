@@ -16,7 +16,7 @@ namespace IdleStreet.Benchmarks;
 /// added, record saved, next loop set up) against a frame in which it only counts down.
 /// </summary>
 [MemoryDiagnoser]
-public class BuildingCountdownBenchmarks
+public class BuildingCountdownBenchmarks : IDisposable
 {
     const float Countdown = 0.25f;
 
@@ -59,8 +59,9 @@ public class BuildingCountdownBenchmarks
     }
 
     [GlobalCleanup]
-    public void CleanUp()
+    public void Dispose()
     {
+        GC.SuppressFinalize(this);
         _host.Dispose();
         try { Directory.Delete(_dataFolder, true); } catch (IOException) { }
     }

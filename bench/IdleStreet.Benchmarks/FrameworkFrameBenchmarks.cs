@@ -12,7 +12,7 @@ namespace IdleStreet.Benchmarks;
 /// queued) against an empty frame, and the timer manager ticking the street's twenty countdowns.
 /// </summary>
 [MemoryDiagnoser]
-public class FrameworkFrameBenchmarks
+public class FrameworkFrameBenchmarks : IDisposable
 {
     HeadlessHost _empty = null!;
     HeadlessHost _host = null!;
@@ -57,8 +57,9 @@ public class FrameworkFrameBenchmarks
     public void TwentyTimersFrame() => _host.Step(1);
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
+        GC.SuppressFinalize(this);
         _empty?.Dispose();
         _host?.Dispose();
         BenchFolder.Remove(_emptyDir);

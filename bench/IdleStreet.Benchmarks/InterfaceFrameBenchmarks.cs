@@ -15,7 +15,7 @@ namespace IdleStreet.Benchmarks;
 /// button): idle, and with the cash counter taking a new balance every frame.
 /// </summary>
 [MemoryDiagnoser]
-public class InterfaceFrameBenchmarks
+public class InterfaceFrameBenchmarks : IDisposable
 {
     HeadlessHost _host = null!;
     string _dir = null!;
@@ -32,7 +32,7 @@ public class InterfaceFrameBenchmarks
         StageRepository.InjectInstance(new StageRepository());
         StageRepository.Instance.DataList.Add(new Stage { ShortCode = "stage_01", Street = "street_01", SeqNum = 1 });
         UserService.Uzer = new User { UserId = "bench", CurrentStage = "stage_01", CurrentStreet = "street_01" };
-        new GameObject("Street") { Tag = InterfaceController.CityTag };
+        _ = new GameObject("Street") { Tag = InterfaceController.CityTag };
         var shell = GameInterface.Build();
         _host.Step(2);
         shell.ChangeCollectAllState(true, true);
@@ -53,8 +53,9 @@ public class InterfaceFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
+        GC.SuppressFinalize(this);
         _host?.Dispose();
         BenchFolder.Remove(_dir);
     }

@@ -21,7 +21,7 @@ namespace IdleStreet.Benchmarks;
 /// of an upgrade, when the panels and cards redraw their figures (and the economy saves the records).
 /// </summary>
 [MemoryDiagnoser]
-public class PanelFrameBenchmarks
+public class PanelFrameBenchmarks : IDisposable
 {
     const string Stage = "stage_01", Street = "street_01";
 
@@ -56,7 +56,7 @@ public class PanelFrameBenchmarks
             new GameObject(code).AddComponent<BuildingController>().m_shortCode = code;
         }
         UserService.Uzer = new User { UserId = "bench", CurrentStage = Stage, CurrentStreet = Street, Currency1 = new Currency(CurrencyType.CURRENCY1, 1, 30) };
-        new GameObject("Managers");
+        _ = new GameObject("Managers");
         var game = new GameObject("Controllers").AddComponent<GameController>();
         var shell = GameInterface.Build();
         InterfacePanels.Build(shell);
@@ -98,8 +98,9 @@ public class PanelFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
+        GC.SuppressFinalize(this);
         _host?.Dispose();
         BenchFolder.Remove(_dir);
     }

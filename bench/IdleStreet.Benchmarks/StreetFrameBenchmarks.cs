@@ -13,7 +13,7 @@ namespace IdleStreet.Benchmarks;
 /// and the street's traffic.
 /// </summary>
 [MemoryDiagnoser]
-public class StreetFrameBenchmarks
+public class StreetFrameBenchmarks : IDisposable
 {
     HeadlessHost _host = null!;
     string _dir = null!;
@@ -37,8 +37,9 @@ public class StreetFrameBenchmarks
     public void TenManagedBusinessesFrame() => _host.Step(1);
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
+        GC.SuppressFinalize(this);
         _host?.Dispose();
         BenchFolder.Remove(_dir);
     }

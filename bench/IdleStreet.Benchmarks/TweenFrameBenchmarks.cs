@@ -11,7 +11,7 @@ namespace IdleStreet.Benchmarks;
 /// shakes, punches and two-part sequences on their own objects) against an empty frame.
 /// </summary>
 [MemoryDiagnoser]
-public class TweenFrameBenchmarks
+public class TweenFrameBenchmarks : IDisposable
 {
     HeadlessHost _host = null!;
     string _dir = null!;
@@ -54,8 +54,9 @@ public class TweenFrameBenchmarks
     public void ThousandTweensFrame() => _host.Step(1);
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
+        GC.SuppressFinalize(this);
         _host?.Dispose();
         BenchFolder.Remove(_dir);
     }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using IdleStreet.Desktop.Audio;
 using IdleStreet.Economy.Game;
@@ -11,8 +11,8 @@ using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Timing;
-using IdleStreet.Previews;
 using IdleStreet.Engine.UI;
+using IdleStreet.Previews;
 using IdleStreet.Scenes;
 using Raylib_cs;
 

@@ -10,10 +10,9 @@ using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
-using IdleStreet.Framework.Scenes;
 using IdleStreet.Framework.Json;
+using IdleStreet.Framework.Scenes;
 using IdleStreet.MiniGames;
-using IdleStreet.Scenes;
 
 namespace IdleStreet.Previews;
 

@@ -14,7 +14,6 @@ using IdleStreet.Framework.Json;
 using IdleStreet.Framework.Scenes;
 using IdleStreet.Quests;
 using IdleStreet.Quests.Bar;
-using IdleStreet.Scenes;
 using IdleStreet.UI;
 using IdleStreet.UI.Panels;
 
@@ -74,7 +73,7 @@ public sealed class PanelPreview : ILookAtScenes
         };
         ResourcesLoader.CurrentStreet = () => UserService.Uzer.CurrentStreet ?? "street_01";
         UserQuestService.Init().Forget();
-        new GameObject("Managers");
+        _ = new GameObject("Managers");
         new GameObject("PanelPreviewDriver").AddComponent<Driver>().Panel = panel;
         SceneManager.LoadScene(stage, LoadSceneMode.Additive);
     }
@@ -105,7 +104,7 @@ public sealed class PanelPreview : ILookAtScenes
         }
 
         // One purchase a frame: the game scene brings up the next business after each.
-        void BuyNext(int index)
+        static void BuyNext(int index)
         {
             UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 1, 9);
             var next = GameController.Instance!.GetBuildingControllers(false).Find(b => !b.IsBought() && b.GetBuilding() is not null);
@@ -114,7 +113,7 @@ public sealed class PanelPreview : ILookAtScenes
             if (index == 0) next.PurchaseManager();
         }
 
-        void PlayFirstMinutes()
+        static void PlayFirstMinutes()
         {
             UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 2.75, 1);
             UserService.OnUpdateCurrency?.Invoke(UserService.Uzer.Currency1, true);

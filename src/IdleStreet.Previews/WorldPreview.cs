@@ -15,8 +15,8 @@ using IdleStreet.Framework.Json;
 using IdleStreet.Framework.Scenes;
 using IdleStreet.MiniGames;
 using IdleStreet.Scenes;
-using IdleStreet.UI.Panels;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 using IdleStreet.World;
 namespace IdleStreet.Previews;
 
@@ -64,7 +64,7 @@ public sealed class WorldPreview : ILookAtScenes
             TimeCurrency2 = new Currency(CurrencyType.CURRENCY2, 10),
         };
         ResourcesLoader.CurrentStreet = () => UserService.Uzer.CurrentStreet ?? "street_01";
-        new GameObject("Managers");
+        _ = new GameObject("Managers");
         new GameObject("WorldPreviewDriver").AddComponent<Driver>().View = view;
         SceneManager.LoadScene("stage_03", LoadSceneMode.Additive);
     }

@@ -47,8 +47,8 @@ public class LifecycleTests
         using var host = new TestHost();
         GameObject? kept = null, dropped = null;
         SceneManager.Register("A", _ => { kept = new GameObject("kept"); dropped = new GameObject("dropped"); SceneManager.DontDestroyOnLoad(kept); });
-        SceneManager.Register("B", _ => new GameObject("b"));
-        SceneManager.Register("C", _ => new GameObject("c"));
+        SceneManager.Register("B", scene => _ = new GameObject("b"));
+        SceneManager.Register("C", scene => _ = new GameObject("c"));
         SceneManager.LoadScene("A");
         host.Host.Step();
         SceneManager.LoadScene("B");

@@ -22,9 +22,9 @@ public sealed class EmbeddedServerTests : IDisposable
         using var http = new HttpClient();
         string address;
         await using (var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
-                     {
-                         DataFolder = folder, ContentFolder = TestServer.FixtureContent, ConfigureLogging = _ => { },
-                     }))
+        {
+            DataFolder = folder, ContentFolder = TestServer.FixtureContent, ConfigureLogging = _ => { },
+        }))
         {
             address = server.BaseAddress;
             Assert.Matches(@"^http://127\.0\.0\.1:\d+$", address);
@@ -49,10 +49,10 @@ public sealed class EmbeddedServerTests : IDisposable
         var secrets = InstallationSecrets.Generate();
         string bearer, refresh;
         await using (var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
-                     {
-                         DataFolder = folder, ContentFolder = TestServer.FixtureContent, Secrets = secrets,
-                         ConfigureLogging = b => b.AddProvider(log).SetMinimumLevel(LogLevel.Trace),
-                     }))
+        {
+            DataFolder = folder, ContentFolder = TestServer.FixtureContent, Secrets = secrets,
+            ConfigureLogging = b => b.AddProvider(log).SetMinimumLevel(LogLevel.Trace),
+        }))
         using (var http = new HttpClient())
         {
             var session = JsonNode.Parse(await (await http.PostAsync(server.BaseAddress + "/identity/signInAnonymously", null)).Content.ReadAsStringAsync())!;
@@ -102,8 +102,45 @@ public sealed class EmbeddedServerTests : IDisposable
         });
 
         Assert.Equal(HttpStatusCode.OK, (await http.PostAsync(second.BaseAddress + "/identity/signInAnonymously", null)).StatusCode);
-        var aside = Assert.Single(Directory.GetFiles(folder, "idlestreet.db.damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        var aside = Assert.Single(Directory.GetFiles(folder, "idlestreet.db.damaged-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.Contains("could not be read", log.Text());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"JwtSecretKey\":\"short\"")]
+    [InlineData("\u0000\u0000\u0000\u0000")]
+    public async Task ADamagedSecretsFileIsMovedAsideAndTheSameIdentitySignsInAgain(string damage)
+    {
+        var options = new EmbeddedServerOptions { DataFolder = folder, ContentFolder = TestServer.FixtureContent, ConfigureLogging = _ => { } };
+        using var http = new HttpClient();
+        string refreshToken;
+        InstallationSecrets old;
+        await using (var first = await EmbeddedServer.StartAsync(options))
+        {
+            old = first.Secrets;
+            var signUp = await http.PostAsync(first.BaseAddress + "/identity/signInAnonymously", null);
+            refreshToken = (string)JsonNode.Parse(await signUp.Content.ReadAsStringAsync())!["RefreshToken"]!;
+        }
+        var path = Path.Combine(folder, InstallationSecrets.FileName);
+        File.WriteAllText(path, damage);
+        var log = new CapturingLoggerProvider();
+
+        await using var second = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
+        {
+            DataFolder = folder, ContentFolder = TestServer.FixtureContent,
+            ConfigureLogging = b => b.AddProvider(log).SetMinimumLevel(LogLevel.Warning),
+        });
+
+        Assert.NotEqual(old, second.Secrets);
+        Assert.Equal(second.Secrets, InstallationSecrets.LoadOrCreate(folder));
+        Assert.Equal(damage, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, InstallationSecrets.FileName + ".damaged-*"))));
+        Assert.Contains("could not be read", log.Text());
+        Assert.DoesNotContain(second.Secrets.JwtSecretKey, log.Text());
+        // The player's session lives in the database: the game signs in again with the token it holds.
+        var body = new StringContent(new JsonObject { ["RefreshToken"] = refreshToken }.ToJsonString(), System.Text.Encoding.UTF8, "application/json");
+        var refresh = await http.PostAsync(second.BaseAddress + "/identity/token", body);
+        Assert.Equal(HttpStatusCode.OK, refresh.StatusCode);
     }
 }

@@ -298,7 +298,7 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
     {
         var token = (string)JsonNode.Parse(envelope)!["j"]!;
         var dot = token.LastIndexOf('.');
-        return token[..(dot + 1)] + token.Substring(dot + 1, 4);
+        return string.Concat(token.AsSpan(0, dot + 1), token.AsSpan(dot + 1, 4));
     }
 
     static JsonObject With(JsonObject message, string member, JsonNode? value)

@@ -16,10 +16,10 @@ public sealed class SlowAndSilentClientTests
         var log = new CapturingLoggerProvider();
         string answer;
         await using (var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
-                     {
-                         DataFolder = folder, ContentFolder = TestServer.FixtureContent,
-                         ConfigureLogging = b => b.AddProvider(log).SetMinimumLevel(LogLevel.Information),
-                     }))
+        {
+            DataFolder = folder, ContentFolder = TestServer.FixtureContent,
+            ConfigureLogging = b => b.AddProvider(log).SetMinimumLevel(LogLevel.Information),
+        }))
             answer = await PostSlowly(new Uri(server.ApiAddress + "auth/login"));
         Directory.Delete(folder, recursive: true);
 

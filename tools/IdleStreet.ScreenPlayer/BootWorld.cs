@@ -245,12 +245,12 @@ public sealed class BootWorld : IDisposable
         /// <summary>Time each request takes to reach the back end (a slow network).</summary>
         public TimeSpan Latency { get; set; }
 
-        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             var path = request.RequestUri!.AbsolutePath;
             lock (_paths) _paths.Add(path);
-            if (Latency > TimeSpan.Zero) await Task.Delay(Latency, ct).ConfigureAwait(false);
-            var response = await base.SendAsync(request, ct).ConfigureAwait(false);
+            if (Latency > TimeSpan.Zero) await Task.Delay(Latency, cancellationToken).ConfigureAwait(false);
+            var response = await base.SendAsync(request, cancellationToken).ConfigureAwait(false);
             lock (_answered) _answered.Add(path);
             return response;
         }

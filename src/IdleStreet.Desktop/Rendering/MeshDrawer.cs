@@ -1,11 +1,10 @@
 using System.Numerics;
-using IdleStreet.Engine.Rendering3D;
 using IdleStreet.Engine.Rendering;
-using IdleStreet.Engine;
+using IdleStreet.Engine.Rendering3D;
 using Raylib_cs;
 using EngineColor = IdleStreet.Engine.Rendering.Color;
-using Mesh = IdleStreet.Engine.Rendering3D.Mesh;
 using Material = IdleStreet.Engine.Rendering3D.Material;
+using Mesh = IdleStreet.Engine.Rendering3D.Mesh;
 
 namespace IdleStreet.Desktop.Rendering;
 

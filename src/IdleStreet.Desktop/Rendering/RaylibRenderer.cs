@@ -1,14 +1,13 @@
-using IdleStreet.Engine.Rendering3D;
 using System.Numerics;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Rendering3D;
 using IdleStreet.Engine.Text;
 using Raylib_cs;
-
 using EngineColor = IdleStreet.Engine.Rendering.Color;
 using EngineFont = IdleStreet.Engine.Text.Font;
-using Mesh = IdleStreet.Engine.Rendering3D.Mesh;
 using Material = IdleStreet.Engine.Rendering3D.Material;
+using Mesh = IdleStreet.Engine.Rendering3D.Mesh;
 
 namespace IdleStreet.Desktop.Rendering;
 
@@ -546,7 +545,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
         Rlgl.End();
     }
 
-    void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, EngineColor color)
+    static void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, EngineColor color)
     {
         BeginQuads(texture, 1);
         Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));

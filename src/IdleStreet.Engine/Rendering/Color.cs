@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace IdleStreet.Engine.Rendering;
 
 /// <summary>An RGBA colour with components from 0 to 1.</summary>
@@ -15,7 +17,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     {
         var h = hex.TrimStart('#');
         if (h.Length is not (6 or 8)) throw new FormatException($"Colour \"{hex}\" is not #RRGGBB or #RRGGBBAA.");
-        byte P(int i) => byte.Parse(h.AsSpan(i, 2), System.Globalization.NumberStyles.HexNumber);
+        byte P(int i) => byte.Parse(h.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
         return FromBytes(P(0), P(2), P(4), h.Length == 8 ? P(6) : (byte)255);
     }
 

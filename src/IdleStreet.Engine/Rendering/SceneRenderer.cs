@@ -1,6 +1,5 @@
-using IdleStreet.Engine.Rendering3D;
-using IdleStreet.Engine;
 using System.Numerics;
+using IdleStreet.Engine.Rendering3D;
 using IdleStreet.Engine.UI;
 
 namespace IdleStreet.Engine.Rendering;

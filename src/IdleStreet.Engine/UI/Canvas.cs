@@ -36,8 +36,6 @@ public sealed class Canvas : Component
 
     internal bool IsRoot => Transform.Parent?.GameObject.GetComponentInParentOrSelf<Canvas>() is null;
 
-    internal Vector2 RootSize => ReferenceSize;
-
     /// <summary>Creates a scene object with a canvas on it.</summary>
     public static Canvas Create(string name, int sortOrder = 0)
     {

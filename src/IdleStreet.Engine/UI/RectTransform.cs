@@ -40,7 +40,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var size = IsRootCanvas(out var root) ? root.RootSize : ComputeSize(ParentSize());
+            var size = IsRootCanvas() ? Canvas.ReferenceSize : ComputeSize(ParentSize());
             return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         }
     }
@@ -157,15 +157,11 @@ public sealed class RectTransform : Component
         return Vector2.Lerp(aMin, aMax, Pivot) + AnchoredPosition;
     }
 
-    bool IsRootCanvas(out Canvas canvas)
-    {
-        canvas = GameObject.GetComponent<Canvas>()!;
-        return canvas is not null && canvas.IsRoot;
-    }
+    bool IsRootCanvas() => GameObject.GetComponent<Canvas>() is { IsRoot: true };
 
     Vector2 ParentSize()
     {
-        if (IsRootCanvas(out var own)) return own.RootSize;
+        if (IsRootCanvas()) return Canvas.ReferenceSize;
         var parent = ParentRect;
         return parent is null ? Canvas.ReferenceSize : parent.Size;
     }

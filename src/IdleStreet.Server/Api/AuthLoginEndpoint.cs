@@ -12,7 +12,7 @@ namespace IdleStreet.Server.Api;
 /// POST "auth/login": signs an identity in as its player, creating a new player the first time, and answers
 /// the player's whole state with a new bearer token. The identity is taken from the verified ID token only.
 /// </summary>
-internal sealed class AuthLoginEndpoint(
+internal sealed partial class AuthLoginEndpoint(
     SignedMessageReader messages, IdentityTokens identityTokens, IServerStore store, FreshPlayer freshPlayer,
     ServerSettings settings, TimeProvider time, ILogger<AuthLoginEndpoint> log)
 {
@@ -49,7 +49,7 @@ internal sealed class AuthLoginEndpoint(
             player = await store.CreatePlayerAsync(
                 new PlayerRecord(SecretTokens.CreateId(), identityId, deviceId, freshPlayer.CreateProfile(now.ToUnixTimeSeconds()), null),
                 now.ToUnixTimeMilliseconds(), ct);
-            log.LogInformation("New player {PlayerId} for identity {IdentityId}", player.Id, identityId);
+            NewPlayer(log, player.Id, identityId);
         }
 
         var token = SecretTokens.Create();
@@ -66,7 +66,7 @@ internal sealed class AuthLoginEndpoint(
         {
             // A state stored before uploads were checked may hold text that cannot be written back. It stays stored
             // until the player's next upload replaces it; the game keeps its own newer state over this answer.
-            log.LogWarning("The stored state of player {PlayerId} cannot be read back ({Problem}); answering its starting profile", player.Id, ex.Message);
+            StateUnreadable(log, player.Id, ex.Message);
             answer.ResetWrittenCount();
             WriteAnswer(answer, player with { State = null }, identity.DisplayName, deviceId, token, now.ToUnixTimeSeconds());
         }
@@ -81,4 +81,10 @@ internal sealed class AuthLoginEndpoint(
 
     static string? Text(SignedMessage message, string member) =>
         message.Root.TryGetProperty(member, out var value) ? value.GetString() : null;
+
+    [LoggerMessage(LogLevel.Information, "New player {PlayerId} for identity {IdentityId}")]
+    static partial void NewPlayer(ILogger log, string playerId, string identityId);
+
+    [LoggerMessage(LogLevel.Warning, "The stored state of player {PlayerId} cannot be read back ({Problem}); answering its starting profile")]
+    static partial void StateUnreadable(ILogger log, string playerId, string problem);
 }

@@ -7,7 +7,7 @@ namespace IdleStreet.Server.Api;
 /// Maps the game endpoints under both address forms the game may use: the long one with project and region
 /// ("/idlestreet/local/api/…") and the short one ("/api/…").
 /// </summary>
-internal static class GameApiRoutes
+internal static partial class GameApiRoutes
 {
     public static void Map(IEndpointRouteBuilder routes, ServerSettings settings)
     {
@@ -45,9 +45,12 @@ internal static class GameApiRoutes
         }
         catch (Exception ex) when (!context.Response.HasStarted)
         {
-            log.LogError(ex, "{Method} {Path} failed", context.Request.Method, context.Request.Path);
+            Failed(log, ex, context.Request.Method, context.Request.Path);
             await ApiResults.WriteError(context, StatusCodes.Status500InternalServerError, CoreErrorCode.UNKNOWN_ERROR,
                 "The server could not handle the request.", time.GetUtcNow().ToUnixTimeSeconds());
         }
     }
+
+    [LoggerMessage(LogLevel.Error, "{Method} {Path} failed")]
+    static partial void Failed(ILogger log, Exception exception, string method, PathString path);
 }

@@ -19,8 +19,8 @@ internal sealed record FirstStage(string ShortCode, string Street)
             {
                 if (row.ValueKind != JsonValueKind.Object
                     || !row.TryGetProperty("SeqNum", out var seq) || !seq.TryGetInt32(out var seqNum)
-                    || !row.TryGetProperty("ShortCode", out var code) || code.ValueKind != JsonValueKind.String
-                    || !row.TryGetProperty("Street", out var street) || street.ValueKind != JsonValueKind.String)
+                    || !row.TryGetProperty(nameof(ShortCode), out var code) || code.ValueKind != JsonValueKind.String
+                    || !row.TryGetProperty(nameof(Street), out var street) || street.ValueKind != JsonValueKind.String)
                     throw new ContentException($"{path}: row {index} needs \"SeqNum\", \"ShortCode\" and \"Street\".");
                 if (seqNum < firstSeq)
                     (first, firstSeq) = (new FirstStage(code.GetString()!, street.GetString()!), seqNum);

@@ -8,7 +8,7 @@ namespace IdleStreet.Server.Hosting;
 /// The server running inside another program (the desktop game, a test, a load run), on a loopback port.
 /// Its addresses are the values of the game's "Localhost" server environment.
 /// </summary>
-public sealed class EmbeddedServer : IAsyncDisposable
+public sealed partial class EmbeddedServer : IAsyncDisposable
 {
     readonly WebApplication app;
 
@@ -49,7 +49,8 @@ public sealed class EmbeddedServer : IAsyncDisposable
     /// <summary>Builds the server, starts it listening on loopback and returns once it accepts requests.</summary>
     public static async Task<EmbeddedServer> StartAsync(EmbeddedServerOptions options, CancellationToken ct = default)
     {
-        var secrets = options.Secrets ?? InstallationSecrets.LoadOrCreate(options.DataFolder);
+        string? secretsAside = null;
+        var secrets = options.Secrets ?? LoadOrRemakeSecrets(options.DataFolder, (options.Time ?? TimeProvider.System).GetUtcNow(), out secretsAside);
         secrets.Validate("EmbeddedServerOptions.Secrets");
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -74,6 +75,8 @@ public sealed class EmbeddedServer : IAsyncDisposable
 
         ServerApp.Configure(builder, secrets, options.Time, embedded: true);
         var app = builder.Build();
+        if (secretsAside is not null)
+            SecretsSetAside(app.Logger, secretsAside);
         ServerApp.Map(app);
         try
         {
@@ -87,6 +90,29 @@ public sealed class EmbeddedServer : IAsyncDisposable
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new EmbeddedServer(app, address.TrimEnd('/'), app.Services.GetRequiredService<ServerSettings>(), secrets);
     }
+
+    /// <summary>
+    /// The game's own server may remake its secrets: its sessions live in the database, not in the keys, so the
+    /// game signs in again with its refresh token. A damaged file is kept aside for inspection, never overwritten.
+    /// </summary>
+    static InstallationSecrets LoadOrRemakeSecrets(string folder, DateTimeOffset now, out string? aside)
+    {
+        aside = null;
+        try
+        {
+            return InstallationSecrets.LoadOrCreate(folder);
+        }
+        catch (InvalidDataException)
+        {
+            var path = Path.Combine(folder, InstallationSecrets.FileName);
+            aside = $"{path}.damaged-{now:yyyyMMdd-HHmmss}";
+            File.Move(path, aside, overwrite: true);
+            return InstallationSecrets.LoadOrCreate(folder);
+        }
+    }
+
+    [LoggerMessage(LogLevel.Error, "The secrets file could not be read; it is kept as {Aside} and new secrets are made")]
+    static partial void SecretsSetAside(ILogger log, string aside);
 
     /// <summary>Stops accepting requests, lets running ones finish and closes the database.</summary>
     public async Task StopAsync(CancellationToken ct = default) => await app.StopAsync(ct);

@@ -2,7 +2,6 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using IdleStreet.Server.Hosting;
 
 namespace IdleStreet.Server.Hosting;
 
@@ -115,8 +114,8 @@ public sealed record InstallationSecrets(string JwtSecretKey, string IdTokenKey)
 
     const int EEXIST = 17;
 
-    [DllImport("libc", SetLastError = true)]
-    static extern int link(string existing, string created);
+    [DllImport("libc", SetLastError = true, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string created);
 
     static void WriteOwnerOnly(string path, byte[] bytes)
     {

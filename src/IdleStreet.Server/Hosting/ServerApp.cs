@@ -104,7 +104,7 @@ internal static class ServerApp
         IdentityEndpoints.Map(app);
     }
 
-    static (InstallationSecrets Secrets, string Source) ResolveSecrets(IConfiguration configuration, string dataFolder)
+    static (InstallationSecrets Secrets, string Source) ResolveSecrets(ConfigurationManager configuration, string dataFolder)
     {
         var jwtSecret = configuration["Secrets:JwtSecretKey"];
         var idTokenKey = configuration["Secrets:IdTokenKey"];

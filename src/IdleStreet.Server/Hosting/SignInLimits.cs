@@ -3,7 +3,6 @@ using System.Net.Sockets;
 using System.Threading.RateLimiting;
 using IdleStreet.Contracts;
 using IdleStreet.Server.Api;
-using Microsoft.AspNetCore.RateLimiting;
 
 namespace IdleStreet.Server.Hosting;
 

@@ -9,7 +9,7 @@ namespace IdleStreet.Server.Players;
 /// The profile of a player the server has just created (or reset): a new player record with its defaults,
 /// "FirstTime" set, placed on the first stage, with the sign-up bonus in its wallet.
 /// </summary>
-internal sealed class FreshPlayer(ContentCatalog content, ILogger<FreshPlayer> log)
+internal sealed partial class FreshPlayer(ContentCatalog content, ILogger<FreshPlayer> log)
 {
     /// <summary>A new record's stock income per minute.</summary>
     const double StartingStockPerMinute = 10;
@@ -67,8 +67,11 @@ internal sealed class FreshPlayer(ContentCatalog content, ILogger<FreshPlayer> l
         }
         catch (ContentException ex)
         {
-            log.LogError("New player made without it: {Problem}", ex.Message);
+            MadeWithout(log, ex.Message);
             return null;
         }
     }
+
+    [LoggerMessage(LogLevel.Error, "New player made without it: {Problem}")]
+    static partial void MadeWithout(ILogger log, string problem);
 }

@@ -10,11 +10,11 @@ internal abstract partial class RelationalStore
     /// of its own, and lasts a year from the day it is carried over (its device has kept it since it was issued).
     /// Their sessions belong to no family.
     /// </summary>
-    static async Task CarryOverSessionFamilies(DbConnection c, DbTransaction tx, CancellationToken ct)
+    static async Task CarryOverSessionFamilies(DbConnection c, DbTransaction tx, TimeProvider time, CancellationToken ct)
     {
         if (!(await ColumnsOf(c, tx, "refresh_tokens", ct)).Contains("family_id"))
         {
-            var until = DateTimeOffset.UtcNow.AddDays(365).ToUnixTimeMilliseconds();
+            var until = time.GetUtcNow().AddDays(365).ToUnixTimeMilliseconds();
             await Execute(c, tx, "ALTER TABLE refresh_tokens ADD COLUMN family_id TEXT NOT NULL DEFAULT ''", ct);
             await Execute(c, tx, "ALTER TABLE refresh_tokens ADD COLUMN provider_id TEXT NULL", ct);
             await Execute(c, tx, "ALTER TABLE refresh_tokens ADD COLUMN expires_at BIGINT NOT NULL DEFAULT 0", ct);

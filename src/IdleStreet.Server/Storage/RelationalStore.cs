@@ -10,6 +10,9 @@ namespace IdleStreet.Server.Storage;
 /// </summary>
 internal abstract partial class RelationalStore : IServerStore
 {
+    /// <summary>The clock that stamps what the store records on its own (a link's time, a carried-over session's end).</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
     string[] Schema =>
     [
         """
@@ -100,7 +103,7 @@ internal abstract partial class RelationalStore : IServerStore
         foreach (var statement in Schema)
             await Execute(c, tx, statement, ct);
         await CarryOverSplitUploads(c, tx, ct);
-        await CarryOverSessionFamilies(c, tx, ct);
+        await CarryOverSessionFamilies(c, tx, Time, ct);
         foreach (var statement in LateIndexes)
             await Execute(c, tx, statement, ct);
     }
@@ -199,7 +202,7 @@ internal abstract partial class RelationalStore : IServerStore
         {
             if (await Scalar(c, tx, "SELECT 1 FROM identities WHERE id = @id", ct, ("id", identityId)) is null)
                 return LinkOutcome.IdentityNotFound;
-            var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            var now = Time.GetUtcNow().ToUnixTimeMilliseconds();
             if (await InsertLink(c, tx, identityId, link, now, ct))
             {
                 await Execute(c, tx, "UPDATE identities SET display_name = COALESCE(@name, display_name) WHERE id = @id", ct,

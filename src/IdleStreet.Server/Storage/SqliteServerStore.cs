@@ -160,8 +160,7 @@ internal sealed class SqliteServerStore : RelationalStore
 
     protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct)
     {
-        if (closing)
-            throw new ObjectDisposedException(nameof(SqliteServerStore));
+        ObjectDisposedException.ThrowIf(closing, this);
         var write = new QueuedWrite<T>(work, ct);
         queue.Enqueue(write);
         WriteQueue();

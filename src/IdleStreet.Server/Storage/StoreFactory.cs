@@ -2,7 +2,7 @@ using IdleStreet.Server.Hosting;
 
 namespace IdleStreet.Server.Storage;
 
-internal static class StoreFactory
+internal static partial class StoreFactory
 {
     public const string SqliteFileName = "idlestreet.db";
 
@@ -14,11 +14,11 @@ internal static class StoreFactory
     {
         var database = settings.Database;
         if (IsPostgres(database))
-            return new PostgresServerStore(database);
+            return new PostgresServerStore(database) { Time = time };
         var path = database.Length > 0 ? database : Path.Combine(settings.DataFolder, SqliteFileName);
         if (settings.Embedded && DamagedDatabase.SetAsideIfUnreadable(path, time.GetUtcNow(), out var problem) is { } aside)
-            log.LogError("The database {Path} could not be read ({Problem}); it is kept as {Aside} and a new one is made: the game signs up again with the state it holds", path, problem, aside);
-        return new SqliteServerStore(path);
+            SetAside(log, path, problem, aside);
+        return new SqliteServerStore(path) { Time = time };
     }
 
     public static bool IsPostgres(string database) => database.Contains("Host=", StringComparison.OrdinalIgnoreCase);
@@ -27,4 +27,7 @@ internal static class StoreFactory
     public static string Describe(ServerSettings settings) =>
         IsPostgres(settings.Database) ? "PostgreSQL"
         : "SQLite " + (settings.Database.Length > 0 ? settings.Database : Path.Combine(settings.DataFolder, SqliteFileName));
+
+    [LoggerMessage(LogLevel.Error, "The database {Path} could not be read ({Problem}); it is kept as {Aside} and a new one is made: the game signs up again with the state it holds")]
+    static partial void SetAside(ILogger log, string path, string? problem, string aside);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using IdleStreet.Engine.Rendering3D;
 using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Rendering3D;
 
 namespace IdleStreet.Art;
 

@@ -22,7 +22,7 @@ namespace IdleStreet.MiniGames;
 /// decay pulling them back down (never below a reached milestone), and the result booked when the
 /// countdown ends or the count passes its top.
 /// </summary>
-public abstract class TapGameController<T> : BaseSingletonBehaviourController<T> where T : TapGameController<T>
+public abstract class TapGameController<T> : BaseSingletonBehaviourController<T>, IDisposable where T : TapGameController<T>
 {
     /// <summary>Seconds from the first tap to the first decay step, then between two steps.</summary>
     public const float FirstDecayDelay = 1f, DecayPeriod = 0.5f;
@@ -101,7 +101,16 @@ public abstract class TapGameController<T> : BaseSingletonBehaviourController<T>
     {
         decay?.Cancel();
         timer?.Cancel();
+        Dispose();
         base.OnDestroy();
+    }
+
+    /// <summary>Releases the decay's cancellation source; the game does so when it is destroyed.</summary>
+    public void Dispose()
+    {
+        decay?.Dispose();
+        decay = null;
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>Milestones by the manager's level, the bar's fill rates and the stock income at the start.</summary>

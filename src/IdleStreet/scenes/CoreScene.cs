@@ -24,7 +24,7 @@ public static class CoreScene
     {
         var cameraObject = new GameObject("CityCamera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>();
-        new GameObject("Managers");
+        _ = new GameObject("Managers");
         // The cities' games start from the street's globe and come back to it.
         MiniGameController.Ensure();
 

@@ -83,7 +83,7 @@ public static class StreetScenes
             StreetScenery.Opposite(scenery.Transform, style, i);
         }
         StreetTraffic.Build(city.Transform, style, views);
-        if (FindLoadedRoot(ManagersName) is null) new GameObject(ManagersName);
+        if (FindLoadedRoot(ManagersName) is null) _ = new GameObject(ManagersName);
     }
 
     /// <summary>The street camera: the one "Core" holds when it has one, else a new one; either way it gets the street's controller and colours.</summary>

@@ -3,14 +3,14 @@ using IdleStreet.Art;
 using IdleStreet.Data.Records;
 using IdleStreet.Economy.Cities;
 using IdleStreet.Engine.Core;
-using IdleStreet.Engine.Rendering3D;
 using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Rendering3D;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Utils;
-using IdleStreet.UI.Panels;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 using IdleStreet.World;
 
 namespace IdleStreet.Scenes;

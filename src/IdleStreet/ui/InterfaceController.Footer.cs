@@ -3,7 +3,6 @@ using IdleStreet.Economy.Stages;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Events;
-using IdleStreet.UI.Hints;
 using IdleStreet.UI.Panels.Quests;
 
 namespace IdleStreet.UI;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Managers;

@@ -1,4 +1,3 @@
-using IdleStreet.World;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Links;
@@ -13,6 +12,7 @@ using IdleStreet.Engine.Inputs;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Framework.Controllers;
 using IdleStreet.Framework.Events;
+using IdleStreet.World;
 
 namespace IdleStreet.UI;
 

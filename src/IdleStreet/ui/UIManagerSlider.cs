@@ -20,7 +20,7 @@ public class UIManagerSlider : Component
     public const string MoveTweenId = TravelController.ChangeManagerTweenId;
 
     public float m_moveDuration = 0.5f;
-    public float m_centerPosition = 0f;
+    public float m_centerPosition;
     public float m_sidePosition = 500f;
     public float m_outPosition = 950f;
     public float m_focusScale = 1f;

@@ -100,7 +100,7 @@ public sealed class CameraController : BaseSingletonBehaviourController<CameraCo
         base.OnDestroy();
     }
 
-    bool IsBlocked => Tweens.IsTweening(FocusTweenId) || WorldLinks.City?.GetFocusedBuilding() is not null;
+    static bool IsBlocked => Tweens.IsTweening(FocusTweenId) || WorldLinks.City?.GetFocusedBuilding() is not null;
 
     /// <summary>Follows the drag and eases back inside the clamp rectangle.</summary>
     public void Movement()

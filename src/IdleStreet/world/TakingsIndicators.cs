@@ -1,5 +1,5 @@
-using IdleStreet.Engine.Core;
 using IdleStreet.Economy.Buildings;
+using IdleStreet.Engine.Core;
 
 namespace IdleStreet.World;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using IdleStreet.Engine.Core;
-using IdleStreet.Engine.Rendering3D;
 using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Rendering3D;
 using IdleStreet.Engine.Timing;
 using IdleStreet.Engine.Tweening;
 using IdleStreet.Framework.Utils;

@@ -15,7 +15,7 @@ public class ScrollListTests
     {
         public ScrollList List = null!;
         public int Clicks;
-        public Vector2 ButtonCentre => new(540, 710);
+        public static Vector2 ButtonCentre => new(540, 710);
     }
 
     static Fixture BuildList(TestHost host)
@@ -60,7 +60,7 @@ public class ScrollListTests
     {
         using var host = new TestHost();
         var f = BuildList(host);
-        var at = f.ButtonCentre;
+        var at = Fixture.ButtonCentre;
         host.Host.Input.Press(at.X, at.Y);
         host.Host.Step();
         for (int i = 1; i <= 6; i++)
@@ -79,7 +79,7 @@ public class ScrollListTests
         Assert.InRange(f.List.Offset, dragged, 900);
 
         f.List.VerticalNormalizedPosition = 1;
-        host.Host.TapAt(f.ButtonCentre);
+        host.Host.TapAt(Fixture.ButtonCentre);
         Assert.Equal(1, f.Clicks);
     }
 

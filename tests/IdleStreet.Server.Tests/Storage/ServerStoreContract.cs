@@ -27,6 +27,7 @@ public abstract class ServerStoreContract : IAsyncLifetime
 
     public async ValueTask DisposeAsync()
     {
+        GC.SuppressFinalize(this);
         if (Store is null) return; // skipped before it was made
         await Store.DisposeAsync();
         await DropStoreAsync();

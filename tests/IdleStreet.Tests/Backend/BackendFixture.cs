@@ -187,7 +187,7 @@ public sealed class BackendFixture : IAsyncDisposable
             get { lock (_sent) return _answered.ToList(); }
         }
 
-        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             var path = request.RequestUri!.AbsolutePath;
             Hold? held = null, waiting;
@@ -209,8 +209,8 @@ public sealed class BackendFixture : IAsyncDisposable
                 }
             if (held is not null)
             {
-                await Task.WhenAny(held.Release.Task, Task.Delay(held.Limit, ct));
-                var late = await base.SendAsync(request, ct);
+                await Task.WhenAny(held.Release.Task, Task.Delay(held.Limit, cancellationToken));
+                var late = await base.SendAsync(request, cancellationToken);
                 lock (_sent)
                 {
                     _hold = null;
@@ -219,7 +219,7 @@ public sealed class BackendFixture : IAsyncDisposable
                 held.Answered.TrySetResult();
                 return late;
             }
-            var response = await base.SendAsync(request, ct);
+            var response = await base.SendAsync(request, cancellationToken);
             lock (_sent) _answered.Add(path);
             waiting?.Release.TrySetResult();
             return response;

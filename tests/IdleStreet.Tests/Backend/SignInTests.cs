@@ -94,7 +94,7 @@ public class SignInTests
         b.Run(UserService.FactoryReset);
         await landed.WaitAsync(TimeSpan.FromSeconds(5));
         var answered = b.Interceptor.Answered;
-        Assert.True(answered.FindLastIndex(p => p.EndsWith("user/sync")) < answered.FindLastIndex(p => p.EndsWith("user/reset")), string.Join(", ", answered));
+        Assert.True(answered.FindLastIndex(p => p.EndsWith("user/sync", StringComparison.Ordinal)) < answered.FindLastIndex(p => p.EndsWith("user/reset", StringComparison.Ordinal)), string.Join(", ", answered));
     }
 
     // The quit's upload fails (offline): the next start must not hand back the older copy of the back end.
@@ -437,9 +437,9 @@ public class SignInTests
         Assert.False(Prefs.HasKey("UserDataUpdate"));
 
         b.RestartGame();
-        var syncsBefore = b.Interceptor.Sent.Count(p => p.EndsWith("user/sync"));
+        var syncsBefore = b.Interceptor.Sent.Count(p => p.EndsWith("user/sync", StringComparison.Ordinal));
         b.Run(UserService.Init);
-        Assert.Equal(syncsBefore + 1, b.Interceptor.Sent.Count(p => p.EndsWith("user/sync")));
+        Assert.Equal(syncsBefore + 1, b.Interceptor.Sent.Count(p => p.EndsWith("user/sync", StringComparison.Ordinal)));
         Assert.Equal(1, Prefs.GetInt("UserDataUpdate"));
     }
 

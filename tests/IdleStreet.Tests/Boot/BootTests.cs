@@ -107,7 +107,7 @@ public class BootTests
         w.StepUntil(() => loading.Loading!.IsCompleted);
 
         Assert.Equal(1, loading.Advances);
-        Assert.Contains(w.Log, l => l.StartsWith("Error:") && l.Contains("InitializerController") && l.Contains("cfg_maintenance_time"));
+        Assert.Contains(w.Log, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("InitializerController") && l.Contains("cfg_maintenance_time"));
         Assert.False(SceneManager.IsLoaded("Core"));
     }
 

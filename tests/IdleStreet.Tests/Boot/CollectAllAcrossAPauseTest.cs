@@ -1,9 +1,8 @@
 using IdleStreet.Economy.Game;
-using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
 using IdleStreet.Tests.Play;
-using IdleStreet.UI.Panels;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Tests.Boot;
 

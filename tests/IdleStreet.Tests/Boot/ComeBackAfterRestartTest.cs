@@ -1,7 +1,7 @@
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
-using IdleStreet.UI.Panels;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Tests.Boot;
 

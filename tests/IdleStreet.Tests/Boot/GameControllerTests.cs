@@ -41,7 +41,7 @@ public class GameControllerTests
         using var w = BootWorld.Start();
         w.BootToStreet();
         int before = w.Requests.Count("user/sync");
-        int logged = w.Log.Count(l => l.EndsWith(GameController.SyncLogLine));
+        int logged = w.Log.Count(l => l.EndsWith(GameController.SyncLogLine, StringComparison.Ordinal));
 
         w.Host.Advance(29f);
         Assert.Equal(before, w.Requests.Count("user/sync"));
@@ -49,7 +49,7 @@ public class GameControllerTests
         // Uploads leave one after another, each once the one before is answered.
         BootWorld.SettleUploads("uploads still on the wire");
         Assert.Equal(before + 3, w.Requests.Count("user/sync"));
-        Assert.Equal(logged + 3, w.Log.Count(l => l.EndsWith(GameController.SyncLogLine)));
+        Assert.Equal(logged + 3, w.Log.Count(l => l.EndsWith(GameController.SyncLogLine, StringComparison.Ordinal)));
         // Killed now, the next start restores the last upload and counts the time since it as away, not the 90 s played.
         long stamp = UserRepository.Instance.Get()!.ExitTime;
         Assert.InRange(Now - stamp, 0, 1);
@@ -167,7 +167,7 @@ public class GameControllerTests
         {
             var first = game.GetBuildingControllers(false).Single(b => b.GetShortCode() == "restaurant");
             game.ClickObject(first.GameObject);
-            Assert.DoesNotContain(shell.Calls, c => c.StartsWith("purchase"));
+            Assert.DoesNotContain(shell.Calls, c => c.StartsWith("purchase", StringComparison.Ordinal));
 
             w.Host.Advance(1f);
             game.ClickObject(first.GameObject);

@@ -4,8 +4,8 @@ using IdleStreet.Economy.Players;
 using IdleStreet.Economy.Stages;
 using IdleStreet.Quests;
 using IdleStreet.Tests.Play;
-using IdleStreet.UI.Panels;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Tests.Boot;
 
@@ -60,7 +60,7 @@ public class LongPlayTest(ITestOutputHelper output)
     {
         lock (w.Log)
         {
-            var bad = w.Log.Where(l => l.StartsWith("Error:") || l.StartsWith("Exception:") || l.Contains("Exception")).ToList();
+            var bad = w.Log.Where(l => l.StartsWith("Error:", StringComparison.Ordinal) || l.StartsWith("Exception:", StringComparison.Ordinal) || l.Contains("Exception")).ToList();
             Assert.True(bad.Count == 0, string.Join("\n", bad));
         }
     }

@@ -6,13 +6,11 @@ using IdleStreet.Economy.Links;
 using IdleStreet.Economy.Managers;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
-using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Storage;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Utils;
 using IdleStreet.MiniGames;
-using IdleStreet.ScreenPlay;
 
 namespace IdleStreet.Tests.Boot;
 

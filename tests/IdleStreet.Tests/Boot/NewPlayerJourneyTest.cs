@@ -9,8 +9,8 @@ using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Timing;
 using IdleStreet.Services;
 using IdleStreet.Tests.Play;
-using IdleStreet.UI.Panels;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 using Newtonsoft.Json.Linq;
 
 namespace IdleStreet.Tests.Boot;
@@ -151,7 +151,7 @@ public class NewPlayerJourneyTest
     static void WaitFor(BootWorld w, ScreenPlayer screen, Func<bool> shown, string what)
     {
         try { w.StepUntil(shown, 5); }
-        catch (TimeoutException) { Assert.Fail($"No {what} within 5 s; scenes {string.Join(", ", SceneManager.LoadedScenes)}; stage {UserService.Uzer.CurrentStage}; time {GameTime.Time}; walk {Component.FindObjectOfType<UIFlowMap>()?.Progress}.\n{screen.Describe()}\n{string.Join("\n", w.Log.Where(l => !l.StartsWith("Info")))}"); }
+        catch (TimeoutException) { Assert.Fail($"No {what} within 5 s; scenes {string.Join(", ", SceneManager.LoadedScenes)}; stage {UserService.Uzer.CurrentStage}; time {GameTime.Time}; walk {Component.FindObjectOfType<UIFlowMap>()?.Progress}.\n{screen.Describe()}\n{string.Join("\n", w.Log.Where(l => !l.StartsWith("Info", StringComparison.Ordinal)))}"); }
     }
 
     /// <summary>Plays through the screen until <paramref name="done"/>; fails with what the screen shows when play stops moving on.</summary>

@@ -2,9 +2,6 @@ using System.Numerics;
 using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
-using IdleStreet.Engine.Hosting;
-using IdleStreet.ScreenPlay;
-using IdleStreet.UI;
 using IdleStreet.World;
 
 namespace IdleStreet.Tests.Boot;

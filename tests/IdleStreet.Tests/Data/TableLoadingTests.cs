@@ -1,3 +1,4 @@
+using System.Globalization;
 using DevZemo;
 using IdleStreet.Ads;
 using IdleStreet.Data.Configuration;
@@ -36,7 +37,7 @@ public class TableLoadingTests
         foreach (var table in StorageService.Tables)
         {
             var version = overrides.FirstOrDefault(o => o.key == table.VersionKey).version;
-            values.Add(new Config { ShortCode = table.VersionKey, MetaValue = (version == 0 ? 1 : version).ToString() });
+            values.Add(new Config { ShortCode = table.VersionKey, MetaValue = (version == 0 ? 1 : version).ToString(CultureInfo.InvariantCulture) });
         }
     }
 
@@ -73,7 +74,7 @@ public class TableLoadingTests
         Assert.Equal(StorageService.Tables.Select(t => Bucket + t.FileName), device.Storage.Requests);
         Assert.Equal(12, device.Downloader.Requests.Distinct().Count());
         var files = Directory.GetFiles(device.DataFolder, "*.gd").Select(Path.GetFileName).ToArray();
-        Assert.Equal(12, files.Count(f => f!.EndsWith("_ver.gd")));
+        Assert.Equal(12, files.Count(f => f!.EndsWith("_ver.gd", StringComparison.Ordinal)));
         Assert.Equal(24, files.Length);
         Assert.Equal("row_of_building", Assert.Single(BuildingRepository.Instance.DataList).ShortCode);
         Assert.IsType<SpeechTutorialAction>(Assert.Single(TutorialActionRepository.Instance.DataList));

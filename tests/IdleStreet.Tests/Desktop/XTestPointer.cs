@@ -27,11 +27,12 @@ static class XTestPointer
         Assert.True(display != 0, "the X display could not be opened");
         try
         {
-            XTestFakeMotionEvent(display, -1, x, y, 0);
-            XTestFakeButtonEvent(display, 1, 1, 0);
-            XTestFakeButtonEvent(display, 1, 0, 0);
-            XSync(display, 0);
+            // The XTest calls answer 0 when the server lacks the extension: the click would never arrive.
+            Assert.True(XTestFakeMotionEvent(display, -1, x, y, 0) != 0, "the X server refused the pointer move");
+            Assert.True(XTestFakeButtonEvent(display, 1, 1, 0) != 0, "the X server refused the button press");
+            Assert.True(XTestFakeButtonEvent(display, 1, 0, 0) != 0, "the X server refused the button release");
+            _ = XSync(display, 0);
         }
-        finally { XCloseDisplay(display); }
+        finally { _ = XCloseDisplay(display); }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Links;
 using IdleStreet.Economy.Managers;
@@ -256,7 +257,7 @@ public class BuildingProductionTests
         Assert.Equal(Duration, Prefs.GetFloat("bld"));
 
         // Back at once: the saved progress alone makes a whole countdown.
-        Prefs.SetString("prefs_pausedTime", world.Now.ToString());
+        Prefs.SetString("prefs_pausedTime", world.Now.ToString(CultureInfo.InvariantCulture));
         scene.Pause(false);
         Assert.True(building.IsReadyForCollect());
     }

@@ -1,6 +1,5 @@
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
-using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.UI;

@@ -136,7 +136,7 @@ public class ManagerPanelTests
         Assert.False(card.m_upgradeButton.Interactable);
     }
 
-    static IEnumerable<UIFloatingText> Hints(PanelWorld world)
+    static List<UIFloatingText> Hints(PanelWorld world)
     {
         var found = new List<UIFloatingText>();
         world.Shell.m_canvas!.GameObject.GetComponentsInChildren(found);

@@ -1,6 +1,5 @@
 using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Numbers;
-using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Inputs;
 using IdleStreet.UI;

@@ -60,7 +60,7 @@ sealed class PanelWorld : IDisposable
     {
         foreach (var row in BuildingRepository.Instance.DataList)
             new GameObject(row.BuildingCode).AddComponent<BuildingController>().m_shortCode = row.BuildingCode;
-        new GameObject("Managers");
+        _ = new GameObject("Managers");
         Game = new GameObject("Controllers").AddComponent<GameController>();
         Shell = GameInterface.Build();
         InterfacePanels.Build(Shell);
@@ -97,7 +97,7 @@ sealed class PanelWorld : IDisposable
 
     public IEnumerable<string> ClickTargets() => Economy.EventsOf<ClickTargetEvent>().Select(e => e.Target);
 
-    static IEnumerable<KeyValuePair<string, string>> ReadTerms(string language)
+    static Dictionary<string, string> ReadTerms(string language)
     {
         var dir = AppContext.BaseDirectory;
         while (dir is not null && !File.Exists(Path.Combine(dir, "content", "localization", language + ".json"))) dir = Path.GetDirectoryName(dir);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using DevZemo;
 using IdleStreet.Data.Configuration;
 using IdleStreet.Data.Outcomes;
@@ -105,7 +106,7 @@ sealed class ProgressWorld : IDisposable
     {
         quest.Rewards = rewards.ToList();
         var table = QuestRepository.Instance.DataList;
-        quest.ShortCode = code ?? "quest_" + (table.Count + 1).ToString("00");
+        quest.ShortCode = code ?? "quest_" + (table.Count + 1).ToString("00", CultureInfo.InvariantCulture);
         quest.SeqNum = table.Count + 1;
         quest.Stage = stage ?? User.CurrentStage!;
         quest.Street = street ?? User.CurrentStreet!;

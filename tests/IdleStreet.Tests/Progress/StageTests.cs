@@ -1,3 +1,4 @@
+using System.Globalization;
 using IdleStreet.Data.Outcomes;
 using IdleStreet.Data.Quests;
 using IdleStreet.Data.Records;
@@ -22,7 +23,7 @@ namespace IdleStreet.Tests.Progress;
 [Collection(EngineCollection.Name)]
 public class StageTests
 {
-    static string StageCode(int seqNum) => "stage_" + seqNum.ToString("00");
+    static string StageCode(int seqNum) => "stage_" + seqNum.ToString("00", CultureInfo.InvariantCulture);
 
     static string StreetOf(int seqNum) => seqNum <= 4 ? "street_01" : seqNum <= 9 ? "street_02" : "street_03";
 

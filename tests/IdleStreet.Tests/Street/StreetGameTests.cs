@@ -1,13 +1,10 @@
-using IdleStreet.Engine.Languages;
 using System.Numerics;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Game;
-using IdleStreet.Economy.Numbers;
-using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Scenes;
-using IdleStreet.Tests.Boot;
 using IdleStreet.World;
 
 namespace IdleStreet.Tests.Street;

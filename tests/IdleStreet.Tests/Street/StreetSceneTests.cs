@@ -65,10 +65,10 @@ public class StreetSceneTests
         using var world = new EconomyWorld();
         world.AddBuilding("restaurant", seqNum: 1);
         StreetScenes.RegisterAll();
-        SceneManager.Register("CoreLike", _ =>
+        SceneManager.Register("CoreLike", scene =>
         {
             new GameObject(StreetScenes.CameraName) { Tag = "MainCamera" }.AddComponent<Camera>();
-            new GameObject(StreetScenes.ManagersName);
+            _ = new GameObject(StreetScenes.ManagersName);
         });
         SceneManager.LoadScene("CoreLike");
         SceneManager.LoadScene("stage_01", LoadSceneMode.Additive);

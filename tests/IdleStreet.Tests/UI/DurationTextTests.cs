@@ -6,7 +6,7 @@ using IdleStreet.UI;
 namespace IdleStreet.Tests.UI;
 
 [Collection(EngineCollection.Name)]
-public class DurationTextTests : IDisposable
+public sealed class DurationTextTests : IDisposable
 {
     public DurationTextTests()
     {

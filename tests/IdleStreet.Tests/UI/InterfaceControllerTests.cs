@@ -215,7 +215,7 @@ public class InterfaceControllerTests
         var shell = Build(world);
         var c = shell.Controller;
         world.Audio.Clear();
-        int Flying() => c.m_canvas!.Transform.Children.Count(t => !t.GameObject.IsDestroyed && t.GameObject.ActiveSelf && t.GameObject.Name.StartsWith("Fly"));
+        int Flying() => c.m_canvas!.Transform.Children.Count(t => !t.GameObject.IsDestroyed && t.GameObject.ActiveSelf && t.GameObject.Name.StartsWith("Fly", StringComparison.Ordinal));
 
         c.FlyMoney(new Vector3(100, 900, 0), false);
         c.FlyMoney(new Vector3(300, 900, 0), false);

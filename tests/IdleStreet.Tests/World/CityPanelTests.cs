@@ -1,7 +1,5 @@
-using System.Numerics;
 using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Numbers;
-using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Framework.Events;
 using IdleStreet.UI.Panels;

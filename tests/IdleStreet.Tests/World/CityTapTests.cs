@@ -1,6 +1,5 @@
 using System.Numerics;
 using IdleStreet.Engine.Hosting;
-using IdleStreet.World;
 
 namespace IdleStreet.Tests.World;
 

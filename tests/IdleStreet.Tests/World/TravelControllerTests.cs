@@ -1,4 +1,3 @@
-using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Rendering;
@@ -6,7 +5,6 @@ using IdleStreet.Engine.Storage;
 using IdleStreet.UI;
 using IdleStreet.UI.Panels;
 using IdleStreet.World;
-using IdleStreet.Economy.Cities;
 
 namespace IdleStreet.Tests.World;
 

@@ -1,7 +1,7 @@
-using IdleStreet.Engine.Storage;
-using System.Text.Json.Nodes;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using IdleStreet.Art;
+using IdleStreet.Engine.Storage;
 
 namespace IdleStreet.Tools.Globe;
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 
@@ -86,7 +87,7 @@ internal sealed class SyncPayload
         for (var q = 1; q <= 6; q++)
             quests.Add(new JsonObject
             {
-                ["Exp"] = now + 30, ["ShortCode"] = $"quest_{q:00}", ["CurrentValue"] = (q * 17).ToString(), ["State"] = q <= 3 ? "Active" : "Passive",
+                ["Exp"] = now + 30, ["ShortCode"] = $"quest_{q:00}", ["CurrentValue"] = (q * 17).ToString(CultureInfo.InvariantCulture), ["State"] = q <= 3 ? "Active" : "Passive",
                 ["FixedRewardGain"] = Currency(2, 1), ["FixedRewardGainStock"] = Currency(1, 0), ["FixedGain"] = Currency(0, 0),
                 ["FixedGainStock"] = Currency(1, 0), ["Active"] = q <= 3, ["SeqNum"] = q,
             });

@@ -129,7 +129,7 @@ public sealed class GreedyPlayer
         return part.OfType<SpeechTutorialAction>().Sum(s => s.Lines.Count) * SpeechLineTime;
     }
 
-    bool Wants(Func<BaseQuest, bool> kind) =>
+    static bool Wants(Func<BaseQuest, bool> kind) =>
         UserQuestService.GetActiveQuests().Any(q => q.State == QuestState.Active && q.BaseQuest is not null && kind(q.BaseQuest));
 
     static string Describe(BaseQuest? q) => q switch
@@ -157,7 +157,7 @@ public sealed class GreedyPlayer
     }
 
     /// <summary>The managers whose levels a shown quest counts ("" for any manager).</summary>
-    HashSet<string> ManagerLevelsAsked() =>
+    static HashSet<string> ManagerLevelsAsked() =>
         UserQuestService.GetActiveQuests()
             .Where(q => q.State == QuestState.Active)
             .Select(q => q.BaseQuest).OfType<QuestUpgradeItem>().Where(q => q.ItemType == ItemType.Manager)

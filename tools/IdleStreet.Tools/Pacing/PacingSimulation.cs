@@ -145,7 +145,7 @@ public static class PacingSimulation
                 stall = $"not finished within {limit / 3600:0.#} h; open quests: " +
                         string.Join(", ", UserQuestService.GetActiveQuests().Where(q => q.State != QuestState.Completed).Select(q => q.ShortCode));
         }
-        catch (SimulationStall e)
+        catch (SimulationStallException e)
         {
             stall = e.Message;
         }

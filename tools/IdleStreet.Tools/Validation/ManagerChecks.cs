@@ -1,3 +1,4 @@
+using System.Globalization;
 using IdleStreet.Data.Records;
 using IdleStreet.Tools.Content;
 
@@ -99,7 +100,7 @@ public static class ManagerChecks
         {
             int j = i;
             while (j + 1 < values.Count && values[j + 1] == values[j] + 1) j++;
-            parts.Add(i == j ? values[i].ToString() : $"{values[i]}-{values[j]}");
+            parts.Add(i == j ? values[i].ToString(CultureInfo.InvariantCulture) : string.Create(CultureInfo.InvariantCulture, $"{values[i]}-{values[j]}"));
             i = j + 1;
         }
         return string.Join(", ", parts);

@@ -1,8 +1,6 @@
 using IdleStreet.Data.Storage;
 using IdleStreet.Framework.Json;
 using IdleStreet.Framework.Singletons;
-using IdleStreet.Framework.Utils;
-using Newtonsoft.Json;
 
 namespace IdleStreet.Data.Repositories;
 

@@ -1,6 +1,5 @@
 using IdleStreet.Data.Configuration;
 using IdleStreet.Data.Records;
-using IdleStreet.Data;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Links;
 using IdleStreet.Economy.Managers;
@@ -8,7 +7,6 @@ using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
 using IdleStreet.Framework.Events;
 using IdleStreet.Framework.Utils;
-using IdleStreet.Framework;
 
 namespace IdleStreet.Economy.Cities;
 

@@ -7,7 +7,7 @@ namespace IdleStreet.Economy.Numbers;
 /// The same big number as <see cref="LargeNumber"/>, with the text form the player sees
 /// ("1.50K", "12.3M", "5aa") and the parser of that form.
 /// </summary>
-public readonly struct AlphabeticNotation : IComparable<AlphabeticNotation>
+public readonly struct AlphabeticNotation : IComparable<AlphabeticNotation>, IEquatable<AlphabeticNotation>
 {
     /// <summary>The signed mantissa.</summary>
     public readonly double coefficient;
@@ -111,6 +111,17 @@ public readonly struct AlphabeticNotation : IComparable<AlphabeticNotation>
     /// <summary>−1, 0 or 1 as this is less than, equal to or greater than <paramref name="other"/>.</summary>
     public int CompareTo(AlphabeticNotation other) =>
         BigNumberMath.Compare(coefficient, magnitude, other.coefficient, other.magnitude);
+
+    /// <summary>Equal when <see cref="CompareTo"/> says so, whichever magnitude each is held at.</summary>
+    public bool Equals(AlphabeticNotation other) => CompareTo(other) == 0;
+
+    public override bool Equals(object? obj) => obj is AlphabeticNotation other && Equals(other);
+
+    public override int GetHashCode() => BigNumberMath.Hash(coefficient, magnitude);
+
+    public static bool operator ==(AlphabeticNotation left, AlphabeticNotation right) => left.Equals(right);
+
+    public static bool operator !=(AlphabeticNotation left, AlphabeticNotation right) => !left.Equals(right);
 
     /// <summary>The plain value; infinite beyond the range of a double.</summary>
     public double Standard() => BigNumberMath.ToDouble(coefficient, magnitude);

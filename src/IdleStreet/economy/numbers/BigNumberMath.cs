@@ -101,6 +101,21 @@ internal static class BigNumberMath
         right = c2 * Unsafe.Add(ref first, (nint)(4 - gap));
     }
 
+    /// <summary>
+    /// A hash alike for pairs that <see cref="Compare"/> finds equal: a normalised value may stand at two
+    /// magnitudes (0.5 at 1 is 500 at 0), so a coefficient below one is taken at the magnitude below.
+    /// </summary>
+    public static int Hash(double coefficient, int magnitude)
+    {
+        if (Math.Abs(coefficient) < 1)
+        {
+            coefficient *= Powers[1];
+            magnitude--;
+        }
+
+        return HashCode.Combine(coefficient, magnitude);
+    }
+
     /// <summary>The plain value, infinite beyond the range of a double.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double ToDouble(double coefficient, int magnitude)

@@ -6,7 +6,7 @@ namespace IdleStreet.Economy.Numbers;
 /// An amount of any size: coefficient × 1000^magnitude, kept with 0.01 ≤ |coefficient| &lt; 1000
 /// (zero is (0, 0)). All economy arithmetic runs on this type; it never throws and never allocates.
 /// </summary>
-public readonly struct LargeNumber : IComparable<LargeNumber>
+public readonly struct LargeNumber : IComparable<LargeNumber>, IEquatable<LargeNumber>
 {
     /// <summary>The signed mantissa.</summary>
     public readonly double coefficient;
@@ -84,6 +84,17 @@ public readonly struct LargeNumber : IComparable<LargeNumber>
     /// <summary>−1, 0 or 1 as this is less than, equal to or greater than <paramref name="other"/>.</summary>
     public int CompareTo(LargeNumber other) =>
         BigNumberMath.Compare(coefficient, magnitude, other.coefficient, other.magnitude);
+
+    /// <summary>Equal when <see cref="CompareTo"/> says so, whichever magnitude each is held at.</summary>
+    public bool Equals(LargeNumber other) => CompareTo(other) == 0;
+
+    public override bool Equals(object? obj) => obj is LargeNumber other && Equals(other);
+
+    public override int GetHashCode() => BigNumberMath.Hash(coefficient, magnitude);
+
+    public static bool operator ==(LargeNumber left, LargeNumber right) => left.Equals(right);
+
+    public static bool operator !=(LargeNumber left, LargeNumber right) => !left.Equals(right);
 
     /// <summary>The plain value; infinite beyond the range of a double.</summary>
     public double Standard() => BigNumberMath.ToDouble(coefficient, magnitude);

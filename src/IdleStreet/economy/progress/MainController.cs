@@ -83,7 +83,7 @@ public class MainController : BaseSingletonBehaviourController<MainController>, 
     /// What the managed buildings earn per second while the player is away, with the player's
     /// multipliers and speed-ups: the come-back estimate must be what their catch-up then credits.
     /// </summary>
-    LargeNumber GetManagedEarningsPerSecond()
+    static LargeNumber GetManagedEarningsPerSecond()
     {
         var sum = new LargeNumber(0);
         var buildings = ProgressLinks.Street?.GetBuildingControllers(false);

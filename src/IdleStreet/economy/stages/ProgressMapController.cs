@@ -10,7 +10,7 @@ namespace IdleStreet.Economy.Stages;
 /// the mascot says one message about the stage ahead; when the player has tapped through it,
 /// the new stage's game scene loads.
 /// </summary>
-public class ProgressMapController : BaseSingletonBehaviourController<ProgressMapController>
+public class ProgressMapController : BaseSingletonBehaviourController<ProgressMapController>, IDisposable
 {
     /// <summary>Seconds between the map's animation and the mascot's message.</summary>
     public const float MessageDelay = 5f;
@@ -46,6 +46,14 @@ public class ProgressMapController : BaseSingletonBehaviourController<ProgressMa
         sequence.Cancel();
         if (mascot is not null) mascot.OnAllMessageCompleted -= AllMessageCompleted;
         mascot = null;
+        Dispose();
+    }
+
+    /// <summary>Releases the sequence's cancellation source; the map does so when it is destroyed.</summary>
+    public void Dispose()
+    {
+        sequence.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>Moves on to <paramref name="stage"/> (the next one when null) from the map, then loads its game scene.</summary>

@@ -13,11 +13,11 @@ public abstract class FloatComponentsConverter<T> : JsonConverter where T : stru
 
     protected FloatComponentsConverter(params string[] names) => _names = names;
 
-    /// <summary>Copies the components of a value, in the order of the names.</summary>
-    protected abstract void Split(T value, Span<float> components);
+    /// <summary>Copies the components of a value into <paramref name="c"/>, in the order of the names.</summary>
+    protected abstract void Split(T value, Span<float> c);
 
-    /// <summary>Builds a value from its components, in the order of the names.</summary>
-    protected abstract T Join(ReadOnlySpan<float> components);
+    /// <summary>Builds a value from its components <paramref name="c"/>, in the order of the names.</summary>
+    protected abstract T Join(ReadOnlySpan<float> c);
 
     /// <summary>The value a component takes when the JSON does not name it.</summary>
     protected virtual float DefaultComponent(int index) => 0f;

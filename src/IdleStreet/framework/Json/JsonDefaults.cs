@@ -36,7 +36,7 @@ public static class JsonDefaults
 #pragma warning restore CA2255
     internal static void Install() => JsonConvert.DefaultSettings = CreateSettings;
 
-    static IEnumerable<JsonConverter> FindGameConverters()
+    static List<JsonConverter> FindGameConverters()
     {
         Type?[] types;
         try { types = typeof(JsonDefaults).Assembly.GetTypes(); }

@@ -43,7 +43,7 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
     /// </summary>
     public static T CreatePersistent()
     {
-        var component = (T)Activator.CreateInstance(typeof(T))!;
+        var component = Activator.CreateInstance<T>()!;
         component.isPersistant = true;
         new GameObject(typeof(T).Name).Attach(component);
         return Instance ?? component;

@@ -108,7 +108,7 @@ public class Timer
         _timeElapsedBeforePause = null;
     }
 
-    /// <summary>Freezes the elapsed time until <see cref="Resume"/>.</summary>
+    /// <summary>Freezes the elapsed time until <see cref="Resume()"/>.</summary>
     public void Pause()
     {
         if (isPaused || isDone) return;

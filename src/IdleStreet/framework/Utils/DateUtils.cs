@@ -1,5 +1,5 @@
-using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Languages;
 
 namespace IdleStreet.Framework.Utils;
 

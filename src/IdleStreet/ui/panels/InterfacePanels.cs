@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Tasks;
 using IdleStreet.Engine.UI;
 using IdleStreet.UI.Hints;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using IdleStreet.Art;
-using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.UI;

@@ -12,6 +12,9 @@ public class LargeNumberComparisonTests
     [InlineData(0, 0, 0, 0, 0)]
     [InlineData(1.5, 2, 1.5, 2, 0)]
     [InlineData(1500, 1, 1.5, 2, 0)] // equal once normalised
+    // One value held at two magnitudes, both normalised: equal, with one hash.
+    [InlineData(0.5, 1, 500, 0, 0)]
+    [InlineData(-0.25, 3, -250, 2, 0)]
     [InlineData(2, 3, 1, 3, 1)]
     // A positive value beats any zero or negative one, whatever the magnitudes.
     [InlineData(0.01, -50, 0, 0, 1)]
@@ -37,7 +40,7 @@ public class LargeNumberComparisonTests
     [InlineData(0, 0, 0.5, -20, -1)]
     [InlineData(0, 0, -0.5, -20, 1)]
     [InlineData(1, int.MaxValue, 1, int.MinValue, 1)]
-    public void CompareTo_AndTheOrderingOperatorsAgree(double c1, int m1, double c2, int m2, int expected)
+    public void CompareTo_TheOperatorsAndEqualityAgree(double c1, int m1, double c2, int m2, int expected)
     {
         var left = new LargeNumber(c1, m1);
         var right = new LargeNumber(c2, m2);
@@ -47,12 +50,19 @@ public class LargeNumberComparisonTests
         Assert.Equal(expected >= 0, left >= right);
         Assert.Equal(expected < 0, left < right);
         Assert.Equal(expected <= 0, left <= right);
+        Assert.Equal(expected == 0, left == right);
+        Assert.Equal(expected != 0, left != right);
+        Assert.Equal(expected == 0, left.Equals((object)right));
+        if (expected == 0) Assert.Equal(left.GetHashCode(), right.GetHashCode());
 
         var a = new AlphabeticNotation(c1, m1);
         var b = new AlphabeticNotation(c2, m2);
         Assert.Equal(expected, a.CompareTo(b));
         Assert.Equal(expected > 0, a > b);
         Assert.Equal(expected <= 0, a <= b);
+        Assert.Equal(expected == 0, a == b);
+        Assert.Equal(expected == 0, a.Equals((object)b));
+        if (expected == 0) Assert.Equal(a.GetHashCode(), b.GetHashCode());
     }
 
     [Fact]

@@ -6,5 +6,5 @@ namespace IdleStreet.Economy.Progress.Links;
 public interface IProgressInterface
 {
     /// <summary>Initialises and opens the come-back panel with the estimate, unless it is already open.</summary>
-    void OpenComeBackPanel(Currency revenue, long totalTime);
+    void OpenComeBackPanel(Currency currency, long totalTime);
 }

@@ -1,7 +1,7 @@
 namespace IdleStreet.Tools.Pacing;
 
 /// <summary>The simulated player cannot go on: the content leaves a gap the game would stall or fail on.</summary>
-public sealed class SimulationStall : Exception
+public sealed class SimulationStallException : Exception
 {
-    public SimulationStall(string message) : base(message) { }
+    public SimulationStallException(string message) : base(message) { }
 }
