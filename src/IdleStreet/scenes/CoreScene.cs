@@ -1,13 +1,13 @@
+using System.Numerics;
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Players;
 using IdleStreet.Economy.Progress;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
-using System.Numerics;
+using IdleStreet.Engine.UI;
 using IdleStreet.MiniGames;
 using IdleStreet.Quests.Tutorial;
-using IdleStreet.Engine.UI;
 using IdleStreet.UI;
 using IdleStreet.UI.Panels;
 

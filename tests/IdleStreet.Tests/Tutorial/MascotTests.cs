@@ -1,4 +1,3 @@
-using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.UI;

@@ -2,7 +2,6 @@ using IdleStreet.Data.Tutorial;
 using IdleStreet.Economy.Players;
 using IdleStreet.Framework.Events;
 using IdleStreet.Quests;
-using IdleStreet.Tests.Economy;
 
 namespace IdleStreet.Tests.Tutorial;
 

@@ -1,9 +1,10 @@
+using System.Globalization;
 using IdleStreet.Data.Quests;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Data.Tutorial;
+using IdleStreet.Engine.Tasks;
 using IdleStreet.Framework.Events;
 using IdleStreet.Quests;
-using IdleStreet.Engine.Tasks;
 using IdleStreet.Tests.Progress;
 
 namespace IdleStreet.Tests.Tutorial;
@@ -43,7 +44,7 @@ sealed class TutorialWorld : IDisposable
     {
         var table = TutorialActionRepository.Instance.DataList;
         action.SeqNum = table.Count + 1;
-        action.ShortCode = "action_" + action.SeqNum.ToString("00");
+        action.ShortCode = "action_" + action.SeqNum.ToString("00", CultureInfo.InvariantCulture);
         action.Quest = quest;
         table.Add(action);
         return action;

@@ -12,7 +12,7 @@ using IdleStreet.Framework.Utils;
 namespace IdleStreet.Quests.Tutorial;
 
 /// <summary>The introduction's full screen: the message's picture, Orvik and the bubble; a tap anywhere goes on.</summary>
-public sealed class IntroductionPanelView : Component
+public sealed class IntroductionPanelView : Component, IDisposable
 {
     public Image? m_background;
     public Label? m_message;
@@ -86,7 +86,11 @@ public sealed class IntroductionPanelView : Component
     {
         if (controller is not null) controller.OnMessageCompleted -= Completed;
         tokenSource.Cancel();
+        Dispose();
     }
+
+    /// <summary>Releases the animation's cancellation source; the view does so when it is destroyed.</summary>
+    public void Dispose() => tokenSource.Dispose();
 
     public void Open()
     {
@@ -163,6 +167,7 @@ public sealed class IntroductionPanelView : Component
         if (m_messageGhost is not null) m_messageGhost.Text = " ";
         m_arrow?.GameObject.SetActive(false);
         tokenSource.Cancel();
+        tokenSource.Dispose();
         tokenSource = new CancellationTokenSource();
         animationState = false;
     }

@@ -33,11 +33,11 @@ public sealed class MascotController : Component, IMascot
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
-    /// <summary>Opens the bubble with <paramref name="codes"/> and prints the first.</summary>
-    public void Initialize(List<string> codes)
+    /// <summary>Opens the bubble with <paramref name="messageCodes"/> and prints the first.</summary>
+    public void Initialize(List<string> messageCodes)
     {
-        messageCodes.Clear();
-        messageCodes.AddRange(codes);
+        this.messageCodes.Clear();
+        this.messageCodes.AddRange(messageCodes);
         if (messageCodes.Count == 0)
         {
             Completed();

@@ -16,7 +16,7 @@ namespace IdleStreet.Quests.Tutorial;
 /// bubble that shows the message in full, brings the next, or ends the talk. Arabic is shown as
 /// translated: the text layer shapes and orders it itself.
 /// </summary>
-public sealed class MascotView : Component
+public sealed class MascotView : Component, IDisposable
 {
     public Label? m_message;
     public Label? m_messageGhost;
@@ -67,7 +67,11 @@ public sealed class MascotView : Component
     {
         if (controller is not null) controller.OnMessageCompleted -= Completed;
         tokenSource.Cancel();
+        Dispose();
     }
+
+    /// <summary>Releases the animation's cancellation source; the view does so when it is destroyed.</summary>
+    public void Dispose() => tokenSource.Dispose();
 
     public void Open()
     {
@@ -142,6 +146,7 @@ public sealed class MascotView : Component
         if (m_messageGhost is not null) m_messageGhost.Text = " ";
         m_arrow?.GameObject.SetActive(false);
         tokenSource.Cancel();
+        tokenSource.Dispose();
         tokenSource = new CancellationTokenSource();
         animationState = false;
     }

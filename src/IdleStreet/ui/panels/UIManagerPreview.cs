@@ -1,4 +1,3 @@
-using IdleStreet.Quests.Tutorial;
 using System.Globalization;
 using System.Numerics;
 using IdleStreet.Art;
@@ -11,7 +10,7 @@ using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Scenes;
-
+using IdleStreet.Quests.Tutorial;
 using static IdleStreet.UI.Panels.PanelParts;
 
 namespace IdleStreet.UI.Panels;
