@@ -13,6 +13,8 @@ using IdleStreet.Framework.Utils;
 using IdleStreet.Services;
 using IdleStreet.UI;
 
+using IdleStreet.Tests.Play;
+
 namespace IdleStreet.Tests.Boot;
 
 [Collection(EngineCollection.Name)]
@@ -106,6 +108,8 @@ public class GameControllerTests
     {
         using var w = BootWorld.Start();
         var game = w.BootToStreet();
+        // A new player's introduction and Orvik's bubble stand over the button until tapped through.
+        new StreetBot(new ScreenPlayer(w)).TapThroughTalkOnArrival();
         var button = InterfaceController.Instance!.m_collectAllButton!;
         var bought = Buy(w, game, 3);
         Assert.False(button.IsInteractable);
