@@ -11,9 +11,8 @@ using IdleStreet.Engine.Inputs;
 using IdleStreet.Engine.Storage;
 using IdleStreet.Framework.Utils;
 using IdleStreet.Services;
-using IdleStreet.UI;
-
 using IdleStreet.Tests.Play;
+using IdleStreet.UI;
 
 namespace IdleStreet.Tests.Boot;
 

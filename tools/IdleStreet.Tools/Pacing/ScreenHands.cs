@@ -1,5 +1,6 @@
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Managers;
+using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
 using IdleStreet.Quests;
 using IdleStreet.ScreenPlay;
@@ -189,11 +190,23 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     /// <summary>Closes whatever panels are open, top first, through their close buttons.</summary>
     // The first start's introduction and Orvik's bubble are tapped on until they close, as a player reads them; always true.
-    bool TapThroughTalk()
+    bool TapThroughTalk(bool waitForStillStreet = true)
     {
         for (int i = 0; i < 20 && (screen.TryTap("Background", "IntroductionPanel") || screen.TryTap("Bubble", "MascotSpeech")); i++)
             screen.Host.Step((int)(0.3f / Frame), Frame);
+        if (waitForStillStreet) WaitForStillStreet();
         return true;
+    }
+
+    // A tutorial marker may swing the camera onto what it points at; a player taps once the street stands still.
+    void WaitForStillStreet()
+    {
+        for (float t = 0; t < PanelWait; t += Frame)
+        {
+            var before = Camera.Main?.Transform.Position;
+            screen.Host.Step(1, Frame);
+            if (Camera.Main?.Transform.Position == before) return;
+        }
     }
 
     void CloseAll()
@@ -211,11 +224,11 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     {
         for (float t = 0; t < PanelWait; t += Frame)
         {
-            if (condition()) return TapThroughTalk();
+            if (condition()) return TapThroughTalk(false);
             screen.Host.Step(1, Frame);
         }
         // Orvik may have spoken up while the panel came: his bubble is read before the next tap.
-        return condition() && TapThroughTalk();
+        return condition() && TapThroughTalk(false);
     }
 
     bool Fail(string what)
