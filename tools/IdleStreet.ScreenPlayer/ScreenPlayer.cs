@@ -130,11 +130,18 @@ public sealed class ScreenPlayer
     public void Tap(string what, string? within = null)
     {
         var control = Find(what, within) ?? throw new ScreenPlayException($"Nothing to tap matches \"{what}\"{(within is null ? "" : " in " + within)}.", Describe());
-        if (!Tap(control)) throw new ScreenPlayException($"The tap on {control} landed elsewhere.", Describe());
+        if (!Tap(control)) throw new ScreenPlayException($"The tap on {control} landed elsewhere ({_pressedOn ?? "nothing"}).", Describe());
     }
 
     /// <summary>Presses and releases on the control, a frame each; true when the press reached it.</summary>
-    public bool Tap(ScreenControl control) => TapAt(control.Point, () => ScreenView.Reaches(control.Point) == control.Control);
+    public bool Tap(ScreenControl control) => TapAt(control.Point, () =>
+    {
+        _pressedOn = EventSystem.Raycast(control.Point)?.Transform is { } hit ? ScreenView.PathOf(hit) : null;
+        return ScreenView.Reaches(control.Point) == control.Control;
+    });
+
+    // What the last press on a control met, for the message when it landed elsewhere.
+    string? _pressedOn;
 
     /// <summary>Taps a building on the street; false when the street does not show it where a tap reaches.</summary>
     public bool TryTapBuilding(string name) =>

@@ -1,10 +1,13 @@
+using System.Numerics;
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Players;
 using IdleStreet.Economy.Progress;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.UI;
 using IdleStreet.MiniGames;
+using IdleStreet.Quests.Tutorial;
 using IdleStreet.UI;
 using IdleStreet.UI.Panels;
 
@@ -29,11 +32,19 @@ public static class CoreScene
         controllers.AddComponent<GameController>();
         controllers.AddComponent<MainController>();
         controllers.AddComponent<UserController>();
+        controllers.AddComponent<TutorialController>();
 
         var shell = GameInterface.Build();
         InterfacePanels.Build(shell);
         WorldScene.Build(shell);
         shell.GameObject.AddComponent<CoreInterfaceLink>().Shell = shell;
         shell.m_collectAllButton?.Clicked.AddListener(static () => GameController.Instance?.CollectAll());
+
+        // The tutorial's hand above every panel, and Orvik's bubble above the hand.
+        TutorialMarkerLayer.Build();
+        var speech = Canvas.Create("MascotSpeech", TutorialMarkerLayer.SortOrder + 5);
+        var mascot = speech.GameObject.AddComponent<MascotController>();
+        MascotView.Build(speech.RectTransform, mascot, new Vector2(0, -520));
+        IntroductionPanelView.Build(controllers.AddComponent<IntroductionPanelController>());
     }
 }

@@ -1,3 +1,4 @@
+using IdleStreet.Art;
 using IdleStreet.Engine.Scenes;
 
 namespace IdleStreet.Scenes;
@@ -20,6 +21,8 @@ public static class GameScenes
         SceneManager.Register(Bootstrap, BootstrapScene.Build);
         SceneManager.Register(Initializer, InitializerScene.Build);
         SceneManager.Register(Core, CoreScene.Build);
+        TutorialArt.Register();
+        IntroductionArt.Register();
         StreetScenes.RegisterAll();
         ProgressMapScene.Register();
         MiniGameScenes.Register();

@@ -11,6 +11,7 @@ using IdleStreet.Engine.Inputs;
 using IdleStreet.Engine.Storage;
 using IdleStreet.Framework.Utils;
 using IdleStreet.Services;
+using IdleStreet.Tests.Play;
 using IdleStreet.UI;
 
 namespace IdleStreet.Tests.Boot;
@@ -106,6 +107,8 @@ public class GameControllerTests
     {
         using var w = BootWorld.Start();
         var game = w.BootToStreet();
+        // A new player's introduction and Orvik's bubble stand over the button until tapped through.
+        new StreetBot(new ScreenPlayer(w)).TapThroughTalkOnArrival();
         var button = InterfaceController.Instance!.m_collectAllButton!;
         var bought = Buy(w, game, 3);
         Assert.False(button.IsInteractable);

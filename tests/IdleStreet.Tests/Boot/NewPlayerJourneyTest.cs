@@ -42,6 +42,18 @@ public class NewPlayerJourneyTest
         var game = w.WaitForStreet();
         Assert.Equal(18, loading.Advances);
 
+        // The first start's introduction, then Orvik's welcome, each tapped through on the screen.
+        WaitFor(w, screen, () => screen.Find("Background", "IntroductionPanel") is not null, "the introduction");
+        Assert.False(UserService.Uzer.FirstTime);
+        int talkTaps = 0;
+        while (talkTaps < 20 && bot.TapThroughTalk())
+        {
+            talkTaps++;
+            bot.Wait(0.3f);
+        }
+        Assert.InRange(talkTaps, 4, 19);
+        Assert.Equal("action_02", UserService.Uzer.CurrentTutorialAction);
+
         // The first building, bought through its offer, and its first collection from its badge.
         var restaurant = game.GetBuildingController("restaurant")!;
         double cash = Cash;

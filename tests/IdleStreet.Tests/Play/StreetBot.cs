@@ -56,9 +56,36 @@ sealed class StreetBot(ScreenPlayer screen)
     /// <summary>The cash the header shows.</summary>
     public double Cash => Number(screen.Read("Cash", "Header"));
 
+    /// <summary>Taps the first-start introduction or Orvik's bubble on, while either is up; true when a tap was made.</summary>
+    public bool TapThroughTalk() => screen.TryTap("Background", "IntroductionPanel") || screen.TryTap("Bubble", "MascotSpeech");
+
+    /// <summary>
+    /// Gives the street a few wall seconds to raise the introduction or Orvik's bubble, then taps each through as a new
+    /// player does before reaching the controls under them; a returning player's street raises neither. Returns the taps.
+    /// </summary>
+    public int TapThroughTalkOnArrival(float seconds = 3)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!TalkShown && DateTime.UtcNow < deadline)
+        {
+            screen.Host.Step();
+            Thread.Sleep(1);
+        }
+        int taps = 0;
+        while (taps < 20 && TapThroughTalk())
+        {
+            taps++;
+            Wait(0.3f);
+        }
+        return taps;
+    }
+
+    bool TalkShown => screen.Find("Background", "IntroductionPanel") is not null || screen.Find("Bubble", "MascotSpeech") is not null;
+
     // Null when no panel is open; otherwise whether a tap was made in it.
     bool? HandlePanels()
     {
+        if (TapThroughTalk()) return true;
         var panels = screen.ShownPanels();
         if (panels.Contains("StageCompletedPanel") || panels.Contains("FlowMap")) return false;
         if (panels.Contains("ComeBackPanel")) return screen.TryTap("Close", "ComeBackPanel");

@@ -6,6 +6,7 @@ using IdleStreet.Engine.Storage;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Languages;
 using IdleStreet.Framework.Sound;
+using IdleStreet.Tests.Play;
 using IdleStreet.UI;
 
 namespace IdleStreet.Tests.Settings;
@@ -30,6 +31,7 @@ public sealed class SettingsPanelTests : IDisposable
     static ScreenPlayer OpenSettings(BootWorld w)
     {
         var screen = new ScreenPlayer(w);
+        new StreetBot(screen).TapThroughTalkOnArrival();
         w.StepUntil(() => screen.Find("Settings", "Header") is not null, 5);
         screen.Tap("Settings", "Header");
         w.StepUntil(() => screen.IsShown(Panel) && InterfaceController.Instance!.SettingsPanel!.Element.IsInteractable, 5);

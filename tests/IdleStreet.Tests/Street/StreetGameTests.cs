@@ -24,6 +24,11 @@ public class StreetGameTests
         var first = buildings[0];
         var view = (BuildingView)first.m_view!;
         Assert.True(view.m_buyPanel!.ActiveInHierarchy, "a new player's first business offers itself");
+        // A new player's introduction and Orvik's welcome come first, tapped through.
+        var player = new ScreenPlayer(w);
+        w.Host.Advance(0.5f);
+        for (int taps = 0; taps < 20 && (player.TryTap("Background", "IntroductionPanel") || player.TryTap("Bubble", "MascotSpeech")); taps++)
+            w.Host.Advance(0.3f);
 
         // The business after it is not offered yet: a tap opens nothing and says which one to buy first.
         w.Host.Advance(1f);

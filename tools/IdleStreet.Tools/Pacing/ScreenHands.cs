@@ -1,5 +1,6 @@
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Managers;
+using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
 using IdleStreet.Quests;
 using IdleStreet.ScreenPlay;
@@ -25,6 +26,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     public bool CollectQuest(UserQuest quest)
     {
+        TapThroughTalk();
         foreach (var card in screen.Controls("QuestBar").Where(c => c.Name == "QuestCard").ToList())
         {
             if (!screen.Tap(card) || !Settle(() => screen.IsShown("QuestPreview"))) continue;
@@ -39,12 +41,13 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     }
 
     public bool Collect(BuildingController building) =>
-        screen.TryTap(building.GetShortCode() + "_collect") || Fail($"no takings badge of {building.GetShortCode()} to tap");
+        TapThroughTalk() && (screen.TryTap(building.GetShortCode() + "_collect") || Fail($"no takings badge of {building.GetShortCode()} to tap"));
 
-    public bool CollectAll() => screen.TryTap("CollectAll") || Fail("no collect-all button to tap");
+    public bool CollectAll() => TapThroughTalk() && (screen.TryTap("CollectAll") || Fail("no collect-all button to tap"));
 
     public bool CollectStock()
     {
+        TapThroughTalk();
         foreach (var counter in new[] { "StockCounter", "Stock" })
             if (screen.TryTap(counter) && Settle(() => screen.Find("Collect", "StockPanel") is not null))
             {
@@ -60,6 +63,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     public bool Buy(BuildingController building)
     {
+        TapThroughTalk();
         var code = building.GetShortCode();
         if (!TapSaleSign(code) && !(SwipeTo(() => TapSaleSign(code)))) return Fail($"no sale sign of {code} to tap");
         if (!Settle(() => screen.Find("Buy", "BuildingPurchasePanel") is not null)) return Fail($"the purchase panel of {code} offers no Buy");
@@ -71,6 +75,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     public bool Upgrade(BuildingController building, int levels)
     {
+        TapThroughTalk();
         var code = building.GetShortCode();
         if (!OpenBuildingPanel(building)) return false;
         int before = building.GetUserBuilding()?.Level ?? 0;
@@ -83,6 +88,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     public bool Hire(BuildingController building)
     {
+        TapThroughTalk();
         var code = building.GetShortCode();
         if (!OpenManagerCard(building)) return false;
         bool tapped = screen.TryTap("Unlock", "ManagerPreview") || screen.TryTap("Hire", "ManagersPanel");
@@ -93,6 +99,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     public bool UpgradeManager(ManagerController manager)
     {
+        TapThroughTalk();
         var building = manager.GetBuildingController();
         int before = manager.GetUserManager()?.Level ?? 0;
         if (building is null || !OpenManagerCard(building)) return false;
@@ -182,6 +189,26 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     }
 
     /// <summary>Closes whatever panels are open, top first, through their close buttons.</summary>
+    // The first start's introduction and Orvik's bubble are tapped on until they close, as a player reads them; always true.
+    bool TapThroughTalk(bool waitForStillStreet = true)
+    {
+        for (int i = 0; i < 20 && (screen.TryTap("Background", "IntroductionPanel") || screen.TryTap("Bubble", "MascotSpeech")); i++)
+            screen.Host.Step((int)(0.3f / Frame), Frame);
+        if (waitForStillStreet) WaitForStillStreet();
+        return true;
+    }
+
+    // A tutorial marker may swing the camera onto what it points at; a player taps once the street stands still.
+    void WaitForStillStreet()
+    {
+        for (float t = 0; t < PanelWait; t += Frame)
+        {
+            var before = Camera.Main?.Transform.Position;
+            screen.Host.Step(1, Frame);
+            if (Camera.Main?.Transform.Position == before) return;
+        }
+    }
+
     void CloseAll()
     {
         for (int i = 0; i < 4; i++)
@@ -197,10 +224,11 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     {
         for (float t = 0; t < PanelWait; t += Frame)
         {
-            if (condition()) return true;
+            if (condition()) return TapThroughTalk(false);
             screen.Host.Step(1, Frame);
         }
-        return condition();
+        // Orvik may have spoken up while the panel came: his bubble is read before the next tap.
+        return condition() && TapThroughTalk(false);
     }
 
     bool Fail(string what)

@@ -155,9 +155,14 @@ public class UIBuildingPanel : UIPanel<BuildingController>
     public void DefocusBuilding() => GameController.Instance?.DeFocusBuilding();
 
     /// <summary>Shows the building's manager in the managers list.</summary>
+    /// <summary>The click code of the portrait that opens the building's manager card.</summary>
+    public const string ManagerClickTarget = "bld_manager";
+
     public void OpenManagerPreview()
     {
-        if (managerController is not null) InterfaceController.Instance?.OpenManagerPreviewPanel(managerController);
+        if (managerController is null) return;
+        InterfaceController.Instance?.OpenManagerPreviewPanel(managerController);
+        GlobalEventManager.Raise(new ClickTargetEvent(ManagerClickTarget));
     }
 
     void OnManagerAssigned()

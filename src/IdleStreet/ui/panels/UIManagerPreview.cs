@@ -10,7 +10,7 @@ using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Scenes;
-
+using IdleStreet.Quests.Tutorial;
 using static IdleStreet.UI.Panels.PanelParts;
 
 namespace IdleStreet.UI.Panels;
@@ -59,7 +59,17 @@ public class UIManagerPreview : UIPanel<ManagerController>
         if (building is not null) building.OnTimerUpdated += timerUpdated;
         Localization.LanguageChanged += refresh;
         Show(m_picture, ResourcesLoader.LoadSprite(ResourceType.Manager, content.GetManager().ShortCode));
+        MarkHire(content.GetManager().ShortCode);
         UpdateContent();
+    }
+
+    // The tutorial points at the hire button by the code of the manager the card shows.
+    void MarkHire(string managerCode)
+    {
+        var marker = m_unlockButton.GameObject.GetComponentInChildren<TutorialMarkerView>(includeInactive: true)
+            ?? TutorialMarkerView.Attach(m_unlockButton.GameObject, managerCode);
+        marker.SetShortCode(managerCode);
+        TutorialController.Instance?.AddMarker(marker);
     }
 
     public void UpdateContent()

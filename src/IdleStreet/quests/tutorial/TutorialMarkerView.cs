@@ -1,0 +1,66 @@
+using System.Numerics;
+using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.UI;
+
+namespace IdleStreet.Quests.Tutorial;
+
+/// <summary>
+/// A place the tutorial can point at: sits as its own object under the control or building it names,
+/// and is shown by activating that object. The hand itself is drawn by the marker layer above the panels.
+/// </summary>
+public sealed class TutorialMarkerView : Component
+{
+    public string m_shortCode = "";
+
+    /// <summary>Adds a hidden marker named <paramref name="shortCode"/> under <paramref name="target"/>.</summary>
+    public static TutorialMarkerView Attach(GameObject target, string shortCode)
+    {
+        var node = new GameObject("TutorialMarker_" + shortCode, target.Transform);
+        // Under a control it is an interface element like its siblings, sized as the control and drawing nothing.
+        if (target.GetComponent<RectTransform>() is not null) node.AddComponent<RectTransform>().Stretch();
+        var marker = node.AddComponent<TutorialMarkerView>();
+        marker.m_shortCode = shortCode;
+        node.SetActive(false);
+        return marker;
+    }
+
+    public void Open() => GameObject.SetActive(true);
+
+    public void Close() => GameObject.SetActive(false);
+
+    public bool IsOpen => GameObject.ActiveInHierarchy;
+
+    public void SetShortCode(string shortCode) => m_shortCode = shortCode;
+
+    public string GetShortCode() => m_shortCode;
+
+    /// <summary>The world point under the marker, for the camera (the building's or control's own position).</summary>
+    public Vector3 Position => Transform.Parent?.Position ?? Transform.Position;
+
+    /// <summary>
+    /// The window rectangle of what the marker names while a player can see it, or null: a control's
+    /// shown rectangle, or a building's art on the street.
+    /// </summary>
+    public Rect? TargetScreenRect()
+    {
+        if (!IsOpen || Transform.Parent?.GameObject is not { } target) return null;
+        if (target.GetComponent<RectTransform>() is { } rt)
+        {
+            if (rt.ShownAlpha < 0.05f) return null;
+            var shown = rt.VisibleScreenRect;
+            return shown.Width > 1 && shown.Height > 1 ? shown : null;
+        }
+        if (target.GetComponent<SpriteRenderer>() is { IsActiveAndEnabled: true } art && Camera.Main is { } camera)
+        {
+            var b = art.Bounds;
+            var a = camera.WorldToScreenPoint(new Vector3(b.X, b.Y, 0));
+            var c = camera.WorldToScreenPoint(new Vector3(b.X + b.Width, b.Y + b.Height, 0));
+            var min = Vector2.Min(a, c);
+            var size = Vector2.Abs(c - a);
+            var rect = new Rect(min.X, min.Y, size.X, size.Y);
+            return rect.Intersect(Screen.ViewRect) is { Width: > 1, Height: > 1 } on ? on : null;
+        }
+        return null;
+    }
+}
