@@ -6,7 +6,7 @@ using IdleStreet.Engine.Tweening;
 
 namespace IdleStreet.Engine.Tests;
 
-/// <summary>The 3-D maths the globe stands on: rotations, rays against spheres, the perspective camera's projection both ways.</summary>
+/// <summary>The 3-D maths the globe stands on: rotations, rays against spheres, the 3D camera's projection both ways.</summary>
 [Collection(EngineCollection.Name)]
 public class Rendering3DTests
 {
@@ -86,7 +86,7 @@ public class Rendering3DTests
             var go = new GameObject("Camera");
             go.Transform.LocalPosition = new Vector3(0.3f, -0.8f, 10f);
             go.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(-4f, 3f, 0f));
-            var camera = go.AddComponent<PerspectiveCamera>();
+            var camera = go.AddComponent<ProjectionCamera>();
             var point = new Vector3(0.4f, 0.2f, 0.7f);
             var screen = camera.WorldToScreenPoint(point, out bool inFront);
             Assert.True(inFront);

@@ -23,15 +23,15 @@ public static class SceneRenderer
         public int Compare(Camera? a, Camera? b) => a!.Depth.CompareTo(b!.Depth);
     }
 
-    static readonly List<PerspectiveCamera> s_cameras3D = new();
+    static readonly List<ProjectionCamera> s_cameras3D = new();
     static readonly List<MeshRenderer> s_opaque = new();
     static readonly List<MeshRenderer> s_transparent = new();
-    static readonly PerspectiveOrder s_perspectiveOrder = new();
+    static readonly CameraDepthOrder s_cameraDepthOrder = new();
     static readonly MeshOrder s_meshOrder = new();
 
-    sealed class PerspectiveOrder : IComparer<PerspectiveCamera>
+    sealed class CameraDepthOrder : IComparer<ProjectionCamera>
     {
-        public int Compare(PerspectiveCamera? a, PerspectiveCamera? b) => a!.Depth.CompareTo(b!.Depth);
+        public int Compare(ProjectionCamera? a, ProjectionCamera? b) => a!.Depth.CompareTo(b!.Depth);
     }
 
     sealed class MeshOrder : IComparer<MeshRenderer>
@@ -65,7 +65,7 @@ public static class SceneRenderer
             foreach (var s in s_sprites)
                 if (s.Bounds.Overlaps(visible)) s.Draw(renderer, m);
         }
-        if (renderer is IRenderer3D r3 && PerspectiveCamera.Active.Count > 0) Render3D(r3);
+        if (renderer is IRenderer3D r3 && ProjectionCamera.Active.Count > 0) Render3D(r3);
         UISystem.Layout();
         UISystem.Draw(renderer);
         renderer.Transform = Matrix3x2.Identity;
@@ -76,8 +76,8 @@ public static class SceneRenderer
     static void Render3D(IRenderer3D renderer)
     {
         s_cameras3D.Clear();
-        s_cameras3D.AddRange(PerspectiveCamera.Active);
-        s_cameras3D.Sort(s_perspectiveOrder);
+        s_cameras3D.AddRange(ProjectionCamera.Active);
+        s_cameras3D.Sort(s_cameraDepthOrder);
         s_opaque.Clear();
         s_transparent.Clear();
         foreach (var m in MeshRenderer.Active)

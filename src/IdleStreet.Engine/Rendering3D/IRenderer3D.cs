@@ -3,7 +3,7 @@ using IdleStreet.Engine.Rendering;
 
 namespace IdleStreet.Engine.Rendering3D;
 
-/// <summary>What a back end draws the perspective cameras' meshes with; drawn before the interface, which stays on top.</summary>
+/// <summary>What a back end draws the 3D cameras' meshes with; drawn before the interface, which stays on top.</summary>
 public interface IRenderer3D
 {
     /// <summary>Starts drawing through one camera, clearing its view's depth (and colour when given).</summary>

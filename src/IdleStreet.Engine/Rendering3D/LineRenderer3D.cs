@@ -4,7 +4,7 @@ using IdleStreet.Engine.Rendering;
 
 namespace IdleStreet.Engine.Rendering3D;
 
-/// <summary>A line strip through points in its object's local space, drawn by the perspective cameras.</summary>
+/// <summary>A line strip through points in its object's local space, drawn by the 3D cameras.</summary>
 public sealed class LineRenderer3D : Component
 {
     static readonly List<LineRenderer3D> s_active = new();

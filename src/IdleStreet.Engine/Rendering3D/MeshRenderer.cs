@@ -1,7 +1,7 @@
 using IdleStreet.Engine.Core;
 namespace IdleStreet.Engine.Rendering3D;
 
-/// <summary>Draws a mesh with a material at its object's position, rotation and scale, for the perspective cameras.</summary>
+/// <summary>Draws a mesh with a material at its object's position, rotation and scale, for the 3D cameras.</summary>
 public sealed class MeshRenderer : Component
 {
     internal static readonly List<MeshRenderer> Active = new();

@@ -3,7 +3,7 @@ using IdleStreet.Engine.Core;
 
 namespace IdleStreet.Engine.Rendering3D;
 
-/// <summary>A sphere around its object's position that rays from the perspective cameras can hit.</summary>
+/// <summary>A sphere around its object's position that rays from the 3D cameras can hit.</summary>
 public sealed class SphereCollider : Component
 {
     internal static readonly List<SphereCollider> Active = new();

@@ -35,7 +35,7 @@ public static class WorldScene
 
         var cameraObject = new GameObject("WorldCamera", root.Transform);
         cameraObject.Transform.LocalPosition = CameraPosition;
-        var camera = cameraObject.AddComponent<PerspectiveCamera>();
+        var camera = cameraObject.AddComponent<ProjectionCamera>();
         camera.FieldOfView = 40f;
         camera.Depth = 10f;
         camera.LightDirection = Vector3.Normalize(new Vector3(0.55f, -0.35f, -1f));

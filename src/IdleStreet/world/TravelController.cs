@@ -45,7 +45,7 @@ public sealed class TravelController : BaseSingletonBehaviourController<TravelCo
 
     public CityController? focusedCity;
     public ManagerController? activeManager;
-    public PerspectiveCamera? m_camera;
+    public ProjectionCamera? m_camera;
     public WorldView? m_worldView;
     public PlaneController? m_planeController;
     public Transform? m_baseCity;
@@ -250,7 +250,7 @@ public sealed class TravelController : BaseSingletonBehaviourController<TravelCo
     public ManagerController? GetActiveManager() => activeManager;
     public void SetActiveManager(ManagerController? manager) => activeManager = manager;
     public WorldView? GetWorldView() => m_worldView;
-    public PerspectiveCamera? GetWorldCamera() => m_camera;
+    public ProjectionCamera? GetWorldCamera() => m_camera;
     public CityController? GetFocusedCity() => focusedCity;
 
     public CityController? GetCityControllerByShortCode(string shortCode)

@@ -8,9 +8,9 @@ namespace IdleStreet.Engine.Rendering3D;
 /// A 3-D view from its object's position along its forward direction (−z of its rotation, y up),
 /// drawn into the letterboxed view after the 2-D cameras and below the interface.
 /// </summary>
-public sealed class PerspectiveCamera : Component
+public sealed class ProjectionCamera : Component
 {
-    internal static readonly List<PerspectiveCamera> Active = new();
+    internal static readonly List<ProjectionCamera> Active = new();
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 40f;
@@ -76,8 +76,8 @@ public sealed class PerspectiveCamera : Component
     /// <summary>What a back end needs to draw through this camera.</summary>
     public CameraView GetView() => new(ViewMatrix, ProjectionMatrix, Transform.Position, Vector3.Normalize(LightDirection), Ambient, Screen.ViewRect);
 
-    /// <summary>The first enabled perspective camera, or null.</summary>
-    public static PerspectiveCamera? Main => Active.Count > 0 ? Active[0] : null;
+    /// <summary>The first enabled 3D camera, or null.</summary>
+    public static ProjectionCamera? Main => Active.Count > 0 ? Active[0] : null;
 
     protected override void OnEnable() => Active.Add(this);
     protected override void OnDisable() => Active.Remove(this);
