@@ -38,6 +38,8 @@ public static class CoreScene
         InterfacePanels.Build(shell);
         WorldScene.Build(shell);
         shell.GameObject.AddComponent<CoreInterfaceLink>().Shell = shell;
+        NotificationBanner.Build();
+        shell.GameObject.AddComponent<QuestNotificationsLink>();
         shell.m_collectAllButton?.Clicked.AddListener(static () => GameController.Instance?.CollectAll());
 
         // The tutorial's hand above every panel, and Orvik's bubble above the hand.

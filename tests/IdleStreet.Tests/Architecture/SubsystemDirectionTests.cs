@@ -57,6 +57,9 @@ public class SubsystemDirectionTests
         ("IdleStreet.Backend.Bootstrap", "IdleStreet.Services"),
         ("IdleStreet.Backend.UIPrivacyPolicyPanel", "IdleStreet.UI"),
         ("IdleStreet.Backend.UIUpdatePanel", "IdleStreet.UI"),
+        // The rating prompt and the banners are interface elements of the game scene.
+        ("IdleStreet.Services.StoreReviewManager", "IdleStreet.UI"),
+        ("IdleStreet.Services.NotificationManager", "IdleStreet.UI"),
     ];
 
     static readonly System.Reflection.Assembly s_game = typeof(UserService).Assembly;

@@ -39,6 +39,7 @@ public static class InterfacePanels
         controller.FlowMap = () => flowMap.Initialize().Forget();
         controller.AllStagesCompletedElement = BuildAllStagesCompleted(root);
         controller.SettingsPanel = UISettingsPanel.Build(root);
+        var review = StoreReviewPrompt.Build(root);
 
         // The street's name opens the journey map; the stage's progress opens its first quest.
         controller.m_streetTag?.Clicked.AddListener(flowMap.OpenPreview);
@@ -52,6 +53,8 @@ public static class InterfacePanels
         controller.m_infoBubble = UIInfoBubble.Build(root);
         var quit = UIQuitConfirm.Build(root);
         AddExits(controller, flowMap, quit);
+        // Escape on the rating prompt is a "later", never an answer for good.
+        controller.GameObject.GetComponent<EscapeHandler>()!.Add(review.Transform, () => review.UIElement.GetState, review.RemindMeLater);
     }
 
     // Escape closes the panel on top the way its own close button does, and with none open asks to quit.

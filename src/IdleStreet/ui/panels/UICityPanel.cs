@@ -11,6 +11,7 @@ using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
+using IdleStreet.Services;
 using IdleStreet.World;
 using static IdleStreet.UI.Panels.PanelParts;
 
@@ -137,6 +138,12 @@ public class UICityPanel : UIPanel<CityPanelContent>
     {
         if (city?.GetState() != CityState.Locked) return;
         city.Buy();
+        if (city.GetState() == CityState.InProgress)
+            NotificationManager.Instance?.AddNotification(new NotificationMeta
+            {
+                Type = NotificationType.UnlockCity, Title = "city_unlocked_title", Description = "city_unlocked_desc",
+                DescriptionItem = city.m_shortCode, Icon = Icons.For(Icons.TabWorld),
+            });
         UpdateContent();
     }
 
