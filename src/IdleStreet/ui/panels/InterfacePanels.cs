@@ -54,7 +54,7 @@ public static class InterfacePanels
         var quit = UIQuitConfirm.Build(root);
         AddExits(controller, flowMap, quit);
         // Escape on the rating prompt is a "later", never an answer for good.
-        controller.GameObject.GetComponent<EscapeHandler>()!.Add(review.Transform, () => review.UIElement.GetState, review.RemindMeLater);
+        controller.GameObject.GetComponent<EscapeHandler>()!.Add(review.UIElement.Transform, () => review.UIElement.GetState, review.RemindMeLater);
     }
 
     // Escape closes the panel on top the way its own close button does, and with none open asks to quit.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IdleStreet.Art;
+using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
 using IdleStreet.Services;
@@ -24,12 +25,13 @@ public static class StoreReviewPrompt
     {
         var element = InterfaceArt.Modal(canvasRoot, "StoreReview", new Vector2(900, 960), titleTerm: "rate_title");
         var window = element.TargetTransform;
-        var manager = element.GameObject.AddComponent<StoreReviewManager>();
+        // The manager wakes with the scene, while the prompt's own object is still hidden.
+        var manager = new GameObject("StoreReviewManager", canvasRoot.Transform).AddComponent<StoreReviewManager>();
         manager.UIElement = element;
         manager.m_activeStarColor = ActiveStar;
         manager.m_deactiveStarColor = InactiveStar;
 
-        Picture(window, "Mascot", Top, new Vector2(0, -120), new Vector2(200, 214)).Sprite = Sprites.Load(MascotArt.MascotPath);
+        Show(Picture(window, "Mascot", Top, new Vector2(0, -112), new Vector2(220, 234)), Sprites.Load(MascotArt.MascotPath));
         var question = Text(window, "Question", Top, new Vector2(0, -360), new Vector2(780, 90), 44, dark: true);
         question.Wrap = true;
         question.Term = "rate_desc";
@@ -41,7 +43,7 @@ public static class StoreReviewPrompt
         for (int i = 0; i < StarCount; i++)
         {
             int stars = i + 1;
-            var star = InterfaceArt.Element(row, "Star" + stars, new Vector2(0, 0.5f), new Vector2(StarGap * (i + 0.5f), 0), new Vector2(StarSize, StarSize));
+            var star = InterfaceArt.Element(row, "Star" + stars, new Vector2(0, 0.5f), new Vector2(StarGap * (i + 0.5f), 0), new Vector2(StarSize, StarSize), Centre);
             var image = InterfaceArt.Picture(star, PanelMarks.Star);
             image.RaycastTarget = true;
             var button = star.GameObject.AddComponent<UIButton>();
