@@ -61,5 +61,5 @@ public static class AppPlatformService
         EngineLog.Info("Push registration token received.");
     }
 
-    static void OnPushMessage(PushMessage message) => EngineLog.Info("Push message received: " + message.Title);
+    static void OnPushMessage(PushMessage message) => EngineLog.Info("Received a new message from: " + message.From);
 }

@@ -42,8 +42,8 @@ public sealed record PlatformOptions(string ProjectId, string StorageBucket, str
     public override string ToString() => $"PlatformOptions {{ ProjectId = {ProjectId}, AppId = {AppId} }}";
 }
 
-/// <summary>A push message as the messaging service delivers it.</summary>
-public sealed record PushMessage(string? Title, string? Body, IReadOnlyDictionary<string, string> Data);
+/// <summary>A push message as the messaging service delivers it, with its sender.</summary>
+public sealed record PushMessage(string? From, string? Title, string? Body, IReadOnlyDictionary<string, string> Data);
 
 /// <summary>Result of the platform's dependency check.</summary>
 public enum PlatformDependencyStatus { Available, UnavailableDisabled, UnavailableInvalid, UnavailableMissing, UnavailableUpdating, UnavailableOther }

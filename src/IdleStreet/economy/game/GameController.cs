@@ -211,13 +211,11 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
     /// <summary>The come-back reminders: one in 4 hours, and a daily one first due 21 h and 15–44 min from now.</summary>
     public void InitializeNotification()
     {
-        if (!LocalNotifications.IsInitialized) LocalNotifications.Initialize();
         int minutes = Random.Shared.Next(15, 45);
-        LocalNotifications.CancelAllPendingLocalNotifications();
-        long now = DateUtils.GetCurrentSecondsInUTC();
-        LocalNotifications.Schedule(Localization.Get("notifcation_title"), "", Localization.Get("notifaction_come_back"), now + 4 * 3600);
-        LocalNotifications.Schedule(Localization.Get("notification_title_repeat"), "", Localization.Get("notification_desc_repeat"),
-            now + 21 * 3600 + minutes * 60, 24 * 3600);
+        LocalNotificationManager.CancelAllPendingNotification();
+        LocalNotificationManager.ScheduleLocalNotification(TimeSpan.FromHours(4), Localization.Get("notifcation_title"), "", Localization.Get("notifaction_come_back"));
+        LocalNotificationManager.ScheduleLocalNotificationRepeated(TimeSpan.FromHours(21) + TimeSpan.FromMinutes(minutes),
+            Localization.Get("notification_title_repeat"), "", Localization.Get("notification_desc_repeat"), RepeatType.Day);
     }
 
     /// <summary>

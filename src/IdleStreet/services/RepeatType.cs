@@ -1,0 +1,7 @@
+namespace IdleStreet.Services;
+
+/// <summary>How often a local notification comes back.</summary>
+public enum RepeatType
+{
+    Day,
+}
