@@ -1,4 +1,5 @@
 using IdleStreet.Tools;
+using IdleStreet.Tools.Analytics;
 using IdleStreet.Tools.Faults;
 using IdleStreet.Tools.Globe;
 using IdleStreet.Tools.Load;
@@ -11,6 +12,7 @@ return args.FirstOrDefault() switch
     "coastlines" => CoastlinesCommand.Run(args[1..], Console.Out),
     "faults" => FaultsCommand.Run(args[1..], Console.Out),
     "load" => await LoadCommand.RunAsync(args[1..]),
+    "analytics" => AnalyticsCommand.Run(args[1..], Console.Out),
     _ => Usage(),
 };
 
@@ -21,6 +23,7 @@ static int Usage()
     Console.Error.WriteLine("  pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR] [--estimate]  play the stages through the screen (--estimate: on the controllers), minutes per stage");
     Console.Error.WriteLine("  load [--buildings N] [--db CONNECTION]  requests per second and latency of \"auth/login\" and \"user/sync\" beside /health (load --help)");
     Console.Error.WriteLine("  faults [--runs N] [--seed S] [--workers W]  kill -9 the real game while it plays and damage each data file; table of progress lost");
+    Console.Error.WriteLine("  analytics LOG_OR_FOLDER...           summarise players' event logs: stage reached, time per stage, currency sources and sinks");
     Console.Error.WriteLine("  coastlines LAND_TOPOJSON OUT_JSON    turn Natural Earth land (world-atlas TopoJSON) into the globe's outline file");
     return 2;
 }
