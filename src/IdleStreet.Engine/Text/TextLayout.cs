@@ -71,7 +71,7 @@ public sealed class TextLayout
         float blockHeight = lines.Count * lineHeight;
         float top = VerticalPart(style.Alignment) switch { 0 => 0, 1 => (boxHeight - blockHeight) * 0.5f, _ => boxHeight - blockHeight };
         int horizontal = HorizontalPart(style.Alignment);
-        if (rtl && horizontal != 1) horizontal = 2 - horizontal; // Arabic labels hug the right edge.
+        if (rtl && style.MirrorsRightToLeft && horizontal != 1) horizontal = 2 - horizontal; // Arabic labels hug the right edge.
         for (int i = 0; i < lines.Count; i++)
         {
             var glyphs = BuildGlyphs(lines[i], fonts, size, out float width);

@@ -94,6 +94,9 @@ public sealed class Label : Graphic, ILayoutElement
     public TextOverflow Overflow { get => _style.Overflow; set => _style = _style with { Overflow = value }; }
     public float LineSpacing { get => _style.LineSpacing; set => _style = _style with { LineSpacing = value }; }
 
+    /// <summary>False keeps the alignment for right-to-left text too (a figure lined up under another).</summary>
+    public bool MirrorsRightToLeft { get => _style.MirrorsRightToLeft; set => _style = _style with { MirrorsRightToLeft = value }; }
+
     /// <summary>Colour of a drop shadow behind the glyphs; transparent for none.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
 

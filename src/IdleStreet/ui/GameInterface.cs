@@ -68,6 +68,8 @@ public static class GameInterface
         cash.GameObject.AddComponent<CurrencyDisplay>().CurrencyType = CurrencyType.CURRENCY1;
         var income = InterfaceArt.Text(InterfaceArt.Element(bar, "Income", TopLeft, new Vector2(164, -108), new Vector2(390, 50), TopLeft), 40, TextAnchor.MiddleLeft, Palette.Positive);
         income.GameObject.AddComponent<IncomeDisplay>();
+        // The rate stands under the cash in every language; hugging the box's far end in Arabic it ran into the keys.
+        income.MirrorsRightToLeft = false;
 
         // Street name on a tag under the cash.
         var tag = InterfaceArt.Element(bar, "StreetTag", TopLeft, new Vector2(28, -172), new Vector2(420, 56), TopLeft);
@@ -158,6 +160,8 @@ public static class GameInterface
         var managers = FooterTab.Build(row, "ManagersTab", Icons.TabManagers, "tab_managers", group, lockable: true);
         var world = FooterTab.Build(row, "WorldTab", Icons.TabWorld, "tab_world", group, lockable: true);
         FooterTab[] tabs = [city, managers, world];
+        // Arabic reads the tabs from the right: the street first.
+        row.GameObject.AddComponent<LanguageSelector>();
         foreach (var tab in tabs)
         {
             // Three tabs share the row: each a little narrower than two would be.

@@ -40,6 +40,12 @@ public class LanguageSelector : Component
     {
         if (mirrored == GameLanguage.IsRightToLeft) return;
         mirrored = !mirrored;
+        // A laid-out row places its children by their order, so the order is what turns round.
+        if (GameObject.GetComponent<HorizontalLayoutGroup>() is not null)
+        {
+            foreach (var child in Transform.Children.Reverse().ToList()) child.SetAsLastSibling();
+            return;
+        }
         foreach (var child in Transform.Children)
             if (child.GameObject.GetComponent<RectTransform>() is { } rt) Mirror(rt);
     }

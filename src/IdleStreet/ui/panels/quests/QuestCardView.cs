@@ -138,6 +138,8 @@ public abstract class QuestCardView : BaseQuestView
         var fill = BarFill(track, "Fill", Palette.ProgressOrange);
         var value = InterfaceArt.Text(InterfaceArt.Fill(track, "Value", 12, 2, 12, 2), 34);
 
+        // In Arabic the icon leads from the right and the text follows it leftwards.
+        rect.GameObject.AddComponent<LanguageSelector>();
         var view = (TView)rect.GameObject.Attach(new TView { m_controller = controller });
         controller.m_view = view;
         view.m_icon = icon;

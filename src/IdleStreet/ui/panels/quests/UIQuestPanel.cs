@@ -150,6 +150,8 @@ public class UIQuestPanel : Component, IQuestBar
         InterfaceArt.Shape(track, Palette.BarTrack, 20);
         bar.m_progressValue = BarFill(track, "Fill", Palette.ProgressGreen);
         bar.m_progressText = Text(progress, "Value", Right, new Vector2(-24, 0), new Vector2(150, 60), 40, TextAnchor.MiddleRight);
+        // In Arabic the caption leads from the right and the count closes the row on the left.
+        progress.GameObject.AddComponent<LanguageSelector>();
 
         bar.m_nextStreet = InterfaceArt.Button(root, "NextStreet", ButtonStyle.Orange, Top, new Vector2(0, -8), new Vector2(560, 110), "next_street");
         bar.m_nextStreet.RectTransform.Pivot = new Vector2(0.5f, 1);

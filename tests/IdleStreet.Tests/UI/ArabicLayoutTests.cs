@@ -1,0 +1,73 @@
+using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Languages;
+using IdleStreet.Engine.Platform;
+using IdleStreet.Engine.UI;
+using IdleStreet.Tests.Play;
+using IdleStreet.UI;
+
+namespace IdleStreet.Tests.UI;
+
+/// <summary>
+/// The street read from the right once Arabic is chosen on the settings panel: the quest cards and the
+/// footer tabs turn round, the income stays under the cash clear of the counters, and English puts them back.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class ArabicLayoutTests : IDisposable
+{
+    public ArabicLayoutTests()
+    {
+        Localization.Clear();
+        LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
+    }
+
+    public void Dispose() => Localization.Clear();
+
+    static RectTransform In(HeadlessHost host, string parent, string name) =>
+        host.FindElement(parent).Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!;
+
+    static void Choose(BootWorld w, ScreenPlayer screen, string language)
+    {
+        screen.Tap("Settings", "Header");
+        w.StepUntil(() => screen.IsShown("SettingsPanel") && InterfaceController.Instance!.SettingsPanel!.Element.IsInteractable, 5);
+        screen.Tap(language, "SettingsPanel");
+        screen.Tap("Close", "SettingsPanel");
+        w.StepUntil(() => !screen.IsShown("SettingsPanel") && InterfaceController.Instance!.SettingsPanel!.Element.IsInteractable, 5);
+        w.Host.Step(10);
+    }
+
+    // Where the income's text ends on screen, in window pixels.
+    static (float Left, float Right) IncomeText(HeadlessHost host)
+    {
+        var income = In(host, "Header", "Income");
+        var line = income.GameObject.GetComponent<Label>()!.Layout.Lines[0];
+        float scale = income.ScreenRect.Width / income.Size.X;
+        return (income.ScreenRect.X + line.X * scale, income.ScreenRect.X + (line.X + line.Width) * scale);
+    }
+
+    [Fact]
+    public void InArabicTheCardsAndTabsReadFromTheRight_AndTheIncomeStaysUnderTheCash()
+    {
+        using var w = BootWorld.Start();
+        w.BootToStreet();
+        var screen = new ScreenPlayer(w);
+        new StreetBot(screen).TapThroughTalkOnArrival();
+        var host = w.Host;
+        float cashLeft = In(host, "Header", "Cash").ScreenRect.X;
+        var english = IncomeText(host);
+
+        Choose(w, screen, "Arabic");
+        var card = host.FindElement("QuestCard").Transform;
+        Assert.True(In(host, "QuestCard", "IconWell").ScreenRect.Center.X > card.Find("Description")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X,
+            "the quest's icon leads from the right");
+        Assert.True(host.FindElement("CityTab").ScreenRect.Center.X > host.FindElement("ManagersTab").ScreenRect.Center.X, "the street is the first tab from the right");
+        Assert.True(In(host, "Progress", "Caption").ScreenRect.Center.X > In(host, "Progress", "Value").ScreenRect.Center.X);
+        var arabic = IncomeText(host);
+        Assert.Equal(english.Left, arabic.Left, 1f);
+        Assert.True(arabic.Left >= cashLeft, "the rate starts under the cash");
+        Assert.True(arabic.Right < In(host, "Keys", "Icon").ScreenRect.X, "the rate ends before the keys' icon");
+
+        Choose(w, screen, "English");
+        Assert.True(In(host, "QuestCard", "IconWell").ScreenRect.Center.X < card.Find("Description")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X);
+        Assert.True(host.FindElement("CityTab").ScreenRect.Center.X < host.FindElement("ManagersTab").ScreenRect.Center.X);
+    }
+}
