@@ -21,6 +21,9 @@ public abstract class LayoutGroup : UIBehaviour
     public bool ChildScaleWidth { get; set; }
     public bool ChildScaleHeight { get; set; }
 
+    /// <summary>Places the last child first (a row read from the right).</summary>
+    public bool ReverseArrangement { get; set; }
+
     /// <summary>0 for a row, 1 for a column.</summary>
     protected abstract int Axis { get; }
 
@@ -33,7 +36,8 @@ public abstract class LayoutGroup : UIBehaviour
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i].GameObject.GetComponent<RectTransform>() is not { } child || !LayoutUtility.TakesPart(child)) continue;
+            var at = children[ReverseArrangement ? children.Count - 1 - i : i];
+            if (at.GameObject.GetComponent<RectTransform>() is not { } child || !LayoutUtility.TakesPart(child)) continue;
             var pref = LayoutUtility.PreferredSize(child);
             var scale = ChildScale(child);
             along += Part(pref, axis) * Part(scale, axis);
@@ -78,7 +82,8 @@ public abstract class LayoutGroup : UIBehaviour
         float pos = start;
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i].GameObject.GetComponent<RectTransform>() is not { } child || !LayoutUtility.TakesPart(child)) continue;
+            var at = children[ReverseArrangement ? children.Count - 1 - i : i];
+            if (at.GameObject.GetComponent<RectTransform>() is not { } child || !LayoutUtility.TakesPart(child)) continue;
             var pref = LayoutUtility.PreferredSize(child);
             var scale = ChildScale(child);
             float sAlong = controlAlong ? Part(pref, axis) + perFlex * MathF.Max(LayoutUtility.Flexible(child, axis), expandAlong ? 1 : 0) : Part(child.Size, axis);

@@ -155,13 +155,13 @@ public static class GameInterface
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.ChildScaleWidth = true;
         var group = row.GameObject.AddComponent<ToggleGroup>();
+        // Arabic reads the tabs from the right: the street first.
+        row.GameObject.AddComponent<LanguageSelector>();
 
         var city = FooterTab.Build(row, "CityTab", Icons.TabStreet, "tab_street", group, lockable: false);
         var managers = FooterTab.Build(row, "ManagersTab", Icons.TabManagers, "tab_managers", group, lockable: true);
         var world = FooterTab.Build(row, "WorldTab", Icons.TabWorld, "tab_world", group, lockable: true);
         FooterTab[] tabs = [city, managers, world];
-        // Arabic reads the tabs from the right: the street first.
-        row.GameObject.AddComponent<LanguageSelector>();
         foreach (var tab in tabs)
         {
             // Three tabs share the row: each a little narrower than two would be.

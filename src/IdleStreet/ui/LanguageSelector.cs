@@ -40,10 +40,10 @@ public class LanguageSelector : Component
     {
         if (mirrored == GameLanguage.IsRightToLeft) return;
         mirrored = !mirrored;
-        // A laid-out row places its children by their order, so the order is what turns round.
-        if (GameObject.GetComponent<HorizontalLayoutGroup>() is not null)
+        // A laid-out row places its children itself, so it is its order that turns round, also for children added later.
+        if (GameObject.GetComponent<HorizontalLayoutGroup>() is { } row)
         {
-            foreach (var child in Transform.Children.Reverse().ToList()) child.SetAsLastSibling();
+            row.ReverseArrangement = mirrored;
             return;
         }
         foreach (var child in Transform.Children)

@@ -1,3 +1,4 @@
+using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Platform;
@@ -51,6 +52,16 @@ public sealed class ArabicLayoutTests : IDisposable
         w.BootToStreet();
         var screen = new ScreenPlayer(w);
         new StreetBot(screen).TapThroughTalkOnArrival();
+        // The second stage shows three quests at once: the developer panel's jump.
+        screen.Tap("Settings", "Header");
+        w.StepUntil(() => screen.IsShown("SettingsPanel") && InterfaceController.Instance!.SettingsPanel!.Element.IsInteractable, 5);
+        for (int i = 0; i < 10; i++) screen.Tap("DeveloperArea", "SettingsPanel");
+        w.Host.Step();
+        screen.Tap("Key0", "SettingsPanel");
+        screen.Tap("Key2", "SettingsPanel");
+        screen.Tap("JumpToStage", "SettingsPanel");
+        w.StepUntil(() => UserService.Uzer.CurrentStage == "stage_02" && w.Host.FindElement("Quests").Transform.Children.Count > 1, 15);
+        new StreetBot(screen).TapThroughTalkOnArrival(1);
         var host = w.Host;
         float cashLeft = In(host, "Header", "Cash").ScreenRect.X;
         var english = IncomeText(host);
@@ -60,6 +71,7 @@ public sealed class ArabicLayoutTests : IDisposable
         Assert.True(In(host, "QuestCard", "IconWell").ScreenRect.Center.X > card.Find("Description")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X,
             "the quest's icon leads from the right");
         Assert.True(host.FindElement("CityTab").ScreenRect.Center.X > host.FindElement("ManagersTab").ScreenRect.Center.X, "the street is the first tab from the right");
+        Assert.True(CardsFromTheRight(host), "the first quest stands at the right");
         Assert.True(In(host, "Progress", "Caption").ScreenRect.Center.X > In(host, "Progress", "Value").ScreenRect.Center.X);
         var arabic = IncomeText(host);
         Assert.Equal(english.Left, arabic.Left, 1f);
@@ -69,5 +81,14 @@ public sealed class ArabicLayoutTests : IDisposable
         Choose(w, screen, "English");
         Assert.True(In(host, "QuestCard", "IconWell").ScreenRect.Center.X < card.Find("Description")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X);
         Assert.True(host.FindElement("CityTab").ScreenRect.Center.X < host.FindElement("ManagersTab").ScreenRect.Center.X);
+        Assert.False(CardsFromTheRight(host));
+    }
+
+    // The cards in the bar's order, true when each stands right of the one after it.
+    static bool CardsFromTheRight(HeadlessHost host)
+    {
+        var cards = host.FindElement("Quests").Transform.Children.Select(c => c.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X).ToList();
+        Assert.True(cards.Count > 1, "a street with more than one quest card");
+        return cards.Zip(cards.Skip(1)).All(p => p.First > p.Second);
     }
 }

@@ -163,6 +163,8 @@ public class UIQuestPanel : Component, IQuestBar
         layout.Spacing = 16;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.ChildForceExpandWidth = true;
+        // Arabic reads the quests from the right: the first one there.
+        container.GameObject.AddComponent<LanguageSelector>();
         bar.m_questContainer = container;
         bar.m_questLayoutGroup = layout;
         return bar;
