@@ -28,7 +28,8 @@ public class StoreReviewManager : SingletonBehaviour<StoreReviewManager>, IScene
     const int QuietStages = 3;
     const int StoreStars = 3;
 
-    public const int NeverAnswered = 0, RemindedLater = 1, Answered = 2;
+    /// <summary>Values of <see cref="User.RatePanelState"/> past the first answer (0: never answered).</summary>
+    public const int RemindedLater = 1, Answered = 2;
 
     /// <summary>The prompt.</summary>
     public UIElement UIElement = null!;
