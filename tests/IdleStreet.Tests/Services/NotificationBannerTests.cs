@@ -1,7 +1,11 @@
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Platform;
 using IdleStreet.Services;
 using IdleStreet.Tests.UI;
+using IdleStreet.Tests.World;
 using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Tests.Services;
@@ -61,5 +65,32 @@ public sealed class NotificationBannerTests : IDisposable
         Assert.NotEqual(manager.m_unlockCityColor, manager.m_questCompletedColor);
         // The item is a term of its own, translated into the text.
         Assert.Equal("Istanbul is open: win its three games.", manager.m_descriptionLocalize.Display);
+    }
+
+    [Fact]
+    public void UnlockingACityOnTheGlobeAnnouncesItWithTheUnlockBanner_AndAFailedUnlockDoesNot()
+    {
+        using var world = new GlobeWorld();
+        world.Start();
+        var manager = NotificationBanner.Build();
+        world.Hire("hotel");
+        var locked = world.Record("hotel", "w2");
+        locked.CityState = CityState.Locked;
+        world.OpenWorld();
+        world.Travel.FocusCity(world.City("w2"), true);
+        world.Settle(1f);
+
+        world.Panels.SetWallet(CurrencyType.CURRENCY3, 19);
+        world.Host.Tap("Unlock");
+        world.Host.Step();
+        Assert.False(manager.isAnyNotificationActive, "too little gold: nothing unlocked, nothing announced");
+
+        world.Panels.SetWallet(CurrencyType.CURRENCY3, 25);
+        world.Host.Tap("Unlock");
+        world.Host.Step();
+        Assert.Equal(CityState.InProgress, locked.CityState);
+        Assert.True(manager.NotificationPanel.GetState);
+        Assert.Equal("city_unlocked_title", manager.m_titleLocalize.Term);
+        Assert.Equal(manager.m_unlockCityColor, manager.m_background.Color);
     }
 }
