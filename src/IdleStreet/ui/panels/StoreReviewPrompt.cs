@@ -59,6 +59,9 @@ public static class StoreReviewPrompt
             .Clicked.AddListener(manager.RemindMeLater);
         InterfaceArt.Button(answers, "Never", ButtonStyle.Grey, Bottom, new Vector2(200, 50), new Vector2(360, 116), "rate_never")
             .Clicked.AddListener(manager.DontAsk);
+        // In Arabic the stars fill from the right and "later" comes first from the right.
+        row.GameObject.AddComponent<LanguageSelector>();
+        answers.GameObject.AddComponent<LanguageSelector>();
 
         // Where no browser opens the store: its address, and a button to go on.
         manager.m_storeAddress = Text(window, "StoreAddress", Top, new Vector2(0, -480), new Vector2(780, 200), 34, dark: true);
