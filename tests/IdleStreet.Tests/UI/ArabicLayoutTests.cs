@@ -5,6 +5,7 @@ using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.UI;
 using IdleStreet.Tests.Play;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Tests.UI;
 
@@ -90,5 +91,22 @@ public sealed class ArabicLayoutTests : IDisposable
         var cards = host.FindElement("Quests").Transform.Children.Select(c => c.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X).ToList();
         Assert.True(cards.Count > 1, "a street with more than one quest card");
         return cards.Zip(cards.Skip(1)).All(p => p.First > p.Second);
+    }
+
+    [Fact]
+    public void InArabicTheRatingStarsFillFromTheRight()
+    {
+        using var w = new InterfaceWorld(stage: 4);
+        Localization.CurrentLanguage = "ar";
+        var prompt = StoreReviewPrompt.Build(w.Canvas());
+        w.Host.Step();
+        prompt.OpenDialog();
+        w.Wait(1);
+        w.Host.Tap("Star2");
+
+        var stars = prompt.m_stars.Select(s => s.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X).ToList();
+        Assert.True(stars.Zip(stars.Skip(1)).All(p => p.First > p.Second), "the first star stands at the right");
+        Assert.Equal(2, prompt.lastStarIndex);
+        Assert.Equal(new[] { true, true, false, false, false }, prompt.m_stars.Select(s => s.Color == prompt.m_activeStarColor));
     }
 }
