@@ -1,0 +1,127 @@
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Download;
+using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
+using IdleStreet.Engine.Core;
+using IdleStreet.Framework.Utils;
+
+namespace IdleStreet.Ads;
+
+/// <summary>
+/// The advertisement units and the mediation that plays their videos. Each unit follows the
+/// mediation's notifications from the moment its table is loaded.
+/// </summary>
+public static class AdUnitService
+{
+    static readonly List<(AdUnit Unit, MediationHandlers Handlers)> s_bound = new();
+
+    /// <summary>The mediation the units show their videos through; our sponsor spots unless a test sets another.</summary>
+    public static IAdMediation? Mediation { get; private set; }
+
+    /// <summary>False when the operator turned videos off or the mediation did not start: every ad button hides.</summary>
+    public static bool AdsOffered { get; private set; }
+
+    /// <summary>Plays videos through <paramref name="mediation"/> from the next <see cref="Init"/> on.</summary>
+    public static void UseMediation(IAdMediation? mediation) => s_override = mediation;
+
+    static IAdMediation? s_override;
+
+    /// <summary>Loads the advertisement unit table, binds every unit to the mediation, then starts the mediation.</summary>
+    public static async Task<bool> Init()
+    {
+        await StorageService.AdUnit.LoadInto(AdUnitRepository.Instance);
+        var settings = ConfigAds.Read();
+        Unbind();
+        Mediation = s_override ?? StartSponsorSpots(settings);
+        foreach (var unit in AdUnitRepository.Instance.FindAll()) Bind(unit, Mediation);
+        AdsOffered = Mediation.ValidateIntegration();
+        if (AdsOffered) Mediation.Init(settings.AppKey);
+        return true;
+    }
+
+    /// <summary>The unit with that placement code.</summary>
+    /// <exception cref="InvalidOperationException">No unit, or several, has that code.</exception>
+    public static AdUnit GetAd(string shortCode)
+    {
+        var found = AdUnitRepository.Instance.FindAll().FindAll(u => string.Equals(u.ShortCode, shortCode, StringComparison.Ordinal));
+        if (found.Count != 1) throw new InvalidOperationException($"The advertisement unit table holds {found.Count} units with the code \"{shortCode}\"; expected exactly one.");
+        return found[0];
+    }
+
+    /// <summary>The unit with that placement code, or null.</summary>
+    public static AdUnit? FindAd(string shortCode) => AdUnitRepository.Instance.FindByShortCode(shortCode);
+
+    /// <summary>Tells the mediation the application went to the background or came back.</summary>
+    public static void Pause(bool isPaused) => Mediation?.OnApplicationPause(isPaused);
+
+    /// <summary>Plays the unit's video when one is ready; otherwise logs and does nothing.</summary>
+    public static void ShowAd(this AdUnit unit)
+    {
+        if (Mediation is { } mediation && mediation.IsRewardedVideoAvailable())
+        {
+            unit.IsShowing = true;
+            mediation.ShowRewardedVideo(unit.ShortCode);
+            return;
+        }
+        Log.Warning(nameof(AdUnitService), "No rewarded video is ready for " + unit.ShortCode + ".");
+    }
+
+    static SponsorSpotMediation StartSponsorSpots(ConfigAds settings)
+    {
+        var mediation = new SponsorSpotMediation(settings);
+        var ticker = Component.FindObjectOfType<AdMediationTicker>();
+        if (ticker is null)
+        {
+            var holder = new GameObject("SponsorSpots");
+            Component.DontDestroyOnLoad(holder);
+            ticker = holder.AddComponent<AdMediationTicker>();
+        }
+        ticker.Mediation = mediation;
+        return mediation;
+    }
+
+    // A unit's state follows the mediation; the reward goes only to the unit of its placement.
+    static void Bind(AdUnit unit, IAdMediation mediation)
+    {
+        var handlers = new MediationHandlers(
+            Closed: () =>
+            {
+                unit.IsShowing = false;
+                Notify(unit, AdUnitState.Closed);
+            },
+            Opened: () => unit.OnAction?.Invoke(unit, AdUnitState.Opened),
+            Availability: available => Notify(unit, available ? AdUnitState.Loaded : AdUnitState.Loading),
+            Rewarded: placement =>
+            {
+                if (string.Equals(placement, unit.ShortCode, StringComparison.Ordinal)) Notify(unit, AdUnitState.Earned);
+            });
+        mediation.RewardedVideoAdClosed += handlers.Closed;
+        mediation.RewardedVideoAdOpened += handlers.Opened;
+        mediation.RewardedVideoAvailabilityChanged += handlers.Availability;
+        mediation.RewardedVideoAdRewarded += handlers.Rewarded;
+        unit.LoadingState = mediation.IsRewardedVideoAvailable() ? AdUnitState.Loaded : AdUnitState.Loading;
+        s_bound.Add((unit, handlers));
+    }
+
+    static void Notify(AdUnit unit, AdUnitState state)
+    {
+        unit.LoadingState = state;
+        unit.OnAction?.Invoke(unit, state);
+    }
+
+    // A second start (a reload) binds the fresh table's units; the old ones stop listening.
+    static void Unbind()
+    {
+        if (Mediation is { } old)
+            foreach (var (_, h) in s_bound)
+            {
+                old.RewardedVideoAdClosed -= h.Closed;
+                old.RewardedVideoAdOpened -= h.Opened;
+                old.RewardedVideoAvailabilityChanged -= h.Availability;
+                old.RewardedVideoAdRewarded -= h.Rewarded;
+            }
+        s_bound.Clear();
+    }
+
+    sealed record MediationHandlers(Action Closed, Action Opened, Action<bool> Availability, Action<string> Rewarded);
+}
