@@ -46,6 +46,7 @@ public static partial class Icons
             Lock => DrawLock,
             Gear => DrawGear,
             Backspace => DrawBackspace,
+            Play => DrawPlay,
             _ => null,
         };
         if (draw is null) return null;

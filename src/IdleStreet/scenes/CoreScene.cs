@@ -9,6 +9,7 @@ using IdleStreet.Engine.UI;
 using IdleStreet.MiniGames;
 using IdleStreet.Quests.Tutorial;
 using IdleStreet.UI;
+using IdleStreet.UI.Ads;
 using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Scenes;
@@ -36,6 +37,7 @@ public static class CoreScene
 
         var shell = GameInterface.Build();
         InterfacePanels.Build(shell);
+        AdOffers.Build(shell);
         WorldScene.Build(shell);
         shell.GameObject.AddComponent<CoreInterfaceLink>().Shell = shell;
         shell.m_collectAllButton?.Clicked.AddListener(static () => GameController.Instance?.CollectAll());
