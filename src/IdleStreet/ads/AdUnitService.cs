@@ -21,22 +21,23 @@ public static class AdUnitService
     /// <summary>False when the operator turned videos off or the mediation did not start: every ad button hides.</summary>
     public static bool AdsOffered { get; private set; }
 
-    /// <summary>Plays videos through <paramref name="mediation"/> from the next <see cref="Init"/> on.</summary>
-    public static void UseMediation(IAdMediation? mediation) => s_override = mediation;
-
-    static IAdMediation? s_override;
-
     /// <summary>Loads the advertisement unit table, binds every unit to the mediation, then starts the mediation.</summary>
     public static async Task<bool> Init()
     {
         await StorageService.AdUnit.LoadInto(AdUnitRepository.Instance);
         var settings = ConfigAds.Read();
-        Unbind();
-        Mediation = s_override ?? StartSponsorSpots(settings);
-        foreach (var unit in AdUnitRepository.Instance.FindAll()) Bind(unit, Mediation);
-        AdsOffered = Mediation.ValidateIntegration();
-        if (AdsOffered) Mediation.Init(settings.AppKey);
+        Start(StartSponsorSpots(settings), settings.AppKey);
         return true;
+    }
+
+    /// <summary>Binds the loaded units to <paramref name="mediation"/>, then validates and starts it.</summary>
+    public static void Start(IAdMediation mediation, string appKey)
+    {
+        Unbind();
+        Mediation = mediation;
+        foreach (var unit in AdUnitRepository.Instance.FindAll()) Bind(unit, mediation);
+        AdsOffered = mediation.ValidateIntegration();
+        if (AdsOffered) mediation.Init(appKey);
     }
 
     /// <summary>The unit with that placement code.</summary>
