@@ -36,8 +36,9 @@ public static class CoreScene
         controllers.AddComponent<TutorialController>();
 
         var shell = GameInterface.Build();
+        var offers = AdOffers.Build(shell);
         InterfacePanels.Build(shell);
-        AdOffers.Build(shell);
+        offers.BuildPanels(shell);
         WorldScene.Build(shell);
         shell.GameObject.AddComponent<CoreInterfaceLink>().Shell = shell;
         shell.m_collectAllButton?.Clicked.AddListener(static () => GameController.Instance?.CollectAll());

@@ -1,6 +1,9 @@
+using DevZemo;
 using IdleStreet.Ads;
+using IdleStreet.Data.Configuration;
 using IdleStreet.Data.Outcomes;
 using IdleStreet.Data.Records;
+using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Multipliers;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
@@ -176,6 +179,39 @@ public class AdControllerTests
              "RewardReceived idlestreet ad_comeback", "attribution k2c8rq", "stop ads_ad_comeback", "Show idlestreet ad_comeback timed"],
             w.Analytics.Calls);
         Assert.DoesNotContain(w.Analytics.Calls, c => c.Contains(AdKinds.Helicopter, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheDoubleCityRewardPaysTheStockOfThePrizeMinutesAtTheStockRate_ThenLeavesTheMiniGame()
+    {
+        using var w = new AdWorld();
+        ConfigRepository.Instance.DataList.AddRange(new[]
+        {
+            new Config { ShortCode = "cfg_mini_game", MetaValue = "{}" },
+            new Config { ShortCode = "cfg_mini_game_prize", MetaValue = "{\"Rewards\":[{\"OutcomeType\":\"GainCurrencyTime\",\"CurrencyType\":\"CURRENCY2\",\"Time\":1800},{\"OutcomeType\":\"GainCurrency\",\"CurrencyType\":\"CURRENCY3\",\"Amount\":2}]}" },
+            new Config { ShortCode = "cfg_offline_collect", MetaValue = "{}" },
+            new Config { ShortCode = "cfg_signup_bonus", MetaValue = "{}" },
+        });
+        // Decodes at once: the method is not asynchronous.
+        _ = CustomConfigService.Init();
+        w.Economy.User.TimeCurrency2 = new Currency(CurrencyType.CURRENCY2, 12);
+        var holder = new GameObject("FinishCanvas");
+        var controller = holder.AddComponent<AdDoubleCityRewardController>();
+        controller.m_shortCode = AdKinds.DoubleCityReward;
+        int backToGame = 0;
+        var mark = new GameObject("Earned");
+        mark.SetActive(false);
+        holder.Attach(new AdDoubleCityRewardView { m_controller = controller, m_earnedMark = mark, BackToGame = () => backToGame++ });
+        w.Economy.Host.Step(2);
+        w.UntilLoaded();
+
+        controller.Show();
+        w.WatchToTheEnd();
+
+        Assert.Equal(360, w.Economy.Balance(CurrencyType.CURRENCY2));
+        Assert.Equal(1, backToGame);
+        Assert.True(mark.ActiveSelf);
+        Assert.DoesNotContain(w.Analytics.Calls, c => c.StartsWith("start", StringComparison.Ordinal));
     }
 
     [Fact]

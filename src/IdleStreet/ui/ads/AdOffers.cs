@@ -6,54 +6,75 @@ using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.UI;
 using IdleStreet.UI.Panels;
+using IdleStreet.UI.Panels.Quests;
 
 namespace IdleStreet.UI.Ads;
 
 /// <summary>
 /// The offers on the street's right edge (the interface's ads group): double cash, faster countdowns
 /// and free keys, each a button with its advertisement controller, showing its boost's time left,
-/// and the panel each opens. The column keeps room below them for another offer.
+/// and the panel each opens. The column is built before the other panels, which draw over it; the
+/// offers' own panels after them.
 /// </summary>
-public static class AdOffers
+public sealed class AdOffers
 {
     public const float OfferSize = 176f;
-    const float Spacing = 270f;
+    const float Spacing = 250f;
     static readonly Vector2 BottomRight = new(1, 0), TopCentre = new(0.5f, 1);
 
-    /// <summary>Builds the column and the three panels, and hands them to the controller.</summary>
-    public static void Build(InterfaceController controller)
+    readonly AdDoubleCacheTimerView cashView;
+    readonly AdDecDurationTimerView fasterView;
+    readonly AdFreeKeyView keysView;
+
+    AdOffers(AdDoubleCacheTimerView cash, AdDecDurationTimerView faster, AdFreeKeyView keys)
     {
-        var root = controller.m_canvas?.RectTransform
-            ?? throw new InvalidOperationException("The interface controller has no canvas to put the offers on.");
-        var column = InterfaceArt.Element(root, "Offers", BottomRight, new Vector2(-18, GameInterface.CollectAllTop + 40), new Vector2(220, Spacing * 4), BottomRight);
+        cashView = cash;
+        fasterView = faster;
+        keysView = keys;
+    }
+
+    /// <summary>Builds the column of offer buttons between the quest bar and the collect-all button.</summary>
+    public static AdOffers Build(InterfaceController controller)
+    {
+        var root = Root(controller);
+        float top = Canvas.ReferenceSize.Y - GameInterface.HeaderHeight - UIQuestPanel.Height - 20;
+        float bottom = GameInterface.CollectAllTop + 20;
+        var column = InterfaceArt.Element(root, "Offers", BottomRight, new Vector2(-18, bottom), new Vector2(220, top - bottom), BottomRight);
         controller.m_adsGroup = column.GameObject;
 
+        var cashButton = Offer(column, "DoubleCashOffer", 0, Icons.Money, Palette.Cash, controller.OpenBoostSpeedPanel);
+        var cash = TimerView<AdDoubleCacheTimerController, AdDoubleCacheTimerView>(cashButton, AdKinds.DoubleCash);
+        cash.m_shine = Shine(cashButton.RectTransform);
+
+        var fasterButton = Offer(column, "DecreaseDurationOffer", 1, Icons.Clock, Palette.ButtonBlue, controller.OpenDecreaseDurationAdsPanel);
+        var faster = TimerView<AdDecDurationTimerController, AdDecDurationTimerView>(fasterButton, AdKinds.DecreaseDuration);
+
+        var keysButton = Offer(column, "FreeKeyOffer", 2, Icons.Key, Palette.Key, controller.OpenFreeKeyPanel);
+        var keysController = (AdFreeKeyController)keysButton.GameObject.Attach(new AdFreeKeyController { m_shortCode = AdKinds.FreeKey });
+        var keys = (AdFreeKeyView)keysButton.GameObject.Attach(new AdFreeKeyView { m_controller = keysController, m_offer = keysButton.GameObject });
+        var free = InterfaceArt.Element(keysButton.RectTransform, "Free", new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(170, 56), TopCentre);
+        InterfaceArt.Shape(free, Palette.CounterPill.WithAlpha(0.85f), 30);
+        InterfaceArt.Text(InterfaceArt.Fill(free, "Text", 6, 2, 6, 2), 36, TextAnchor.MiddleCenter).Term = "free";
+        return new AdOffers(cash, faster, keys);
+    }
+
+    /// <summary>Builds the three offer panels over the others, wires their watch buttons to the offers and hands them to the controller.</summary>
+    public void BuildPanels(InterfaceController controller)
+    {
+        var root = Root(controller);
         var cash = UIAdDoubleCachePanel.Build(root);
-        var cashController = Offer<AdDoubleCacheTimerController>(column, "DoubleCashOffer", AdKinds.DoubleCash, 0, Icons.Money, Palette.Cash, controller.OpenBoostSpeedPanel, out var cashButton);
-        cash.m_controller = cashController;
-        var cashView = (AdDoubleCacheTimerView)cashButton.GameObject.Attach(new AdDoubleCacheTimerView { m_controller = cashController });
-        WireTimerView(cashView, cashButton, cash.Element, cash.m_watchButton);
-        cashView.m_shine = Shine(cashButton.RectTransform);
+        cash.m_controller = (AdTimerController)cashView.m_controller!;
+        Wire(cashView, cash.Element, cash.m_watchButton);
         controller.BoostSpeedPanel = cash;
 
         var faster = UIAdDecDurationPanel.Build(root);
-        var fasterController = Offer<AdDecDurationTimerController>(column, "DecreaseDurationOffer", AdKinds.DecreaseDuration, 1, Icons.Clock, Palette.ButtonBlue, controller.OpenDecreaseDurationAdsPanel, out var fasterButton);
-        faster.m_controller = fasterController;
-        var fasterView = (AdDecDurationTimerView)fasterButton.GameObject.Attach(new AdDecDurationTimerView { m_controller = fasterController });
-        WireTimerView(fasterView, fasterButton, faster.Element, faster.m_watchButton);
+        faster.m_controller = (AdTimerController)fasterView.m_controller!;
+        Wire(fasterView, faster.Element, faster.m_watchButton);
         controller.DecreaseDurationPanel = faster;
 
         var keys = UIAdFreeKeyPanel.Build(root);
-        var keysController = Offer<AdFreeKeyController>(column, "FreeKeyOffer", AdKinds.FreeKey, 2, Icons.Key, Palette.Key, controller.OpenFreeKeyPanel, out var keysButton);
-        keys.m_controller = keysController;
-        keysButton.GameObject.Attach(new AdFreeKeyView
-        {
-            m_controller = keysController, m_offer = keysButton.GameObject, m_panelElement = keys.Element,
-            m_watchButton = keys.m_watchButton, m_watchLabel = PanelParts.LabelOf(keys.m_watchButton),
-        });
-        var free = InterfaceArt.Element(keysButton.RectTransform, "Free", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(170, 60), TopCentre);
-        InterfaceArt.Shape(free, Palette.CounterPill.WithAlpha(0.85f), 30);
-        InterfaceArt.Text(InterfaceArt.Fill(free, "Text", 6, 2, 6, 2), 36, TextAnchor.MiddleCenter).Term = "free";
+        keys.m_controller = (AdFreeKeyController)keysView.m_controller!;
+        Wire(keysView, keys.Element, keys.m_watchButton);
         controller.FreeKeyPanel = keys;
 
         if (controller.GameObject.GetComponent<EscapeHandler>() is { } escape)
@@ -64,27 +85,36 @@ public static class AdOffers
         }
     }
 
-    static void WireTimerView(AdTimerView view, UIButton offer, UIElement panel, UIButton watch)
+    static RectTransform Root(InterfaceController controller) => controller.m_canvas?.RectTransform
+        ?? throw new InvalidOperationException("The interface controller has no canvas to put the offers on.");
+
+    static void Wire(AdView view, UIElement panel, UIButton watch)
     {
-        view.m_offer = offer.GameObject;
         view.m_panelElement = panel;
         view.m_watchButton = watch;
         view.m_watchLabel = PanelParts.LabelOf(watch);
+    }
+
+    static TView TimerView<TController, TView>(UIButton offer, string code) where TController : AdTimerController, new() where TView : AdTimerView, new()
+    {
+        var controller = (TController)offer.GameObject.Attach(new TController { m_shortCode = code });
+        var view = (TView)offer.GameObject.Attach(new TView { m_controller = controller, m_offer = offer.GameObject });
         view.m_bonusAnimation = offer.Transform.Find("Icon")!.GameObject.AddComponent<OfferWobble>();
         view.m_multiplierText = offer.Transform.Find("Factor")!.Find("Text")!.GameObject.GetComponent<Label>();
-        var pill = InterfaceArt.Element(offer.RectTransform, "Timer", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(210, 62), TopCentre);
+        var pill = InterfaceArt.Element(offer.RectTransform, "Timer", new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(210, 56), TopCentre);
         var back = InterfaceArt.Shape(pill, Palette.CounterPill.WithAlpha(0.9f), 31);
         back.OutlineWidth = 3f;
         back.OutlineColor = Palette.Positive;
         view.m_timerText = InterfaceArt.Text(InterfaceArt.Fill(pill, "Time", 8, 2, 8, 2), 32, TextAnchor.MiddleCenter, Palette.Positive);
         view.m_timerContainer = pill.GameObject;
         pill.GameObject.SetActive(false);
+        return view;
     }
 
-    // A round offer button with its icon and a factor tag; the controller rides on it.
-    static T Offer<T>(RectTransform column, string name, string code, int slot, string icon, Color glow, Action open, out UIButton button) where T : AdController, new()
+    // A round offer button with its icon, the video mark and, for a boost, its factor tag.
+    static UIButton Offer(RectTransform column, string name, int slot, string icon, Color glow, Action open)
     {
-        var root = InterfaceArt.Element(column, name, TopCentre, new Vector2(0, -20 - slot * Spacing), new Vector2(OfferSize, OfferSize), TopCentre);
+        var root = InterfaceArt.Element(column, name, TopCentre, new Vector2(0, -slot * Spacing), new Vector2(OfferSize, OfferSize), TopCentre);
         var face = InterfaceArt.Shape(root, glow, OfferSize / 2, Color.Lerp(glow, Color.Black, 0.25f), raycast: true);
         face.OutlineWidth = 6f;
         face.OutlineColor = Color.White;
@@ -100,11 +130,11 @@ public static class AdOffers
             InterfaceArt.Shape(tag, Palette.ButtonRed, 30, Palette.ButtonRedBottom).OutlineWidth = 4f;
             InterfaceArt.Text(InterfaceArt.Fill(tag, "Text", 4, 2, 4, 2), 38);
         }
-        button = root.GameObject.AddComponent<UIButton>();
+        var button = root.GameObject.AddComponent<UIButton>();
         button.TargetGraphic = face;
         button.PressedScale = 0.9f;
         button.Clicked.AddListener(() => open());
-        return (T)root.GameObject.Attach(new T { m_shortCode = code });
+        return button;
     }
 
     // The double-cash offer's glint, shown while no boost runs.

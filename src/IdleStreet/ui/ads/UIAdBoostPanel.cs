@@ -47,7 +47,7 @@ public abstract class UIAdBoostPanel : UIPanel
 
         var halo = InterfaceArt.Element(window, "Halo", Top, new Vector2(0, -120), new Vector2(300, 300), Top);
         InterfaceArt.Shape(halo, glow.WithAlpha(0.35f), 150, glow.WithAlpha(0.1f));
-        Picture(halo, "Icon", Centre, Vector2.Zero, new Vector2(230, 230)).Sprite = icon;
+        InterfaceArt.Picture(InterfaceArt.Element(halo, "Icon", Centre, Vector2.Zero, new Vector2(230, 230)), icon);
         var tag = InterfaceArt.Element(halo, "Factor", new Vector2(1, 0), new Vector2(10, 20), new Vector2(150, 96), new Vector2(1, 0));
         InterfaceArt.Shape(tag, Palette.ButtonRed, 48, Palette.ButtonRedBottom).OutlineWidth = 5f;
         panel.m_multiplier = InterfaceArt.Text(InterfaceArt.Fill(tag, "Text", 6, 4, 6, 4), 60);

@@ -57,7 +57,7 @@ public class UIAdFreeKeyPanel : UIPanel
 
         var halo = InterfaceArt.Element(window, "Halo", Top, new Vector2(0, -120), new Vector2(300, 300), Top);
         InterfaceArt.Shape(halo, Palette.Key.WithAlpha(0.35f), 150, Palette.Key.WithAlpha(0.1f));
-        Picture(halo, "Icon", Centre, Vector2.Zero, new Vector2(230, 230)).Sprite = Icons.For(Icons.Key);
+        InterfaceArt.Picture(InterfaceArt.Element(halo, "Icon", Centre, Vector2.Zero, new Vector2(230, 230)), Icons.For(Icons.Key));
         panel.m_description = Text(window, "Description", Top, new Vector2(0, -450), new Vector2(740, 160), 46, dark: true);
         panel.m_description.Wrap = true;
 

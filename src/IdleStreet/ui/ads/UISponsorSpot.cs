@@ -68,7 +68,7 @@ public sealed class UISponsorSpot : Component
             var code = looks.Businesses[i];
             var picture = m_businesses[i].GameObject.GetComponent<Image>()!;
             picture.Sprite = Sprites.Load("Sprites/Buildings/" + looks.Folder + "/" + code);
-            var size = BuildingsArt.SizeOf(code) * 100f * 0.78f;
+            var size = BuildingsArt.SizeOf(code) * BuildingsArt.PixelsPerUnit * 0.92f;
             m_businesses[i].SizeDelta = size;
         }
         m_headline.Term = looks.Street;
@@ -83,7 +83,7 @@ public sealed class UISponsorSpot : Component
         float sunSize = 190 + 14 * MathF.Sin(t * 2.2f);
         m_sun.RectTransform.SizeDelta = new Vector2(sunSize, sunSize);
         m_sun.CornerRadius = sunSize / 2;
-        m_sun.RectTransform.AnchoredPosition = new Vector2(230, -420 + 220 * spot.Progress);
+        m_sun.RectTransform.AnchoredPosition = new Vector2(-250, -140 + 260 * spot.Progress);
 
         // Each business pops up in turn with an overshoot, then bobs.
         for (int i = 0; i < m_businesses.Length; i++)
@@ -120,6 +120,9 @@ public sealed class UISponsorSpot : Component
         PanelParts.SetShown(m_closeButton, spot.CanClose || spot.IsComplete);
     }
 
+    // A white disc: filled around its centre it makes the countdown's ring.
+    static readonly Sprite Disc = Sprite.FromDrawing("Sprites/Ads/disc", 128, 128, static r => r.FillCircle(new Vector2(64, 64), 63, Color.White));
+
     static float BackOut(float x)
     {
         const float c = 1.9f;
@@ -155,7 +158,7 @@ public sealed class UISponsorSpot : Component
         spot.m_ground = InterfaceArt.Shape(InterfaceArt.Element(inner, "Ground", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(908, 330), new Vector2(0.5f, 0)), Color.White, 50);
         for (int i = 0; i < spot.m_businesses.Length; i++)
         {
-            var at = new Vector2(-290 + i * 290, 250);
+            var at = new Vector2(-300 + i * 300, 250);
             var business = InterfaceArt.Element(inner, "Business" + i, new Vector2(0.5f, 0), at, new Vector2(280, 280), new Vector2(0.5f, 0));
             InterfaceArt.Picture(business, null).PreserveAspect = true;
             spot.m_businesses[i] = business;
@@ -181,7 +184,8 @@ public sealed class UISponsorSpot : Component
 
         var ringHolder = InterfaceArt.Element(inner, "Countdown", new Vector2(1, 1), new Vector2(-30, -24), new Vector2(120, 120), new Vector2(1, 1));
         InterfaceArt.Shape(ringHolder, Color.Black.WithAlpha(0.45f), 60);
-        spot.m_ring = InterfaceArt.Shape(InterfaceArt.Fill(ringHolder, "Ring", 6, 6, 6, 6), Palette.Positive, 54);
+        spot.m_ring = InterfaceArt.Picture(InterfaceArt.Fill(ringHolder, "Ring", 6, 6, 6, 6), Disc);
+        spot.m_ring.Color = Palette.Positive;
         spot.m_ring.Type = ImageType.Filled;
         spot.m_ring.FillMethod = FillMethod.Radial360;
         InterfaceArt.Shape(InterfaceArt.Fill(ringHolder, "Hole", 18, 18, 18, 18), Palette.CounterPill, 42);
