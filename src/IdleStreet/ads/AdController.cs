@@ -39,10 +39,11 @@ public class AdController : BaseBehaviourController
     protected override Task OnInitialize()
     {
         AdUnit = AdUnitService.FindAd(m_shortCode);
-        if (AdUnit is null) Log.Error(nameof(AdController), $"No advertisement unit \"{m_shortCode}\"; its offer is hidden.");
-        else if (AdKinds.Problem(AdUnit, RequiredOutcome) is { } problem)
+        var problem = AdUnit is null ? "is not in the advertisement unit table" : AdKinds.Problem(AdUnit, RequiredOutcome);
+        IsOffered = AdUnitService.AdsOffered && problem is null;
+        // Without a started mediation (a look-at scene) there is nothing to offer and nothing wrong.
+        if (problem is not null && AdUnitService.Mediation is not null)
             Log.Error(nameof(AdController), $"Advertisement unit \"{m_shortCode}\" {problem}; its offer is hidden.");
-        IsOffered = AdUnitService.AdsOffered && AdUnit is not null && AdKinds.Problem(AdUnit, RequiredOutcome) is null;
         if (AdUnit is not null) AdUnit.OnAction += OnAdAction;
         return Task.CompletedTask;
     }

@@ -33,7 +33,7 @@ public static class AdUnitService
     /// <summary>Binds the loaded units to <paramref name="mediation"/>, then validates and starts it.</summary>
     public static void Start(IAdMediation mediation, string appKey)
     {
-        Unbind();
+        Stop();
         Mediation = mediation;
         foreach (var unit in AdUnitRepository.Instance.FindAll()) Bind(unit, mediation);
         AdsOffered = mediation.ValidateIntegration();
@@ -110,9 +110,10 @@ public static class AdUnitService
         unit.OnAction?.Invoke(unit, state);
     }
 
-    // A second start (a reload) binds the fresh table's units; the old ones stop listening.
-    static void Unbind()
+    /// <summary>The units stop following the mediation, which is forgotten: nothing is offered until the next start.</summary>
+    public static void Stop()
     {
+        AdsOffered = false;
         if (Mediation is { } old)
             foreach (var (_, h) in s_bound)
             {
@@ -122,6 +123,7 @@ public static class AdUnitService
                 old.RewardedVideoAdRewarded -= h.Rewarded;
             }
         s_bound.Clear();
+        Mediation = null;
     }
 
     sealed record MediationHandlers(Action Closed, Action Opened, Action<bool> Availability, Action<string> Rewarded);

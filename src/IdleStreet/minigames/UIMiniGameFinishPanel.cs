@@ -119,7 +119,7 @@ public class UIMiniGameFinishPanel : UIPanel
     /// <summary>The panel over a tap game's screen; its button leads back through <paramref name="back"/>.</summary>
     public static UIMiniGameFinishPanel Build(RectTransform canvasRoot, Action back)
     {
-        var element = InterfaceArt.Modal(canvasRoot, "MiniGameFinishPanel", new Vector2(900, 1400));
+        var element = InterfaceArt.Modal(canvasRoot, "MiniGameFinishPanel", new Vector2(900, 1220));
         var window = element.TargetTransform;
         var panel = element.GameObject.AddComponent<UIMiniGameFinishPanel>();
         panel.Element = element;
@@ -153,8 +153,12 @@ public class UIMiniGameFinishPanel : UIPanel
         panel.m_backButton = InterfaceArt.Button(window, "Back", ButtonStyle.Green, Bottom, new Vector2(0, 50), new Vector2(620, 150), "back_to_game");
         panel.m_backButton.Clicked.AddListener(() => back());
 
-        // The controller stays on the always-shown canvas, so it is ready before the panel first opens.
-        panel.m_adButton = InterfaceArt.Button(window, "DoubleReward", ButtonStyle.Blue, Bottom, new Vector2(0, 240), new Vector2(620, 150), "double_reward", Icons.For(Icons.Play));
+        // Beside the portrait, so the rows and the way back keep their places; the controller stays on the
+        // always-shown canvas, so it is ready before the panel first opens.
+        panel.m_adButton = InterfaceArt.Button(window, "DoubleReward", ButtonStyle.Blue, TopRight, new Vector2(-20, -150), new Vector2(270, 130), "double", Icons.For(Icons.Play));
+        var adLabel = LabelOf(panel.m_adButton);
+        adLabel.Wrap = false;
+        adLabel.FontSize = 46;
         panel.m_adButton.Clicked.AddListener(panel.CollectWithAd);
         panel.m_adButton.GameObject.SetActive(false);
         panel.m_adController = (AdDoubleCityRewardController)canvasRoot.GameObject.Attach(new AdDoubleCityRewardController { m_shortCode = AdKinds.DoubleCityReward });

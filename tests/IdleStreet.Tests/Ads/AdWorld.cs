@@ -56,6 +56,7 @@ sealed class AdWorld : IDisposable
     public void Dispose()
     {
         AdLinks.Analytics = null;
+        AdUnitService.Stop();
         Economy.Dispose();
     }
 }

@@ -160,7 +160,7 @@ public sealed class UISponsorSpot : Component
         {
             var at = new Vector2(-300 + i * 300, 250);
             var business = InterfaceArt.Element(inner, "Business" + i, new Vector2(0.5f, 0), at, new Vector2(280, 280), new Vector2(0.5f, 0));
-            InterfaceArt.Picture(business, null).PreserveAspect = true;
+            InterfaceArt.Picture(business, null);
             spot.m_businesses[i] = business;
         }
         for (int i = 0; i < spot.m_coins.Length; i++)

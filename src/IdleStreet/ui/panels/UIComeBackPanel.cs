@@ -56,6 +56,8 @@ public class UIComeBackPanel : UIPanel<ComeBackContent>
     {
         var element = InterfaceArt.Modal(canvasRoot, "ComeBackPanel", new Vector2(880, 1120), titleTerm: "comeback_title");
         var window = element.TargetTransform;
+        // Taller for the video's button, upwards: the buttons stay clear of Orvik's bubble below.
+        window.AnchoredPosition = new Vector2(0, 70);
         var panel = element.GameObject.AddComponent<UIComeBackPanel>();
         panel.Element = element;
 
