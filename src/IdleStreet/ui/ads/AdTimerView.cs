@@ -19,6 +19,8 @@ public abstract class AdTimerView : AdView
     public Label? m_multiplierText;
     public OfferWobble? m_bonusAnimation;
 
+    long shownSeconds = -1;
+
     AdTimerController TimerController => (AdTimerController)m_controller!;
 
     /// <summary>The factor the unit's first outcome applies.</summary>
@@ -62,10 +64,13 @@ public abstract class AdTimerView : AdView
     void OnTimerUpdated(float secondsLeft)
     {
         if (m_timerContainer is not null) PanelParts.SetShown(m_timerContainer, true);
-        if (m_timerText is null) return;
-        var text = DateUtils.GetSecondToReadableString(secondsLeft);
-        if (m_timerText.Text != text) m_timerText.Text = text;
+        // The text changes once a second; the frames between build nothing.
+        long whole = (long)MathF.Floor(secondsLeft);
+        if (m_timerText is null || whole == shownSeconds) return;
+        shownSeconds = whole;
+        m_timerText.Text = DateUtils.GetSecondToReadableString(whole);
     }
+
 
     protected virtual void OnTimerCompleted()
     {
