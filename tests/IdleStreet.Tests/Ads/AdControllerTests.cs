@@ -128,6 +128,23 @@ public class AdControllerTests
     }
 
     [Fact]
+    public void WhileTheGameIsPausedTheSpotHoldsWhateverTimePasses()
+    {
+        using var w = new AdWorld();
+        w.UntilLoaded();
+        AdUnitService.GetAd(AdKinds.FreeKey).ShowAd();
+
+        AdUnitService.Pause(true);
+        w.Mediation.Tick(AdWorld.Length * 2);
+        Assert.Equal(0f, w.Mediation.Current!.Elapsed);
+        AdUnitService.Pause(false);
+        w.Mediation.Tick(4);
+
+        Assert.Equal(4f, w.Mediation.Current!.Elapsed);
+        Assert.Equal(AdWorld.Length - 4, w.Mediation.Current.SecondsLeft);
+    }
+
+    [Fact]
     public void WithNoVideoReadyTheWatchButtonSaysLoading_AndAPressOnlyLogs()
     {
         using var w = new AdWorld();
