@@ -216,9 +216,8 @@ public class AdControllerTests
         var controller = holder.AddComponent<AdDoubleCityRewardController>();
         controller.m_shortCode = AdKinds.DoubleCityReward;
         int backToGame = 0;
-        var mark = new GameObject("Earned");
-        mark.SetActive(false);
-        holder.Attach(new AdDoubleCityRewardView { m_controller = controller, m_earnedMark = mark, BackToGame = () => backToGame++ });
+        var button = new GameObject("DoubleReward").AddComponent<UIButton>();
+        holder.Attach(new AdDoubleCityRewardView { m_controller = controller, m_watchButton = button, BackToGame = () => backToGame++ });
         w.Economy.Host.Step(2);
         w.UntilLoaded();
 
@@ -227,7 +226,7 @@ public class AdControllerTests
 
         Assert.Equal(360, w.Economy.Balance(CurrencyType.CURRENCY2));
         Assert.Equal(1, backToGame);
-        Assert.True(mark.ActiveSelf);
+        Assert.False(button.GameObject.ActiveSelf);
         Assert.DoesNotContain(w.Analytics.Calls, c => c.StartsWith("start", StringComparison.Ordinal));
     }
 
