@@ -46,6 +46,8 @@ public static partial class Icons
             Lock => DrawLock,
             Gear => DrawGear,
             Backspace => DrawBackspace,
+            Account => DrawAccount,
+            Share => DrawShare,
             _ => null,
         };
         if (draw is null) return null;
