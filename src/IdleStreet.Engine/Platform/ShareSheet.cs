@@ -8,6 +8,9 @@ namespace IdleStreet.Engine.Platform;
 /// </summary>
 public static class ShareSheet
 {
+    // A new process has shared nothing yet.
+    static ShareSheet() => ProcessState.Register(Shared.Clear);
+
     /// <summary>Puts text on the system clipboard; the desktop host provides it.</summary>
     public static Action<string>? Clipboard { get; set; }
 

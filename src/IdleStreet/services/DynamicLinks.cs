@@ -39,7 +39,7 @@ public static class DynamicLinks
 
     /// <summary>True for a short link of our back end.</summary>
     public static bool IsShortLink(Uri link) =>
-        Uri.TryCreate(Address, UriKind.Absolute, out var ours)
+        Uri.TryCreate(ZemoApi.ServerInfo?.Address, UriKind.Absolute, out var ours)
         && Uri.Compare(link, ours, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0
         && link.AbsolutePath.StartsWith(ShortPath, StringComparison.Ordinal);
 

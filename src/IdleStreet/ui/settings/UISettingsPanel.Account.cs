@@ -158,6 +158,8 @@ public partial class UISettingsPanel
     /// <summary>Registers the account pages with Escape, over the panel.</summary>
     public void AddExits(EscapeHandler escape)
     {
+        // While the account changes the cover takes Escape too, so the panel under it stays.
+        escape.Add(m_loading.Transform, () => m_loading.GetState, () => { });
         escape.Add(m_signInDialog, m_signInDialog.Cancel);
         escape.Add(m_authInformation.Transform, () => m_authInformation.GetState, EscapeAuthenticationInformation);
     }
