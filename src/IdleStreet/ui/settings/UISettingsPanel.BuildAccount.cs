@@ -19,13 +19,15 @@ public partial class UISettingsPanel
         panel.m_accountName.Color = Palette.ButtonBlueBottom;
         row.GameObject.AddComponent<LanguageSelector>();
 
+        // The account's button leads the row, from the right in Arabic.
         var size = new Vector2(400, 120);
-        float buttons = y - 146;
-        panel.m_facebookLoginButton = InterfaceArt.Button(window, "FacebookLogin", ButtonStyle.Blue, Top, new Vector2(-210, buttons), size, "login_facebook", Icons.For(Icons.Account));
+        var buttons = Row(window, "AccountButtons", y - 116, size.Y);
+        buttons.GameObject.AddComponent<LanguageSelector>();
+        panel.m_facebookLoginButton = InterfaceArt.Button(buttons, "FacebookLogin", ButtonStyle.Blue, Centre, new Vector2(-210, 0), size, "login_facebook", Icons.For(Icons.Account));
         panel.m_facebookLoginButton.Clicked.AddListener(panel.LoginWithFacebook);
-        panel.m_facebookLogoutButton = InterfaceArt.Button(window, "FacebookLogout", ButtonStyle.Orange, Top, new Vector2(-210, buttons), size, "logout_facebook", Icons.For(Icons.Account));
+        panel.m_facebookLogoutButton = InterfaceArt.Button(buttons, "FacebookLogout", ButtonStyle.Orange, Centre, new Vector2(-210, 0), size, "logout_facebook", Icons.For(Icons.Account));
         panel.m_facebookLogoutButton.Clicked.AddListener(() => panel.Logout(FacebookProvider));
-        panel.m_shareButton = InterfaceArt.Button(window, "InviteFriends", ButtonStyle.Green, Top, new Vector2(210, buttons), size, "invite_friends", Icons.For(Icons.Share));
+        panel.m_shareButton = InterfaceArt.Button(buttons, "InviteFriends", ButtonStyle.Green, Centre, new Vector2(210, 0), size, "invite_friends", Icons.For(Icons.Share));
         panel.m_shareButton.Clicked.AddListener(panel.Share);
     }
 

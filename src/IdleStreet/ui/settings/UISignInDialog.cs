@@ -149,9 +149,12 @@ public class UISignInDialog : UIPanel
         dialog.m_error.Wrap = true;
         dialog.m_error.GameObject.SetActive(false);
 
-        dialog.m_cancelButton = InterfaceArt.Button(window, "Cancel", ButtonStyle.Grey, PanelParts.Bottom, new Vector2(-210, 60), new Vector2(380, 140), "cancel");
+        // The two buttons trade sides in Arabic, as the rows of the settings do.
+        var buttons = InterfaceArt.Element(window, "Buttons", PanelParts.Bottom, new Vector2(0, 60), new Vector2(800, 140), PanelParts.Bottom);
+        buttons.GameObject.AddComponent<LanguageSelector>();
+        dialog.m_cancelButton = InterfaceArt.Button(buttons, "Cancel", ButtonStyle.Grey, PanelParts.Centre, new Vector2(-210, 0), new Vector2(380, 140), "cancel");
         dialog.m_cancelButton.Clicked.AddListener(dialog.Cancel);
-        dialog.m_signInButton = InterfaceArt.Button(window, "SignIn", ButtonStyle.Blue, PanelParts.Bottom, new Vector2(210, 60), new Vector2(380, 140), "sign_in",
+        dialog.m_signInButton = InterfaceArt.Button(buttons, "SignIn", ButtonStyle.Blue, PanelParts.Centre, new Vector2(210, 0), new Vector2(380, 140), "sign_in",
             Icons.For(Icons.Account));
         dialog.m_signInButton.Clicked.AddListener(() => dialog.SignIn().Forget());
         return dialog;
