@@ -59,7 +59,7 @@ public static class InvitationLinkService
             EngineLog.Info("Short link creation canceled");
             return;
         }
-        catch (HttpRequestException e)
+        catch (Exception e) when (e is HttpRequestException or InvalidOperationException)
         {
             EngineLog.Error($"Short link creation failed {e.Message}");
             return;

@@ -163,4 +163,32 @@ public sealed class AccountPanelTests : IDisposable
         w.StepUntil(() => screen.IsShown(Information), 15);
         Assert.True(IsLinked());
     }
+
+    [Fact]
+    public void ASignOutTheIdentityServiceRefusesIsLoggedAndTheGameReloadsAnyway()
+    {
+        using var w = Boot();
+        var screen = OpenSettings(w);
+        OpenLoginPage(w, screen);
+        Type(w, "Ada");
+        screen.Tap("SignIn", Dialog);
+        w.StepUntil(() => screen.IsShown(Information) && screen.Find("Accept", Information) is not null, 15);
+        screen.Tap("Accept", Information);
+        w.StepUntil(() => w.Initializer is not null, 10);
+        w.WaitForStreet();
+
+        // Two hours on, the ID token held since the sign-in has run out: the service refuses the unlinking.
+        w.Clock.Advance(TimeSpan.FromHours(2));
+        screen = OpenSettings(w);
+        screen.Tap("FacebookLogout", Panel);
+        w.StepUntil(() => screen.IsShown(Information) && screen.Find("Accept", Information) is not null, 5);
+        screen.Tap("Accept", Information);
+        w.StepUntil(() => w.Initializer is not null, 10);
+        w.WaitForStreet();
+
+        string log;
+        lock (w.Log) log = string.Join("\n", w.Log);
+        Assert.Contains("UnlinkAsync encountered an error", log);
+        Assert.True(IsLinked(), "the account stays linked when the unlinking was refused");
+    }
 }

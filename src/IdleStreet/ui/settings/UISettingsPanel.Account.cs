@@ -1,4 +1,5 @@
 using IdleStreet.Art;
+using IdleStreet.Backend;
 using IdleStreet.Backend.Identity;
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Players;
@@ -35,7 +36,8 @@ public partial class UISettingsPanel
     /// <summary>A player whose identity has Facebook linked sees the sign-out, everyone else the sign-in.</summary>
     public void AdjustAuthenticationButtons()
     {
-        bool linked = UserService.GetAuthProviders().Contains(FacebookProvider);
+        // Without a back end (a look-at scene) there is no identity: a guest.
+        bool linked = ZemoApi.ServerInfo is not null && UserService.GetAuthProviders().Contains(FacebookProvider);
         m_facebookLoginButton.GameObject.SetActive(!linked);
         m_facebookLogoutButton.GameObject.SetActive(linked);
         var account = linked ? IdentityPlatform.Auth.CurrentUser?.ProviderData.FirstOrDefault(p => p.ProviderId == FacebookProvider)?.DisplayName : null;

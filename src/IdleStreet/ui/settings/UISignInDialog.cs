@@ -75,7 +75,7 @@ public class UISignInDialog : UIPanel
             token = await IdentityPlatform.Facebook.LogInWithReadPermissions(name, new[] { ReadPermission },
                 m_password.Value.Length > 0 ? m_password.Value : null);
         }
-        catch (Exception e) when (e is IdentityException or HttpRequestException or TaskCanceledException)
+        catch (Exception e) when (e is IdentityException or HttpRequestException or TaskCanceledException or InvalidOperationException)
         {
             var code = (e as IdentityException)?.Error ?? "no-connection";
             Log.Warning(nameof(UISignInDialog), $"Facebook login of \"{name}\" refused ({code}).");
