@@ -191,4 +191,24 @@ public sealed class AccountPanelTests : IDisposable
         Assert.Contains("UnlinkAsync encountered an error", log);
         Assert.True(IsLinked(), "the account stays linked when the unlinking was refused");
     }
+
+    [Fact]
+    public void ASignInTheBackEndRefusesAfterTheLoginClosesTheCoverAndSaysSo()
+    {
+        using var w = Boot();
+        var player = UserService.Uzer.UserId;
+        var cash = UserService.Uzer.Currency1.Amount;
+        var screen = OpenSettings(w);
+        OpenLoginPage(w, screen);
+        Type(w, "Ada");
+        // The upload before the sign-in is refused: the bearer token is no session's.
+        UserService.Uzer.Token = "not-a-session";
+        screen.Tap("SignIn", Dialog);
+
+        w.StepUntil(() => screen.Texts().Contains("Sign-in failed: your street is as it was."), 15);
+        w.StepUntil(() => !screen.IsShown("AccountLoading"), 5);
+        Assert.False(screen.IsShown(Information));
+        Assert.True(screen.IsShown(Panel));
+        Assert.Equal((player, cash), (UserService.Uzer.UserId, UserService.Uzer.Currency1.Amount));
+    }
 }
