@@ -78,7 +78,7 @@ public partial class UISettingsPanel
     // Over the switches and languages while shown: the factory reset and the jump to a stage by number.
     static void BuildDeveloperPanel(UISettingsPanel panel, RectTransform window)
     {
-        var dev = InterfaceArt.Element(window, "DeveloperPanel", Top, new Vector2(0, -120), new Vector2(880, 580));
+        var dev = InterfaceArt.Element(window, "DeveloperPanel", Top, new Vector2(0, -120), new Vector2(880, 600));
         var face = InterfaceArt.Shape(dev, Palette.Bar, 32, Palette.BarBottom, raycast: true);
         face.OutlineWidth = 6f;
         face.OutlineColor = Palette.PanelRim;
