@@ -58,7 +58,7 @@ public partial class UISettingsPanel
     /// </summary>
     public async Task OnFacebookLogin(FacebookLoginResult result)
     {
-        if (result.AccessToken is not { } token || result.Cancelled || result.Error is not null)
+        if (result.AccessToken is not { } token || result.Cancelled)
         {
             m_loading.Close();
             return;
@@ -77,9 +77,6 @@ public partial class UISettingsPanel
         }
         OpenAuthenticationInformationPanel("desc_login", "Facebook", false, null);
     }
-
-    /// <summary>Apple sign-in has no page on the desktop: no button offers it.</summary>
-    public void LoginWithApple() { }
 
     /// <summary>Asks before the provider is removed.</summary>
     public void Logout(string providerString)

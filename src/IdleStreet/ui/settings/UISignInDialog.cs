@@ -86,7 +86,7 @@ public class UISignInDialog : UIPanel
         SetBusy(false);
         m_password.Value = "";
         Close();
-        Answer(new FacebookLoginResult(token, false, null));
+        Answer(new FacebookLoginResult(token, false));
     }
 
     void Answer(FacebookLoginResult result)
@@ -117,7 +117,7 @@ public class UISignInDialog : UIPanel
     }
 
     /// <summary>The text that tells the player what a refusal of the login service means.</summary>
-    public static string ErrorTerm(string code) => code switch
+    static string ErrorTerm(string code) => code switch
     {
         "invalid-name" => "login_error_name",
         "invalid-password" => "login_error_password",
