@@ -47,6 +47,8 @@ public static partial class Icons
             Gear => DrawGear,
             Backspace => DrawBackspace,
             Play => DrawPlay,
+            Account => DrawAccount,
+            Share => DrawShare,
             _ => null,
         };
         if (draw is null) return null;
