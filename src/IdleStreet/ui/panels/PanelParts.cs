@@ -111,6 +111,15 @@ internal static class PanelParts
         return button;
     }
 
+    /// <summary>A price pill at a button's right end (the currency's icon and the amount); the amount's label is returned.</summary>
+    public static Label PriceTag(UIButton button, Sprite? icon)
+    {
+        var pill = InterfaceArt.Element(button.RectTransform, "Price", Right, new Vector2(-24, InterfaceArt.ButtonLip / 2), new Vector2(220, 110), Right);
+        InterfaceArt.Shape(pill, Palette.CounterPill.WithAlpha(0.55f), 30);
+        InterfaceArt.Picture(InterfaceArt.Element(pill, "Icon", Left, new Vector2(8, 0), new Vector2(84, 84), Left), icon);
+        return InterfaceArt.Text(InterfaceArt.Fill(pill, "Amount", 96, 6, 12, 6), 54, TextAnchor.MiddleLeft);
+    }
+
     /// <summary>The label a button was made with.</summary>
     public static Label LabelOf(UIButton button) => button.Transform.Find("Label")!.GameObject.GetComponent<Label>()!;
 
