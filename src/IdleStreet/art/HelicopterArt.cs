@@ -35,7 +35,7 @@ public static class HelicopterArt
         Sprite? sprite = piece switch
         {
             Body => Sprite.FromDrawing(Folder + Body, BodyW, BodyH, r => DrawBody(r, Vector2.Zero, false)),
-            Rotor => Sprite.FromDrawing(Folder + Rotor, RotorSize, RotorSize, r => DrawRotor(r, new Vector2(RotorSize / 2f), 0.35f, false)),
+            Rotor => Sprite.FromDrawing(Folder + Rotor, RotorSize, RotorSize, r => DrawRotor(r, new Vector2(RotorSize / 2f), 0.35f, false, 0.35f)),
             Shadow => Sprite.FromDrawing(Folder + Shadow, RotorSize, RotorSize, DrawShadow),
             Ring => Sprite.FromDrawing(Folder + Ring, RingSize, RingSize, DrawRing),
             Sparkle => Sprite.FromDrawing(Folder + Sparkle, SparkleSize, SparkleSize, DrawSparkle),
@@ -53,10 +53,10 @@ public static class HelicopterArt
         var sprite = Sprite.FromDrawing(Folder + key, 300, 230, r =>
         {
             var before = r.Transform;
-            r.Transform = Matrix3x2.CreateTranslation(-BodyW / 2f, -BodyH / 2f) * Matrix3x2.CreateScale(1.35f)
-                * Matrix3x2.CreateRotation(-0.35f) * Matrix3x2.CreateTranslation(150, 118) * before;
+            r.Transform = Matrix3x2.CreateTranslation(-BodyW / 2f, -BodyH / 2f) * Matrix3x2.CreateScale(1.3f)
+                * Matrix3x2.CreateRotation(-0.3f) * Matrix3x2.CreateTranslation(150, 118) * before;
             DrawBody(r, Vector2.Zero, false);
-            DrawRotor(r, Hub, 0.2f, false);
+            DrawRotor(r, Hub, 0.2f, false, 0.8f);
             r.Transform = before;
         });
         s_made[key] = sprite;
@@ -95,7 +95,7 @@ public static class HelicopterArt
     static Color ShadowTone => Color.FromHex("#0B1420").WithAlpha(0.3f);
 
     // Two slim blades across a faint blur of their sweep, about a centre; the shadow keeps only the blur.
-    static void DrawRotor(IRenderer r, Vector2 c, float sweepAlpha, bool flat)
+    static void DrawRotor(IRenderer r, Vector2 c, float sweepAlpha, bool flat, float angle = 0f)
     {
         const float reach = RotorSize / 2f - 4;
         if (flat)
@@ -105,7 +105,7 @@ public static class HelicopterArt
         }
         r.FillCircle(c, reach, Color.White.WithAlpha(sweepAlpha * 0.3f));
         var tone = Blade.WithAlpha(0.8f);
-        foreach (float a in new[] { 0.35f, 0.35f + MathF.PI / 2 })
+        foreach (float a in new[] { angle, angle + MathF.PI / 2 })
         {
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a)) * reach;
             r.DrawLine(c - d, c + d, 6, tone);

@@ -37,6 +37,8 @@ public class UIHelicopterPanel : UIPanel<HelicopterView>
     public UIButton m_buyButton = null!;
     public UIButton m_collectButton = null!;
     public UIButton m_closeButton = null!;
+    /// <summary>The gold option's "×3" badge.</summary>
+    public Label m_times = null!;
 
     readonly Action<Currency, bool> walletChanged;
     bool subscribed;
@@ -54,6 +56,7 @@ public class UIHelicopterPanel : UIPanel<HelicopterView>
         m_revenue.Text = Amount(revenue);
         m_revenueSub.Text = Amount(revenue);
         m_revenueSubMulti.Text = Amount(Tripled(revenue));
+        m_times.Text = "×" + goldMultipler.ToString(System.Globalization.CultureInfo.InvariantCulture);
         UpdateContent();
     }
 
@@ -119,32 +122,46 @@ public class UIHelicopterPanel : UIPanel<HelicopterView>
 
     public static UIHelicopterPanel Build(RectTransform canvasRoot)
     {
-        var element = InterfaceArt.Modal(canvasRoot, "HelicopterPanel", new Vector2(880, 1040), titleTerm: "helicopter_title");
+        var element = InterfaceArt.Modal(canvasRoot, "HelicopterPanel", new Vector2(880, WindowHeight), titleTerm: "helicopter_title");
         var window = element.TargetTransform;
         var panel = element.GameObject.AddComponent<UIHelicopterPanel>();
         panel.Element = element;
         panel.m_closeButton = CloseButton(window);
         panel.m_closeButton.Clicked.AddListener(panel.ClosePanel);
 
-        panel.m_icon = Picture(window, "Helicopter", Top, new Vector2(0, -96), new Vector2(300, 230), Top);
+        panel.m_icon = Picture(window, "Helicopter", Top, new Vector2(0, -80), new Vector2(390, 300), Top);
         Show(panel.m_icon, HelicopterArt.Icon());
-        var desc = Text(window, "Description", Top, new Vector2(0, -330), new Vector2(760, 110), 42, dark: true);
+        var desc = Text(window, "Description", Top, new Vector2(0, -380), new Vector2(760, 110), 42, dark: true);
         desc.Wrap = true;
         desc.Term = "helicopter_desc";
-        var well = Well(window, "RevenueWell", Top, new Vector2(0, -450), new Vector2(700, 170), Top);
+        var well = Well(window, "RevenueWell", Top, new Vector2(0, -500), new Vector2(700, 170), Top);
         InterfaceArt.Picture(InterfaceArt.Element(well, "Icon", Left, new Vector2(40, 0), new Vector2(120, 120), Left), Icons.For(Icons.Stock));
         panel.m_revenue = Text(well, "Revenue", Left, new Vector2(190, 0), new Vector2(480, 140), 90, TextAnchor.MiddleLeft);
 
         // Three times the bonus for gold: the stock it pays, the gold it costs.
-        panel.m_buyButton = PriceButton(window, "Buy", ButtonStyle.Orange, Bottom, new Vector2(0, 60), new Vector2(700, 170), CurrencyType.CURRENCY2, out panel.m_revenueSubMulti);
+        panel.m_buyButton = PriceButton(window, "Buy", ButtonStyle.Orange, Bottom, new Vector2(0, ButtonGap), new Vector2(700, ButtonHeight), CurrencyType.CURRENCY2, out panel.m_revenueSubMulti);
         panel.m_buyButton.FloatingType = FloatingType.NotEnoughGold;
         panel.m_revenueSubMulti.RectTransform.OffsetMax = new Vector2(-250, panel.m_revenueSubMulti.RectTransform.OffsetMax.Y);
         panel.m_price = PriceTag(panel.m_buyButton, Icons.For(Icons.Gold));
+        var times = InterfaceArt.Element(panel.m_buyButton.RectTransform, "Times", TopLeft, new Vector2(-14, 26), new Vector2(120, 76), TopLeft);
+        InterfaceArt.Shape(times, Palette.ButtonRed, 38);
+        panel.m_times = InterfaceArt.Text(InterfaceArt.Fill(times, "Text", 6, 4, 6, 4), 46);
         panel.m_buyButton.Clicked.AddListener(panel.CollectWithGold);
 
         // The bonus for watching a sponsor's spot; hidden until the game shows advertisements.
-        panel.m_collectButton = PriceButton(window, "Watch", ButtonStyle.Blue, Bottom, new Vector2(0, 250), new Vector2(700, 150), CurrencyType.CURRENCY2, out panel.m_revenueSub);
-        panel.m_collectButton.GameObject.SetActive(false);
+        panel.m_collectButton = PriceButton(window, "Watch", ButtonStyle.Blue, Bottom, new Vector2(0, ButtonGap), new Vector2(700, ButtonHeight), CurrencyType.CURRENCY2, out panel.m_revenueSub);
+        panel.LayOut(false);
         return panel;
+    }
+
+    const float WindowHeight = 950, ButtonHeight = 170, ButtonGap = 60;
+
+    /// <summary>With the advertised option shown the window grows to hold its button under the gold one.</summary>
+    void LayOut(bool adShown)
+    {
+        SetShown(m_collectButton, adShown);
+        float extra = adShown ? ButtonHeight + 30 : 0;
+        Element.TargetTransform.SizeDelta = new Vector2(Element.TargetTransform.SizeDelta.X, WindowHeight + extra);
+        m_buyButton.RectTransform.AnchoredPosition = new Vector2(0, ButtonGap + extra);
     }
 }
