@@ -30,15 +30,16 @@ internal static class PanelParts
     public static string Amount(Currency currency) => currency.ToAlphabeticNotation().ToString0(AmountFormat);
 
     /// <summary>
-    /// The element of a panel docked at the screen's foot: <paramref name="window"/> starts hidden, slides up to
-    /// show and back down to hide. The caller hides <paramref name="root"/> once the panel holds the element.
+    /// The element of a panel docked at the screen's foot (or, <paramref name="fromTop"/>, under its head):
+    /// <paramref name="window"/> starts hidden, slides in from that edge to show and back out to hide. The
+    /// caller hides <paramref name="root"/> once the panel holds the element.
     /// </summary>
-    public static UIElement DockedSheet(RectTransform root, RectTransform window)
+    public static UIElement DockedSheet(RectTransform root, RectTransform window, bool fromTop = false)
     {
         window.GameObject.SetActive(false);
         var element = root.GameObject.AddComponent<UIElement>();
         element.ElementType = ElementType.Generic;
-        element.GenericDirection = GenericDirection.Down;
+        element.GenericDirection = fromTop ? GenericDirection.Top : GenericDirection.Down;
         element.TargetTransform = window;
         element.InTime = 0.35f;
         element.OutTime = 0.25f;
