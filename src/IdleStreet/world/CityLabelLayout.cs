@@ -51,12 +51,12 @@ public sealed class CityLabelLayout : Component
         var size = rect.SizeDelta;
         var at = rect.AnchoredPosition - size * rect.Pivot;
         var box = new Rect(at.X, at.Y, size.X, size.Y);
-        // The place it had last frame first, so labels do not hop about while the globe turns.
+        // On its pin if it can be, else the place it had last frame, so labels do not hop about while the globe turns.
         int last = lastChoice.TryGetValue(label, out var l) ? l : 0;
         for (int k = -1; k < Choices; k++)
         {
-            int choice = k < 0 ? last : k;
-            if (k == last) continue;
+            int choice = k switch { -1 => 0, 0 => last, _ => k };
+            if (k > 0 && k == last) continue;
             float dy = Shift(label, choice, size.Y);
             var moved = box.Offset(new Vector2(0, dy));
             if (Collides(moved)) continue;
