@@ -229,7 +229,15 @@ public static class WorldScene
     {
         var root = shell.m_canvas!.RectTransform;
         shell.ManagerSlider = UIManagerSlider.Build(root, GameInterface.FooterHeight + 40f);
-        shell.CityPanel = UICityPanel.Build(root, GameInterface.FooterHeight);
-        shell.NotEnoughCityPanel = UINotEnoughCityPanel.Build(root);
+        var city = UICityPanel.Build(root, GameInterface.FooterHeight);
+        shell.CityPanel = city;
+        var notEnough = UINotEnoughCityPanel.Build(root);
+        shell.NotEnoughCityPanel = notEnough;
+        // Escape closes the globe's panels as their close buttons do.
+        if (shell.GameObject.GetComponent<EscapeHandler>() is { } escape)
+        {
+            escape.Add(city, city.ClosePanel);
+            escape.Add(notEnough, notEnough.Close);
+        }
     }
 }

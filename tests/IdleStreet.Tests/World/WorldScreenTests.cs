@@ -3,6 +3,7 @@ using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Inputs;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
 using IdleStreet.World;
@@ -108,5 +109,28 @@ public class WorldScreenTests
         var rect = label.Rect!;
         var at = rect.AnchoredPosition - rect.SizeDelta * rect.Pivot;
         return new Rect(at.X, at.Y, rect.SizeDelta.X, rect.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void EscapeClosesTheGlobesPanelsOnePerPress()
+    {
+        using var world = OpenGlobe();
+        world.Travel.FocusCity(world.City("w1"), true);
+        world.Settle(1f);
+        var city = world.Shell.CityPanel!;
+        Assert.True(city.IsShown);
+
+        world.Host.Input.Key(Key.Escape);
+        world.Host.Step(2);
+        Assert.False(city.IsShown);
+        Assert.False(world.Shell.CityPanelState);
+
+        world.Shell.OpenNotEnoughCityPanel(world.Panels.Manager("hotel"));
+        world.Host.Advance(0.5f);
+        world.Host.Input.Key(Key.Escape);
+        world.Host.Step(2);
+        Assert.False(world.Shell.NotEnoughCityPanel!.IsShown);
+        // The stock pot of the globe is next.
+        Assert.True(world.Shell.StockPanel!.IsShown);
     }
 }
