@@ -135,6 +135,18 @@ internal static class PanelParts
         return button;
     }
 
+    /// <summary>
+    /// A panel's head: the title ribbon (showing <paramref name="term"/>, or nothing until a name is set) and
+    /// the close button at the corner, which calls <paramref name="close"/>.
+    /// </summary>
+    public static (Label Title, UIButton Close) PanelHead(RectTransform window, string term, Action close)
+    {
+        var title = InterfaceArt.TitleRibbon(window, term);
+        var button = CloseButton(window);
+        button.Clicked.AddListener(close);
+        return (title, button);
+    }
+
     /// <summary>The round red close button at a panel's top-right corner.</summary>
     public static UIButton CloseButton(RectTransform window) =>
         GlyphButton(window, "Close", ButtonStyle.Red, TopRight, new Vector2(-20, -20), 104, "×");

@@ -192,9 +192,7 @@ public class UICityPanel : UIPanel<CityPanelContent>
         var window = InterfaceArt.Element(root, "Window", Bottom, new Vector2(0, bottom - InterfaceArt.PanelRadius), new Vector2(1060, 640 + InterfaceArt.PanelRadius), Bottom);
         InterfaceArt.PanelFace(window);
         var panel = root.GameObject.AddComponent<UICityPanel>();
-        panel.m_name = InterfaceArt.TitleRibbon(window, "");
-        var close = CloseButton(window);
-        close.Clicked.AddListener(panel.ClosePanel);
+        panel.m_name = PanelHead(window, "", panel.ClosePanel).Title;
         panel.m_previousButton = UIBuildingPanel.ArrowButton(window, "PreviousCity", TopLeft, new Vector2(30, -130), left: true);
         panel.m_previousButton.Clicked.AddListener(panel.PreviousCity);
         panel.m_nextButton = UIBuildingPanel.ArrowButton(window, "NextCity", TopRight, new Vector2(-30, -130), left: false);
