@@ -1,3 +1,4 @@
+using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Links;
 using IdleStreet.Economy.Numbers;
@@ -116,10 +117,15 @@ public class CityPanelTests
         }
         EngineLog.MessageLogged += Listen;
         MiniGameController? games = null;
+        var rows = MiniGameLevelRepository.Instance.DataList;
         try
         {
             // The tables hold no mini-game row for the manager's level.
-            using var world = OpenOn("w1", _ => games = MiniGameController.Ensure());
+            using var world = OpenOn("w1", _ =>
+            {
+                MiniGameLevelRepository.Instance.DataList = new();
+                games = MiniGameController.Ensure();
+            });
             var panel = (UICityPanel)world.Shell.CityPanel!;
 
             Assert.False(panel.m_playButton.Interactable);
@@ -133,6 +139,7 @@ public class CityPanelTests
         {
             EngineLog.MessageLogged -= Listen;
             EconomyLinks.MiniGames = null;
+            MiniGameLevelRepository.Instance.DataList = rows;
             if (games is not null) EngineObject.Destroy(games.GameObject);
         }
     }
