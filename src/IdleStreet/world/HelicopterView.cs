@@ -56,6 +56,7 @@ public sealed class HelicopterView : Component, IDisposable
         }
         cancellationToken = new CancellationTokenSource();
         isInteractable = Prefs.GetInt(Constants.HelicopterState) == 0;
+        if (m_hitArea is not null) m_hitArea.Pickable = isInteractable;
         SetMarkerOnOff();
         touch = TouchComponent.Instance;
         if (touch is not null)
@@ -153,6 +154,8 @@ public sealed class HelicopterView : Component, IDisposable
     public void SetInteractable(bool value)
     {
         isInteractable = value;
+        // A helicopter whose bonus is taken lets taps through to the street below it.
+        if (m_hitArea is not null) m_hitArea.Pickable = value;
         Prefs.SetInt(Constants.HelicopterState, value ? 0 : 1);
     }
 

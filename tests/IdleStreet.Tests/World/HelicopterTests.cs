@@ -140,7 +140,8 @@ public class HelicopterTests
         Assert.Equal((360d, 7d), (world.Balance(Stock), world.Balance(Gold)));
         Assert.False(panel.IsShown);
 
-        // Still flying, but its bonus is taken: taps pass, even after a scene change.
+        // Still flying, but its bonus is taken: taps pass to the street below, even after a scene change.
+        Assert.False(view.m_hitArea!.Pickable);
         TapOn(world, camera, view);
         Assert.False(panel.IsShown);
         world.Host.Advance(10f);
@@ -155,6 +156,7 @@ public class HelicopterTests
         world.Host.StepUntil(() => !view.IsFlying, 4000);
         world.Host.StepUntil(() => view.IsFlying, 200);
         world.Host.Advance(5f);
+        Assert.True(view.m_hitArea!.Pickable);
         TapOn(world, camera, view);
         Assert.True(panel.IsShown);
     }
