@@ -24,12 +24,12 @@ internal static class StartupTrace
         EngineLog.MessageLogged += (_, message) => Write(message);
     }
 
-    /// <summary>One frame of the start: its scenes, its update and draw, and its whole time with the present.</summary>
-    public static void Frame(double updateAndDrawMs, double wholeMs)
+    /// <summary>One frame of the start: its scenes, its update, its update and draw, and its whole time with the present.</summary>
+    public static void Frame(double updateMs, double updateAndDrawMs, double wholeMs)
     {
         var scenes = string.Join("+", SceneManager.LoadedScenes.Select(s => s.Name));
         Write(string.Create(CultureInfo.InvariantCulture,
-            $"frame {++s_frames} ({scenes}): update and draw {updateAndDrawMs:F1} ms, with the present {wholeMs:F1} ms"));
+            $"frame {++s_frames} ({scenes}): update {updateMs:F1} ms, with the draw {updateAndDrawMs:F1} ms, with the present {wholeMs:F1} ms"));
     }
 
     /// <summary>A stamped line of the trace.</summary>
