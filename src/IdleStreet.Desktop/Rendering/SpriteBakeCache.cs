@@ -47,10 +47,10 @@ internal sealed unsafe class SpriteBakeCache(string folder)
         return true;
     }
 
-    /// <summary>Keeps a baked picture (RGBA with its levels); the file is written off the frame.</summary>
-    public void Store(Sprite sprite, Raylib_cs.Image image)
+    /// <summary>Keeps a baked picture (RGBA with its levels); the file is written off the frame, by the task returned.</summary>
+    public Task Store(Sprite sprite, Raylib_cs.Image image)
     {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8) return;
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) return Task.CompletedTask;
         int length = DataBytes(image.Width, image.Height, image.Mipmaps);
         var bytes = new byte[HeaderBytes + length];
         BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
@@ -59,7 +59,7 @@ internal sealed unsafe class SpriteBakeCache(string folder)
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), image.Mipmaps);
         new ReadOnlySpan<byte>(image.Data, length).CopyTo(bytes.AsSpan(HeaderBytes));
         var path = PathOf(sprite);
-        _ = Task.Run(() =>
+        return Task.Run(() =>
         {
             try { AtomicFile.WriteAllBytes(path, bytes); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -72,7 +72,7 @@ internal sealed unsafe class SpriteTextures(SpriteBakeCache? cache) : IDisposabl
         try
         {
             Raylib.ImageMipmaps(ref image);
-            cache.Store(sprite, image);
+            _ = cache.Store(sprite, image);
             return Raylib.LoadTextureFromImage(image);
         }
         finally { Raylib.UnloadImage(image); }
