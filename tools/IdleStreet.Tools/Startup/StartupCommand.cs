@@ -6,15 +6,16 @@ using IdleStreet.Tools.Faults;
 namespace IdleStreet.Tools.Startup;
 
 /// <summary>
-/// "startup [--runs N] [--game BINARY]": the time from the process start to the first frame of the street
+/// "startup [--runs N] [--game BINARY] [--window BINARY]": the time from the process start to the first frame of the street
 /// that answers taps (the game's own "Start-up:" line, embedded back end included), paired run by run with
-/// the bare Raylib window's first frame of the same binary (--empty-window), on a virtual screen of its own.
+/// the bare Raylib window's first frame (--empty-window of the same binary, or of --window BINARY, so an
+/// older build that has no such option can be timed against the same yardstick), on a virtual screen of its own.
 /// The consent is given once, in a data folder of the run's own, as a returning player has; each pair then
 /// starts the game in it again. Prints every pair and the medians, and their ratio.
 /// </summary>
 public static partial class StartupCommand
 {
-    public const string Usage = "usage: startup [--runs N] [--game BINARY]";
+    public const string Usage = "usage: startup [--runs N] [--game BINARY] [--window BINARY]";
 
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
@@ -22,21 +23,25 @@ public static partial class StartupCommand
     {
         var runs = 5;
         var game = Path.Combine("src", "IdleStreet.Desktop", "bin", "Release", "net10.0", "IdleStreet.Desktop");
+        string? window = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out runs) && runs > 0) i++;
             else if (args[i] == "--game" && i + 1 < args.Length) game = args[++i];
+            else if (args[i] == "--window" && i + 1 < args.Length) window = args[++i];
             else
             {
                 output.WriteLine(Usage);
                 return 2;
             }
         }
-        if (!File.Exists(game))
-        {
-            output.WriteLine($"no binary at {game}: dotnet build src/IdleStreet.Desktop -c Release");
-            return 2;
-        }
+        window ??= game;
+        foreach (var binary in (string[])[game, window])
+            if (!File.Exists(binary))
+            {
+                output.WriteLine($"no binary at {binary}: dotnet build src/IdleStreet.Desktop -c Release");
+                return 2;
+            }
 
         var data = Path.Combine(Path.GetTempPath(), "idlestreet-startup", Guid.NewGuid().ToString("N"));
         try
@@ -58,7 +63,7 @@ public static partial class StartupCommand
             var streets = new List<double>();
             for (var run = 1; run <= runs; run++)
             {
-                var empty = Measure(game, screen.Display, ["--empty-window"], EmptyLine());
+                var empty = Measure(window, screen.Display, ["--empty-window"], EmptyLine());
                 var street = Measure(game, screen.Display, ["--data-dir", data, "--mute"], StreetLine());
                 if (empty is null || street is null)
                 {
