@@ -12,6 +12,7 @@ public class DesktopOptionsTests
             "--data-dir", "/tmp/save", "--server", "https://api.example.com:8443/", "--size", "720x1280", "--mute",
             "--screenshot", "shot.png", "--screenshot-at", "2.5", "--quit-after", "4", "--bench-frames", "2000",
             "--bench-scene", "Initializer", "--bench-taps", "60", "--verbose", "--startup-trace", "--empty-window",
+            "--link", "https://dev.idlestreet.game/inviting.html?sender=42",
         });
         Assert.Equal("/tmp/save", o.DataDir);
         Assert.Equal(new Uri("https://api.example.com:8443/"), o.ServerUrl);
@@ -26,6 +27,7 @@ public class DesktopOptionsTests
         Assert.True(o.Verbose);
         Assert.True(o.StartupTrace);
         Assert.True(o.EmptyWindow);
+        Assert.Equal("https://dev.idlestreet.game/inviting.html?sender=42", o.Link);
     }
 
     [Fact]
@@ -51,6 +53,8 @@ public class DesktopOptionsTests
     [InlineData("--size expects WIDTHxHEIGHT", "--size", "20x30")]
     [InlineData("--server expects an http:// or https:// address", "--server", "ftp://host/")]
     [InlineData("--server expects an http:// or https:// address", "--server", "localhost:5000")]
+    [InlineData("--link expects an absolute link", "--link", "inviting.html?sender=42")]
+    [InlineData("--link expects an absolute link", "--link", "/home/player/link.txt")]
     [InlineData("--bench-frames expects a whole number", "--bench-frames", "0")]
     [InlineData("--bench-scene needs --bench-frames", "--bench-scene", "Initializer")]
     [InlineData("--bench-taps expects a whole number", "--bench-frames", "10", "--bench-taps", "0")]
