@@ -41,13 +41,17 @@ public static class DesktopApp
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.EmptyWindow) return EmptyWindow(options);
         if (options.Verbose) EngineLog.ConsoleLevel = EngineLog.Level.Debug;
+        if (options.StartupTrace) StartupTrace.Attach();
         // A logout, `timeout` or Ctrl+C asks the game to quit: it does so at its next frame, saving
         // and uploading as a closed window does.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
 
-        // The back end starts while the window opens and the fonts load; a look-at scene needs none.
+        // The back end starts while the window opens and the fonts load, and the game's JSON shapes are learnt;
+        // a look-at scene needs neither.
+        if (options.Scene is null) _ = Task.Run(GameScenes.WarmUp);
         var backendStart = options.Scene is null ? Task.Run(() => GameBackend.StartAsync(options.ServerUrl, options.DataDir)) : null;
         RaylibTrace.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -59,6 +63,7 @@ public static class DesktopApp
             return 1;
         }
         s_windowOpenedMs = SinceProcessStart();
+        if (options.StartupTrace) StartupTrace.Write("window open");
         RaylibAudioBackend? audio = null;
         try
         {
@@ -89,6 +94,28 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>
+    /// The floor of any start on this machine: the process, the runtime and Raylib up to one cleared frame
+    /// of a window of the game's size on the screen.
+    /// </summary>
+    static int EmptyWindow(DesktopOptions options)
+    {
+        RaylibTrace.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "IdleStreet");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The game window could not be opened (is a display available?).");
+            return 1;
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+        Console.WriteLine($"Empty window: first frame after {SinceProcessStart():F0} ms.");
+        Raylib.CloseWindow();
+        return 0;
+    }
+
     /// <summary>Fonts shipped beside the executable and the game's texts in every language.</summary>
     internal static void LoadAssets()
     {
@@ -115,7 +142,7 @@ public static class DesktopApp
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { }
     }
 
-    static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    static double SinceProcessStart() => StartupTrace.SinceProcessStart();
 
     // The look-at scenes' assembly loads here alone, on the first call into it: the game runs without it.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -178,6 +205,7 @@ public static class DesktopApp
             }
             host.Present();
             double wholeMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (options.StartupTrace && !startupReported) StartupTrace.Frame(host.LastUpdateMs, ms, wholeMs);
             if (!startupReported && GameController.Instance is { CurrentBuildingCount: > 0 })
             {
                 startupReported = true;

@@ -17,11 +17,15 @@ public sealed class DesktopHost : EngineHost
 {
     static readonly Raylib_cs.Color LetterboxColor = new(12, 16, 28, 255);
 
-    readonly RaylibRenderer _renderer = new();
+    /// <summary>Where the pictures baked from drawings are kept between runs, inside the data folder.</summary>
+    public const string BakeCacheFolder = "cache/pictures";
+
+    readonly RaylibRenderer _renderer;
     int _appliedFrameRate = -1;
 
     public DesktopHost(string dataFolder) : base(dataFolder, headless: false, TimeProvider.System)
     {
+        _renderer = new RaylibRenderer(Path.Combine(dataFolder, BakeCacheFolder));
         Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         RaylibInput.Attach();
         ShareSheet.Clipboard = Raylib.SetClipboardText;

@@ -24,6 +24,10 @@ internal sealed class DesktopOptions
           --link URL            open the game with a link (an invitation, or its short link)
           --developer           developer shortcuts (also IDLESTREET_DEVELOPER=1)
           --verbose             also the debug lines (each upload, what the sound device search said)
+          --empty-window        open the bare window, show one cleared frame, print how long that took
+                                since the process started, quit (the yardstick of the start-up time)
+          --startup-trace       every log line and every frame until the street answers taps, each with
+                                the milliseconds since the process started
           --help                this text
         """;
 
@@ -49,6 +53,12 @@ internal sealed class DesktopOptions
 
     /// <summary>True when the console shows the debug lines too.</summary>
     public bool Verbose { get; private set; }
+
+    /// <summary>True when only the bare window's first frame is timed.</summary>
+    public bool EmptyWindow { get; private set; }
+
+    /// <summary>True when the start's lines and frames are printed with their times since the process start.</summary>
+    public bool StartupTrace { get; private set; }
 
     /// <summary>True when the player asked for the usage text.</summary>
     public bool Help { get; private set; }
@@ -77,6 +87,8 @@ internal sealed class DesktopOptions
                 case "--link": o.Link = ParseLink(a, Value()); break;
                 case "--developer": break;
                 case "--verbose": o.Verbose = true; break;
+                case "--startup-trace": o.StartupTrace = true; break;
+                case "--empty-window": o.EmptyWindow = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--bench-frames":
                     var n = Value();

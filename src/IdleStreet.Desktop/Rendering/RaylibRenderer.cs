@@ -24,7 +24,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     const int MaxGlyphRun = 1024; // glyphs per run: the batch must hold a run's vertices
 
     readonly FontAtlases _fonts = new();
-    readonly SpriteTextures _textures = new();
+    readonly SpriteTextures _textures;
     readonly UiAtlas _atlas = new();
     readonly ShapeTiles _shapes;
     readonly Action<ShapeTiles.Key, ShapeTiles.Tile, RenderTexture2D> _bakeShape;
@@ -44,8 +44,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     Vector2[] _path = new Vector2[256], _scratch = new Vector2[256];
     EngineColor[] _colors = new EngineColor[256];
 
-    public RaylibRenderer()
+    /// <summary>A renderer; with <paramref name="bakeCache"/> the pictures it bakes from drawings are kept there for the next run.</summary>
+    public RaylibRenderer(string? bakeCache = null)
     {
+        _textures = new SpriteTextures(bakeCache is null ? null : new SpriteBakeCache(bakeCache));
         _shapes = new ShapeTiles(_atlas);
         _texts = new TextTiles(_atlas);
         _bakeShape = BakeShape;

@@ -35,6 +35,7 @@ public class WindowTests
             DesktopApp.LoadAssets();
             TileChecks.CheckShapes();
             TileChecks.CheckTexts();
+            KeptPictureChecks.CheckKeptPictures(Path.Combine(folder, "kept"));
             using (var host = new DesktopHost(folder))
             {
                 Assert.Equal(new Rect(90, 0, 540, 960), Screen.ViewRect);
