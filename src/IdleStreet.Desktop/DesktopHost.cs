@@ -25,6 +25,12 @@ public sealed class DesktopHost : EngineHost
         RaylibInput.Attach();
     }
 
+    /// <summary>When true (the default) a frame redraws only what changed since the last one.</summary>
+    public bool FrameCache { get; set; } = true;
+
+    /// <summary>The frame cache's counts of frames redrawn in full, in part and not at all.</summary>
+    internal FrameCache FrameCacheCounts => _renderer.Cache;
+
     /// <summary>When true the loop runs as fast as it can, whatever the game's target frame rate.</summary>
     public bool UnlimitedFrameRate { get; set; }
 
@@ -43,7 +49,7 @@ public sealed class DesktopHost : EngineHost
         _renderer.PrepareFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(LetterboxColor);
-        _renderer.BeginFrame(Screen.ViewRect);
+        _renderer.BeginFrame(Screen.ViewRect, FrameCache ? LetterboxColor : null);
         SceneRenderer.Render(_renderer);
         _renderer.EndFrame();
     }

@@ -11,7 +11,7 @@ public class DesktopOptionsTests
         {
             "--data-dir", "/tmp/save", "--server", "https://api.example.com:8443/", "--size", "720x1280", "--mute",
             "--screenshot", "shot.png", "--screenshot-at", "2.5", "--quit-after", "4", "--bench-frames", "2000",
-            "--bench-scene", "Initializer", "--bench-taps", "60", "--verbose",
+            "--bench-scene", "Initializer", "--bench-taps", "60", "--verbose", "--no-frame-cache",
         });
         Assert.Equal("/tmp/save", o.DataDir);
         Assert.Equal(new Uri("https://api.example.com:8443/"), o.ServerUrl);
@@ -24,6 +24,7 @@ public class DesktopOptionsTests
         Assert.Equal("Initializer", o.BenchScene);
         Assert.Equal(60, o.BenchTaps);
         Assert.True(o.Verbose);
+        Assert.False(o.FrameCache);
     }
 
     [Fact]
@@ -34,6 +35,7 @@ public class DesktopOptionsTests
         Assert.Null(o.ServerUrl);
         Assert.False(o.Mute);
         Assert.False(o.Verbose);
+        Assert.True(o.FrameCache);
         Assert.Null(o.BenchFrames);
         Assert.False(o.Help);
         Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
