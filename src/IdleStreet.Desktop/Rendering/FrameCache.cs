@@ -105,7 +105,7 @@ internal sealed unsafe class FrameCache : IDisposable
         foreach (ref readonly var d in stream.Draws)
         {
             if (!Reach(d, out int c0, out int r0, out int c1, out int r1)) continue;
-            ulong seed = d.Texture | (ulong)d.Mode << 32;
+            ulong seed = (d.Texture | (ulong)d.Mode << 32 | (d.DepthWrites ? 1UL << 40 : 0) | (d.Additive ? 1UL << 41 : 0)) ^ d.ViewHash;
             ulong hash = XxHash3.HashToUInt64(MemoryMarshal.AsBytes(vertices.Slice(d.First, d.Count)), (long)seed);
             hash ^= (ulong)d.Clip.GetHashCode() * 0x9E3779B97F4A7C15UL;
             for (int r = r0; r <= r1; r++)
@@ -201,13 +201,16 @@ internal sealed unsafe class FrameCache : IDisposable
             Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
             Raylib.ClearBackground(background);
             var scissor = clip;
+            var state = new DrawStream.ReplayState();
             foreach (ref readonly var d in stream.Draws)
             {
                 var s = Intersect(clip, d.Clip);
                 if (s.Width <= 0 || s.Height <= 0 || d.MaxX + 1 <= s.X || d.MinX - 1 >= s.XMax || d.MaxY + 1 <= s.Y || d.MinY - 1 >= s.YMax) continue;
+                state.Enter(stream, d);
                 if (s != scissor) Raylib.BeginScissorMode((scissor = s).X, s.Y, s.Width, s.Height);
                 stream.Replay(d);
             }
+            state.Leave();
         }
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();

@@ -44,7 +44,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     readonly DrawStream _draw = new();
     readonly FrameCache _cache = new();
     Raylib_cs.Color _background;
-    bool _cacheNext = true; // false after a frame with 3-D drawing, which the cache does not keep
     bool _continued; // the frame's first draws are already in the cache's picture
     Vector2[] _path = new Vector2[256], _scratch = new Vector2[256];
     EngineColor[] _colors = new EngineColor[256];
@@ -57,30 +56,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
         _bakeShape = BakeShape;
         _paintText = PaintText;
         _drawPainting = DrawPainting;
-        _meshes = new MeshDrawer(s => _textures.Get(s, this).Id, () => _atlas.TextureId, UiAtlas.WhiteUV);
+        _meshes = new MeshDrawer(_draw, s => _textures.Get(s, this).Id, () => _atlas.TextureId, UiAtlas.WhiteUV);
         _fillView = (rect, color) => FillRoundedRect(rect, 0, color);
     }
 
     readonly MeshDrawer _meshes;
     readonly Action<Rect, EngineColor> _fillView;
 
-    public void Begin3D(in CameraView view, EngineColor? clear)
-    {
-        // A 3-D view changes from frame to frame and draws straight to the window: what is
-        // recorded goes there first, and the frames after it are not recorded.
-        _cacheNext = false;
-        if (_draw.Recording)
-        {
-            _draw.StopRecording();
-            if (_continued) _cache.Present(_draw, _background, continued: true);
-            else _draw.ReplayAll();
-            _draw.Forget();
-            _continued = false;
-            _cache.Invalidate();
-            ApplyClip(_clipDepth > 0 ? _clips[Math.Min(_clipDepth, MaxClipDepth) - 1] : _baseClip);
-        }
-        _meshes.Begin(view, clear, _fillView);
-    }
+    public void Begin3D(in CameraView view, EngineColor? clear) => _meshes.Begin(view, clear, _fillView);
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world) => _meshes.DrawMesh(mesh, material, world);
 
@@ -136,12 +119,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
         _clipDepth = 0;
         Transform = Matrix3x2.Identity;
         Rlgl.DisableBackfaceCulling(); // 2-D shapes come in either winding
-        if (background is { } b && _cacheNext)
+        if (background is { } b)
         {
             _background = b;
             _draw.StartRecording(ToPixels(view));
         }
-        _cacheNext = true;
         ApplyClip(view);
     }
 

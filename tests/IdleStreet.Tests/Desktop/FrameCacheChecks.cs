@@ -1,10 +1,13 @@
 using System.Numerics;
 using IdleStreet.Desktop.Rendering;
 using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Rendering3D;
 using IdleStreet.Engine.Text;
 using Raylib_cs;
 
 using EngineColor = IdleStreet.Engine.Rendering.Color;
+using Material = IdleStreet.Engine.Rendering3D.Material;
+using Mesh = IdleStreet.Engine.Rendering3D.Mesh;
 
 namespace IdleStreet.Tests.Desktop;
 
@@ -16,6 +19,11 @@ namespace IdleStreet.Tests.Desktop;
 internal static class FrameCacheChecks
 {
     const int Width = 360, Height = 240, Frames = 40;
+
+    static readonly Mesh s_ball = MeshBuilder.UvSphere(1f, 12, 24);
+    static readonly Mesh s_pane = new MeshBuilder().AddQuad(Vector3.Zero, new Vector2(1.2f, 1.2f)).Build();
+    static readonly Material s_lit = new() { Color = EngineColor.FromHex("#3A7BD5"), RimColor = EngineColor.FromHex("#7CFFB0") };
+    static readonly Material s_glass = new() { Color = new EngineColor(1, 0.8f, 0.3f, 0.5f), Lit = false, Transparent = true };
 
     public static void CheckAgainstFullRedraws()
     {
@@ -69,7 +77,7 @@ internal static class FrameCacheChecks
     /// A still backdrop, a car moving by fractions of a pixel, a badge that changes colour, one that
     /// comes and goes, a counter's text, a clipped strip scrolling inside its clip.
     /// </summary>
-    static void Picture(IRenderer r, int t, TextLayout label)
+    static void Picture(RaylibRenderer r, int t, TextLayout label)
     {
         r.Transform = Matrix3x2.Identity;
         r.FillRoundedRect(new Rect(0, 0, Width, Height), 0, EngineColor.FromHex("#7CC35A"));
@@ -83,6 +91,15 @@ internal static class FrameCacheChecks
         r.PushClip(new Rect(20, 200, 100, 30));
         r.FillRoundedRect(new Rect(20 - t * 2.5f, 195, 60, 40), 6, EngineColor.FromHex("#283593"));
         r.PopClip();
+        // A 3-D view: a still lit ball with its rim glow, a second one passing behind a transparent pane.
+        var eye = new Vector3(0, 0, 6);
+        r.Begin3D(new CameraView(Matrix4x4.CreateLookAt(eye, Vector3.Zero, Vector3.UnitY), Matrix4x4.CreatePerspectiveFieldOfView(0.8f, 1.5f, 0.1f, 50f),
+            eye, Vector3.Normalize(new Vector3(-0.5f, -0.4f, -1f)), new EngineColor(0.35f, 0.38f, 0.45f), new Rect(170, 110, 180, 120)), null);
+        r.DrawMesh(s_ball, s_lit, Matrix4x4.CreateTranslation(1.2f, 0, 0));
+        r.DrawMesh(s_ball, s_lit, Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(-2.5f + t * 0.11f, 0.4f, -1f));
+        r.DrawMesh(s_pane, s_glass, Matrix4x4.CreateTranslation(-0.8f, 0, 1f));
+        r.End3D();
+        r.FillRoundedRect(new Rect(180, 200, 60, 16), 8, EngineColor.FromHex("#FFFFFF").WithAlpha(0.8f));
     }
 
     static (int Worst, (int X, int Y) At) Compare(Raylib_cs.Image a, Raylib_cs.Image b)
