@@ -48,7 +48,8 @@ public sealed class DesktopHost : EngineHost
     {
         _renderer.PrepareFrame();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(LetterboxColor);
+        // The cached picture is copied over the whole window, bars and all: nothing to clear.
+        if (!FrameCache) Raylib.ClearBackground(LetterboxColor);
         _renderer.BeginFrame(Screen.ViewRect, FrameCache ? LetterboxColor : null);
         SceneRenderer.Render(_renderer);
         _renderer.EndFrame();

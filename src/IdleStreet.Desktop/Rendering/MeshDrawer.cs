@@ -9,7 +9,7 @@ using Mesh = IdleStreet.Engine.Rendering3D.Mesh;
 namespace IdleStreet.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D cameras' meshes into Raylib's batch: vertices are placed and lit here
+/// Draws the 3D cameras' meshes through the <see cref="DrawStream"/>: vertices are placed and lit here
 /// (a sun, an ambient light and a rim glow per vertex), faces turned away are dropped here, and
 /// the batch draws them with the camera's matrices and the depth test on.
 /// </summary>

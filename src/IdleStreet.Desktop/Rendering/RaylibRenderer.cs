@@ -17,6 +17,8 @@ namespace IdleStreet.Desktop.Rendering;
 /// atlases at the exact pixel size; sprites come from <see cref="SpriteTextures"/>. Rounded
 /// rectangles that sit straight on the screen are drawn from <see cref="ShapeTiles"/>, laid-out
 /// texts that stay unchanged from <see cref="TextTiles"/>, both in the <see cref="UiAtlas"/>.
+/// A frame begun with a background goes through the <see cref="FrameCache"/>: its draws are
+/// recorded by the <see cref="DrawStream"/> and only the tiles that changed are drawn again.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
 {
