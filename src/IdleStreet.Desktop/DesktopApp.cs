@@ -206,9 +206,9 @@ public static class DesktopApp
                         bench.AddQuad(Stopwatch.GetElapsedTime(q).TotalMilliseconds);
                     }
                     foreach (var line in bench.Report(BenchScene())) Console.WriteLine(line);
-                    var (full, part, still, redrawn, shown) = CacheCounts(host);
+                    var (full, part, still, direct, redrawn, shown) = CacheCounts(host);
                     if (shown > cacheBefore.Shown)
-                        Console.WriteLine($"bench: frame cache: {full - cacheBefore.Full} frames redrawn in full, {part - cacheBefore.Part} in part, {still - cacheBefore.Still} not at all; {(double)(redrawn - cacheBefore.Redrawn) / (shown - cacheBefore.Shown):P1} of the window redrawn per frame on average");
+                        Console.WriteLine($"bench: frame cache: {full - cacheBefore.Full} frames redrawn in full, {part - cacheBefore.Part} in part, {still - cacheBefore.Still} not at all, {direct - cacheBefore.Direct} straight onto the window; {(double)(redrawn - cacheBefore.Redrawn) / (shown - cacheBefore.Shown):P1} of the window redrawn per frame on average");
                     break;
                 }
             }
@@ -219,10 +219,10 @@ public static class DesktopApp
         return 0;
     }
 
-    static (int Full, int Part, int Still, long Redrawn, long Shown) CacheCounts(DesktopHost host)
+    static (int Full, int Part, int Still, int Direct, long Redrawn, long Shown) CacheCounts(DesktopHost host)
     {
         var c = host.FrameCacheCounts;
-        return (c.FullFrames, c.PartFrames, c.StillFrames, c.RedrawnTiles, c.ShownTiles);
+        return (c.FullFrames, c.PartFrames, c.StillFrames, c.DirectFrames, c.RedrawnTiles, c.ShownTiles);
     }
 
     /// <summary>The benchmark's taps that fall due, as clicks spread over the lower half of the screen's art; returns the time left over.</summary>

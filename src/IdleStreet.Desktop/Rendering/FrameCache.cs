@@ -18,18 +18,28 @@ internal sealed unsafe class FrameCache : IDisposable
     const int TileSize = 16;
     const int MaxRegions = 24; // each region is a scissor change: a flush of the batch
     const float RedrawAllShare = 0.6f; // past this much of the window, one region is cheaper than many
+    // Copying the picture and waiting for it to be finished costs about a full-window layer: while
+    // frames change more than this share of the window they are drawn straight onto it, until they
+    // change less than the second share.
+    const float DirectFromShare = 0.35f, CachedFromShare = 0.2f;
 
     RenderTexture2D _target;
     int _width, _height, _columns, _rows;
     ulong[] _previous = [], _current = [];
     bool[] _dirty = [];
-    bool _valid;
+    bool _valid; // the picture holds the last frame
+    bool _fingerprinted; // _previous holds the last frame's fingerprints
+    bool _direct;
+    float _share; // how much of the window recent frames changed, smoothed
     readonly List<PixelRect> _regions = new();
 
     /// <summary>Frames that redrew the whole window, part of it, or nothing.</summary>
     public int FullFrames { get; private set; }
     public int PartFrames { get; private set; }
     public int StillFrames { get; private set; }
+
+    /// <summary>Frames drawn straight onto the window, as most of it changed.</summary>
+    public int DirectFrames { get; private set; }
 
     /// <summary>Tiles redrawn over all frames, against tiles shown: the share of the window a frame redraws on average.</summary>
     public long RedrawnTiles { get; private set; }
@@ -56,13 +66,40 @@ internal sealed unsafe class FrameCache : IDisposable
         else
         {
             if (w != _width || h != _height) Resize(w, h);
-            Fingerprint(stream);
+            int drawn = Fingerprint(stream);
+            int changed = FindChanged();
+            _share += (MathF.Min(1f, (float)changed / Math.Max(1, drawn)) - _share) * 0.1f;
+            _direct = _share > (_direct ? CachedFromShare : DirectFromShare);
+            (_previous, _current) = (_current, _previous);
+            _fingerprinted = true;
+            if (_direct)
+            {
+                // The window was not cleared for the picture: cleared here.
+                Raylib.ClearBackground(background);
+                stream.ReplayAll();
+                _valid = false;
+                DirectFrames++;
+                ShownTiles += _current.Length;
+                RedrawnTiles += _current.Length;
+                return;
+            }
             FindRegions();
             if (_regions.Count > 0) Redraw(stream, background);
-            (_previous, _current) = (_current, _previous);
             _valid = true;
         }
         Show();
+    }
+
+    /// <summary>Marks the tiles whose fingerprint differs from the last frame's; all of them without one.</summary>
+    int FindChanged()
+    {
+        int changed = 0;
+        for (int i = 0; i < _current.Length; i++)
+        {
+            _dirty[i] = !_fingerprinted || _current[i] != _previous[i];
+            if (_dirty[i]) changed++;
+        }
+        return changed;
     }
 
     /// <summary>Draws everything recorded so far into a cleared picture, so the textures it uses may change before the frame ends.</summary>
@@ -93,14 +130,16 @@ internal sealed unsafe class FrameCache : IDisposable
         _previous = new ulong[_columns * _rows];
         _current = new ulong[_columns * _rows];
         _dirty = new bool[_columns * _rows];
-        _valid = false;
+        _valid = _fingerprinted = false;
     }
 
     // Each tile's fingerprint folds in, in order, every draw whose pixels may reach it: its
     // texture, mode, scissor and vertices.
-    void Fingerprint(DrawStream stream)
+    // Returns how many tiles the frame draws on.
+    int Fingerprint(DrawStream stream)
     {
-        Array.Fill(_current, 0xcbf29ce484222325UL);
+        const ulong empty = 0xcbf29ce484222325UL;
+        Array.Fill(_current, empty);
         var vertices = stream.Vertices;
         foreach (ref readonly var d in stream.Draws)
         {
@@ -115,6 +154,10 @@ internal sealed unsafe class FrameCache : IDisposable
                     t = (t ^ hash) * 0x100000001B3UL;
                 }
         }
+        int drawn = 0;
+        foreach (ulong t in _current)
+            if (t != empty) drawn++;
+        return drawn;
     }
 
     /// <summary>The tiles a draw's pixels may reach: its vertices' span, a pixel more for the rasteriser's rounding, inside its scissor and the picture.</summary>
@@ -127,18 +170,18 @@ internal sealed unsafe class FrameCache : IDisposable
         return x1 > x0 && y1 > y0 && x1 > 0 && y1 > 0;
     }
 
-    // Changed tiles become rectangles: runs along each row, stacked where the runs below match;
+    // Changed tiles (or all, when the picture does not hold the last frame) become rectangles: runs along each row, stacked where the runs below match;
     // too many, and the pair that wastes least is joined until few enough remain.
     void FindRegions()
     {
         _regions.Clear();
         int dirty = 0;
-        for (int i = 0; i < _current.Length; i++)
+        for (int i = 0; i < _dirty.Length; i++)
         {
-            _dirty[i] = !_valid || _current[i] != _previous[i];
+            _dirty[i] |= !_valid;
             if (_dirty[i]) dirty++;
         }
-        ShownTiles += _current.Length;
+        ShownTiles += _dirty.Length;
         RedrawnTiles += dirty;
         if (dirty == 0)
         {

@@ -55,9 +55,11 @@ internal static class FrameCacheChecks
                 Raylib.UnloadImage(c);
             }
         }
-        // Still frames at the end are shown without redrawing; the moving ones redrew only part of the window.
+        // Still frames at the end are shown without redrawing, the moving ones redrew only part of the
+        // window, and while all of it changed the frames were drawn straight onto it.
         Assert.True(cached.Cache.StillFrames > 0, "no frame was shown without redrawing");
         Assert.True(cached.Cache.PartFrames > 0, "no frame redrew only what changed");
+        Assert.True(cached.Cache.DirectFrames > 0, "no frame was drawn straight onto the window");
     }
 
     static Raylib_cs.Image Draw(RaylibRenderer r, int frame, Rect view, Raylib_cs.Color background, TextLayout label, bool cache)
@@ -74,13 +76,14 @@ internal static class FrameCacheChecks
     }
 
     /// <summary>
-    /// A still backdrop, a car moving by fractions of a pixel, a badge that changes colour, one that
+    /// A backdrop (still but for a flash), a car moving by fractions of a pixel, a badge that changes colour, one that
     /// comes and goes, a counter's text, a clipped strip scrolling inside its clip.
     /// </summary>
     static void Picture(RaylibRenderer r, int t, TextLayout label)
     {
         r.Transform = Matrix3x2.Identity;
-        r.FillRoundedRect(new Rect(0, 0, Width, Height), 0, EngineColor.FromHex("#7CC35A"));
+        // For a few frames the whole backdrop changes, as in a flash.
+        r.FillRoundedRect(new Rect(0, 0, Width, Height), 0, t is >= 10 and < 18 ? new EngineColor(0.3f + t * 0.02f, 0.7f, 0.4f) : EngineColor.FromHex("#7CC35A"));
         r.FillRoundedRect(new Rect(140, 0, 80, Height), 0, EngineColor.FromHex("#5A6070"));
         r.DrawShadow(new Rect(20.5f, 30.2f, 90, 60), 10, 8, new EngineColor(0, 0, 0, 0.35f));
         r.FillRoundedRect(new Rect(20.5f, 30.2f, 90, 60), 10, EngineColor.FromHex("#F4A0C0"), EngineColor.FromHex("#C04070"));
