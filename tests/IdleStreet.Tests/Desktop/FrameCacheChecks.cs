@@ -23,6 +23,8 @@ internal static class FrameCacheChecks
     static readonly Mesh s_ball = MeshBuilder.UvSphere(1f, 12, 24);
     static readonly Mesh s_pane = new MeshBuilder().AddQuad(Vector3.Zero, new Vector2(1.2f, 1.2f)).Build();
     static readonly Material s_lit = new() { Color = EngineColor.FromHex("#3A7BD5"), RimColor = EngineColor.FromHex("#7CFFB0") };
+    // A 46° lens, 3:2, from 0.1 to 50 units (right-handed, row vectors).
+    static readonly Matrix4x4 s_lens = new(1.7113f / 1.5f, 0, 0, 0, 0, 1.7113f, 0, 0, 0, 0, 50f / (0.1f - 50f), -1, 0, 0, 0.1f * 50f / (0.1f - 50f), 0);
     static readonly Material s_glass = new() { Color = new EngineColor(1, 0.8f, 0.3f, 0.5f), Lit = false, Transparent = true };
 
     public static void CheckAgainstFullRedraws()
@@ -96,7 +98,7 @@ internal static class FrameCacheChecks
         r.PopClip();
         // A 3-D view: a still lit ball with its rim glow, a second one passing behind a transparent pane.
         var eye = new Vector3(0, 0, 6);
-        r.Begin3D(new CameraView(Matrix4x4.CreateLookAt(eye, Vector3.Zero, Vector3.UnitY), Matrix4x4.CreatePerspectiveFieldOfView(0.8f, 1.5f, 0.1f, 50f),
+        r.Begin3D(new CameraView(Matrix4x4.CreateLookAt(eye, Vector3.Zero, Vector3.UnitY), s_lens,
             eye, Vector3.Normalize(new Vector3(-0.5f, -0.4f, -1f)), new EngineColor(0.35f, 0.38f, 0.45f), new Rect(170, 110, 180, 120)), null);
         r.DrawMesh(s_ball, s_lit, Matrix4x4.CreateTranslation(1.2f, 0, 0));
         r.DrawMesh(s_ball, s_lit, Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(-2.5f + t * 0.11f, 0.4f, -1f));
