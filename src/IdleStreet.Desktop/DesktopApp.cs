@@ -162,7 +162,7 @@ public static class DesktopApp
     {
         bool startupReported = false;
         bool benchmark = options.BenchFrames is not null;
-        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark };
+        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark, FrameCache = options.FrameCache };
         // Until the street is interactive the loop does not wait for the frame rate: the start's
         // steps each wait for a frame, or look for a back-end answer once a frame. Not while the
         // game waits for the player's consent, nor for ever if the start never ends.
@@ -181,6 +181,7 @@ public static class DesktopApp
         FrameStatistics? bench = options.BenchFrames is { } n ? new FrameStatistics(n) : null;
         int readyFrames = 0;
         float tapClock = 0f;
+        var cacheBefore = CacheCounts(host);
         int tapCount = 0;
         // A look-at scene is measured as it stands; the game is measured once its street is built.
         string BenchScene() => options.BenchScene ?? options.Scene ?? GameScenes.BenchmarkScene;
@@ -214,7 +215,10 @@ public static class DesktopApp
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
             if (bench is not null && SceneManager.IsLoaded(BenchScene()) && ++readyFrames <= BenchWarmupFrames)
+            {
                 bench.AddFirst(wholeMs);
+                if (readyFrames == BenchWarmupFrames) cacheBefore = CacheCounts(host);
+            }
             else if (bench is not null && SceneManager.IsLoaded(BenchScene()))
             {
                 bench.Add(ms, host.LastUpdateMs, wholeMs, allocated);
@@ -232,6 +236,9 @@ public static class DesktopApp
                         bench.AddQuad(Stopwatch.GetElapsedTime(q).TotalMilliseconds);
                     }
                     foreach (var line in bench.Report(BenchScene())) Console.WriteLine(line);
+                    var (full, part, still, direct, redrawn, shown) = CacheCounts(host);
+                    if (shown > cacheBefore.Shown)
+                        Console.WriteLine($"bench: frame cache: {full - cacheBefore.Full} frames redrawn in full, {part - cacheBefore.Part} in part, {still - cacheBefore.Still} not at all, {direct - cacheBefore.Direct} straight onto the window; {(double)(redrawn - cacheBefore.Redrawn) / (shown - cacheBefore.Shown):P1} of the window redrawn per frame on average");
                     break;
                 }
             }
@@ -240,6 +247,12 @@ public static class DesktopApp
         if (s_quitSignal is { } signal) EngineLog.Info($"{signal} received: quitting.");
         host.Quit();
         return 0;
+    }
+
+    static (int Full, int Part, int Still, int Direct, long Redrawn, long Shown) CacheCounts(DesktopHost host)
+    {
+        var c = host.FrameCacheCounts;
+        return (c.FullFrames, c.PartFrames, c.StillFrames, c.DirectFrames, c.RedrawnTiles, c.ShownTiles);
     }
 
     /// <summary>The benchmark's taps that fall due, as clicks spread over the lower half of the screen's art; returns the time left over.</summary>

@@ -31,6 +31,12 @@ public sealed class DesktopHost : EngineHost
         ShareSheet.Clipboard = Raylib.SetClipboardText;
     }
 
+    /// <summary>When true (the default) a frame redraws only what changed since the last one.</summary>
+    public bool FrameCache { get; set; } = true;
+
+    /// <summary>The frame cache's counts of frames redrawn in full, in part and not at all.</summary>
+    internal FrameCache FrameCacheCounts => _renderer.Cache;
+
     /// <summary>When true the loop runs as fast as it can, whatever the game's target frame rate.</summary>
     public bool UnlimitedFrameRate { get; set; }
 
@@ -48,8 +54,9 @@ public sealed class DesktopHost : EngineHost
     {
         _renderer.PrepareFrame();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(LetterboxColor);
-        _renderer.BeginFrame(Screen.ViewRect);
+        // The cached picture is copied over the whole window, bars and all: nothing to clear.
+        if (!FrameCache) Raylib.ClearBackground(LetterboxColor);
+        _renderer.BeginFrame(Screen.ViewRect, FrameCache ? LetterboxColor : null);
         SceneRenderer.Render(_renderer);
         _renderer.EndFrame();
     }

@@ -21,6 +21,7 @@ internal sealed class DesktopOptions
           --bench-taps N        during the benchmark, tap N times a second of game time where the
                                 screen's art is (the tap games at full tapping: 60)
           --scene NAME          start in a preview scene instead of the game
+          --no-frame-cache      redraw the whole window every frame (to compare)
           --link URL            open the game with a link (an invitation, or its short link)
           --developer           developer shortcuts (also IDLESTREET_DEVELOPER=1)
           --verbose             also the debug lines (each upload, what the sound device search said)
@@ -38,6 +39,8 @@ internal sealed class DesktopOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Mute { get; private set; }
+    /// <summary>False redraws the whole window every frame instead of only what changed.</summary>
+    public bool FrameCache { get; private set; } = true;
     public string? ScreenshotFile { get; private set; }
     public float ScreenshotAt { get; private set; } = 5f;
     public float? QuitAfter { get; private set; }
@@ -79,6 +82,7 @@ internal sealed class DesktopOptions
                 case "--server": o.ServerUrl = ParseServer(a, Value()); break;
                 case "--size": (o.Width, o.Height) = ParseSize(a, Value()); break;
                 case "--mute": o.Mute = true; break;
+                case "--no-frame-cache": o.FrameCache = false; break;
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--screenshot-at": o.ScreenshotAt = Seconds(a, Value()); screenshotAtGiven = true; break;
                 case "--quit-after": o.QuitAfter = Seconds(a, Value()); break;

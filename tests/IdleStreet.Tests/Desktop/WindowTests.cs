@@ -21,7 +21,7 @@ public class WindowTests
     const string LoadingScreenScene = "WindowTestLoadingScreen", ButtonScene = "WindowTestButton";
 
     [Fact(SkipUnless = nameof(WindowDisplay.Present), SkipType = typeof(WindowDisplay), Skip = WindowDisplay.Missing)]
-    public void TheLoadingScreenIsDrawnLetterboxed_AndTilesLookLikeWhatTheyStandFor_AndAQuickClickLands()
+    public void TheLoadingScreenIsDrawnLetterboxed_AndTilesLookLikeWhatTheyStandFor_AndCachedFramesLikeFullOnes_AndAQuickClickLands()
     {
         var folder = Path.Combine(Path.GetTempPath(), "idlestreet-window-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(folder, "frame.png");
@@ -36,6 +36,7 @@ public class WindowTests
             TileChecks.CheckShapes();
             TileChecks.CheckTexts();
             KeptPictureChecks.CheckKeptPictures(Path.Combine(folder, "kept"));
+            FrameCacheChecks.CheckAgainstFullRedraws();
             using (var host = new DesktopHost(folder))
             {
                 Assert.Equal(new Rect(90, 0, 540, 960), Screen.ViewRect);
