@@ -17,16 +17,14 @@ public static class TutorialMarkerPlacement
         ("bld_upgrade", "Upgrade", "BuildingPanel"),
         ("bld_upgrade_close", "Close", "BuildingPanel"),
         ("bld_manager", "Manager", "BuildingPanel"),
-        ("quest", "QuestCard", "QuestBar"),
+        ("ceo_close", "Close", "ManagerPreview"),
+        ("game_play_cty", "Play", "CityPanel"),
         ("quest_collect", "Collect", "QuestPreview"),
         ("quest_close", "Close", "QuestPreview"),
         ("menu_city", "CityTab", "Footer"),
         ("menu_ceo", "ManagersTab", "Footer"),
         ("menu_world", "WorldTab", "Footer"),
     };
-
-    /// <summary>The name of the manager card's hire button, whose marker takes the code of the manager shown.</summary>
-    public const string ManagerHire = "Unlock";
 
     public static void PlaceAll()
     {
