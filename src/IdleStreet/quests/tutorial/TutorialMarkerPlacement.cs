@@ -26,6 +26,9 @@ public static class TutorialMarkerPlacement
         ("menu_world", "WorldTab", "Footer"),
     };
 
+    /// <summary>The codes of the markers placed on named controls (buildings and their badges come on top).</summary>
+    public static IEnumerable<string> ControlCodes => s_controls.Select(c => c.Code);
+
     public static void PlaceAll()
     {
         foreach (var (code, name, within) in s_controls)
