@@ -1,0 +1,81 @@
+using IdleStreet.Data.Tutorial;
+using IdleStreet.Economy.Game;
+using IdleStreet.Engine.Core;
+using IdleStreet.Framework.Events;
+using IdleStreet.Quests.Tutorial;
+
+namespace IdleStreet.Tests.Tutorial;
+
+/// <summary>What the tutorial's controller shows on a real street: where the camera goes for a marker, and which markers a speech puts away.</summary>
+[Collection(EngineCollection.Name)]
+public class TutorialControllerTests
+{
+    sealed class RecordingCamera : IStreetCamera
+    {
+        public List<(Transform Target, float Offset)> Moves { get; } = new();
+
+        public void Focus(Transform target, bool overideCameraData, float duration) => Moves.Add((target, duration));
+
+        public void DeFocus() { }
+    }
+
+    [Theory]
+    [InlineData("Marker", "restaurant", TutorialController.MarkerFocusOffset)]
+    [InlineData("italian_clothing", "italian_clothing", 0f)]
+    [InlineData("", null, 0f)]
+    public void AMarkersCameraFocusMovesOntoTheMarkerOntoABuildingOrNowhere(string cameraFocus, string? onto, float offset)
+    {
+        using var w = BootWorld.Start();
+        var game = w.BootToStreet();
+        var camera = new RecordingCamera();
+        GameSceneLinks.Camera = camera;
+
+        TutorialController.Instance!.OpenMarker("restaurant", cameraFocus);
+
+        Assert.True(TutorialController.Instance.CurrentMarker is { } shown && shown.GetShortCode() == "restaurant");
+        if (onto is null) Assert.Empty(camera.Moves);
+        else
+        {
+            var (target, by) = Assert.Single(camera.Moves);
+            Assert.Same(game.GetBuildingController(onto)!.Transform, target);
+            Assert.Equal(offset, by);
+        }
+        // Moving the camera onto a building does not focus it: no panel opens.
+        Assert.Null(game.GetFocusedBuilding());
+    }
+
+    [Fact]
+    public void AMarkerReplacesTheOneShownAndASpeechHidesThemAll()
+    {
+        using var w = BootWorld.Start();
+        w.BootToStreet();
+        var tutorial = TutorialController.Instance!;
+        tutorial.OpenMarker("restaurant", "");
+        var first = tutorial.CurrentMarker!;
+        tutorial.OpenMarker("italian_clothing", "");
+        var second = tutorial.CurrentMarker!;
+        Assert.False(first.IsOpen);
+        Assert.True(second.IsOpen);
+
+        GlobalEventManager.Raise(new NextTutorialActionEvent(new SpeechTutorialAction { Target = MascotController.SpeechTarget, Lines = { "tutorial_hello_1" } }));
+        w.Host.Step();
+
+        Assert.All(tutorial.Markers, m => Assert.False(m.IsOpen));
+        Assert.Null(tutorial.CurrentMarker);
+        Assert.True(MascotController.Instance!.IsOpen);
+    }
+
+    [Fact]
+    public void AMarkerCodeWithNoMarkerSaysWhichCodeAndMovesNoCamera()
+    {
+        using var w = BootWorld.Start();
+        w.BootToStreet();
+        var camera = new RecordingCamera();
+        GameSceneLinks.Camera = camera;
+
+        TutorialController.Instance!.OpenMarker("nowhere_to_point", "Marker");
+
+        Assert.Empty(camera.Moves);
+        Assert.Contains(w.Log, l => l.Contains("Marker is null. Short Code: nowhere_to_point", StringComparison.Ordinal));
+    }
+}
