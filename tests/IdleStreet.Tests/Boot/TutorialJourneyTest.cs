@@ -36,7 +36,7 @@ public class TutorialJourneyTest
         string? cursor = null;
         float movedAt = 0;
         int shortOfCash = 0;
-        bool upgradeAgain = false;
+        bool handInPanel = false;
         bool lockTried = false;
         while (!(visited.Count > 0 && visited[^1] == script[^1] && UserService.Uzer.CurrentTutorialAction == TutorialActionService.NoAction))
         {
@@ -47,7 +47,7 @@ public class TutorialJourneyTest
                 if (now != TutorialActionService.NoAction) visited.Add(now);
             }
             if (bot.Clock - movedAt > 15 * 60)
-                Assert.Fail($"The tutorial stood at {cursor} for 15 minutes of following it.\n{screen.Describe()}");
+                Assert.Fail($"The tutorial stood at {cursor} for 15 minutes of following it (short {shortOfCash}, in panel {handInPanel}, diner {screen.FindBuilding(FirstBusiness)}, hand {screen.FindTutorialHand()}).\n{screen.Describe()}");
             if (!lockTried && UserService.IsLockedElement(FirstBusiness) && screen.FindBuilding(FirstBusiness) is not null)
             {
                 // While Orvik still talks, the tutorial holds the diner back: a tap says so and opens nothing.
@@ -65,16 +65,17 @@ public class TutorialJourneyTest
                 shortOfCash--;
                 bot.Wait(1f);
             }
-            else if (screen.TryTapTutorialHand())
+            else if (screen.FindTutorialHand() is not null)
             {
+                handInPanel = screen.IsShown("BuildingPanel");
+                screen.TryTapTutorialHand();
                 bot.Wait(0.25f);
-                if (Says(NotEnoughMoney)) (shortOfCash, upgradeAgain) = (3, true);
+                if (Says(NotEnoughMoney)) shortOfCash = 3;
                 bot.Wait(0.25f);
             }
-            else if (upgradeAgain && screen.TryTapBuilding(FirstBusiness))
+            else if (handInPanel && screen.TryTapBuilding(FirstBusiness))
             {
-                // ... and upgrade again: the diner's panel, where the hand is waiting on the upgrade.
-                upgradeAgain = false;
+                // ... and upgrade again: back to the diner's panel, where the hand last was.
                 bot.Wait(0.5f);
             }
             else bot.Wait(1f);

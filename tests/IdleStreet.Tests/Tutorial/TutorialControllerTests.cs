@@ -3,6 +3,8 @@ using IdleStreet.Economy.Game;
 using IdleStreet.Engine.Core;
 using IdleStreet.Framework.Events;
 using IdleStreet.Quests.Tutorial;
+using IdleStreet.Tests.Play;
+using IdleStreet.World;
 
 namespace IdleStreet.Tests.Tutorial;
 
@@ -17,6 +19,8 @@ public class TutorialControllerTests
         public void Focus(Transform target, bool overideCameraData, float duration) => Moves.Add((target, duration));
 
         public void DeFocus() { }
+
+        public bool IsStill => true;
     }
 
     [Theory]
@@ -42,6 +46,36 @@ public class TutorialControllerTests
         }
         // Moving the camera onto a building does not focus it: no panel opens.
         Assert.Null(game.GetFocusedBuilding());
+    }
+
+    [Fact]
+    public void ATapAimedAtABadgeWhileAMarkersFocusSwingsTheStreetIsNotTakenWhereTheBadgeWas()
+    {
+        using var w = BootWorld.Start();
+        var game = w.BootToStreet();
+        var screen = new ScreenPlayer(w);
+        var bot = new StreetBot(screen);
+        bot.TapThroughTalkOnArrival();
+        var diner = game.GetBuildingController("restaurant")!;
+        bot.Wait(1f);
+        Assert.True(screen.TryTapBuilding("restaurant"), screen.Describe());
+        bot.Wait(0.5f);
+        screen.Tap("bld_purchase");
+        // The street looks at the boutique next door; the player aims at the diner's badge as the hand swings back to it.
+        TutorialController.Instance!.OpenMarker("italian_clothing", "italian_clothing");
+        bot.Wait(CameraController.FocusDuration + 0.5f);
+        w.StepUntil(() => screen.Find("restaurant_collect") is not null, 5);
+        var aim = screen.Find("restaurant_collect")!.Point;
+
+        TutorialController.Instance.OpenMarker("restaurant_collect", "restaurant");
+        w.Host.Step();
+        screen.TapAt(aim);
+        Assert.True(diner.IsReadyForCollect());
+
+        // Once the street stands still the badge takes its tap where it now is.
+        w.StepUntil(() => screen.Find("restaurant_collect") is not null, 5);
+        screen.Tap("restaurant_collect");
+        Assert.False(diner.IsReadyForCollect());
     }
 
     [Fact]
