@@ -1,6 +1,7 @@
 using System.Numerics;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Rendering3D;
 using IdleStreet.Engine.UI;
 
 namespace IdleStreet.Quests.Tutorial;
@@ -61,6 +62,19 @@ public sealed class TutorialMarkerView : Component
             var rect = new Rect(min.X, min.Y, size.X, size.Y);
             return rect.Intersect(Screen.ViewRect) is { Width: > 1, Height: > 1 } on ? on : null;
         }
+        if (target.GetComponent<SphereCollider>() is { IsActiveAndEnabled: true } pin && ProjectionCamera.Main is { } globe)
+            return PinRect(pin, globe);
         return null;
+    }
+
+    // A city's pin on the globe, while its face of the globe looks at the camera: a tap there reaches it.
+    static Rect? PinRect(SphereCollider pin, ProjectionCamera camera)
+    {
+        var centre = camera.WorldToScreenPoint(pin.WorldCenter, out bool inFront);
+        if (!inFront || !Screen.ViewRect.Contains(centre)) return null;
+        if (SphereCollider.Raycast(camera.ScreenPointToRay(centre), out _) != pin) return null;
+        var edge = camera.WorldToScreenPoint(pin.WorldCenter + camera.Up * pin.WorldRadius);
+        float r = MathF.Max(12f, Vector2.Distance(centre, edge));
+        return new Rect(centre.X - r, centre.Y - r, 2 * r, 2 * r);
     }
 }
