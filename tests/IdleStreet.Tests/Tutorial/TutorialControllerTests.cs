@@ -79,6 +79,27 @@ public class TutorialControllerTests
     }
 
     [Fact]
+    public void TheHandHidesWhileAPanelLiesOverWhatItPointsAt()
+    {
+        using var w = BootWorld.Start();
+        w.BootToStreet();
+        var screen = new ScreenPlayer(w);
+        new StreetBot(screen).TapThroughTalkOnArrival();
+        TutorialController.Instance!.OpenMarker("quest", "");
+        w.Host.Step(2);
+        Assert.NotNull(screen.FindTutorialHand());
+
+        screen.Tap("Settings", "Header");
+        w.Host.Advance(1f);
+        Assert.True(screen.IsShown("SettingsPanel"), screen.Describe());
+        Assert.Null(screen.FindTutorialHand());
+
+        screen.Tap("Close", "SettingsPanel");
+        w.Host.Advance(1f);
+        Assert.NotNull(screen.FindTutorialHand());
+    }
+
+    [Fact]
     public void AMarkerReplacesTheOneShownAndASpeechHidesThemAll()
     {
         using var w = BootWorld.Start();

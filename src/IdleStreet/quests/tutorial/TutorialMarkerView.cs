@@ -50,7 +50,7 @@ public sealed class TutorialMarkerView : Component
         {
             if (rt.ShownAlpha < 0.05f) return null;
             var shown = rt.VisibleScreenRect;
-            return shown.Width > 1 && shown.Height > 1 ? shown : null;
+            return shown.Width > 1 && shown.Height > 1 && Uncovered(target.Transform, shown) ? shown : null;
         }
         if (target.GetComponent<SpriteRenderer>() is { IsActiveAndEnabled: true } art && Camera.Main is { } camera)
         {
@@ -66,6 +66,20 @@ public sealed class TutorialMarkerView : Component
             return PinRect(pin, globe);
         return null;
     }
+
+    // A tap somewhere on the control reaches it: no panel or pop-up lies over it (the hand is drawn above them all).
+    static bool Uncovered(Transform control, Rect shown)
+    {
+        foreach (var (fx, fy) in s_probes)
+        {
+            var p = new Vector2(shown.X + shown.Width * fx, shown.Y + shown.Height * fy);
+            for (var t = EventSystem.Raycast(p)?.Transform; t is not null; t = t.Parent)
+                if (t == control) return true;
+        }
+        return false;
+    }
+
+    static readonly (float, float)[] s_probes = { (0.5f, 0.5f), (0.5f, 0.85f), (0.25f, 0.5f), (0.75f, 0.5f), (0.5f, 0.15f) };
 
     // A city's pin on the globe, while its face of the globe looks at the camera: a tap there reaches it.
     static Rect? PinRect(SphereCollider pin, ProjectionCamera camera)
