@@ -14,6 +14,7 @@ using IdleStreet.Engine.Timing;
 using IdleStreet.Engine.UI;
 using IdleStreet.Previews;
 using IdleStreet.Scenes;
+using IdleStreet.Services;
 using Raylib_cs;
 
 namespace IdleStreet.Desktop;
@@ -142,6 +143,7 @@ public static class DesktopApp
             && Component.FindObjectOfType<IdleStreet.Backend.UIPrivacyPolicyPanel>() is not { IsOpen: true }
             && SinceProcessStart() < UnpacedStartLimitMs);
         GameScenes.RegisterAll();
+        AppPlatformService.LaunchLink = options.Link;
         var first = options.Scene ?? GameScenes.FirstScene;
         // Only the look-at scenes start on their own; a game scene without the boot sequence would
         // run on an empty player record.

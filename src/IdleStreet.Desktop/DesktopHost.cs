@@ -2,6 +2,7 @@ using IdleStreet.Desktop.Input;
 using IdleStreet.Desktop.Rendering;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Storage;
 using Raylib_cs;
@@ -23,6 +24,7 @@ public sealed class DesktopHost : EngineHost
     {
         Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         RaylibInput.Attach();
+        ShareSheet.Clipboard = Raylib.SetClipboardText;
     }
 
     /// <summary>When true the loop runs as fast as it can, whatever the game's target frame rate.</summary>
@@ -86,5 +88,9 @@ public sealed class DesktopHost : EngineHost
         finally { Raylib.UnloadImage(image); }
     }
 
-    protected override void OnShutdown() => _renderer.Dispose();
+    protected override void OnShutdown()
+    {
+        ShareSheet.Clipboard = null;
+        _renderer.Dispose();
+    }
 }

@@ -21,6 +21,7 @@ internal sealed class DesktopOptions
           --bench-taps N        during the benchmark, tap N times a second of game time where the
                                 screen's art is (the tap games at full tapping: 60)
           --scene NAME          start in a preview scene instead of the game
+          --link URL            open the game with a link (an invitation, or its short link)
           --developer           developer shortcuts (also IDLESTREET_DEVELOPER=1)
           --verbose             also the debug lines (each upload, what the sound device search said)
           --help                this text
@@ -42,6 +43,9 @@ internal sealed class DesktopOptions
     public string? BenchScene { get; private set; }
     /// <summary>Taps a second of game time that the benchmark gives; null gives none.</summary>
     public int? BenchTaps { get; private set; }
+
+    /// <summary>The link the game is opened with, as a phone opens an app from a tapped link; null for none.</summary>
+    public string? Link { get; private set; }
 
     /// <summary>True when the console shows the debug lines too.</summary>
     public bool Verbose { get; private set; }
@@ -70,6 +74,7 @@ internal sealed class DesktopOptions
                 case "--quit-after": o.QuitAfter = Seconds(a, Value()); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--bench-scene": o.BenchScene = Value(); break;
+                case "--link": o.Link = ParseLink(a, Value()); break;
                 case "--developer": break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
@@ -97,6 +102,10 @@ internal sealed class DesktopOptions
     static Uri ParseServer(string option, string value) =>
         Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             ? uri : throw new FormatException($"{option} expects an http:// or https:// address, not \"{value}\".");
+
+    static string ParseLink(string option, string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && !uri.IsFile && !uri.IsUnc
+            ? uri.OriginalString : throw new FormatException($"{option} expects an absolute link such as https://…, not \"{value}\".");
 
     static (int, int) ParseSize(string option, string value)
     {

@@ -35,8 +35,14 @@ internal static class RaylibInput
         // Raylib queues every key press of the poll, also those already let go again: pressed
         // first, then the state after the poll releases them.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
             if ((uint)code < (uint)s_byRaylib.Length && s_byRaylib[code] != Key.None) input.SetKey(s_byRaylib[code], true);
+            // Each press takes a character back, however many fall between two frames.
+            if (code == (int)KeyboardKey.Backspace) input.AddTypedBackspace();
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.AddTypedBackspace();
         foreach (var (key, rl) in s_keys) input.SetKey(key, Raylib.IsKeyDown(rl));
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.AddTypedCharacter(c);
     }
 
     static Key[] BuildReverseMap()

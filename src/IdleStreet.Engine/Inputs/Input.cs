@@ -18,4 +18,5 @@ public static class Input
     public static bool GetKey(Key key) => Current.GetKey(key);
     public static bool GetKeyDown(Key key) => Current.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => Current.GetKeyUp(key);
+    public static string TypedText => Current.TypedText;
 }

@@ -16,10 +16,12 @@ public sealed class InputState
     readonly List<Touch> _touches = new();
     readonly List<Injected> _queue = new();
     readonly List<(bool Down, Vector2 Position)> _laterButtons = new();
+    readonly System.Text.StringBuilder _typed = new();
+    string? _typedText = "";
 
-    enum Kind { Move, Press, Release, Click, Scroll, KeyPress, KeyRelease, KeyStroke, TouchBegin, TouchMove, TouchEnd }
+    enum Kind { Move, Press, Release, Click, Scroll, KeyPress, KeyRelease, KeyStroke, TouchBegin, TouchMove, TouchEnd, Text }
 
-    readonly record struct Injected(Kind Kind, Vector2 Position, float Amount, Key Key, int Finger);
+    readonly record struct Injected(Kind Kind, Vector2 Position, float Amount, Key Key, int Finger, string? Text = null);
 
     /// <summary>Pointer position this frame.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -55,6 +57,15 @@ public sealed class InputState
     /// <summary>True in the frame the key was released.</summary>
     public bool GetKeyUp(Key key) => _keysUp[(int)key];
 
+    /// <summary>A Backspace within <see cref="TypedText"/>: the character before it is taken back.</summary>
+    public const char Backspace = '\b';
+
+    /// <summary>
+    /// What the keyboard typed this frame, in order: characters as the keyboard layout made them, and a
+    /// <see cref="Backspace"/> for each Backspace press (and each repeat while it is held).
+    /// </summary>
+    public string TypedText => _typedText ??= _typed.ToString();
+
     // ---- Device side: hosts report what the hardware says. ----
 
     /// <summary>Clears the one-frame flags and applies queued input; the frame loop calls it first.</summary>
@@ -65,6 +76,8 @@ public sealed class InputState
         PointerDelta = Vector2.Zero;
         Array.Clear(_keysDown);
         Array.Clear(_keysUp);
+        _typed.Clear();
+        _typedText = "";
         for (int i = _touches.Count - 1; i >= 0; i--)
         {
             var t = _touches[i];
@@ -73,6 +86,22 @@ public sealed class InputState
         }
         ApplyLaterButtons();
         ApplyQueued();
+    }
+
+    /// <summary>Reports a Backspace press or repeat, in the order typed.</summary>
+    public void AddTypedBackspace()
+    {
+        _typed.Append(Backspace);
+        _typedText = null;
+    }
+
+    /// <summary>Reports a character the keyboard typed (a Unicode code point), in the order typed.</summary>
+    public void AddTypedCharacter(int codePoint)
+    {
+        // Control characters come as keys (Backspace, Enter, Tab); only printable text is typed.
+        if (codePoint is < 0x20 or (>= 0x7f and < 0xa0) or > 0x10ffff || (codePoint is >= 0xd800 and <= 0xdfff)) return;
+        _typed.Append(char.ConvertFromUtf32(codePoint));
+        _typedText = null;
     }
 
     /// <summary>Reports the pointer's position.</summary>
@@ -174,6 +203,9 @@ public sealed class InputState
     /// <summary>Presses and releases a key within one frame, as a quick key stroke does.</summary>
     public void KeyStroke(Key key) => _queue.Add(new(Kind.KeyStroke, default, 0, key, 0));
 
+    /// <summary>Types text at the next frame, as a keyboard would ("\b" is a Backspace).</summary>
+    public void Type(string text) => _queue.Add(new(Kind.Text, default, 0, Inputs.Key.None, 0, text));
+
     /// <summary>Presses and holds a key.</summary>
     public void KeyPress(Key key) => _queue.Add(new(Kind.KeyPress, default, 0, key, 0));
 
@@ -239,6 +271,11 @@ public sealed class InputState
                 case Kind.TouchBegin: SetTouch(e.Finger, e.Position, TouchPhase.Began); break;
                 case Kind.TouchMove: SetTouch(e.Finger, e.Position, TouchPhase.Moved); break;
                 case Kind.TouchEnd: SetTouch(e.Finger, e.Position, TouchPhase.Ended); break;
+                case Kind.Text:
+                    foreach (var rune in (e.Text ?? "").EnumerateRunes())
+                        if (rune.Value == Backspace) AddTypedBackspace();
+                        else AddTypedCharacter(rune.Value);
+                    break;
             }
         }
         _queue.RemoveRange(0, applied);

@@ -1,6 +1,7 @@
 using IdleStreet.Server.Api;
 using IdleStreet.Server.Content;
 using IdleStreet.Server.Identity;
+using IdleStreet.Server.Links;
 using IdleStreet.Server.Players;
 using IdleStreet.Server.Storage;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
@@ -102,6 +103,7 @@ internal static class ServerApp
         GameApiRoutes.Map(app, settings);
         BucketEndpoints.Map(app, settings);
         IdentityEndpoints.Map(app);
+        ShortLinkEndpoints.Map(app);
     }
 
     static (InstallationSecrets Secrets, string Source) ResolveSecrets(ConfigurationManager configuration, string dataFolder)

@@ -51,6 +51,15 @@ public sealed class ServerSettings
     /// <summary>Sign-ins and sign-ups one client address may start per minute (auth/login and the identity sign-in calls).</summary>
     public int SignInsPerMinute { get; set; } = 30;
 
+    /// <summary>Short links one client address may ask for per minute.</summary>
+    public int ShortLinksPerMinute { get; set; } = 30;
+
+    /// <summary>
+    /// The address short links begin with ("https://go.example.com", the host of the dynamic-link domain pointed at
+    /// this server); empty: the address the request came to.
+    /// </summary>
+    public string LinkAddress { get; set; } = "";
+
     /// <summary>Connections open at once at most; more wait in the listen queue.</summary>
     public int MaxConnections { get; set; } = 1000;
 
@@ -78,6 +87,11 @@ public sealed class ServerSettings
             throw new InvalidOperationException($"Setting Server:MaxBodyBytes {MaxBodyBytes} is below 1024.");
         if (ClockSkewSeconds < 0 || SessionDays < 1 || SessionsPerPlayer < 1 || IdTokenMinutes < 1 || RefreshTokenDays < 1)
             throw new InvalidOperationException("Settings Server:ClockSkewSeconds, SessionDays, SessionsPerPlayer, IdTokenMinutes and RefreshTokenDays must be positive.");
+        if (LinkAddress.Length > 0 && !(Uri.TryCreate(LinkAddress, UriKind.Absolute, out var link) && (link.Scheme == Uri.UriSchemeHttps || link.Scheme == Uri.UriSchemeHttp)
+            && link.PathAndQuery == "/" && link.Fragment.Length == 0))
+            throw new InvalidOperationException($"Setting Server:LinkAddress \"{LinkAddress}\" must be an http:// or https:// address without a path.");
+        if (ShortLinksPerMinute < 1)
+            throw new InvalidOperationException($"Setting Server:ShortLinksPerMinute {ShortLinksPerMinute} is below 1.");
         if (SignInsPerMinute < 1 || MaxConnections < 1 || IdleSeconds < 1 || RequestHeadersSeconds < 1 || MinBodyBytesPerSecond < 1)
             throw new InvalidOperationException(
                 "Settings Server:SignInsPerMinute, MaxConnections, IdleSeconds, RequestHeadersSeconds and MinBodyBytesPerSecond must be at least 1.");

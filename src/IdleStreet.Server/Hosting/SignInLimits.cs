@@ -7,7 +7,7 @@ using IdleStreet.Server.Api;
 namespace IdleStreet.Server.Hosting;
 
 /// <summary>
-/// How many sign-ins and sign-ups one client address may start: <see cref="ServerSettings.SignInsPerMinute"/>
+/// How many sign-ins and sign-ups (and short links) one client address may start: <see cref="ServerSettings.SignInsPerMinute"/>
 /// per minute, the rest answered 429. Each one may make an identity, a player and a session, so without a
 /// limit one address could fill the database. The game's embedded server has one player, on its own machine:
 /// loopback is not held to it there.
@@ -16,21 +16,28 @@ internal static class SignInLimits
 {
     public const string Policy = "sign-in";
 
+    /// <summary>
+    /// The short links one client address may ask for: <see cref="ServerSettings.ShortLinksPerMinute"/> per minute.
+    /// Each may store a link, so it is held to a rate as a sign-in is.
+    /// </summary>
+    public const string ShortLinkPolicy = "short-link";
+
     public static void Add(IServiceCollection services, ServerSettings settings) =>
         services.AddRateLimiter(options =>
         {
-            options.AddPolicy(Policy, context => Partition(context, settings));
+            options.AddPolicy(Policy, context => Partition(context, settings, settings.SignInsPerMinute));
+            options.AddPolicy(ShortLinkPolicy, context => Partition(context, settings, settings.ShortLinksPerMinute));
             options.OnRejected = (rejected, ct) => Refuse(rejected.HttpContext, rejected.Lease, ct);
         });
 
-    static RateLimitPartition<string> Partition(HttpContext context, ServerSettings settings)
+    static RateLimitPartition<string> Partition(HttpContext context, ServerSettings settings, int perMinute)
     {
         var address = context.Connection.RemoteIpAddress;
         if (settings.Embedded && address is not null && IPAddress.IsLoopback(address))
             return RateLimitPartition.GetNoLimiter("loopback");
         return RateLimitPartition.GetFixedWindowLimiter(ClientKey(address), _ => new FixedWindowRateLimiterOptions
         {
-            PermitLimit = settings.SignInsPerMinute,
+            PermitLimit = perMinute,
             Window = TimeSpan.FromMinutes(1),
             QueueLimit = 0,
         });
@@ -53,7 +60,10 @@ internal static class SignInLimits
     /// <summary>The 429 answer, readable both as the game's error answer and as the identity service's.</summary>
     static async ValueTask Refuse(HttpContext context, RateLimitLease lease, CancellationToken ct)
     {
-        const string reason = "Too many sign-ins from this address; try again in a minute.";
+        var policy = context.GetEndpoint()?.Metadata.GetMetadata<Microsoft.AspNetCore.RateLimiting.EnableRateLimitingAttribute>()?.PolicyName;
+        var reason = policy == ShortLinkPolicy
+            ? "Too many short links asked for from this address; try again in a minute."
+            : "Too many sign-ins from this address; try again in a minute.";
         var retry = lease.TryGetMetadata(MetadataName.RetryAfter, out var after) ? after : TimeSpan.FromMinutes(1);
         context.Response.Headers.RetryAfter = ((int)Math.Ceiling(retry.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         RefusedRequests.Log(context.RequestServices.GetRequiredService<ILogger<ApiException>>(), context, StatusCodes.Status429TooManyRequests, reason);

@@ -67,6 +67,15 @@ public interface IServerStore : IAsyncDisposable
     /// </summary>
     Task AddSessionAsync(string tokenHash, string playerId, string? familyId, long createdAt, long expiresAt, int keepPerPlayer, CancellationToken ct = default);
 
+    /// <summary>
+    /// Keeps a short link's code for a long link of the player, unless the long link has one already; returns the
+    /// long link's code, or null when the code was another link's (the caller tries another).
+    /// </summary>
+    Task<string?> KeepShortLinkAsync(string code, string longLink, string playerId, long createdAt, CancellationToken ct = default);
+
+    /// <summary>The long link behind a short link's code, or null.</summary>
+    Task<string?> FindShortLinkAsync(string code, CancellationToken ct = default);
+
     /// <summary>The player of a session that has not expired at <paramref name="now"/>.</summary>
     Task<string?> FindSessionPlayerAsync(string tokenHash, long now, CancellationToken ct = default);
 }

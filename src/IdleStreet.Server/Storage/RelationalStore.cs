@@ -61,6 +61,13 @@ internal abstract partial class RelationalStore : IServerStore
         """,
         "CREATE INDEX IF NOT EXISTS sessions_player ON sessions (player_id)",
         """
+        CREATE TABLE IF NOT EXISTS short_links (
+            code TEXT PRIMARY KEY,
+            long_link TEXT NOT NULL UNIQUE,
+            player_id TEXT NOT NULL REFERENCES players(id) ON DELETE CASCADE,
+            created_at BIGINT NOT NULL)
+        """,
+        """
         CREATE TABLE IF NOT EXISTS development_accounts (
             account_id TEXT PRIMARY KEY,
             password_hash TEXT NOT NULL,
@@ -279,6 +286,19 @@ internal abstract partial class RelationalStore : IServerStore
             WHERE id = @id
             """, ct,
             ("base", baseProfile), ("at", updatedAt), ("id", playerId)) > 0, ct);
+
+    public Task<string?> KeepShortLinkAsync(string code, string longLink, string playerId, long createdAt, CancellationToken ct = default) =>
+        WriteAsync(async (c, tx) =>
+        {
+            await Execute(c, tx,
+                "INSERT INTO short_links (code, long_link, player_id, created_at) VALUES (@code, @link, @player, @at) ON CONFLICT DO NOTHING", ct,
+                ("code", code), ("link", longLink), ("player", playerId), ("at", createdAt));
+            // The link made before, or this one; none when only the code was taken.
+            return (string?)await Scalar(c, tx, "SELECT code FROM short_links WHERE long_link = @link", ct, ("link", longLink));
+        }, ct);
+
+    public Task<string?> FindShortLinkAsync(string code, CancellationToken ct = default) =>
+        ReadAsync(async c => (string?)await Scalar(c, null, "SELECT long_link FROM short_links WHERE code = @code", ct, ("code", code)), ct);
 
     static async Task<bool> InsertLink(DbConnection c, DbTransaction tx, string identityId, ProviderLink link, long at, CancellationToken ct) =>
         await Execute(c, tx,

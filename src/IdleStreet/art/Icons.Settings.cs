@@ -7,6 +7,8 @@ public static partial class Icons
 {
     public const string Gear = "gear";
     public const string Backspace = "backspace";
+    public const string Account = "account";
+    public const string Share = "share";
 
     // A chunky cream cog with eight teeth on a blue button face.
     static void DrawGear(IRenderer r)
@@ -50,5 +52,27 @@ public static partial class Icons
         var cross = Palette.ButtonBlueBottom;
         r.DrawLine(new Vector2(60, 46), new Vector2(96, 82), 11, cross);
         r.DrawLine(new Vector2(96, 46), new Vector2(60, 82), 11, cross);
+    }
+
+    // A white head and shoulders: the player's account.
+    static void DrawAccount(IRenderer r)
+    {
+        r.FillCircle(new Vector2(64, 66), 56, Soft);
+        r.FillCircle(new Vector2(64, 62), 56, Color.White.WithAlpha(0.22f));
+        r.FillCircle(new Vector2(64, 46), 22, Color.White);
+        r.FillRoundedRect(new Rect(26, 74, 76, 40), 20, Color.White);
+    }
+
+    // Three white nodes joined by two lines: pass it on.
+    static void DrawShare(IRenderer r)
+    {
+        Vector2 from = new(36, 64), up = new(92, 32), down = new(92, 96);
+        r.DrawLine(from, up, 9, Color.White);
+        r.DrawLine(from, down, 9, Color.White);
+        foreach (var node in (ReadOnlySpan<Vector2>)[from, up, down])
+        {
+            r.FillCircle(node + new Vector2(0, 3), 17, Soft);
+            r.FillCircle(node, 17, Color.White);
+        }
     }
 }

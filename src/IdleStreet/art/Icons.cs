@@ -46,6 +46,9 @@ public static partial class Icons
             Lock => DrawLock,
             Gear => DrawGear,
             Backspace => DrawBackspace,
+            Play => DrawPlay,
+            Account => DrawAccount,
+            Share => DrawShare,
             _ => null,
         };
         if (draw is null) return null;

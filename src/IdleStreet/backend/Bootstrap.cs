@@ -1,3 +1,4 @@
+using IdleStreet.Ads;
 using IdleStreet.Data.Configuration;
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Players;
@@ -34,6 +35,9 @@ public class Bootstrap : SingletonBehaviour<Bootstrap>
     }
 
     protected override void Start() => Startup = ColdStart();
+
+    // The sponsor spots stand still while the game is in the background.
+    protected override void OnApplicationPause(bool paused) => AdUnitService.Pause(paused);
 
     async Task ColdStart()
     {

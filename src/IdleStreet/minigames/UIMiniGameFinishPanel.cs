@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using IdleStreet.Ads;
 using IdleStreet.Art;
 using IdleStreet.Data.Configuration;
 using IdleStreet.Economy.Cities;
@@ -15,6 +16,7 @@ using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Scenes;
 using IdleStreet.Framework.Sound;
 using IdleStreet.UI;
+using IdleStreet.UI.Ads;
 using static IdleStreet.UI.Panels.PanelParts;
 
 namespace IdleStreet.MiniGames;
@@ -43,11 +45,13 @@ public class UIMiniGameFinishPanel : UIPanel
     public Image m_goldIcon = null!;
     public GameObject m_emptyRow = null!;
     public UIButton m_backButton = null!;
+    public UIButton m_adButton = null!;
+    public AdDoubleCityRewardController m_adController = null!;
 
     MiniGameMiletestone milestone;
     Currency previousStock = new(CurrencyType.CURRENCY2, 0);
 
-    /// <summary>Whether the panel would offer the advertisement for this result; its button waits for the ads.</summary>
+    /// <summary>Whether the panel offers the advertisement for this result (shown when videos are offered at all).</summary>
     public bool AdOffered { get; private set; }
 
     /// <summary>The result, the multiplier shown as current, and as next.</summary>
@@ -89,6 +93,7 @@ public class UIMiniGameFinishPanel : UIPanel
             Show(m_goldIcon, Icons.For(gold.CurrencyType));
             m_goldText.Text = "+" + gold.Amount.ToString("F0", CultureInfo.InvariantCulture);
             SetShown(m_emptyRow, false);
+            SetShown(m_adButton, AdOffered && m_adController.IsOffered);
             EconomyLinks.Sounds?.PlaySound(SoundType.ConferenceSuccess, 1f);
         }
         else
@@ -101,9 +106,13 @@ public class UIMiniGameFinishPanel : UIPanel
             SetShown(m_stockRow, false);
             SetShown(m_goldRow, false);
             SetShown(m_emptyRow, true);
+            SetShown(m_adButton, false);
             EconomyLinks.Sounds?.PlaySound(SoundType.ConferenceFail, 1f);
         }
     }
+
+    /// <summary>Asks for the video whose reward is the stock prize once more.</summary>
+    public void CollectWithAd() => m_adController.Show();
 
     static string Multiplier(float value) => new LargeNumber(value).ToAlphabeticNotation().ToString0("F2");
 
@@ -143,6 +152,20 @@ public class UIMiniGameFinishPanel : UIPanel
 
         panel.m_backButton = InterfaceArt.Button(window, "Back", ButtonStyle.Green, Bottom, new Vector2(0, 50), new Vector2(620, 150), "back_to_game");
         panel.m_backButton.Clicked.AddListener(() => back());
+
+        // Beside the portrait, so the rows and the way back keep their places; the controller stays on the
+        // always-shown canvas, so it is ready before the panel first opens.
+        panel.m_adButton = InterfaceArt.Button(window, "DoubleReward", ButtonStyle.Blue, TopRight, new Vector2(-20, -150), new Vector2(270, 130), "double", Icons.For(Icons.Play));
+        var adLabel = LabelOf(panel.m_adButton);
+        adLabel.Wrap = false;
+        adLabel.FontSize = 46;
+        panel.m_adButton.Clicked.AddListener(panel.CollectWithAd);
+        panel.m_adButton.GameObject.SetActive(false);
+        panel.m_adController = (AdDoubleCityRewardController)canvasRoot.GameObject.Attach(new AdDoubleCityRewardController { m_shortCode = AdKinds.DoubleCityReward });
+        canvasRoot.GameObject.Attach(new AdDoubleCityRewardView
+        {
+            m_controller = panel.m_adController, m_panelElement = element, m_watchButton = panel.m_adButton, BackToGame = back,
+        });
         return panel;
     }
 }

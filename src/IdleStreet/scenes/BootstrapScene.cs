@@ -11,6 +11,7 @@ using IdleStreet.Framework.Languages;
 using IdleStreet.Framework.Scenes;
 using IdleStreet.Framework.Sound;
 using IdleStreet.Framework.Utils;
+using IdleStreet.UI.Ads;
 
 namespace IdleStreet.Scenes;
 
@@ -34,6 +35,7 @@ public static class BootstrapScene
         CreateSoundManagers();
         EconomyLinks.Keyboard = new EngineKeyboard();
         LoadingScreen.Create(showProgress: false);
+        UISponsorSpot.CreatePersistent();
         new GameObject(RootName).AddComponent<Bootstrap>();
     }
 

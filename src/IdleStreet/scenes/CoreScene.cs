@@ -9,6 +9,7 @@ using IdleStreet.Engine.UI;
 using IdleStreet.MiniGames;
 using IdleStreet.Quests.Tutorial;
 using IdleStreet.UI;
+using IdleStreet.UI.Ads;
 using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Scenes;
@@ -35,7 +36,9 @@ public static class CoreScene
         controllers.AddComponent<TutorialController>();
 
         var shell = GameInterface.Build();
+        var offers = AdOffers.Build(shell);
         InterfacePanels.Build(shell);
+        offers.BuildPanels(shell);
         WorldScene.Build(shell);
         shell.GameObject.AddComponent<CoreInterfaceLink>().Shell = shell;
         shell.m_collectAllButton?.Clicked.AddListener(static () => GameController.Instance?.CollectAll());

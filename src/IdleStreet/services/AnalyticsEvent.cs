@@ -8,7 +8,7 @@ public sealed class AnalyticsEvent
 
     public AnalyticsEventKind Kind { get; init; }
 
-    /// <summary>Progression: "start" or "complete"; resource: "source" or "sink".</summary>
+    /// <summary>Progression: "start" or "complete"; resource: "source" or "sink"; ad: the action.</summary>
     public string? Status { get; init; }
 
     public string? Progression1 { get; init; }
@@ -32,6 +32,12 @@ public sealed class AnalyticsEvent
 
     /// <summary>Design: the optional value.</summary>
     public float? Value { get; init; }
+
+    /// <summary>Ad: the ad type, the network, the placement and, for a show, the video's timed milliseconds.</summary>
+    public string? AdType { get; init; }
+    public string? AdNetwork { get; init; }
+    public string? Placement { get; init; }
+    public long? Duration { get; init; }
 
     /// <summary>Attribution: the event token (a game-data code, not a secret).</summary>
     public string? Token { get; init; }

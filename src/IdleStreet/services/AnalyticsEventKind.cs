@@ -7,4 +7,5 @@ public enum AnalyticsEventKind
     Resource,
     Design,
     Attribution,
+    Ad,
 }

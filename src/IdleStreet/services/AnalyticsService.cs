@@ -1,3 +1,4 @@
+using IdleStreet.Ads;
 using IdleStreet.Economy.Links;
 using IdleStreet.Economy.Progress;
 using IdleStreet.Economy.Progress.Links;
@@ -20,6 +21,9 @@ public static class AnalyticsService
 
     static readonly GameAnalytics s_links = new();
 
+    /// <summary>The named timers ("ads_" + placement while a video plays).</summary>
+    public static AnalyticsTimers Timers { get; } = new();
+
     /// <summary>The event log, once the services started.</summary>
     public static AnalyticsEventLog? EventLog { get; private set; }
 
@@ -33,6 +37,7 @@ public static class AnalyticsService
         EconomyLinks.Analytics = s_links;
         ProgressLinks.Analytics = s_links;
         QuestLinks.Analytics = s_links;
+        AdLinks.Analytics = s_links;
 
         Attribution = new AttributionConfig(AttributionAppToken, AttributionEnvironment.Production,
             LaunchDeferredDeepLink: true, DeferredDeepLinkReceived: link => EngineLog.Info("Deferred deep link: " + link),
@@ -58,6 +63,10 @@ public static class AnalyticsService
     public static void DesignEvent(string eventId, float? value = null) =>
         Send(new AnalyticsEvent { Time = Now, Kind = AnalyticsEventKind.Design, EventId = eventId, Value = value });
 
+    /// <summary>One rewarded-video event; the show action carries the video's timed duration in milliseconds.</summary>
+    public static void AdEvent(AdAction action, string network, string placement, long? duration = null) =>
+        Send(new AnalyticsEvent { Time = Now, Kind = AnalyticsEventKind.Ad, Status = action.ToString(), AdType = "RewardedVideo", AdNetwork = network, Placement = placement, Duration = duration });
+
     static void Resource(string flow, string currency, float amount, string? itemType, string? itemId) =>
         Send(new AnalyticsEvent { Time = Now, Kind = AnalyticsEventKind.Resource, Status = flow, Currency = currency, Amount = amount, ItemType = itemType, ItemId = itemId });
 
@@ -66,13 +75,19 @@ public static class AnalyticsService
     static long Now => DateUtils.GetCurrentSecondsInUTC();
 
     /// <summary>The analytics calls of the economy, the stages and the quests.</summary>
-    sealed class GameAnalytics : IResourceAnalytics, IStageAnalytics, IQuestAnalytics
+    sealed class GameAnalytics : IResourceAnalytics, IStageAnalytics, IQuestAnalytics, IAdAnalytics
     {
+        public void AdEvent(AdAction action, string network, string placement, long? duration) => AnalyticsService.AdEvent(action, network, placement, duration);
+        public void StartTimer(string name) => Timers.Start(name);
+        public void PauseTimer(string name) => Timers.Pause(name);
+        public void ResumeTimer(string name) => Timers.Resume(name);
+        public long StopTimer(string name) => Timers.Stop(name);
         public void ResourceSource(string currency, float amount, string? itemType, string? itemId) => AnalyticsService.ResourceSource(currency, amount, itemType, itemId);
         public void ResourceSink(string currency, float amount, string? itemType, string? itemId) => AnalyticsService.ResourceSink(currency, amount, itemType, itemId);
         public void ProgressionStart(string street, string stage, string progression) => AnalyticsService.ProgressionStart(street, stage, progression);
         public void ProgressionComplete(string street, string stage, string progression, long score) => AnalyticsService.ProgressionComplete(street, stage, progression, score);
-        public void AttributionEvent(string token) => TrackCustomEvent(token);
+        public void AttributionEvent(string token) => AnalyticsService.TrackCustomEvent(token);
+        void IAdAnalytics.TrackCustomEvent(string token) => AnalyticsService.TrackCustomEvent(token);
         public void DesignEvent(string eventId) => AnalyticsService.DesignEvent(eventId);
     }
 }

@@ -15,6 +15,9 @@ public static class AppPlatformService
     /// <summary>The last dynamic link received, for the invitation handling.</summary>
     public static string? LastDynamicLink { get; private set; }
 
+    /// <summary>The link the game was opened with (the desktop's --link), delivered once the services are up.</summary>
+    public static string? LaunchLink { get; set; }
+
     /// <summary>The push registration token; a credential, so never logged.</summary>
     public static string? PushToken { get; private set; }
 
@@ -33,6 +36,11 @@ public static class AppPlatformService
         App.PushTokenReceived += OnPushToken;
         App.PushMessageReceived += OnPushMessage;
         EngineLog.Info("Platform dependencies available: " + available);
+        if (LaunchLink is { } link)
+        {
+            LaunchLink = null;
+            App.DeliverDynamicLink(link);
+        }
     }
 
     // The development project is the back end's own: its identity, bucket and address.
@@ -53,6 +61,7 @@ public static class AppPlatformService
     {
         LastDynamicLink = url;
         EngineLog.Info("Dynamic link received: " + url);
+        InvitationLinkService.OnDynamicLink(url);
     }
 
     static void OnPushToken(string token)

@@ -65,8 +65,11 @@ public partial class InterfaceController
     public void PrintNotReady(Vector2 screenPosition) => PrintHint(FeatureUnlocks.TutorialHint, screenPosition);
 
     /// <summary>Prints what unlocks a locked control (or any short answer) rising from just above a window point, clear of the finger.</summary>
-    public void PrintHint(HintText hint, Vector2 screenPosition) =>
-        NewFloatingText(PositionToCanvas(screenPosition) + new Vector2(0, HintLift))?.Initialize(hint, Palette.Warning);
+    public void PrintHint(HintText hint, Vector2 screenPosition) => PrintHint(hint, screenPosition, Palette.Warning);
+
+    /// <summary>Prints a short message in a colour (good news in green) rising from just above a window point.</summary>
+    public void PrintHint(HintText hint, Vector2 screenPosition, Color color) =>
+        NewFloatingText(PositionToCanvas(screenPosition) + new Vector2(0, HintLift))?.Initialize(hint, color);
 
     UIFloatingText? NewFloatingText(Vector2 canvasPoint)
     {

@@ -185,6 +185,20 @@ public abstract class ServerStoreContract : IAsyncLifetime
     }
 
     [Fact]
+    public async Task AShortLinkKeepsItsFirstCodeAndACodeTakenByAnotherLinkIsRefused()
+    {
+        var player = await NewPlayer();
+        string link = "https://idlestreet.test/inviting.html?sender=" + player.Id, other = link + "0";
+
+        Assert.Equal("code" + player.Id[..4], await Store.KeepShortLinkAsync("code" + player.Id[..4], link, player.Id, T));
+        Assert.Equal("code" + player.Id[..4], await Store.KeepShortLinkAsync("next" + player.Id[..4], link, player.Id, T));
+        Assert.Null(await Store.KeepShortLinkAsync("code" + player.Id[..4], other, player.Id, T));
+
+        Assert.Equal(link, await Store.FindShortLinkAsync("code" + player.Id[..4]));
+        Assert.Null(await Store.FindShortLinkAsync("next" + player.Id[..4]));
+    }
+
+    [Fact]
     public async Task SecondPlayerForAnIdentityIsTheFirst()
     {
         var identity = await NewIdentity();

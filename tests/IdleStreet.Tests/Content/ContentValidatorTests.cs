@@ -67,6 +67,7 @@ public sealed class ContentValidatorTests
         { "quest about a building the stage lacks", "tables/quest.json row 1 (stage_01_q01)", "building \"skyscraper\", which stage \"stage_01\" does not have" },
         { "quest about a manager the stage lacks", "tables/quest.json row 5 (stage_01_q05)", "manager \"mng_skyscraper\", which stage \"stage_01\" does not have" },
         { "city without a place on the globe", "tables/continent.json row 1 (europe)", "city \"city_london\" 0 places" },
+        { "double-cash unit paying keys", "tables/adunit.json row 3 (ad_double_cash)", "pays GainCurrencyOutcome first; its kind needs DoubleCurrencyLimitedOutcome; the game hides this offer" },
     };
 
     [Theory]
@@ -136,6 +137,9 @@ public sealed class ContentValidatorTests
             case "manager levels beyond the first tier": copy.Edit("tables/quest.json", t => t[6]!["ReqValue"] = "12"); break;
             case "quest about a building the stage lacks": copy.Edit("tables/quest.json", t => t[0]!["TargetShortCode"] = "skyscraper"); break;
             case "quest about a manager the stage lacks": copy.Edit("tables/quest.json", t => t[4]!["TargetShortCode"] = "mng_skyscraper"); break;
+            case "double-cash unit paying keys":
+                copy.Edit("tables/adunit.json", t => t[2]!["OutComes"] = new JsonArray(new JsonObject { ["OutcomeType"] = "GainCurrency", ["CurrencyType"] = "CURRENCY4", ["Amount"] = 5 }));
+                break;
             case "city without a place on the globe": copy.Edit("tables/continent.json", t => t[0]!["Places"]!.AsArray().RemoveAt(1)); break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage), breakage, null);
         }

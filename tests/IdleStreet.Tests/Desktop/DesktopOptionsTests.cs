@@ -12,6 +12,7 @@ public class DesktopOptionsTests
             "--data-dir", "/tmp/save", "--server", "https://api.example.com:8443/", "--size", "720x1280", "--mute",
             "--screenshot", "shot.png", "--screenshot-at", "2.5", "--quit-after", "4", "--bench-frames", "2000",
             "--bench-scene", "Initializer", "--bench-taps", "60", "--verbose",
+            "--link", "https://dev.idlestreet.game/inviting.html?sender=42",
         });
         Assert.Equal("/tmp/save", o.DataDir);
         Assert.Equal(new Uri("https://api.example.com:8443/"), o.ServerUrl);
@@ -24,6 +25,7 @@ public class DesktopOptionsTests
         Assert.Equal("Initializer", o.BenchScene);
         Assert.Equal(60, o.BenchTaps);
         Assert.True(o.Verbose);
+        Assert.Equal("https://dev.idlestreet.game/inviting.html?sender=42", o.Link);
     }
 
     [Fact]
@@ -47,6 +49,8 @@ public class DesktopOptionsTests
     [InlineData("--size expects WIDTHxHEIGHT", "--size", "20x30")]
     [InlineData("--server expects an http:// or https:// address", "--server", "ftp://host/")]
     [InlineData("--server expects an http:// or https:// address", "--server", "localhost:5000")]
+    [InlineData("--link expects an absolute link", "--link", "inviting.html?sender=42")]
+    [InlineData("--link expects an absolute link", "--link", "/home/player/link.txt")]
     [InlineData("--bench-frames expects a whole number", "--bench-frames", "0")]
     [InlineData("--bench-scene needs --bench-frames", "--bench-scene", "Initializer")]
     [InlineData("--bench-taps expects a whole number", "--bench-frames", "10", "--bench-taps", "0")]

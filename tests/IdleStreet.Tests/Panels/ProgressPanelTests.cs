@@ -55,7 +55,7 @@ public class ProgressPanelTests
         Assert.Equal(shown, panel.IsShown);
         if (!shown) return;
         Assert.Equal((revenue, "30", triple), (panel.m_revenue.Text, panel.m_tripleAmount.Text, panel.m_tripleButton.Interactable));
-        // Advertisements are not in the game yet: no offer to watch one.
+        // No ad mediation runs in this world: no offer to watch a video.
         Assert.False(panel.m_adButton.GameObject.ActiveSelf);
     }
 

@@ -30,6 +30,7 @@ public static class ContentValidator
         foreach (var row in content.AdUnits.Rows)
             TableChecks.ReadableOutcomes(content.AdUnits, row, row.Record.OutComes, "OutComes", issues);
 
+        AdUnitChecks.Check(content, issues);
         ConfigChecks.Check(content, issues);
         StageChecks.Check(content, issues);
         BuildingChecks.Check(content, issues);

@@ -42,10 +42,24 @@ public sealed class FacebookPlatform
         using var content = new StringContent(JsonConvert.SerializeObject(new { Name = name, Password = password, Permissions = permissions }, s_json), Encoding.UTF8, "application/json");
         using var response = await _http.PostAsync(_address + "/identity/facebook/login", content);
         var text = await response.Content.ReadAsStringAsync();
-        if (!response.IsSuccessStatusCode) throw new IdentityException("facebook-login-failed", $"The Facebook login answered {(int)response.StatusCode}: {text}");
-        var answer = JsonConvert.DeserializeObject<LoginAnswer>(text, s_json);
+        if (!response.IsSuccessStatusCode)
+        {
+            // The refusal's code says what the login screen tells the player ("wrong-password", "too-many-requests", …).
+            var refusal = TryRead<Refusal>(text);
+            throw new IdentityException(refusal?.Error ?? "facebook-login-failed",
+                $"The Facebook login answered {(int)response.StatusCode}: {refusal?.Message ?? text}");
+        }
+        var answer = TryRead<LoginAnswer>(text);
         return answer?.AccessToken ?? throw new IdentityException("facebook-login-failed", "The Facebook login gave no access token.");
     }
 
+    static T? TryRead<T>(string text)
+    {
+        try { return JsonConvert.DeserializeObject<T>(text, s_json); }
+        catch (JsonException) { return default; }
+    }
+
     sealed record LoginAnswer(string? AccessToken);
+
+    sealed record Refusal(string? Error, string? Message);
 }

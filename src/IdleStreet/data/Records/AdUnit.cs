@@ -18,6 +18,10 @@ public partial class AdUnit : BaseModel
     [JsonIgnore]
     public AdUnitState LoadingState { get; set; }
 
+    /// <summary>True from the request that started this unit's video until the video closes.</summary>
+    [JsonIgnore]
+    public bool IsShowing { get; set; }
+
     /// <summary>Told of every state change of the unit.</summary>
     [JsonIgnore]
     public Action<AdUnit, AdUnitState>? OnAction { get; set; }

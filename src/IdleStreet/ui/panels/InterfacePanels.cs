@@ -75,6 +75,7 @@ public static class InterfacePanels
         escape.Add(bubble.Transform, () => bubble.IsShown, bubble.Hide);
         var settings = controller.SettingsPanel!;
         escape.Add(settings, settings.ClosePanel);
+        settings.AddExits(escape);
         escape.Add(quit, quit.Stay);
         escape.AskToQuit = quit.Open;
     }

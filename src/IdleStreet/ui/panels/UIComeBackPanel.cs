@@ -1,8 +1,10 @@
 using System.Numerics;
+using IdleStreet.Ads;
 using IdleStreet.Art;
 using IdleStreet.Economy.Progress;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.UI;
+using IdleStreet.UI.Ads;
 
 using static IdleStreet.UI.Panels.PanelParts;
 
@@ -10,8 +12,7 @@ namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// The welcome back: what the managed businesses earned while the player was away, with the
-/// offer to triple the takings waiting in them for gold. (The offer to watch an advertisement
-/// instead joins when the game has advertisements.)
+/// offers to triple the takings waiting in them for gold, or to take the earnings again for a video.
 /// </summary>
 public class UIComeBackPanel : UIPanel<ComeBackContent>
 {
@@ -20,6 +21,7 @@ public class UIComeBackPanel : UIPanel<ComeBackContent>
     public UIButton m_tripleButton = null!;
     public UIButton m_closeButton = null!;
     public UIButton m_adButton = null!;
+    public AdController m_adController = null!;
 
     /// <summary>The estimate and the takings recorded for tripling.</summary>
     public ComeBackOffer Offer { get; } = new();
@@ -39,6 +41,9 @@ public class UIComeBackPanel : UIPanel<ComeBackContent>
         else Close();
     }
 
+    /// <summary>Asks for the video whose reward pays the earnings while away once more.</summary>
+    public void CollectWithAd() => m_adController.Show();
+
     /// <summary>Triples the waiting takings when the gold covers it; the money flies and the panel closes either way.</summary>
     public void CollectWithGold()
     {
@@ -49,8 +54,10 @@ public class UIComeBackPanel : UIPanel<ComeBackContent>
 
     public static UIComeBackPanel Build(RectTransform canvasRoot)
     {
-        var element = InterfaceArt.Modal(canvasRoot, "ComeBackPanel", new Vector2(880, 980), titleTerm: "comeback_title");
+        var element = InterfaceArt.Modal(canvasRoot, "ComeBackPanel", new Vector2(880, 1120), titleTerm: "comeback_title");
         var window = element.TargetTransform;
+        // Taller for the video's button, upwards: the buttons stay clear of Orvik's bubble below.
+        window.AnchoredPosition = new Vector2(0, 70);
         var panel = element.GameObject.AddComponent<UIComeBackPanel>();
         panel.Element = element;
 
@@ -74,9 +81,13 @@ public class UIComeBackPanel : UIPanel<ComeBackContent>
         panel.m_closeButton = InterfaceArt.Button(window, "Close", ButtonStyle.Green, Bottom, new Vector2(0, 60), new Vector2(620, 150), "ok");
         panel.m_closeButton.Clicked.AddListener(panel.ClosePanel);
 
-        // Watching an advertisement for the takings comes with the advertisements.
-        panel.m_adButton = InterfaceArt.Button(window, "Watch", ButtonStyle.Blue, Bottom, new Vector2(0, 430), new Vector2(620, 150), "watch");
-        panel.m_adButton.GameObject.SetActive(false);
+        panel.m_adButton = InterfaceArt.Button(window, "Watch", ButtonStyle.Blue, Bottom, new Vector2(0, 440), new Vector2(620, 150), AdView.WatchTerm, Icons.For(Icons.Play));
+        panel.m_adButton.Clicked.AddListener(panel.CollectWithAd);
+        panel.m_adController = (AdController)element.GameObject.Attach(new AdController { m_shortCode = AdKinds.ComeBack });
+        element.GameObject.Attach(new AdView
+        {
+            m_controller = panel.m_adController, m_panelElement = element, m_watchButton = panel.m_adButton, m_watchLabel = LabelOf(panel.m_adButton),
+        });
         return panel;
     }
 }

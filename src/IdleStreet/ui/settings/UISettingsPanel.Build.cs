@@ -10,7 +10,7 @@ namespace IdleStreet.UI.Settings;
 
 public partial class UISettingsPanel
 {
-    static readonly Vector2 WindowSize = new(940, 1120);
+    static readonly Vector2 WindowSize = new(940, 1350);
     static readonly Vector2 Top = new(0.5f, 1f), Left = new(0f, 0.5f), Right = new(1f, 0.5f), Centre = new(0.5f, 0.5f);
     const float RowWidth = 820;
 
@@ -40,13 +40,16 @@ public partial class UISettingsPanel
         panel.m_arabicButton = LanguageToggle(panel, languages, "Arabic", 280, GameLanguage.Arabic, group);
         languages.GameObject.AddComponent<LanguageSelector>();
 
-        InterfaceArt.Button(window, "PrivacyPolicy", ButtonStyle.Blue, Top, new Vector2(0, -716), new Vector2(620, 120), "privacy_policy")
+        BuildAccount(panel, window, -640);
+
+        InterfaceArt.Button(window, "PrivacyPolicy", ButtonStyle.Blue, Top, new Vector2(0, -946), new Vector2(620, 120), "privacy_policy")
             .Clicked.AddListener(panel.OpenPrivacyPolicy);
-        panel.m_policyAddress = PlainText(InterfaceArt.Element(window, "PolicyAddress", Top, new Vector2(0, -830), new Vector2(RowWidth, 64)), 28);
+        panel.m_policyAddress = PlainText(InterfaceArt.Element(window, "PolicyAddress", Top, new Vector2(0, -1060), new Vector2(RowWidth, 64)), 28);
         panel.m_policyAddress.Wrap = true;
 
         BuildIds(panel, window);
         BuildDeveloperPanel(panel, window);
+        BuildAccountPages(panel, element.GameObject.GetComponent<RectTransform>()!);
         element.GameObject.SetActive(false);
         return panel;
     }
@@ -54,7 +57,7 @@ public partial class UISettingsPanel
     // The ids and the version; the tenth tap on them opens the developer panel.
     static void BuildIds(UISettingsPanel panel, RectTransform window)
     {
-        var area = InterfaceArt.Element(window, "DeveloperArea", Top, new Vector2(0, -900), new Vector2(RowWidth, 190));
+        var area = InterfaceArt.Element(window, "DeveloperArea", Top, new Vector2(0, -1130), new Vector2(RowWidth, 190));
         var face = InterfaceArt.Shape(area, Palette.Well, 24, raycast: true);
         var button = area.GameObject.AddComponent<UIButton>();
         button.TargetGraphic = face;
@@ -75,7 +78,7 @@ public partial class UISettingsPanel
     // Over the switches and languages while shown: the factory reset and the jump to a stage by number.
     static void BuildDeveloperPanel(UISettingsPanel panel, RectTransform window)
     {
-        var dev = InterfaceArt.Element(window, "DeveloperPanel", Top, new Vector2(0, -120), new Vector2(880, 580));
+        var dev = InterfaceArt.Element(window, "DeveloperPanel", Top, new Vector2(0, -120), new Vector2(880, 600));
         var face = InterfaceArt.Shape(dev, Palette.Bar, 32, Palette.BarBottom, raycast: true);
         face.OutlineWidth = 6f;
         face.OutlineColor = Palette.PanelRim;

@@ -14,9 +14,10 @@ using IdleStreet.Framework.Sound;
 namespace IdleStreet.UI.Settings;
 
 /// <summary>
-/// The settings panel of the street: music and effects switches, the three languages, the privacy
-/// policy, the player's ids and the version; ten taps on the ids open the developer panel (factory
-/// reset, jump to a stage by number). Its values are read afresh every time it opens.
+/// The settings panel of the street: music and effects switches, the three languages, the account
+/// (Facebook sign-in and sign-out) and the invitation of friends, the privacy policy, the player's ids
+/// and the version; ten taps on the ids open the developer panel (factory reset, jump to a stage by
+/// number). Its values are read afresh every time it opens.
 /// </summary>
 public partial class UISettingsPanel : UIPanel
 {
@@ -46,7 +47,7 @@ public partial class UISettingsPanel : UIPanel
     // A keyboard's digits type on the developer panel as its pad does.
     protected override void Update()
     {
-        if (!m_developerPanel.ActiveSelf) return;
+        if (!m_developerPanel.ActiveSelf || m_signInDialog.IsShown) return;
         for (var k = Key.Digit0; k <= Key.Digit9; k++)
             if (Input.GetKeyDown(k)) TypeStageDigit((char)('0' + (k - Key.Digit0)));
         if (Input.GetKeyDown(Key.Backspace)) TypeStageDigit(Backspace);
@@ -63,6 +64,7 @@ public partial class UISettingsPanel : UIPanel
         m_musicButton.SetIsOnWithoutNotify(ThemeMusicManager.Instance?.GetState() ?? true);
         refreshSwitches?.Invoke();
         AdjustLanguageButtons();
+        AdjustAuthenticationButtons();
         m_userId.Text = "ID : " + UserService.Uzer.UserId;
         m_deviceId.Text = "Device ID : " + DeviceInfo.UniqueIdentifier;
         m_version.Text = "v" + Application.Version;

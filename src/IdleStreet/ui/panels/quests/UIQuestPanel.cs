@@ -140,10 +140,13 @@ public class UIQuestPanel : Component, IQuestBar
         subscribed = false;
     }
 
+    /// <summary>Canvas height of the bar under the header, its cards included.</summary>
+    public const float Height = 380f;
+
     /// <summary>Builds the bar under the header; it fills itself when it starts.</summary>
     public static UIQuestPanel Build(RectTransform canvasRoot, float top)
     {
-        var root = InterfaceArt.Element(canvasRoot, "QuestBar", Top, new Vector2(0, -top), new Vector2(Canvas.ReferenceSize.X, 380), Top);
+        var root = InterfaceArt.Element(canvasRoot, "QuestBar", Top, new Vector2(0, -top), new Vector2(Canvas.ReferenceSize.X, Height), Top);
         var bar = root.GameObject.AddComponent<UIQuestPanel>();
 
         var progress = InterfaceArt.Element(root, "Progress", Top, new Vector2(0, -14), new Vector2(760, 76), Top);
