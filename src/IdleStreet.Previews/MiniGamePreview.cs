@@ -1,7 +1,6 @@
 using IdleStreet.Data.Configuration;
 using IdleStreet.Data.Records;
 using IdleStreet.Data.Repositories;
-using IdleStreet.Data.Storage;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Managers;
@@ -47,12 +46,7 @@ public sealed class MiniGamePreview : ILookAtScenes
 
     static void Build(int won, bool bench)
     {
-        if (!StreetPreview.MayRunHere())
-        {
-            EngineLog.Error($"The preview needs a new data folder (--data-dir NEW_FOLDER): {GameDataFile.Folder} already holds a player's progress.");
-            Application.Quit();
-            return;
-        }
+        if (!PreviewPlayer.MayStartHere()) return;
         new GameObject("Camera").AddComponent<Camera>();
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         LoadTables(content);

@@ -113,12 +113,7 @@ public sealed class StreetPreview : ILookAtScenes
 
     static void Build(string stage, string streetScene, int owned, int managed)
     {
-        if (!MayRunHere())
-        {
-            EngineLog.Error($"The preview needs a new data folder (--data-dir NEW_FOLDER): {GameDataFile.Folder} already holds a player's progress.");
-            Application.Quit();
-            return;
-        }
+        if (!PreviewPlayer.MayStartHere()) return;
         LoadTables(Path.Combine(AppContext.BaseDirectory, "content"));
         var row = StageRepository.Instance.FindByShortCode(stage);
         UserService.Uzer = new User { UserId = "preview", CurrentStage = stage, CurrentStreet = row?.Street ?? "street_01" };

@@ -15,6 +15,9 @@ public static class AdUnitService
 {
     static readonly List<(AdUnit Unit, MediationHandlers Handlers)> s_bound = new();
 
+    // A restarted game (or the next test's world) starts with no mediation, as a new process would.
+    static AdUnitService() => ProcessState.Register(Stop);
+
     /// <summary>The mediation the units show their videos through; our sponsor spots unless a test sets another.</summary>
     public static IAdMediation? Mediation { get; private set; }
 

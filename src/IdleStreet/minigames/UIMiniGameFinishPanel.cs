@@ -124,9 +124,7 @@ public class UIMiniGameFinishPanel : UIPanel
         var panel = element.GameObject.AddComponent<UIMiniGameFinishPanel>();
         panel.Element = element;
 
-        var ribbon = InterfaceArt.Element(window, "Title", Top, new Vector2(0, 60), new Vector2(700, 140), Top);
-        InterfaceArt.Shape(ribbon, Palette.PanelHeader, 70, Palette.PanelHeaderBottom).OutlineWidth = 6f;
-        panel.m_header = Text(ribbon, "Text", Centre, Vector2.Zero, new Vector2(620, 110), 58);
+        panel.m_header = InterfaceArt.TitleRibbon(window, "");
 
         var frame = InterfaceArt.Element(window, "Portrait", Top, new Vector2(0, -110), new Vector2(260, 260), Top);
         InterfaceArt.Shape(frame, Color.FromHex("#FFE08A"), 130, Color.FromHex("#FFB300"));

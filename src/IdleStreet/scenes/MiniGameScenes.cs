@@ -8,6 +8,7 @@ using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.UI;
 using IdleStreet.MiniGames;
 using IdleStreet.UI;
+using IdleStreet.UI.Panels;
 using IdleStreet.World;
 using static IdleStreet.UI.Panels.PanelParts;
 
@@ -171,6 +172,17 @@ public static class MiniGameScenes
 
         var layer = Canvas.Create("FinishCanvas", 50).RectTransform;
         game.m_finishPanel = UIMiniGameFinishPanel.Build(layer, back);
+        AddExits(layer, game.m_finishPanel, back);
         return bar;
+    }
+
+    // Escape does here what it does on the street: the finish panel's way on when it is up, else the question whether to quit.
+    static void AddExits(RectTransform layer, UIMiniGameFinishPanel finish, Action back)
+    {
+        var quit = UIQuitConfirm.Build(layer);
+        var escape = layer.GameObject.AddComponent<EscapeHandler>();
+        escape.Add(finish, back);
+        escape.Add(quit, quit.Stay);
+        escape.AskToQuit = quit.Open;
     }
 }

@@ -15,7 +15,8 @@ namespace IdleStreet.Scenes;
 /// <summary>
 /// The street scenes, loaded beside "Core": street 1 has one per stage ("stage_01" … "stage_04"),
 /// street 2 its own for stages 5 and 6 and "Game_02" for the rest, street 3 "Game_03". Each holds
-/// the street camera, the scenery, the stage's businesses in purchase order and their overlay.
+/// the street camera, the scenery, the stage's businesses in purchase order and their overlay, and the sky
+/// with its helicopter.
 /// </summary>
 public static class StreetScenes
 {
@@ -67,7 +68,7 @@ public static class StreetScenes
     {
         TouchComponent.Ensure();
         WorldLinks.City = GameSceneCity.Shared;
-        BuildCamera(style);
+        var camera = BuildCamera(style);
         new GameObject("Input").AddComponent<InputManager>();
         var city = new GameObject(CityName) { Tag = CityTag };
         var scenery = new GameObject("Street", city.Transform);
@@ -84,11 +85,12 @@ public static class StreetScenes
             StreetScenery.Opposite(scenery.Transform, style, i);
         }
         StreetTraffic.Build(city.Transform, style, views);
+        StreetHelicopter.Build(camera, city);
         if (FindLoadedRoot(ManagersName) is null) _ = new GameObject(ManagersName);
     }
 
     /// <summary>The street camera: the one "Core" holds when it has one, else a new one; either way it gets the street's controller and colours.</summary>
-    static void BuildCamera(StreetStyle style)
+    static Camera BuildCamera(StreetStyle style)
     {
         var go = FindLoadedRoot(CameraName) ?? new GameObject(CameraName);
         go.Tag = "MainCamera";
@@ -100,6 +102,7 @@ public static class StreetScenes
         var controller = go.GetComponent<CameraController>() ?? go.AddComponent<CameraController>();
         controller.m_camera = camera;
         controller.m_clampView = clamp;
+        return camera;
     }
 
     /// <summary>The building objects of the loaded street, in purchase order.</summary>

@@ -74,6 +74,9 @@ public static class WorldScene
         var ring = WorldArt.Ring();
         foreach (var continent in ContinentService.GetAll())
             BuildContinent(globe.Transform, labels.RectTransform, continent, travel, view, pin, ring);
+        // Made after the labels, so it places them each frame once the globe has turned.
+        var layout = labels.GameObject.AddComponent<CityLabelLayout>();
+        labels.GameObject.GetComponentsInChildren(layout.m_labels, includeInactive: true);
 
         BuildPlane(root.Transform, globe.Transform, travel);
 
@@ -168,8 +171,13 @@ public static class WorldScene
         var face = holder.GameObject.AddComponent<UIFaceCamera>();
         face.m_target = anchor;
         face.m_lift = 40f;
+        face.m_city = view;
         var pill = InterfaceArt.Fill(holder, "Pill");
         face.m_label = pill.GameObject;
+        var leader = InterfaceArt.Element(pill, "Leader", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(4, 10), new Vector2(0.5f, 1));
+        InterfaceArt.Shape(leader, Color.White.WithAlpha(0.7f), 2);
+        leader.GameObject.SetActive(false);
+        face.m_leader = leader;
         var back = InterfaceArt.Shape(pill, Palette.CounterPill.WithAlpha(0.85f), 26);
         back.OutlineWidth = 3;
         back.OutlineColor = Color.White.WithAlpha(0.25f);
@@ -220,8 +228,16 @@ public static class WorldScene
     static void InterfacePanelsWorld(InterfaceController shell)
     {
         var root = shell.m_canvas!.RectTransform;
-        shell.ManagerSlider = UIManagerSlider.Build(root, GameInterface.FooterHeight + 250f);
-        shell.CityPanel = UICityPanel.Build(root, GameInterface.FooterHeight);
-        shell.NotEnoughCityPanel = UINotEnoughCityPanel.Build(root);
+        shell.ManagerSlider = UIManagerSlider.Build(root, GameInterface.FooterHeight + 40f);
+        var city = UICityPanel.Build(root, GameInterface.FooterHeight);
+        shell.CityPanel = city;
+        var notEnough = UINotEnoughCityPanel.Build(root);
+        shell.NotEnoughCityPanel = notEnough;
+        // Escape closes the globe's panels as their close buttons do.
+        if (shell.GameObject.GetComponent<EscapeHandler>() is { } escape)
+        {
+            escape.Add(city, city.ClosePanel);
+            escape.Add(notEnough, notEnough.Close);
+        }
     }
 }

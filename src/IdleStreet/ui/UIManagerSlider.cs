@@ -13,10 +13,14 @@ namespace IdleStreet.UI;
 /// <summary>
 /// The manager carousel of the world map: five portrait cards, the middle one the manager the
 /// globe shows; sliding brings the next or previous manager to the middle and turns the globe to it.
-/// A tap on a side card slides it to the middle.
+/// A tap on a side card slides it to the middle; a swipe across the strip brings the next manager
+/// (to the left) or the previous one (to the right).
 /// </summary>
-public class UIManagerSlider : Component
+public class UIManagerSlider : Component, IDragHandler, IEndDragHandler
 {
+    /// <summary>Canvas units a swipe must run sideways to change the manager.</summary>
+    public const float SwipeDistance = 90f;
+
     public const string MoveTweenId = TravelController.ChangeManagerTweenId;
 
     public float m_moveDuration = 0.5f;
@@ -133,12 +137,25 @@ public class UIManagerSlider : Component
             InterfaceController.Instance?.PrintNotReady(item.Rect.ScreenPosition);
     }
 
-    /// <summary>Builds the carousel above the stock pot, hidden.</summary>
+    // The cards answer at the swipe's end; the press it began with is no tap.
+    public void OnDrag(PointerEventData eventData) { }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        var moved = (eventData.Position - eventData.PressPosition) / Canvas.ScaleFactor;
+        if (MathF.Abs(moved.X) < SwipeDistance || MathF.Abs(moved.X) < MathF.Abs(moved.Y)) return;
+        if (moved.X < 0) SlideLeft();
+        else SlideRight();
+    }
+
+    /// <summary>Builds the carousel just above the footer, hidden.</summary>
     public static UIManagerSlider Build(RectTransform canvasRoot, float bottom)
     {
         var root = InterfaceArt.Fill(canvasRoot, "ManagerSlider");
         var strip = InterfaceArt.Element(root, "Strip", new Vector2(0.5f, 0), new Vector2(0, bottom), new Vector2(Canvas.ReferenceSize.X, 320), new Vector2(0.5f, 0));
         var slider = root.GameObject.AddComponent<UIManagerSlider>();
+        // The whole strip takes a swipe, not only its cards.
+        InterfaceArt.Shape(strip, Color.Clear, 0, raycast: true);
         for (int i = 0; i < 5; i++)
         {
             var item = UIManagerSliderItem.Build(strip, i);

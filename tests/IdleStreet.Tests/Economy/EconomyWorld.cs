@@ -1,4 +1,5 @@
 using DevZemo;
+using IdleStreet.Ads;
 using IdleStreet.Data.Records;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Buildings;
@@ -64,6 +65,8 @@ sealed class EconomyWorld : IDisposable
         UserService.OfflineRevenue = new Currency(CurrencyType.CURRENCY1, 0);
         EconomyLinks.Analytics = Analytics;
         EconomyLinks.Sounds = Sounds;
+        // A booted game of an earlier test may have left its sponsor spots running.
+        AdUnitService.Stop();
     }
 
     public HeadlessHost Host => _host.Host;

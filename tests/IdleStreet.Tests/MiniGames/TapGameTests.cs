@@ -151,4 +151,41 @@ public class TapGameTests
         // Held at the top by the taps, less the frame's own slowing after the last one.
         Assert.Equal(game.m_maxAnimationSpeed - 0.05f, game.m_hand.speed, 3);
     }
+
+    [Fact]
+    public void EscapeAsksWhetherToQuitDuringAGameAndLeadsOnFromTheFinishPanel()
+    {
+        using var world = new MiniGameWorld();
+        world.Play();
+        var quit = FindPanel<IdleStreet.UI.Panels.UIQuitConfirm>();
+
+        world.Host.Input.Key(Key.Escape);
+        world.Host.Step(2);
+        Assert.True(quit.IsShown);
+        world.Host.Input.Key(Key.Escape);
+        world.Host.Step(2);
+        Assert.False(quit.IsShown);
+        world.Host.Advance(0.5f);
+
+        // The game plays on to its end, lost.
+        world.Tap(4);
+        world.Host.Advance(11f);
+        Assert.True(ConferenceController.Instance!.m_finishPanel!.IsShown);
+        world.Host.Input.Key(Key.Escape);
+        world.Host.Step(2);
+        Assert.Equal(1, world.Returned);
+        Assert.False(quit.IsShown);
+    }
+
+    static T FindPanel<T>() where T : IdleStreet.UI.UIPanel
+    {
+        foreach (var scene in IdleStreet.Engine.Scenes.SceneManager.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+            {
+                var found = new List<T>();
+                root.GetComponentsInChildren(found, includeInactive: true);
+                if (found.Count > 0) return found[0];
+            }
+        throw new InvalidOperationException("No " + typeof(T).Name + " in the loaded scenes.");
+    }
 }

@@ -1,9 +1,11 @@
 using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Inputs;
 using IdleStreet.UI;
 using IdleStreet.UI.Panels;
+using IdleStreet.World;
 
 namespace IdleStreet.Tests.Panels;
 
@@ -112,7 +114,7 @@ public class PanelExitTests
         Assert.Equal(now, UserRepository.Instance.Get()!.ExitTime);
     }
 
-    public enum Panel { Purchase, ManagerCard, ComeBack, StageCompleted, AllStagesCompleted, JourneyMap, StockPot }
+    public enum Panel { Purchase, ManagerCard, ComeBack, StageCompleted, AllStagesCompleted, JourneyMap, StockPot, Helicopter }
 
     [Theory]
     [InlineData(Panel.Purchase)]
@@ -122,6 +124,7 @@ public class PanelExitTests
     [InlineData(Panel.AllStagesCompleted)]
     [InlineData(Panel.JourneyMap)]
     [InlineData(Panel.StockPot)]
+    [InlineData(Panel.Helicopter)]
     public void EveryPanelClosesByItsOwnButtonAndByEscape(Panel panel)
     {
         using var world = Street(stage: 3);
@@ -155,6 +158,10 @@ public class PanelExitTests
                 card.Initialize(world.Manager("restaurant"));
                 card.Open();
                 return (() => card.IsShown, card.m_closeButton);
+            case Panel.Helicopter:
+                shell.OpenHelicopterPanel(new GameObject("Helicopter").AddComponent<HelicopterView>());
+                var offer = (UIHelicopterPanel)shell.HelicopterPanel!;
+                return (() => offer.IsShown, offer.m_closeButton);
             case Panel.ComeBack:
                 shell.OpenComeBackPanel(new Currency(CurrencyType.CURRENCY1, 500), 7200);
                 var comeBack = (UIComeBackPanel)shell.ComeBackPanel!;

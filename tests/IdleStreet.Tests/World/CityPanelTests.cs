@@ -1,7 +1,11 @@
+using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Links;
 using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Framework.Events;
+using IdleStreet.MiniGames;
 using IdleStreet.UI.Panels;
 
 namespace IdleStreet.Tests.World;
@@ -101,5 +105,42 @@ public class CityPanelTests
         var panel = (UICityPanel)world.Shell.CityPanel!;
         Assert.False(panel.m_playButton.Interactable);
         Assert.Equal("mini_games_coming_soon", panel.m_playText.Term);
+    }
+
+    [Fact]
+    public void AGameThatCannotBeSetUpIsOfferedAsUnavailableAndTheLogSaysWhy()
+    {
+        var warnings = new List<string>();
+        void Listen(EngineLog.Level level, string line)
+        {
+            if (level == EngineLog.Level.Warning) warnings.Add(line);
+        }
+        EngineLog.MessageLogged += Listen;
+        MiniGameController? games = null;
+        var rows = MiniGameLevelRepository.Instance.DataList;
+        try
+        {
+            // The tables hold no mini-game row for the manager's level.
+            using var world = OpenOn("w1", _ =>
+            {
+                MiniGameLevelRepository.Instance.DataList = new();
+                games = MiniGameController.Ensure();
+            });
+            var panel = (UICityPanel)world.Shell.CityPanel!;
+
+            Assert.False(panel.m_playButton.Interactable);
+            Assert.Equal("city_game_unavailable", panel.m_playText.Term);
+            Assert.Single(warnings, w => w.Contains("UICityPanel", StringComparison.Ordinal));
+            // A wallet change refreshes the panel without saying it again.
+            world.Panels.SetWallet(CurrencyType.CURRENCY3, 99);
+            Assert.Single(warnings, w => w.Contains("UICityPanel", StringComparison.Ordinal));
+        }
+        finally
+        {
+            EngineLog.MessageLogged -= Listen;
+            EconomyLinks.MiniGames = null;
+            MiniGameLevelRepository.Instance.DataList = rows;
+            if (games is not null) EngineObject.Destroy(games.GameObject);
+        }
     }
 }

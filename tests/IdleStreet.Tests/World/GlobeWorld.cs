@@ -63,7 +63,8 @@ sealed class GlobeWorld : IDisposable
     public TravelController Travel => TravelController.Instance!;
     public WorldView Globe => Travel.GetWorldView()!;
 
-    static void AddContinent(string code, params (string City, float Lat, float Lon)[] cities) =>
+    /// <summary>A continent row with its cities at real places.</summary>
+    public static void AddContinent(string code, params (string City, float Lat, float Lon)[] cities) =>
         ContinentRepository.Instance.DataList.Add(new Continent
         {
             ShortCode = code,

@@ -21,6 +21,9 @@ public static class Constants
     public const string HelicopterLastTime = "prefs_helicopterLastTime";
     public const string HelicopterState = "prefs_helicopterState";
 
+    /// <summary>Integer: 1 once the helicopter has been tapped; its hint is not shown again.</summary>
+    public const string HelicopterClickedOnce = "IsHelicopterClickedOnce";
+
     public const string StoreReviewDontAsk = "prefs_storeReviewDontAsk";
 
     /// <summary>String: Unix seconds after which the review prompt may ask again.</summary>

@@ -9,8 +9,8 @@ namespace IdleStreet.UI.Panels;
 
 /// <summary>
 /// Puts the street screen's panels on the interface's canvas and hands them to the interface
-/// controller: the quest bar under the header, the building panel, managers list and stock pot
-/// above the footer, and the pop-ups (purchase, manager, quest, come-back, stage completed,
+/// controller: the quest bar under the header (and the stock pot over it when opened), the building
+/// panel and managers list above the footer, and the pop-ups (purchase, manager, quest, come-back, helicopter, stage completed,
 /// flow map, end of the game) over everything.
 /// </summary>
 public static class InterfacePanels
@@ -27,13 +27,14 @@ public static class InterfacePanels
 
         controller.BuildingPanel = UIBuildingPanel.Build(root);
         controller.ManagersPanel = UIManagersListPanel.Build(root, GameInterface.FooterHeight, GameInterface.HeaderHeight);
-        // Above the collect-all button, which stays on the street while the pot is open.
-        controller.StockPanel = UIStockPanel.Build(root, GameInterface.CollectAllTop + 20);
+        // Under the header, beside the counter that opens it; the globe's carousel holds the foot.
+        controller.StockPanel = UIStockPanel.Build(root, GameInterface.HeaderHeight + 24);
 
         controller.BuildingPurchasePanel = UIBuildingPurchasePanel.Build(root);
         controller.ManagerPreviewPanel = UIManagerPreview.Build(root);
         controller.QuestPreviewPanel = UIQuestPreview.Build(root);
         controller.ComeBackPanel = UIComeBackPanel.Build(root);
+        controller.HelicopterPanel = UIHelicopterPanel.Build(root);
         controller.StageCompletedPanel = UIStageCompleted.Build(root);
         var flowMap = UIFlowMap.Build(root);
         controller.FlowMap = () => flowMap.Initialize().Forget();
@@ -66,6 +67,7 @@ public static class InterfacePanels
         escape.Add(controller.ManagerPreviewPanel!, ((UIManagerPreview)controller.ManagerPreviewPanel!).ClosePanel);
         escape.Add(controller.QuestPreviewPanel!, controller.CloseQuestPreviewPanel);
         escape.Add(controller.ComeBackPanel!, controller.CloseComeBackPanel);
+        escape.Add(controller.HelicopterPanel!, controller.CloseHelicopterPanel);
         escape.Add(controller.StageCompletedPanel!, controller.CloseStageCompletedPanel);
         // While the marker walks to the next stage the map stays; only its preview closes.
         escape.Add(flowMap, flowMap.ClosePreview);

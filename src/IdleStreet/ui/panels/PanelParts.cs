@@ -30,15 +30,16 @@ internal static class PanelParts
     public static string Amount(Currency currency) => currency.ToAlphabeticNotation().ToString0(AmountFormat);
 
     /// <summary>
-    /// The element of a panel docked at the screen's foot: <paramref name="window"/> starts hidden, slides up to
-    /// show and back down to hide. The caller hides <paramref name="root"/> once the panel holds the element.
+    /// The element of a panel docked at the screen's foot (or, <paramref name="fromTop"/>, under its head):
+    /// <paramref name="window"/> starts hidden, slides in from that edge to show and back out to hide. The
+    /// caller hides <paramref name="root"/> once the panel holds the element.
     /// </summary>
-    public static UIElement DockedSheet(RectTransform root, RectTransform window)
+    public static UIElement DockedSheet(RectTransform root, RectTransform window, bool fromTop = false)
     {
         window.GameObject.SetActive(false);
         var element = root.GameObject.AddComponent<UIElement>();
         element.ElementType = ElementType.Generic;
-        element.GenericDirection = GenericDirection.Down;
+        element.GenericDirection = fromTop ? GenericDirection.Top : GenericDirection.Down;
         element.TargetTransform = window;
         element.InTime = 0.35f;
         element.OutTime = 0.25f;
@@ -111,6 +112,15 @@ internal static class PanelParts
         return button;
     }
 
+    /// <summary>A price pill at a button's right end (the currency's icon and the amount); the amount's label is returned.</summary>
+    public static Label PriceTag(UIButton button, Sprite? icon)
+    {
+        var pill = InterfaceArt.Element(button.RectTransform, "Price", Right, new Vector2(-24, InterfaceArt.ButtonLip / 2), new Vector2(220, 110), Right);
+        InterfaceArt.Shape(pill, Palette.CounterPill.WithAlpha(0.55f), 30);
+        InterfaceArt.Picture(InterfaceArt.Element(pill, "Icon", Left, new Vector2(8, 0), new Vector2(84, 84), Left), icon);
+        return InterfaceArt.Text(InterfaceArt.Fill(pill, "Amount", 96, 6, 12, 6), 54, TextAnchor.MiddleLeft);
+    }
+
     /// <summary>The label a button was made with.</summary>
     public static Label LabelOf(UIButton button) => button.Transform.Find("Label")!.GameObject.GetComponent<Label>()!;
 
@@ -123,6 +133,18 @@ internal static class PanelParts
         label.Text = glyph;
         label.FontSize = size * 0.55f;
         return button;
+    }
+
+    /// <summary>
+    /// A panel's head: the title ribbon (showing <paramref name="term"/>, or nothing until a name is set) and
+    /// the close button at the corner, which calls <paramref name="close"/>.
+    /// </summary>
+    public static (Label Title, UIButton Close) PanelHead(RectTransform window, string term, Action close)
+    {
+        var title = InterfaceArt.TitleRibbon(window, term);
+        var button = CloseButton(window);
+        button.Clicked.AddListener(close);
+        return (title, button);
     }
 
     /// <summary>The round red close button at a panel's top-right corner.</summary>

@@ -98,9 +98,7 @@ public class UIBuildingPurchasePanel : UIPanel<BuildingController>
         var window = element.TargetTransform;
         var panel = element.GameObject.AddComponent<UIBuildingPurchasePanel>();
         panel.Element = element;
-        panel.m_name = InterfaceArt.TitleRibbon(window, "");
-        panel.m_closeButton = CloseButton(window);
-        panel.m_closeButton.Clicked.AddListener(panel.ClosePanel);
+        (panel.m_name, panel.m_closeButton) = PanelHead(window, "", panel.ClosePanel);
 
         var picture = Well(window, "PictureWell", Top, new Vector2(0, -120), new Vector2(560, 420), Top);
         panel.m_buildingImage = Picture(picture, "Building", Centre, Vector2.Zero, new Vector2(500, 380));

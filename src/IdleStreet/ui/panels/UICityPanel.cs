@@ -11,6 +11,7 @@ using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
+using IdleStreet.Framework.Utils;
 using IdleStreet.World;
 using static IdleStreet.UI.Panels.PanelParts;
 
@@ -116,12 +117,19 @@ public class UICityPanel : UIPanel<CityPanelContent>
         }
         else m_progressFill.FillAmount = fill;
         // Without the mini-games (a scene that has none) the button says so instead of doing nothing.
-        // A game its launcher cannot set up (it says why in the log) is not offered either.
-        bool playable = EconomyLinks.MiniGames is { } games && city?.GetBuildingController() is { } building
-            && games.WhyUnavailable(record, building) is null;
-        SetInteractable(m_playButton, playable);
-        m_playText.Term = EconomyLinks.MiniGames is null ? "mini_games_coming_soon" : "city_play";
+        // A game its launcher cannot set up is not offered either: the button says it is unavailable, the log why.
+        var games = EconomyLinks.MiniGames;
+        string? why = games is null ? null
+            : city?.GetBuildingController() is { } building ? games.WhyUnavailable(record, building)
+            : $"City {record.ShortCode} has no business on this street.";
+        SetInteractable(m_playButton, games is not null && why is null);
+        m_playText.Term = games is null ? "mini_games_coming_soon" : why is null ? "city_play" : "city_game_unavailable";
+        if (why is not null && why != loggedWhy) Log.Warning(nameof(UICityPanel), why);
+        loggedWhy = why;
     }
+
+    // The reason last logged, so a panel refreshed by every wallet change says it once.
+    string? loggedWhy;
 
     string ProgressTweenId => "city_progress_" + InstanceId;
 
@@ -184,9 +192,7 @@ public class UICityPanel : UIPanel<CityPanelContent>
         var window = InterfaceArt.Element(root, "Window", Bottom, new Vector2(0, bottom - InterfaceArt.PanelRadius), new Vector2(1060, 640 + InterfaceArt.PanelRadius), Bottom);
         InterfaceArt.PanelFace(window);
         var panel = root.GameObject.AddComponent<UICityPanel>();
-        panel.m_name = InterfaceArt.TitleRibbon(window, "");
-        var close = CloseButton(window);
-        close.Clicked.AddListener(panel.ClosePanel);
+        panel.m_name = PanelHead(window, "", panel.ClosePanel).Title;
         panel.m_previousButton = UIBuildingPanel.ArrowButton(window, "PreviousCity", TopLeft, new Vector2(30, -130), left: true);
         panel.m_previousButton.Clicked.AddListener(panel.PreviousCity);
         panel.m_nextButton = UIBuildingPanel.ArrowButton(window, "NextCity", TopRight, new Vector2(-30, -130), left: false);

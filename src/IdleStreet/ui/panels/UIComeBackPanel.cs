@@ -72,10 +72,7 @@ public class UIComeBackPanel : UIPanel<ComeBackContent>
         panel.m_tripleButton.FloatingType = FloatingType.NotEnoughGold;
         var label = LabelOf(panel.m_tripleButton);
         label.RectTransform.OffsetMax = new Vector2(-250, label.RectTransform.OffsetMax.Y);
-        var price = InterfaceArt.Element(panel.m_tripleButton.RectTransform, "Price", Right, new Vector2(-24, InterfaceArt.ButtonLip / 2), new Vector2(220, 110), Right);
-        InterfaceArt.Shape(price, Palette.CounterPill.WithAlpha(0.55f), 30);
-        InterfaceArt.Picture(InterfaceArt.Element(price, "Icon", Left, new Vector2(8, 0), new Vector2(84, 84), Left), Icons.For(Icons.Gold));
-        panel.m_tripleAmount = InterfaceArt.Text(InterfaceArt.Fill(price, "Amount", 96, 6, 12, 6), 54, TextAnchor.MiddleLeft);
+        panel.m_tripleAmount = PriceTag(panel.m_tripleButton, Icons.For(Icons.Gold));
         panel.m_tripleButton.Clicked.AddListener(panel.CollectWithGold);
 
         panel.m_closeButton = InterfaceArt.Button(window, "Close", ButtonStyle.Green, Bottom, new Vector2(0, 60), new Vector2(620, 150), "ok");

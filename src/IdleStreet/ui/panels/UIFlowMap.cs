@@ -170,9 +170,7 @@ public class UIFlowMap : UIPanel
         var window = element.TargetTransform;
         var panel = element.GameObject.AddComponent<UIFlowMap>();
         panel.Element = element;
-        panel.m_header = InterfaceArt.TitleRibbon(window, "progress_map_title");
-        panel.m_closeButton = CloseButton(window);
-        panel.m_closeButton.Clicked.AddListener(panel.ClosePreview);
+        (panel.m_header, panel.m_closeButton) = PanelHead(window, "progress_map_title", panel.ClosePreview);
 
         var road = InterfaceArt.Element(window, "Road", Centre, new Vector2(0, -30), new Vector2(820, 1300));
         InterfaceArt.Shape(road, Palette.Well, 40);

@@ -155,9 +155,7 @@ public class UIManagerPreview : UIPanel<ManagerController>
         var window = element.TargetTransform;
         var panel = element.GameObject.AddComponent<UIManagerPreview>();
         panel.Element = element;
-        panel.m_name = InterfaceArt.TitleRibbon(window, "");
-        panel.m_closeButton = CloseButton(window);
-        panel.m_closeButton.Clicked.AddListener(panel.ClosePanel);
+        (panel.m_name, panel.m_closeButton) = PanelHead(window, "", panel.ClosePanel);
 
         var portrait = Well(window, "PortraitWell", Top, new Vector2(0, -120), new Vector2(400, 400), Top);
         panel.m_picture = Picture(portrait, "Picture", Centre, Vector2.Zero, new Vector2(360, 360));

@@ -94,11 +94,14 @@ public class UIStockPanel : UIPanel
             .SetEase(Ease.InOutQuad).SetId(TurnId).OnComplete(() => icon.LocalRotation = Quaternion.Identity);
     }
 
-    /// <summary>Builds the pot as a strip <paramref name="bottom"/> units above the screen's foot; the world map and the stock counter show it.</summary>
-    public static UIStockPanel Build(RectTransform canvasRoot, float bottom)
+    /// <summary>
+    /// Builds the pot as a strip <paramref name="top"/> units under the screen's head, clear of the globe's
+    /// carousel at the foot and of the collect-all button; the world map and the stock counter show it.
+    /// </summary>
+    public static UIStockPanel Build(RectTransform canvasRoot, float top)
     {
         var root = InterfaceArt.Fill(canvasRoot, "StockPanel");
-        var window = InterfaceArt.Element(root, "Window", Bottom, new Vector2(0, bottom), new Vector2(900, 200), Bottom);
+        var window = InterfaceArt.Element(root, "Window", Top, new Vector2(0, -top), new Vector2(900, 200), Top);
         InterfaceArt.PanelFace(window);
         var panel = root.GameObject.AddComponent<UIStockPanel>();
 
@@ -110,11 +113,11 @@ public class UIStockPanel : UIPanel
         panel.m_collectButton = InterfaceArt.Button(window, "Collect", ButtonStyle.Green, Right, new Vector2(-30, 0), new Vector2(320, 140), "collect");
         panel.m_collectButton.FloatingType = FloatingType.NotEnoughStock;
         panel.m_collectButton.Clicked.AddListener(panel.Collect);
-        // On the window's corner, clear of the collect button.
-        panel.m_closeButton = GlyphButton(window, "Close", ButtonStyle.Red, TopRight, new Vector2(36, 36), 88, "×");
+        // On the window's lower corner, clear of the collect button and of the header above.
+        panel.m_closeButton = GlyphButton(window, "Close", ButtonStyle.Red, new Vector2(1, 0), new Vector2(36, -36), 88, "×");
         panel.m_closeButton.Clicked.AddListener(() => InterfaceController.Instance?.CloseStockPanel());
 
-        panel.Element = DockedSheet(root, window);
+        panel.Element = DockedSheet(root, window, fromTop: true);
         root.GameObject.SetActive(false);
         return panel;
     }
