@@ -1,3 +1,4 @@
+using IdleStreet.Ads;
 using IdleStreet.Backend;
 using IdleStreet.Economy.Game;
 using IdleStreet.Engine.Core;
@@ -219,6 +220,8 @@ public sealed class BootWorld : IDisposable
     {
         EngineLog.MessageLogged -= Record;
         Game.Dispose();
+        // The booted game started its ad mediation; the next test's world starts without one.
+        AdUnitService.Stop();
         SynchronizationContext.SetSynchronizationContext(null);
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         foreach (var folder in new[] { _contentFolder, _serverFolder })

@@ -73,6 +73,37 @@ public sealed class ScreenPlayer
         return null;
     }
 
+    /// <summary>
+    /// Where the tutorial's pointing hand points while it is drawn: the centre of its pulse ring, which sits
+    /// on the control or building the hand names; null while no hand shows.
+    /// </summary>
+    public Vector2? FindTutorialHand()
+    {
+        bool hand = false;
+        Vector2? ring = null;
+        foreach (var rt in ScreenView.VisibleElements())
+        {
+            if (!ScreenView.IsWithin(rt.Transform, TutorialHandCanvas)) continue;
+            if (rt.GameObject.Name == "PointingHand") hand = true;
+            if (rt.GameObject.Name == "PulseRing")
+            {
+                var r = rt.VisibleScreenRect;
+                ring = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            }
+        }
+        return hand && ring is { } at && ScreenView.Window.Contains(at) ? at : null;
+    }
+
+    /// <summary>Taps where the tutorial's hand points; false when no hand shows.</summary>
+    public bool TryTapTutorialHand()
+    {
+        if (FindTutorialHand() is not { } at) return false;
+        TapAt(at);
+        return true;
+    }
+
+    const string TutorialHandCanvas = "TutorialMarkers";
+
     /// <summary>A window point on the bare street (no interface element, no building or figure under it), or null when none shows.</summary>
     public Vector2? FindBareStreet()
     {

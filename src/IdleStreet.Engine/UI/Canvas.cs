@@ -25,6 +25,11 @@ public sealed class Canvas : Component
     /// <summary>When false, the canvas is drawn but never hit by the pointer.</summary>
     public bool ReceivesPointer { get; set; } = true;
 
+    /// <summary>Asked at each hit test of a canvas that receives the pointer: false turns the pointer away at that moment.</summary>
+    public Func<bool>? PointerGate { get; set; }
+
+    internal bool TakesPointer => ReceivesPointer && (PointerGate?.Invoke() ?? true);
+
     /// <summary>The root canvases of the last layout pass, bottom to top (the pointer tries them top first).</summary>
     public static IReadOnlyList<Canvas> Shown => UISystem.Canvases;
 

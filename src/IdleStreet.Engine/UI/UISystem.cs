@@ -145,7 +145,7 @@ internal static class UISystem
     {
         s_hit = null;
         foreach (var c in s_sorted)
-            if (c.ReceivesPointer) RaycastNode(c.RectTransform, point);
+            if (c.TakesPointer) RaycastNode(c.RectTransform, point);
         var hit = s_hit;
         s_hit = null;
         return hit;

@@ -5,6 +5,7 @@ using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.UI;
+using IdleStreet.Quests.Tutorial;
 using IdleStreet.World;
 
 namespace IdleStreet.Scenes;
@@ -55,6 +56,9 @@ public static class ProgressMapScene
 
         var view = map.GameObject.AddComponent<ProgressMapView>();
         view.Build(map.RectTransform, street);
-        ProgressMapMascot.Build(root);
+        var speech = Canvas.Create("MascotSpeech", 10);
+        var mascot = speech.GameObject.AddComponent<MascotController>();
+        mascot.TellsTheTutorial = false;
+        MascotView.Build(speech.RectTransform, mascot, new Vector2(0, -770));
     }
 }

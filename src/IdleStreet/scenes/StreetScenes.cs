@@ -75,6 +75,7 @@ public static class StreetScenes
         StreetScenery.Build(scenery.Transform, style);
         var overlay = StreetOverlay.CreateCanvas();
         overlay.Transform.SetParent(city.Transform);
+        StreetOverlayTaps.Guard(overlay);
         var buildings = new GameObject(BuildingsName, city.Transform);
         var codes = StageBuildingCodes();
         var views = new List<BuildingView>(codes.Count);

@@ -157,7 +157,14 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
         ManagersPanel?.FocusManager(manager);
     }
 
-    public void CloseManagerPreviewPanel() => ResetAndClose(ManagerPreviewPanel);
+    /// <summary>The click code of closing a manager's card.</summary>
+    public const string ManagerCardClose = "ceo_close";
+
+    public void CloseManagerPreviewPanel()
+    {
+        ResetAndClose(ManagerPreviewPanel);
+        GlobalEventManager.Raise(new ClickTargetEvent(ManagerCardClose));
+    }
 
     /// <summary>Shows the stock pot on the street (the stock counter): one sheet at a time, so the focus and the managers list go.</summary>
     public void OpenStockPanel()

@@ -90,7 +90,22 @@ public sealed class CameraController : BaseSingletonBehaviourController<CameraCo
         base.Start();
     }
 
-    protected override void Update() => Movement();
+    protected override void Update()
+    {
+        seen = OriginOnScreen();
+        Movement();
+    }
+
+    /// <summary>Window pixels the street may move in a frame and still count as standing still.</summary>
+    public const float StillPixels = 1f;
+
+    // Where the street's origin showed before this frame's movement and tweens.
+    Vector2? seen;
+
+    /// <summary>True when the street has not moved on screen since the last frame's movement began (asked before this frame's updates).</summary>
+    public bool IsStill => seen is not { } before || Vector2.Distance(before, OriginOnScreen()) <= StillPixels;
+
+    Vector2 OriginOnScreen() => Cam.WorldToScreenPoint(Vector3.Zero);
 
     protected override void OnDestroy()
     {

@@ -11,6 +11,7 @@ using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Controllers;
 using IdleStreet.Framework.Scenes;
+using IdleStreet.Quests.Tutorial;
 
 namespace IdleStreet.World;
 
@@ -63,7 +64,12 @@ public sealed class CityView : BaseView
     {
         city = m_controller as CityController;
         if (city is null) return;
-        if (m_collider is not null) m_collider.Enabled = true;
+        if (m_collider is not null)
+        {
+            m_collider.Enabled = true;
+            // The tutorial points at the pin by the city's code.
+            TutorialController.Instance?.AddMarker(TutorialMarkerPlacement.Mark(m_collider.GameObject, city.m_shortCode));
+        }
         if (!subscribed)
         {
             travel = TravelController.Instance;

@@ -21,10 +21,14 @@ public class GameControllerTests
 {
     static long Now => DateUtils.GetCurrentSecondsInUTC();
 
+    // A new player's tutorial holds the diner back while Orvik talks; these tests are about the street, not the talk.
+    static void HoldNothingBack() => UserService.Uzer.LockedElements.Clear();
+
     /// <summary>Buys the street's first <paramref name="count"/> buildings in order, each bringing up the next.</summary>
     static List<BuildingController> Buy(BootWorld w, GameController game, int count)
     {
         UserService.Uzer.Currency1 = new Currency(CurrencyType.CURRENCY1, 1, 3);
+        HoldNothingBack();
         var bought = new List<BuildingController>();
         for (int i = 0; i < count; i++)
         {
@@ -169,6 +173,7 @@ public class GameControllerTests
         GameSceneLinks.Interface = shell;
         try
         {
+            HoldNothingBack();
             var first = game.GetBuildingControllers(false).Single(b => b.GetShortCode() == "restaurant");
             game.ClickObject(first.GameObject);
             Assert.DoesNotContain(shell.Calls, c => c.StartsWith("purchase", StringComparison.Ordinal));

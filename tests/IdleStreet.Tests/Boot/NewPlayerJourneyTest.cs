@@ -1,4 +1,5 @@
 using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Tutorial;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Numbers;
@@ -7,6 +8,7 @@ using IdleStreet.Economy.Stages;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.Timing;
+using IdleStreet.Quests;
 using IdleStreet.Services;
 using IdleStreet.Tests.Play;
 using IdleStreet.UI;
@@ -52,7 +54,8 @@ public class NewPlayerJourneyTest
             bot.Wait(0.3f);
         }
         Assert.InRange(talkTaps, 4, 19);
-        Assert.Equal("action_02", UserService.Uzer.CurrentTutorialAction);
+        // Orvik's welcome is over: the tutorial's hand is on the diner.
+        Assert.Equal("restaurant", Assert.IsType<MarkerTutorialAction>(TutorialActionService.GetCurrentAction()).Target);
 
         // The first building, bought through its offer, and its first collection from its badge.
         var restaurant = game.GetBuildingController("restaurant")!;

@@ -55,6 +55,9 @@ public sealed class ContentValidatorTests
         { "short code used twice", "tables/continent.json row 2 (europe)", "repeats the ShortCode of row 1" },
         { "first building beyond the starting cash", "tables/stage.json row 1 (stage_01)", "cannot begin" },
         { "tutorial waiting for an unknown click", "tables/tutorial_action.json row 2 (action_02)", "click \"restuarant\"" },
+        { "tutorial hand on a code with no marker", "tables/tutorial_action.json row 5 (action_05)", "marker \"speech_orvik\"" },
+        { "tutorial speech of a text no language has", "localization/tr.json (tutorial_nowhere)", "is missing; it is spoken by tables/tutorial_action.json row 2" },
+        { "tutorial lock nothing lifts", "tables/tutorial_action.json row 1 (action_01)", "no later action of stage \"stage_01\" unlocks it" },
         { "stock collected before the world opens", "tables/quest.json row 2 (stage_01_q02)", "collect stock in stage 1" },
         { "gold spent before the world opens", "tables/quest.json row 13 (stage_01_q13)", "spend gold in stage 1" },
         { "city quest before the world opens", "tables/quest.json row 16 (stage_02_q02)", "complete a city in stage 2" },
@@ -121,6 +124,9 @@ public sealed class ContentValidatorTests
             case "short code used twice": copy.Edit("tables/continent.json", t => t[1]!["ShortCode"] = (string?)t[0]!["ShortCode"]); break;
             case "first building beyond the starting cash": copy.Edit("tables/building.json", t => t[0]!["UnlockPrice"] = 500); break;
             case "tutorial waiting for an unknown click": copy.Edit("tables/tutorial_action.json", t => t[1]!["Target"] = "restuarant"); break;
+            case "tutorial hand on a code with no marker": copy.Edit("tables/tutorial_action.json", t => t[4]!["Target"] = "speech_orvik"); break;
+            case "tutorial speech of a text no language has": copy.Edit("tables/tutorial_action.json", t => t[1]!["Lines"] = new JsonArray("tutorial_nowhere")); break;
+            case "tutorial lock nothing lifts": copy.Edit("tables/tutorial_action.json", t => t.AsArray().RemoveAt(3)); break;
             case "stock collected before the world opens": copy.Edit("tables/quest.json", t => t[1]!["CurrencyType"] = "CURRENCY2"); break;
             case "gold spent before the world opens":
                 copy.Edit("tables/quest.json", t => { t[12]!["QuestType"] = "SpendCurrency"; t[12]!["CurrencyType"] = "CURRENCY3"; t[12]!["ReqValue"] = "5"; });

@@ -5,6 +5,8 @@ using IdleStreet.Economy.Stages;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Events;
+using IdleStreet.Quests.Tutorial;
 using IdleStreet.Scenes;
 using IdleStreet.Tests.Economy;
 
@@ -35,7 +37,7 @@ public class ProgressMapSceneTests
 
         var view = SceneManager.GetSceneByName(ProgressMapScene.Name)!.RootObjects
             .Select(r => r.GetComponentInChildren<ProgressMapView>()).Single(v => v is not null)!;
-        var mascot = (ProgressMapMascot)ProgressLinks.Mascot!;
+        var mascot = (MascotController)ProgressLinks.Mascot!;
         world.Host.Advance(ProgressMapView.DriveDuration + 0.1f);
         Assert.Equal(1f, view.Progress);
         Assert.Equal(Color.FromHex("#FFC233"), view.Pins[pin].Color);
@@ -47,9 +49,15 @@ public class ProgressMapSceneTests
         Assert.True(SceneManager.IsLoaded(ProgressMapScene.Name));
 
         world.Host.Advance(0.5f);
+        var clicks = new List<string>();
+        void Record(EventParam e) => clicks.Add(((ClickTargetEvent)e).Target);
+        GlobalEventManager.AddListener<ClickTargetEvent>(Record);
         world.Host.Tap("Bubble");
         world.Host.Step();
+        GlobalEventManager.RemoveListener<ClickTargetEvent>(Record);
         Assert.False(mascot.IsOpen);
+        // The map's talk is no tutorial step: the new stage's first speech still waits for its own tap.
+        Assert.DoesNotContain(MascotController.SpeechTarget, clicks);
         Assert.Equal(new[] { StageService.CoreScene, reached }, SceneManager.LoadedScenes.Select(s => s.Name));
     }
 }

@@ -119,20 +119,27 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     bool TapSaleSign(string code) => screen.TryTap("BuyPanel", "Overlay_" + code) || screen.TryTapBuilding(code);
 
-    /// <summary>Swipes the street one way, then the other, a window's third at a time, until <paramref name="reached"/> succeeds.</summary>
+    /// <summary>
+    /// Swipes the street one way, then the other, a window's third at a time, until <paramref name="reached"/> succeeds:
+    /// along it (the streets run up the screen), then across it.
+    /// </summary>
     bool SwipeTo(Func<bool> reached)
     {
         var window = ScreenView.Window;
-        foreach (var (direction, swipes) in new[] { (-1f, 6), (1f, 12) })
-            for (int i = 0; i < swipes; i++)
-            {
-                var start = screen.FindBareStreet() ?? new System.Numerics.Vector2(window.Width / 2, window.Height / 2);
-                var end = start with { X = Math.Clamp(start.X + direction * window.Width / 3, 1, window.Width - 1) };
-                screen.Drag(start, end);
-                // The street glides on a little after the finger lets go.
-                screen.Host.Step((int)(PanelSlide / Frame), Frame);
-                if (reached()) return true;
-            }
+        foreach (bool along in new[] { true, false })
+            foreach (var (direction, swipes) in new[] { (-1f, 6), (1f, 12) })
+                for (int i = 0; i < swipes; i++)
+                {
+                    var start = screen.FindBareStreet() ?? new System.Numerics.Vector2(window.Width / 2, window.Height / 2);
+                    var end = along
+                        ? start with { Y = Math.Clamp(start.Y + direction * window.Height / 3, 1, window.Height - 1) }
+                        : start with { X = Math.Clamp(start.X + direction * window.Width / 3, 1, window.Width - 1) };
+                    screen.Drag(start, end);
+                    // The street glides on a little after the finger lets go, and takes no taps until it stands still.
+                    screen.Host.Step((int)(PanelSlide / Frame), Frame);
+                    WaitForStillStreet();
+                    if (reached()) return true;
+                }
         return false;
     }
 

@@ -1,5 +1,9 @@
 using IdleStreet.Data.Tutorial;
+using IdleStreet.Quests.Tutorial;
 using IdleStreet.Tools.Content;
+using IdleStreet.UI;
+using IdleStreet.UI.Panels;
+using IdleStreet.UI.Panels.Quests;
 
 namespace IdleStreet.Tools.Validation;
 
@@ -17,6 +21,7 @@ public static class TutorialChecks
     {
         "speech_orvik", "quest", "quest_collect", "quest_close", "bld_purchase", "bld_upgrade", "bld_upgrade_close",
         "menu_ceo", "menu_city", "menu_world", "game_play_cty", "game_close_cty",
+        UIBuildingPanel.ManagerClickTarget, InterfaceController.ManagerCardClose,
     };
 
     /// <summary>Footer controls a Lock or Unlock action may name besides buildings and managers.</summary>
@@ -31,6 +36,7 @@ public static class TutorialChecks
         var buildings = content.Buildings.Records.Select(b => b.BuildingCode).ToHashSet(StringComparer.Ordinal);
         var managers = content.Managers.Records.Select(m => m.ShortCode).ToHashSet(StringComparer.Ordinal);
         var clicks = ClickCodes(content, buildings, managers);
+        var markers = MarkerCodes(content, buildings, managers);
         var controls = InterfaceControls.Concat(buildings).Concat(managers).ToHashSet(StringComparer.Ordinal);
 
         if (!actions.Contains(FirstAction))
@@ -52,9 +58,11 @@ public static class TutorialChecks
                 case CloseTutorialAction a:
                     if (!actions.Contains(a.Parent ?? "")) issues.Add(table.At(row, $"replays parent action \"{a.Parent}\", which the table does not hold"));
                     Click(table, row, a.Target, clicks, issues);
+                    Marker(table, row, a.Target, markers, issues);
                     break;
                 case MarkerTutorialAction a:
                     Click(table, row, a.Target, clicks, issues);
+                    Marker(table, row, a.Target, markers, issues);
                     if (!string.IsNullOrEmpty(a.CameraFocus) && a.CameraFocus != "Marker" && !buildings.Contains(a.CameraFocus))
                         issues.Add(table.At(row, $"moves the camera to \"{a.CameraFocus}\", which is neither \"Marker\" nor a building"));
                     break;
@@ -70,6 +78,41 @@ public static class TutorialChecks
                     break;
             }
         }
+        LocksLifted(content, issues);
+    }
+
+    // A control locked by the tutorial stays locked until an action unlocks it or the stage ends.
+    static void LocksLifted(GameContent content, List<ContentIssue> issues)
+    {
+        var table = content.TutorialActions;
+        var stageOf = content.Quests.Records.Where(q => q.ShortCode is not null).GroupBy(q => q.ShortCode!).ToDictionary(g => g.Key, g => g.First().Stage);
+        var rows = table.Rows.OrderBy(r => r.Record.SeqNum).ToList();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].Record is not LockTutorialAction locked) continue;
+            var stage = stageOf.GetValueOrDefault(locked.Quest ?? "");
+            bool lifted = rows.Skip(i + 1).Any(r => r.Record is UnlockTutorialAction u && u.Target == locked.Target && stageOf.GetValueOrDefault(u.Quest ?? "") == stage);
+            if (!lifted)
+                issues.Add(table.At(rows[i], $"locks \"{locked.Target}\" and no later action of stage \"{stage}\" unlocks it; the player could not use it until the stage ends"));
+        }
+    }
+
+    // The markers the game registers: on named controls and quest cards, on every building and its takings badge,
+    // on a manager's card (by the manager's code) and on every city of the globe.
+    static HashSet<string> MarkerCodes(GameContent content, HashSet<string> buildings, HashSet<string> managers)
+    {
+        var codes = new HashSet<string>(TutorialMarkerPlacement.ControlCodes, StringComparer.Ordinal) { UIQuestPanel.QuestMarker };
+        codes.UnionWith(buildings);
+        codes.UnionWith(buildings.Select(b => b + "_collect"));
+        codes.UnionWith(managers);
+        foreach (var continent in content.Continents.Records) codes.UnionWith(continent.Cities ?? new());
+        return codes;
+    }
+
+    static void Marker(TableRows<BaseTutorialAction> table, TableRow<BaseTutorialAction> row, string? target, HashSet<string> markers, List<ContentIssue> issues)
+    {
+        if (!markers.Contains(target ?? ""))
+            issues.Add(table.At(row, $"points at the marker \"{target}\", which the game never places; no hand would show"));
     }
 
     static HashSet<string> ClickCodes(GameContent content, HashSet<string> buildings, HashSet<string> managers)

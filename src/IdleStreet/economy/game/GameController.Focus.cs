@@ -88,6 +88,8 @@ public partial class GameController
     public void ClickObject(GameObject target)
     {
         if (GameTime.Time - loadedAt < Constants.InitialClickDelay) return;
+        // While the street slides under the finger the tap was aimed at what was there.
+        if (GameSceneLinks.Camera is { IsStill: false }) return;
         var building = target.GetComponentInParentOrSelf<BuildingController>();
         // A business further down the street is not offered yet: it says which one it waits for.
         if (building is not null && !initialised.Contains(building))

@@ -32,6 +32,9 @@ public interface IStreetCamera
 
     /// <summary>Moves back to the street view.</summary>
     void DeFocus();
+
+    /// <summary>False while the street slides on screen (a swing onto a target, the ease back into its bounds, a drag).</summary>
+    bool IsStill { get; }
 }
 
 /// <summary>What the game scene controller asks of the interface controller.</summary>

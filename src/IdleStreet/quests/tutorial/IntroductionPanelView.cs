@@ -1,35 +1,29 @@
 using System.Numerics;
 using IdleStreet.Art;
 using IdleStreet.Engine.Core;
-using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Rendering;
-using IdleStreet.Engine.Tasks;
 using IdleStreet.Engine.Text;
-using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
-using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.Quests.Tutorial;
 
 /// <summary>The introduction's full screen: the message's picture, Orvik and the bubble; a tap anywhere goes on.</summary>
 public sealed class IntroductionPanelView : Component, IDisposable
 {
+    readonly SpeechPrinter printer = new("Introduction");
     public Image? m_background;
-    public Label? m_message;
-    public Label? m_messageGhost;
-    public RectTransform? m_arrow;
-    public CanvasGroup? m_group;
     IntroductionPanelController? controller;
-    bool animationState;
-    string message = " ";
-    CancellationTokenSource tokenSource = new();
+
+    public Label? m_message => printer.m_message;
+    public Label? m_messageGhost => printer.m_messageGhost;
+    public RectTransform? m_arrow => printer.m_arrow;
 
     /// <summary>Above everything else on the street, the mascot's bubble included.</summary>
     public const int SortOrder = 95;
 
-    public bool IsShownInFull => animationState;
+    public bool IsShownInFull => printer.AnimationState;
 
-    public string Message => message;
+    public string Message => printer.Message;
 
     public static IntroductionPanelView Build(IntroductionPanelController controller)
     {
@@ -70,10 +64,11 @@ public sealed class IntroductionPanelView : Component, IDisposable
         orvikImage.PreserveAspect = true;
         orvikImage.RaycastTarget = false;
 
-        var view = new IntroductionPanelView
-        {
-            m_background = background, m_message = text, m_messageGhost = ghost, m_arrow = arrow, m_group = group, controller = controller,
-        };
+        var view = new IntroductionPanelView { m_background = background, controller = controller };
+        view.printer.m_message = text;
+        view.printer.m_messageGhost = ghost;
+        view.printer.m_arrow = arrow;
+        view.printer.m_group = group;
         root.GameObject.Attach(view);
         controller.m_view = view;
         controller.OnMessageCompleted += view.Completed;
@@ -85,28 +80,16 @@ public sealed class IntroductionPanelView : Component, IDisposable
     protected override void OnDestroy()
     {
         if (controller is not null) controller.OnMessageCompleted -= Completed;
-        tokenSource.Cancel();
+        printer.Cancel();
         Dispose();
     }
 
     /// <summary>Releases the animation's cancellation source; the view does so when it is destroyed.</summary>
-    public void Dispose() => tokenSource.Dispose();
+    public void Dispose() => printer.Dispose();
 
-    public void Open()
-    {
-        if (m_group is not { } group) return;
-        // Shown at once: it takes taps from its first frame, so it must be seen from its first frame.
-        group.BlocksRaycasts = true;
-        Tweens.Kill(group);
-        group.Alpha = 1f;
-    }
+    public void Open() => printer.Open();
 
-    public void Close()
-    {
-        if (m_group is not { } group) return;
-        group.BlocksRaycasts = false;
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.3f).SetId(group).SetLink(GameObject);
-    }
+    public void Close() => printer.Close(0.3f, GameObject);
 
     /// <summary>The picture named <paramref name="value"/> of the introduction's set.</summary>
     public void ChangeBackground(string value)
@@ -114,63 +97,18 @@ public sealed class IntroductionPanelView : Component, IDisposable
         if (m_background is not null) m_background.Sprite = Sprites.Load(IntroductionArt.Folder + value);
     }
 
-    public async Task PrintMessage(string shortCode, Action<bool> result)
-    {
-        Reset();
-        var token = tokenSource.Token;
-        try
-        {
-            message = Localization.Get(shortCode);
-            if (m_messageGhost is not null) m_messageGhost.Text = message;
-            await FrameTask.NextFrame();
-            token.ThrowIfCancellationRequested();
-            if (m_message is not null) m_message.Text = message;
-            result(true);
-        }
-        catch (OperationCanceledException)
-        {
-            Log.Warning("Introduction", "Token expired.");
-        }
-    }
+    public Task PrintMessage(string shortCode, Action<bool> result) => printer.PrintMessage(shortCode, result);
 
     /// <summary>A tap: the message in full first, then the next, then the end.</summary>
     public void NextMessage()
     {
-        if (controller is null || !controller.IsOpen) return;
-        if (!animationState)
-        {
-            tokenSource.Cancel();
-            Completed();
-            return;
-        }
-        if (!controller.IsCompleted())
-        {
-            animationState = false;
-            controller.PrintNextMessage();
-            return;
-        }
-        tokenSource.Cancel();
-        controller.Completed();
-        Completed();
+        if (controller is not { IsOpen: true } c) return;
+        printer.NextMessage(c.IsCompleted, c.PrintNextMessage, c.Completed);
     }
 
-    public void Completed()
-    {
-        animationState = true;
-        m_arrow?.GameObject.SetActive(true);
-        if (m_message is not null) m_message.Text = message;
-    }
+    public void Completed() => printer.Completed();
 
-    public void Reset()
-    {
-        if (m_message is not null) m_message.Text = " ";
-        if (m_messageGhost is not null) m_messageGhost.Text = " ";
-        m_arrow?.GameObject.SetActive(false);
-        tokenSource.Cancel();
-        tokenSource.Dispose();
-        tokenSource = new CancellationTokenSource();
-        animationState = false;
-    }
+    public void Reset() => printer.Reset();
 
     static Label Text(RectTransform parent, string name)
     {

@@ -1,3 +1,4 @@
+using IdleStreet.Economy.Progress;
 using IdleStreet.Economy.Progress.Links;
 using IdleStreet.Engine.Core;
 using IdleStreet.Framework.Events;
@@ -26,11 +27,27 @@ public sealed class MascotController : Component, IMascot
     /// <summary>True while the bubble is up.</summary>
     public bool IsOpen { get; private set; }
 
-    protected override void Awake() => Instance = this;
+    /// <summary>The key of the message shown now, or null while the bubble is down.</summary>
+    public string? CurrentMessage => IsOpen ? currentMessage : null;
+
+    string? currentMessage;
+
+    /// <summary>
+    /// False for a talk that is no tutorial step (the progress map's): its end must not finish the speech the
+    /// next stage's tutorial opens with before the player has seen it.
+    /// </summary>
+    public bool TellsTheTutorial { get; set; } = true;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        ProgressLinks.Mascot = this;
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
+        if (ReferenceEquals(ProgressLinks.Mascot, this)) ProgressLinks.Mascot = null;
     }
 
     /// <summary>Opens the bubble with <paramref name="messageCodes"/> and prints the first.</summary>
@@ -54,6 +71,7 @@ public sealed class MascotController : Component, IMascot
         if (messageCodes.Count == 0) return;
         var code = messageCodes[0];
         messageCodes.RemoveAt(0);
+        currentMessage = code;
         _ = m_mascotView?.PrintMessage(code, ok => { if (ok) OnMessageCompleted?.Invoke(); });
     }
 
@@ -66,6 +84,6 @@ public sealed class MascotController : Component, IMascot
         m_mascotView?.Close();
         messageCodes.Clear();
         OnAllMessageCompleted?.Invoke();
-        GlobalEventManager.Raise(new ClickTargetEvent(SpeechTarget));
+        if (TellsTheTutorial) GlobalEventManager.Raise(new ClickTargetEvent(SpeechTarget));
     }
 }

@@ -1,37 +1,31 @@
 using System.Numerics;
 using IdleStreet.Art;
 using IdleStreet.Engine.Core;
-using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Rendering;
-using IdleStreet.Engine.Tasks;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
-using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.Quests.Tutorial;
 
 /// <summary>
-/// Orvik's speech bubble: the message, the continue arrow once it is shown in full, and a tap on the
-/// bubble that shows the message in full, brings the next, or ends the talk. Arabic is shown as
-/// translated: the text layer shapes and orders it itself.
+/// Orvik's speech bubble: Orvik beside a bubble whose tap shows the message in full, brings the next, or
+/// ends the talk (the printing itself is the shared speech printer's).
 /// </summary>
 public sealed class MascotView : Component, IDisposable
 {
-    public Label? m_message;
-    public Label? m_messageGhost;
-    public RectTransform? m_arrow;
-    public CanvasGroup? m_group;
+    readonly SpeechPrinter printer = new("Mascot");
     MascotController? controller;
-    bool animationState;
-    string message = " ";
-    CancellationTokenSource tokenSource = new();
+
+    public Label? m_message => printer.m_message;
+    public Label? m_messageGhost => printer.m_messageGhost;
+    public RectTransform? m_arrow => printer.m_arrow;
 
     /// <summary>True once the current message is shown in full.</summary>
-    public bool IsShownInFull => animationState;
+    public bool IsShownInFull => printer.AnimationState;
 
     /// <summary>The text of the current message.</summary>
-    public string Message => message;
+    public string Message => printer.Message;
 
     public static MascotView Build(RectTransform root, MascotController controller, Vector2 position)
     {
@@ -54,7 +48,11 @@ public sealed class MascotView : Component, IDisposable
         var mascot = Icon(node, "Orvik", new Vector2(-370, -20), 320, Sprites.Load(MascotArt.MascotPath));
         mascot.RectTransform.SetSize(300, 320);
 
-        var view = new MascotView { m_message = text, m_messageGhost = ghost, m_arrow = arrowImage.RectTransform, m_group = group, controller = controller };
+        var view = new MascotView { controller = controller };
+        view.printer.m_message = text;
+        view.printer.m_messageGhost = ghost;
+        view.printer.m_arrow = arrowImage.RectTransform;
+        view.printer.m_group = group;
         node.GameObject.Attach(view);
         controller.m_mascotView = view;
         controller.OnMessageCompleted += view.Completed;
@@ -66,90 +64,36 @@ public sealed class MascotView : Component, IDisposable
     protected override void OnDestroy()
     {
         if (controller is not null) controller.OnMessageCompleted -= Completed;
-        tokenSource.Cancel();
+        printer.Cancel();
         Dispose();
     }
 
     /// <summary>Releases the animation's cancellation source; the view does so when it is destroyed.</summary>
-    public void Dispose() => tokenSource.Dispose();
+    public void Dispose() => printer.Dispose();
 
     public void Open()
     {
-        if (m_group is not { } group) return;
-        // Shown at once: it takes taps from its first frame, so it must be seen from its first frame.
-        group.BlocksRaycasts = true;
-        Tweens.Kill(group);
-        group.Alpha = 1f;
+        printer.Open();
         Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
         Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack).SetLink(GameObject);
     }
 
-    public void Close()
-    {
-        if (m_group is not { } group) return;
-        group.BlocksRaycasts = false;
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.2f).SetId(group).SetLink(GameObject);
-    }
+    public void Close() => printer.Close(0.2f, GameObject);
 
     /// <summary>Shows the message of <paramref name="shortCode"/>: the ghost at once, the label a frame later.</summary>
-    public async Task PrintMessage(string shortCode, Action<bool> result)
-    {
-        Reset();
-        var token = tokenSource.Token;
-        try
-        {
-            message = Localization.Get(shortCode);
-            if (m_messageGhost is not null) m_messageGhost.Text = message;
-            await FrameTask.NextFrame();
-            token.ThrowIfCancellationRequested();
-            if (m_message is not null) m_message.Text = message;
-            result(true);
-        }
-        catch (OperationCanceledException)
-        {
-            Log.Warning("Mascot", "Token expired.");
-        }
-    }
+    public Task PrintMessage(string shortCode, Action<bool> result) => printer.PrintMessage(shortCode, result);
 
     /// <summary>A tap on the bubble.</summary>
     public void NextMessage()
     {
-        if (controller is null) return;
-        if (!animationState)
-        {
-            tokenSource.Cancel();
-            Completed();
-            return;
-        }
-        if (!controller.IsCompleted())
-        {
-            animationState = false;
-            controller.PrintNextMessage(false);
-            return;
-        }
-        tokenSource.Cancel();
-        controller.Completed();
-        Completed();
+        if (controller is not { } c) return;
+        printer.NextMessage(c.IsCompleted, () => c.PrintNextMessage(false), c.Completed);
     }
 
     /// <summary>The current message in full, with the continue arrow.</summary>
-    public void Completed()
-    {
-        animationState = true;
-        m_arrow?.GameObject.SetActive(true);
-        if (m_message is not null) m_message.Text = message;
-    }
+    public void Completed() => printer.Completed();
 
-    public void Reset()
-    {
-        if (m_message is not null) m_message.Text = " ";
-        if (m_messageGhost is not null) m_messageGhost.Text = " ";
-        m_arrow?.GameObject.SetActive(false);
-        tokenSource.Cancel();
-        tokenSource.Dispose();
-        tokenSource = new CancellationTokenSource();
-        animationState = false;
-    }
+    public void Reset() => printer.Reset();
 
     static Image Panel(RectTransform parent, string name, Vector2 position, Vector2 size, Color color, float radius)
     {

@@ -17,7 +17,8 @@ public static class TutorialMarkerPlacement
         ("bld_upgrade", "Upgrade", "BuildingPanel"),
         ("bld_upgrade_close", "Close", "BuildingPanel"),
         ("bld_manager", "Manager", "BuildingPanel"),
-        ("quest", "QuestCard", "QuestBar"),
+        ("ceo_close", "Close", "ManagerPreview"),
+        ("game_play_cty", "Play", "CityPanel"),
         ("quest_collect", "Collect", "QuestPreview"),
         ("quest_close", "Close", "QuestPreview"),
         ("menu_city", "CityTab", "Footer"),
@@ -25,8 +26,8 @@ public static class TutorialMarkerPlacement
         ("menu_world", "WorldTab", "Footer"),
     };
 
-    /// <summary>The name of the manager card's hire button, whose marker takes the code of the manager shown.</summary>
-    public const string ManagerHire = "Unlock";
+    /// <summary>The codes of the markers placed on named controls (buildings and their badges come on top).</summary>
+    public static IEnumerable<string> ControlCodes => s_controls.Select(c => c.Code);
 
     public static void PlaceAll()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Rendering3D;
 using IdleStreet.Engine.UI;
 
 namespace IdleStreet.Quests.Tutorial;
@@ -49,7 +50,7 @@ public sealed class TutorialMarkerView : Component
         {
             if (rt.ShownAlpha < 0.05f) return null;
             var shown = rt.VisibleScreenRect;
-            return shown.Width > 1 && shown.Height > 1 ? shown : null;
+            return shown.Width > 1 && shown.Height > 1 && Uncovered(target.Transform, shown) ? shown : null;
         }
         if (target.GetComponent<SpriteRenderer>() is { IsActiveAndEnabled: true } art && Camera.Main is { } camera)
         {
@@ -61,6 +62,33 @@ public sealed class TutorialMarkerView : Component
             var rect = new Rect(min.X, min.Y, size.X, size.Y);
             return rect.Intersect(Screen.ViewRect) is { Width: > 1, Height: > 1 } on ? on : null;
         }
+        if (target.GetComponent<SphereCollider>() is { IsActiveAndEnabled: true } pin && ProjectionCamera.Main is { } globe)
+            return PinRect(pin, globe);
         return null;
+    }
+
+    // A tap somewhere on the control reaches it: no panel or pop-up lies over it (the hand is drawn above them all).
+    static bool Uncovered(Transform control, Rect shown)
+    {
+        foreach (var (fx, fy) in s_probes)
+        {
+            var p = new Vector2(shown.X + shown.Width * fx, shown.Y + shown.Height * fy);
+            for (var t = EventSystem.Raycast(p)?.Transform; t is not null; t = t.Parent)
+                if (t == control) return true;
+        }
+        return false;
+    }
+
+    static readonly (float, float)[] s_probes = { (0.5f, 0.5f), (0.5f, 0.85f), (0.25f, 0.5f), (0.75f, 0.5f), (0.5f, 0.15f) };
+
+    // A city's pin on the globe, while its face of the globe looks at the camera: a tap there reaches it.
+    static Rect? PinRect(SphereCollider pin, ProjectionCamera camera)
+    {
+        var centre = camera.WorldToScreenPoint(pin.WorldCenter, out bool inFront);
+        if (!inFront || !Screen.ViewRect.Contains(centre)) return null;
+        if (SphereCollider.Raycast(camera.ScreenPointToRay(centre), out _) != pin) return null;
+        var edge = camera.WorldToScreenPoint(pin.WorldCenter + camera.Up * pin.WorldRadius);
+        float r = MathF.Max(12f, Vector2.Distance(centre, edge));
+        return new Rect(centre.X - r, centre.Y - r, 2 * r, 2 * r);
     }
 }

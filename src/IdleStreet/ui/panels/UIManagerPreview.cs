@@ -59,18 +59,23 @@ public class UIManagerPreview : UIPanel<ManagerController>
         if (building is not null) building.OnTimerUpdated += timerUpdated;
         Localization.LanguageChanged += refresh;
         Show(m_picture, ResourcesLoader.LoadSprite(ResourceType.Manager, content.GetManager().ShortCode));
-        MarkHire(content.GetManager().ShortCode);
         UpdateContent();
     }
 
-    // The tutorial points at the hire button by the code of the manager the card shows.
-    void MarkHire(string managerCode)
+    // The tutorial points by the manager's code at what the card offers: the hire, or once hired the level-up.
+    void MarkOffer(string managerCode, bool hired)
     {
-        var marker = m_unlockButton.GameObject.GetComponentInChildren<TutorialMarkerView>(includeInactive: true)
-            ?? TutorialMarkerView.Attach(m_unlockButton.GameObject, managerCode);
-        marker.SetShortCode(managerCode);
-        TutorialController.Instance?.AddMarker(marker);
+        var button = hired ? m_upgradeButton : m_unlockButton;
+        if (offerMarker is null)
+        {
+            offerMarker = TutorialMarkerView.Attach(button.GameObject, managerCode);
+            TutorialController.Instance?.AddMarker(offerMarker);
+        }
+        offerMarker.SetShortCode(managerCode);
+        if (offerMarker.Transform.Parent != button.Transform) offerMarker.Transform.SetParent(button.Transform);
     }
+
+    TutorialMarkerView? offerMarker;
 
     public void UpdateContent()
     {
@@ -80,6 +85,7 @@ public class UIManagerPreview : UIPanel<ManagerController>
         m_name.Term = code;
         m_description.Term = "desc_" + code;
         bool hired = manager.IsBought();
+        MarkOffer(code, hired);
         SetShown(m_unlockButton, !hired);
         SetShown(m_upgradeButton, hired);
         SetShown(m_propertyBlock, hired);

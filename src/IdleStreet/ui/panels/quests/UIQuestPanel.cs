@@ -10,6 +10,7 @@ using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Events;
 using IdleStreet.Quests;
 using IdleStreet.Quests.Bar;
+using IdleStreet.Quests.Tutorial;
 
 using static IdleStreet.UI.Panels.PanelParts;
 
@@ -66,6 +67,9 @@ public class UIQuestPanel : Component, IQuestBar
         SetShown(m_nextStreet, true);
     }
 
+    /// <summary>The tutorial's code for a tap on a quest card (what opens its preview).</summary>
+    public const string QuestMarker = "quest";
+
     /// <summary>One card for each quest shown now.</summary>
     public void AllQuestPreview()
     {
@@ -84,6 +88,8 @@ public class UIQuestPanel : Component, IQuestBar
     void AddCard(UserQuest quest)
     {
         var view = GetQuestViewByType(quest.BaseQuest.QuestType);
+        // Each card is made for its quest, so each brings the tutorial's marker for "tap the quest".
+        TutorialController.Instance?.AddMarker(TutorialMarkerPlacement.Mark(view.GameObject, QuestMarker));
         ((QuestController)view.m_controller!).Initialize(quest, this).Forget();
     }
 
