@@ -73,14 +73,18 @@ public sealed class ScreenPlayer
         return null;
     }
 
-    /// <summary>A window point on the bare street (no interface element, no building or figure under it), or null when none shows.</summary>
-    public Vector2? FindBareStreet()
+    /// <summary>
+    /// A window point on the bare street (no interface element, no building or figure under it), or null when none
+    /// shows: the highest one, or with <paramref name="fromBottom"/> the lowest (where a swipe up the window starts).
+    /// </summary>
+    public Vector2? FindBareStreet(bool fromBottom = false)
     {
         if (Camera.Main is not { } camera) return null;
         var window = ScreenView.Window;
-        for (float fy = 0.05f; fy < 1f; fy += 0.05f)
+        for (int row = 1; row < 20; row++)
             for (float fx = 0.1f; fx < 1f; fx += 0.2f)
             {
+                float fy = (fromBottom ? 20 - row : row) * 0.05f;
                 var p = new Vector2(window.Width * fx, window.Height * fy);
                 if (EventSystem.Raycast(p) is null && camera.PickSprite(p) is null) return p;
             }

@@ -119,15 +119,19 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     bool TapSaleSign(string code) => screen.TryTap("BuyPanel", "Overlay_" + code) || screen.TryTapBuilding(code);
 
-    /// <summary>Swipes the street one way, then the other, a window's third at a time, until <paramref name="reached"/> succeeds.</summary>
+    /// <summary>
+    /// Swipes along the street (it runs up the window) a third of the window at a time, re-reading the screen
+    /// after each, first up the street where the later shops stand, then all the way back, until
+    /// <paramref name="reached"/> succeeds.
+    /// </summary>
     bool SwipeTo(Func<bool> reached)
     {
         var window = ScreenView.Window;
-        foreach (var (direction, swipes) in new[] { (-1f, 6), (1f, 12) })
+        foreach (var (direction, swipes) in new[] { (1f, 8), (-1f, 16) })
             for (int i = 0; i < swipes; i++)
             {
-                var start = screen.FindBareStreet() ?? new System.Numerics.Vector2(window.Width / 2, window.Height / 2);
-                var end = start with { X = Math.Clamp(start.X + direction * window.Width / 3, 1, window.Width - 1) };
+                var start = screen.FindBareStreet(fromBottom: direction < 0) ?? new System.Numerics.Vector2(window.Width / 2, window.Height / 2);
+                var end = start with { Y = Math.Clamp(start.Y + direction * window.Height / 3, 1, window.Height - 1) };
                 screen.Drag(start, end);
                 // The street glides on a little after the finger lets go.
                 screen.Host.Step((int)(PanelSlide / Frame), Frame);
