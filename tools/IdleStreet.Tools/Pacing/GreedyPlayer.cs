@@ -3,6 +3,7 @@ using IdleStreet.Data.Records;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Data.Tutorial;
 using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Managers;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
@@ -16,7 +17,7 @@ namespace IdleStreet.Tools.Pacing;
 /// managed ones every few seconds, takes completed quests, works on the quests it is shown, and
 /// spends cash on whatever pays back fastest unless a quest's target is near; stock goes into
 /// manager levels. It plans from what the street holds; its moves go through the hands it is given
-/// (the screen, or the controllers for a quick estimate), and a move they cannot make is skipped.
+/// (taps on the screen), and a move they cannot make is skipped.
 /// </summary>
 public sealed class GreedyPlayer
 {
@@ -85,6 +86,7 @@ public sealed class GreedyPlayer
             if (Made(_hands.CollectStock())) return _hands.MoveSeconds;
         }
         if (TryUpgradeManager()) return _hands.MoveSeconds;
+        if (TryPlayCityGame()) return _hands.MoveSeconds;
         return TrySpendCash() ? _hands.MoveSeconds : 0;
     }
 
@@ -171,6 +173,36 @@ public sealed class GreedyPlayer
         double next = ManagerService.GetDataByLevel(level + 1)?.Multi ?? now;
         double factor = level + 1 < 3 ? next : next / now;
         return Amount(building.GetRevenue(true)) / building.GetDuration() * (factor - 1);
+    }
+
+    // ---- the world: cities and their games --------------------------------------
+
+    /// <summary>Seconds before a city game the screen did not let the player play is tried again.</summary>
+    const double GameRetrySeconds = 60;
+
+    double _nextGameAt;
+
+    /// <summary>
+    /// A game of a city when a quest asks for one, or when a quest asks for manager levels that no manager can take
+    /// now (short of stock, or at its tier's top): a game pays stock, and a city's third lifts its manager's tier.
+    /// The city played is the first in progress of a hired manager's business, until it is won.
+    /// </summary>
+    bool TryPlayCityGame()
+    {
+        if (_stage.SeqNum < IdleStreet.UI.FooterStages.World || Now < _nextGameAt) return false;
+        bool asked = Wants(q => q is QuestPlayCeoMission or QuestCompleteCity);
+        if (!asked && ManagerLevelsAsked().Count == 0) return false;
+        var pick = _street.Managers.Where(m => m.IsBought())
+            .Select(m => (manager: m, city: m.GetBuildingController()?.GetUserBuilding()?.Cities?.FirstOrDefault(c => c.CityState == CityState.InProgress)))
+            .FirstOrDefault(p => p.city is not null);
+        if (pick.city is null) return false;
+        if (!Made(_hands.PlayCityGame(pick.manager, pick.city.CityCode)))
+        {
+            _nextGameAt = Now + GameRetrySeconds;
+            return false;
+        }
+        Trace($"played a game of {pick.city.CityCode} for {pick.manager.GetManager().ShortCode} ({pick.city.CurrentValue}/3)");
+        return true;
     }
 
     // ---- cash ------------------------------------------------------------------

@@ -24,4 +24,7 @@ public interface IPlayerHands
     bool Upgrade(BuildingController building, int levels);
     bool Hire(BuildingController building);
     bool UpgradeManager(ManagerController manager);
+
+    /// <summary>Plays the next game of <paramref name="city"/> (a city code) for the manager's business, through the world tab.</summary>
+    bool PlayCityGame(ManagerController manager, string city);
 }

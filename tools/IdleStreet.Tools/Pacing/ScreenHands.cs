@@ -1,4 +1,5 @@
 using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Managers;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
@@ -107,6 +108,53 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         CloseAll();
         return tapped && (manager.GetUserManager()?.Level ?? 0) > before || Fail($"no manager Upgrade for {manager.GetManager().ShortCode}");
     }
+
+    public bool PlayCityGame(ManagerController manager, string city)
+    {
+        TapThroughTalk();
+        CloseAll();
+        var code = manager.GetManager().ShortCode;
+        if (!screen.Sees("ManagerSlider") && !screen.TryTap("WorldTab", "Footer")) return Fail("no world tab to tap");
+        Wait(GlobeTurn);
+        // The carousel's middle card names the manager whose cities the globe shows; a side card slides it on.
+        for (int i = 0; i < 12 && !MiddleCardIs(code); i++)
+        {
+            if (!screen.TryTap("Card3", "ManagerSlider")) return Fail($"the manager carousel offers no way to {code}");
+            Wait(GlobeTurn);
+        }
+        if (!MiddleCardIs(code)) return Fail($"the manager carousel never showed {code}");
+        if (!screen.TryTapCity(city) && !screen.IsShown("CityPanel")) return Fail($"the globe shows no pin of {city} to tap");
+        if (!Settle(() => screen.Find("Play", "CityPanel") is not null)) return Fail($"the panel of {city} offers no Play");
+        Wait(PanelSlide);
+        var street = GameController.Instance;
+        if (!screen.TryTap("Play", "CityPanel")) return Fail($"the Play of {city} took no tap");
+        // The game's own scene replaces the street.
+        for (float t = 0; t < 10 && GameController.Instance is not null; t += Frame) screen.Host.Step(1, Frame);
+        Wait(0.5f);
+        var art = Canvas.CanvasToScreen(new System.Numerics.Vector2(540, 700));
+        for (int tap = 0; tap < GameTaps; tap++) screen.TapAt(art);
+        for (float t = 0; t < 30 && screen.Find("back_to_game") is null; t += Frame) screen.Host.Step(1, Frame);
+        if (!screen.TryTap("back_to_game")) return Fail("the game's finish panel offers no way back");
+        for (float t = 0; t < 30 && (GameController.Instance is not { CurrentBuildingCount: > 0 } back || ReferenceEquals(back, street)); t += Frame)
+            screen.Host.Step(1, Frame);
+        // Back on the globe turned to the city: the street tab leads home.
+        Wait(GlobeTurn);
+        TapThroughTalk();
+        CloseAll();
+        screen.TryTap("CityTab", "Footer");
+        Wait(PanelSlide);
+        return true;
+    }
+
+    bool MiddleCardIs(string manager) => screen.Controls("ManagerSlider").Any(c => c.Name == "Card2" && c.Terms.Contains(manager));
+
+    void Wait(float seconds) => screen.Host.Step((int)(seconds / Frame), Frame);
+
+    /// <summary>Taps on a game's art in its first second: past its second star, a win.</summary>
+    const int GameTaps = 25;
+
+    /// <summary>Seconds the globe takes to turn to a city, or the carousel to slide.</summary>
+    const float GlobeTurn = 1.2f;
 
     bool TapBought(string code) => screen.TryTap("BoughtPanel", "Overlay_" + code) || screen.TryTapBuilding(code);
 

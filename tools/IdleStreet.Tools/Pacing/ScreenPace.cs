@@ -21,6 +21,12 @@ public static class ScreenPace
     /// <summary>Game seconds per frame while the player waits; the shortest countdown is a quarter second.</summary>
     public const float Step = 0.05f;
 
+    /// <summary>The longest a stage may run, unless asked otherwise, before it counts as stalled.</summary>
+    public const double DefaultStageLimitHours = 48;
+
+    /// <summary>Minutes of play between two samples of the income.</summary>
+    public const double IncomeSampleMinutes = 1;
+
     /// <summary>Minutes without a purchase or a quest step, while a wanted move is refused, before the stage counts as stalled.</summary>
     public const double StallMinutes = 30;
 
@@ -86,7 +92,7 @@ public static class ScreenPace
                 if (t >= nextSample)
                 {
                     run.Income.Add(new IncomeSample((before + t) / 60, UserService.Uzer.TimeCurrency1.ToLargeNumber().Standard()));
-                    nextSample += PacingSimulation.IncomeSampleMinutes * 60;
+                    nextSample += IncomeSampleMinutes * 60;
                 }
                 if (UserService.Uzer.CompletedQuestCount != quests || player.LastPurchase > lastProgress)
                 {
