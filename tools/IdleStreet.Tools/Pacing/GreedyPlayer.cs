@@ -195,9 +195,15 @@ public sealed class GreedyPlayer
         var pick = _street.Managers.Where(m => m.IsBought())
             .Select(m => (manager: m, city: m.GetBuildingController()?.GetUserBuilding()?.Cities?.FirstOrDefault(c => c.CityState == CityState.InProgress)))
             .FirstOrDefault(p => p.city is not null);
-        if (pick.city is null) return false;
+        if (pick.city is null)
+        {
+            Trace("no city in progress for a game");
+            _nextGameAt = Now + GameRetrySeconds;
+            return false;
+        }
         if (!Made(_hands.PlayCityGame(pick.manager, pick.city.CityCode)))
         {
+            Trace($"could not play {pick.city.CityCode}: {Blocked}");
             _nextGameAt = Now + GameRetrySeconds;
             return false;
         }

@@ -114,7 +114,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         TapThroughTalk();
         CloseAll();
         var code = manager.GetManager().ShortCode;
-        if (!screen.Sees("ManagerSlider") && !screen.TryTap("WorldTab", "Footer")) return Fail("no world tab to tap");
+        if (!screen.Sees("Strip", "ManagerSlider") && !screen.TryTap("WorldTab", "Footer")) return Fail("no world tab to tap");
         Wait(GlobeTurn);
         // The carousel's middle card names the manager whose cities the globe shows; a side card slides it on.
         for (int i = 0; i < 12 && !MiddleCardIs(code); i++)
