@@ -68,7 +68,9 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         var code = building.GetShortCode();
         if (!TapSaleSign(code) && !(SwipeTo(() => TapSaleSign(code)))) return Fail($"no sale sign of {code} to tap");
         if (!Settle(() => screen.Find("Buy", "BuildingPurchasePanel") is not null)) return Fail($"the purchase panel of {code} offers no Buy");
-        screen.Tap("Buy", "BuildingPurchasePanel");
+        // The panel takes taps once its slide has ended.
+        Wait(PanelSlide);
+        if (!screen.TryTap("Buy", "BuildingPurchasePanel")) return Fail($"the Buy of {code} took no tap");
         Settle(building.IsBought);
         CloseAll();
         return building.IsBought() || Fail($"the Buy of {code} bought nothing");
@@ -123,7 +125,13 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
             Wait(GlobeTurn);
         }
         if (!MiddleCardIs(code)) return Fail($"the manager carousel never showed {code}");
-        if (!screen.TryTapCity(city) && !screen.IsShown("CityPanel")) return Fail($"the globe shows no pin of {city} to tap");
+        // A carousel slid there and back turns the globe to the manager's first city in progress.
+        if (screen.FindCity(city) is null && screen.TryTap("Card3", "ManagerSlider"))
+        {
+            Wait(GlobeTurn);
+            if (screen.TryTap("Card1", "ManagerSlider")) Wait(GlobeTurn);
+        }
+        if (!MiddleCardIs(code) || !screen.TryTapCity(city) && !screen.IsShown("CityPanel")) return Fail($"the globe shows no pin of {city} to tap");
         if (!Settle(() => screen.Find("Play", "CityPanel") is not null)) return Fail($"the panel of {city} offers no Play");
         Wait(PanelSlide);
         var street = GameController.Instance;
@@ -263,6 +271,8 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
 
     void CloseAll()
     {
+        // Every move but a city's game starts on the street: the globe is left by the street tab.
+        if (screen.Sees("Strip", "ManagerSlider") && screen.TryTap("CityTab", "Footer")) Wait(PanelSlide);
         for (int i = 0; i < 4; i++)
         {
             if (screen.Controls().LastOrDefault(c => c.Name == "Close") is { } close) screen.Tap(close);

@@ -32,6 +32,8 @@ public class BuildingController : BaseBehaviourController
     /// <summary>Remaining fraction of the countdown, 1 falling to 0.</summary>
     public Action<float>? OnTimerUpdated;
     public Action? OnTimerCompleted;
+    /// <summary>A managed building's catch-up on the time away credited this to its takings.</summary>
+    public Action<Currency>? OnCaughtUp;
     public Action? OnLevelUp;
     public Action? OnMilestoneCompleted;
 
@@ -386,7 +388,10 @@ public class BuildingController : BaseBehaviourController
         }
         Run(false);
         timer!.ChangeStartTime(MathF.Floor(rest));
-        if (IsHaveManager) IncreaseCollectedCurrency(cycles, true);
+        if (!IsHaveManager) return;
+        var before = userBuilding.CollectedCurrency.ToLargeNumber();
+        IncreaseCollectedCurrency(cycles, true);
+        OnCaughtUp?.Invoke((userBuilding.CollectedCurrency.ToLargeNumber() - before).ToCurrency(userBuilding.CollectedCurrency.CurrencyType));
     }
 
     public void TimerCancel()
