@@ -200,10 +200,11 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     {
         var code = building.GetShortCode();
         // The bought sign over the building opens its panel, as a tap on the building itself does; a building
-        // the street has scrolled away from is reached with the panel's arrows from one in view.
+        // the street has scrolled away from is reached with the panel's arrows from one in view, or by swiping to it.
         for (int attempt = 0; attempt < 2; attempt++)
         {
-            if (!TapBought(code) && !(screen.TryTap("Indicator_" + code) && Glide() && TapBought(code)) && !ArrowTo(building))
+            if (!TapBought(code) && !(screen.TryTap("Indicator_" + code) && Glide() && TapBought(code)) && !ArrowTo(building)
+                && !(Cleared() && SwipeTo(() => TapBought(code))))
                 return Fail($"{code} is nowhere on the street a tap reaches");
             // The panel slides in; its controls answer once it is there (an unaffordable Upgrade never does).
             Settle(() => screen.Find("Upgrade", "BuildingPanel") is not null && screen.Find("Manager", "BuildingPanel") is not null);
@@ -267,6 +268,13 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
             screen.Host.Step(1, Frame);
             if (Camera.Main?.Transform.Position == before) return;
         }
+    }
+
+    // The street is swiped only with no panel over it.
+    bool Cleared()
+    {
+        CloseAll();
+        return true;
     }
 
     void CloseAll()
