@@ -138,7 +138,8 @@ sealed class StreetBot(ScreenPlayer screen)
         _levelTargets.Clear();
         foreach (var card in cards.Where(c => !screen.Sees("Check", c) && c.Terms.Contains("upgradeBuilding")))
             foreach (var rt in ScreenView.VisibleBelow(card.Control.RectTransform))
-                if (rt.GameObject.GetComponent<IdleStreet.Engine.UI.Image>() is { } image && ScreenView.ShownIcon(image) is { } icon)
+                if (rt.GameObject.GetComponent<IdleStreet.Engine.UI.Image>() is { } image && ScreenView.ShownIcon(image) is { } icon
+                    && image.Sprite!.Path.Contains("Buildings/", StringComparison.Ordinal))
                     _levelTargets.Add("Overlay_" + icon);
         foreach (var card in cards)
             if (screen.Sees("Check", card) && screen.Tap(card)) return true;
@@ -149,12 +150,12 @@ sealed class StreetBot(ScreenPlayer screen)
         return OpenForManagers() || OpenForUpgrade() || LookAlongTheStreet();
     }
 
-    // A quest wants a business whose sign is not in view, or levels no business in view offers now: swipe along the
-    // street, three times up it, then three down.
+    // A quest wants a business whose sign is not in view, or the levels of one out of view: swipe along the street,
+    // three times up it, then three down.
     bool LookAlongTheStreet()
     {
         bool signWanted = QuestAsks("unlockBuilding") && !screen.Controls().Any(c => c.Name == "BuyPanel");
-        bool levelsWanted = QuestAsks(LevelQuests) && UpgradesInView().Count == 0 && !TargetInView();
+        bool levelsWanted = TargetOutOfView();
         if (!signWanted && !levelsWanted) return false;
         if (screen.FindBareStreet() is not { } from) return false;
         float reach = ScreenView.Window.Height / 4;
@@ -188,17 +189,16 @@ sealed class StreetBot(ScreenPlayer screen)
         return screen.Tap(bar);
     }
 
-    // The bought signs in view whose badge says a level is affordable, less those tried a moment ago; while a card
-    // asks for one business's levels, only that business's.
+    // The bought signs in view whose badge says a level is affordable, less those tried a moment ago; none while a
+    // card asks for the levels of a business out of view, which is looked for first.
     List<ScreenControl> UpgradesInView() =>
-        screen.Controls().Where(c => c.Name == "BoughtPanel")
-            .Where(bar => _levelTargets.Count == 0 || _levelTargets.Contains(OverlayOf(bar)))
+        screen.Controls().Where(c => c.Name == "BoughtPanel" && !TargetOutOfView())
             .Where(bar => screen.Sees("UpgradeBadge", bar) || screen.Sees("MilestoneBadge", bar))
             .Where(bar => !_upgradeTriedAt.TryGetValue(OverlayOf(bar), out var at) || Clock - at >= UpgradeRetryAfter)
             .ToList();
 
-    // The business a card asks levels of is in view (its badge may still say a level is out of reach).
-    bool TargetInView() => _levelTargets.Count > 0 && screen.Controls().Any(c => c.Name == "BoughtPanel" && _levelTargets.Contains(OverlayOf(c)));
+    // A card asks for the levels of a business whose sign is not in view.
+    bool TargetOutOfView() => _levelTargets.Count > 0 && !screen.Controls().Any(c => c.Name == "BoughtPanel" && _levelTargets.Contains(OverlayOf(c)));
 
     static string OverlayOf(ScreenControl bar) => bar.Path.Split('/')[^2];
 
