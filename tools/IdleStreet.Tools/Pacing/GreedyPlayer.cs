@@ -185,7 +185,7 @@ public sealed class GreedyPlayer
     /// <summary>
     /// A game of a city when a quest asks for one, or when a quest asks for manager levels that no manager can take
     /// now (short of stock, or at its tier's top): a game pays stock, and a city's third lifts its manager's tier.
-    /// The city played is the first in progress of a hired manager's business, until it is won.
+    /// The city played is the one in progress the globe shows of a hired manager's business, the furthest won first.
     /// </summary>
     bool TryPlayCityGame()
     {
@@ -193,21 +193,22 @@ public sealed class GreedyPlayer
         bool asked = Wants(q => q is QuestPlayCeoMission or QuestCompleteCity);
         if (!asked && ManagerLevelsAsked().Count == 0) return false;
         var pick = _street.Managers.Where(m => m.IsBought())
-            .Select(m => (manager: m, city: m.GetBuildingController()?.GetUserBuilding()?.Cities?.FirstOrDefault(c => c.CityState == CityState.InProgress)))
-            .FirstOrDefault(p => p.city is not null);
-        if (pick.city is null)
+            .Select(m => (manager: m, cities: (m.GetBuildingController()?.GetUserBuilding()?.Cities ?? [])
+                .Where(c => c.CityState == CityState.InProgress).OrderByDescending(c => c.CurrentValue).Select(c => c.CityCode).ToList()))
+            .FirstOrDefault(p => p.cities.Count > 0);
+        if (pick.manager is null)
         {
             Trace("no city in progress for a game");
             _nextGameAt = Now + GameRetrySeconds;
             return false;
         }
-        if (!Made(_hands.PlayCityGame(pick.manager, pick.city.CityCode)))
+        if (!Made(_hands.PlayCityGame(pick.manager, pick.cities)))
         {
-            Trace($"could not play {pick.city.CityCode}: {Blocked}");
+            Trace($"could not play a city game for {pick.manager.GetManager().ShortCode}: {Blocked}");
             _nextGameAt = Now + GameRetrySeconds;
             return false;
         }
-        Trace($"played a game of {pick.city.CityCode} for {pick.manager.GetManager().ShortCode} ({pick.city.CurrentValue}/3)");
+        Trace($"played a city game for {pick.manager.GetManager().ShortCode}");
         return true;
     }
 

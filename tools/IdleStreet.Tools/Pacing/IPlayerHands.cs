@@ -25,6 +25,6 @@ public interface IPlayerHands
     bool Hire(BuildingController building);
     bool UpgradeManager(ManagerController manager);
 
-    /// <summary>Plays the next game of <paramref name="city"/> (a city code) for the manager's business, through the world tab.</summary>
-    bool PlayCityGame(ManagerController manager, string city);
+    /// <summary>Plays the next game of one of <paramref name="cities"/> (city codes, the first the globe shows) for the manager's business, through the world tab.</summary>
+    bool PlayCityGame(ManagerController manager, IReadOnlyList<string> cities);
 }

@@ -111,7 +111,7 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         return tapped && (manager.GetUserManager()?.Level ?? 0) > before || Fail($"no manager Upgrade for {manager.GetManager().ShortCode}");
     }
 
-    public bool PlayCityGame(ManagerController manager, string city)
+    public bool PlayCityGame(ManagerController manager, IReadOnlyList<string> cities)
     {
         TapThroughTalk();
         CloseAll();
@@ -125,13 +125,16 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
             Wait(GlobeTurn);
         }
         if (!MiddleCardIs(code)) return Fail($"the manager carousel never showed {code}");
-        // A carousel slid there and back turns the globe to the manager's first city in progress.
-        if (screen.FindCity(city) is null && screen.TryTap("Card3", "ManagerSlider"))
+        // The first of the cities in progress whose pin the globe shows; a carousel slid there and back turns the
+        // globe to the manager's first city in progress.
+        string? Shown() => cities.FirstOrDefault(c => screen.FindCity(c) is not null);
+        if (Shown() is null && screen.TryTap("Card3", "ManagerSlider"))
         {
             Wait(GlobeTurn);
             if (screen.TryTap("Card1", "ManagerSlider")) Wait(GlobeTurn);
         }
-        if (!MiddleCardIs(code) || !screen.TryTapCity(city) && !screen.IsShown("CityPanel")) return Fail($"the globe shows no pin of {city} to tap");
+        if (!MiddleCardIs(code) || Shown() is not { } city || !screen.TryTapCity(city))
+            return Fail($"the globe shows no pin of {string.Join(", ", cities)} to tap");
         if (!Settle(() => screen.Find("Play", "CityPanel") is not null)) return Fail($"the panel of {city} offers no Play");
         Wait(PanelSlide);
         var street = GameController.Instance;
