@@ -182,6 +182,9 @@ public sealed class GreedyPlayer
 
     double _nextGameAt;
 
+    /// <summary>Managers whose city game the screen refused; the next try goes to another.</summary>
+    readonly HashSet<string> _gameRefused = new(StringComparer.Ordinal);
+
     /// <summary>
     /// A game of a city when a quest asks for one, or when a quest asks for manager levels that no manager can take
     /// now (short of stock, or at its tier's top): a game pays stock, and a city's third lifts its manager's tier.
@@ -192,12 +195,14 @@ public sealed class GreedyPlayer
         if (_stage.SeqNum < IdleStreet.UI.FooterStages.World || Now < _nextGameAt) return false;
         bool asked = Wants(q => q is QuestPlayCeoMission or QuestCompleteCity);
         if (!asked && ManagerLevelsAsked().Count == 0) return false;
-        var pick = _street.Managers.Where(m => m.IsBought())
+        var pick = _street.Managers.Where(m => m.IsBought() && !_gameRefused.Contains(m.GetManager().ShortCode))
             .Select(m => (manager: m, cities: (m.GetBuildingController()?.GetUserBuilding()?.Cities ?? [])
                 .Where(c => c.CityState == CityState.InProgress).OrderByDescending(c => c.CurrentValue).Select(c => c.CityCode).ToList()))
             .FirstOrDefault(p => p.cities.Count > 0);
         if (pick.manager is null)
         {
+            // Every manager was refused once: each is tried again, in order.
+            _gameRefused.Clear();
             Trace("no city in progress for a game");
             _nextGameAt = Now + GameRetrySeconds;
             return false;
@@ -205,6 +210,7 @@ public sealed class GreedyPlayer
         if (!Made(_hands.PlayCityGame(pick.manager, pick.cities)))
         {
             Trace($"could not play a city game for {pick.manager.GetManager().ShortCode}: {Blocked}");
+            _gameRefused.Add(pick.manager.GetManager().ShortCode);
             _nextGameAt = Now + GameRetrySeconds;
             return false;
         }
