@@ -121,17 +121,19 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         // The carousel's middle card names the manager whose cities the globe shows; a side card slides it on.
         for (int i = 0; i < 12 && !MiddleCardIs(code); i++)
         {
-            if (!screen.TryTap("Card3", "ManagerSlider")) return Fail($"the manager carousel offers no way to {code}");
+            if (!TapSideCard()) return Fail($"the manager carousel offers no way to {code}");
             Wait(GlobeTurn);
         }
         if (!MiddleCardIs(code)) return Fail($"the manager carousel never showed {code}");
         // The first of the cities in progress whose pin the globe shows; a carousel slid there and back turns the
         // globe to the manager's first city in progress.
         string? Shown() => cities.FirstOrDefault(c => screen.FindCity(c) is not null);
-        if (Shown() is null && screen.TryTap("Card3", "ManagerSlider"))
+        if (Shown() is null && TapSideCard())
         {
             Wait(GlobeTurn);
-            if (screen.TryTap("Card1", "ManagerSlider")) Wait(GlobeTurn);
+            var back = screen.Controls("ManagerSlider").Where(c => c.Name.StartsWith("Card", StringComparison.Ordinal) && c.Point.X < ScreenView.Window.Width * 3 / 8)
+                .OrderByDescending(c => c.Point.X).FirstOrDefault();
+            if (back is not null && screen.Tap(back)) Wait(GlobeTurn);
         }
         if (!MiddleCardIs(code) || Shown() is not { } city || !screen.TryTapCity(city))
             return Fail($"the globe shows no pin of {string.Join(", ", cities)} to tap");
@@ -157,7 +159,17 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         return true;
     }
 
-    bool MiddleCardIs(string manager) => screen.Controls("ManagerSlider").Any(c => c.Name == "Card2" && c.Terms.Contains(manager));
+    // The carousel's cards slide: the middle one is the card drawn nearest the window's middle, a side card the next to its right.
+    List<ScreenControl> Cards() => screen.Controls("ManagerSlider").Where(c => c.Name.StartsWith("Card", StringComparison.Ordinal))
+        .OrderBy(c => Math.Abs(c.Point.X - ScreenView.Window.Width / 2)).ToList();
+
+    bool MiddleCardIs(string manager) =>
+        Cards().FirstOrDefault() is { } middle && Math.Abs(middle.Point.X - ScreenView.Window.Width / 2) < ScreenView.Window.Width / 8
+        && middle.Terms.Contains(manager);
+
+    bool TapSideCard() =>
+        screen.Controls("ManagerSlider").Where(c => c.Name.StartsWith("Card", StringComparison.Ordinal) && c.Point.X > ScreenView.Window.Width * 5 / 8)
+            .OrderBy(c => c.Point.X).FirstOrDefault() is { } side && screen.Tap(side);
 
     void Wait(float seconds) => screen.Host.Step((int)(seconds / Frame), Frame);
 
