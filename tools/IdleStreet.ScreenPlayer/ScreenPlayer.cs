@@ -3,9 +3,11 @@ using System.Text;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Rendering;
+using IdleStreet.Engine.Rendering3D;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.UI;
 using IdleStreet.UI;
+using IdleStreet.World;
 
 namespace IdleStreet.ScreenPlay;
 
@@ -104,14 +106,40 @@ public sealed class ScreenPlayer
 
     const string TutorialHandCanvas = "TutorialMarkers";
 
-    /// <summary>A window point on the bare street (no interface element, no building or figure under it), or null when none shows.</summary>
-    public Vector2? FindBareStreet()
+    /// <summary>
+    /// A window point on a city's pin on the globe where a tap reaches it now: inside the window, not under the
+    /// interface, and the city the finger meets first (not one round the back); null when the globe does not show it.
+    /// </summary>
+    public Vector2? FindCity(string code)
+    {
+        if (TravelController.Instance is not { } travel || travel.GetWorldCamera() is not { } camera) return null;
+        if (travel.GetCityControllerByShortCode(code) is not { } city || city.GetView() is not CityView { IsActiveAndEnabled: true, m_collider: { } pin })
+            return null;
+        var p = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(0, 0.07f, 0), city.Transform.WorldMatrix));
+        if (!ScreenView.Window.Contains(p) || EventSystem.Raycast(p) is not null) return null;
+        return SphereCollider.Raycast(camera.ScreenPointToRay(p), out _) == pin ? p : null;
+    }
+
+    /// <summary>Taps a city's pin on the globe; false when the globe does not show it where a tap reaches.</summary>
+    public bool TryTapCity(string code)
+    {
+        if (FindCity(code) is not { } p) return false;
+        TapAt(p);
+        return true;
+    }
+
+    /// <summary>
+    /// A window point on the bare street (no interface element, no building or figure under it), or null when none
+    /// shows: the highest one, or with <paramref name="fromBottom"/> the lowest (where a swipe up the window starts).
+    /// </summary>
+    public Vector2? FindBareStreet(bool fromBottom = false)
     {
         if (Camera.Main is not { } camera) return null;
         var window = ScreenView.Window;
-        for (float fy = 0.05f; fy < 1f; fy += 0.05f)
+        for (int row = 1; row < 20; row++)
             for (float fx = 0.1f; fx < 1f; fx += 0.2f)
             {
+                float fy = (fromBottom ? 20 - row : row) * 0.05f;
                 var p = new Vector2(window.Width * fx, window.Height * fy);
                 if (EventSystem.Raycast(p) is null && camera.PickSprite(p) is null) return p;
             }

@@ -5,29 +5,27 @@ using IdleStreet.Tools.Pacing;
 namespace IdleStreet.Tools;
 
 /// <summary>
-/// "pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR] [--estimate]": plays the stages as an
-/// attentive new player, prints the minutes each takes and a warning for every stage off the pacing rule, so the
-/// tables can be tuned to it. It plays the real game through its screen; --estimate plays the same plans on the
-/// game's controllers instead, in a fraction of the time and past what the screen does not offer yet. With --plot
-/// a casual player plays too and the charts of both are written.
+/// "pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR]": plays the stages of the real game
+/// through its screen as an attentive new player, prints the minutes each takes and a warning for every stage off
+/// the pacing rule, so the tables can be tuned to it. With --plot a casual player plays too and the charts of both
+/// are written.
 /// </summary>
 public static class PaceCommand
 {
-    public const string Usage = "usage: pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR] [--estimate]";
+    public const string Usage = "usage: pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR]";
 
     public static int Run(string[] args, TextWriter output)
     {
         string? folder = null, plot = null;
         int stages = int.MaxValue;
-        bool trace = false, estimate = false;
-        double limitHours = PacingSimulation.DefaultStageLimitHours;
+        bool trace = false;
+        double limitHours = ScreenPace.DefaultStageLimitHours;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--stages" && i + 1 < args.Length && int.TryParse(args[++i], out var n)) stages = n;
             else if (args[i] == "--limit" && i + 1 < args.Length
                      && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0) limitHours = hours;
             else if (args[i] == "--trace") trace = true;
-            else if (args[i] == "--estimate") estimate = true;
             else if (args[i] == "--plot" && i + 1 < args.Length) plot = args[++i];
             else if (folder is null && !args[i].StartsWith("--", StringComparison.Ordinal)) folder = args[i];
             else
@@ -37,14 +35,10 @@ public static class PaceCommand
             }
         }
         folder ??= ContentFolder.Find();
-        var issues = new List<ContentIssue>();
-        PaceRun Play(PlayerProfile profile, TextWriter? log) => estimate
-            ? PacingSimulation.Run(folder, stages, limitHours * 3600, profile, log, issues)
-            : ScreenPace.Run(folder, stages, limitHours * 3600, profile, log);
+        PaceRun Play(PlayerProfile profile, TextWriter? log) => ScreenPace.Run(folder, stages, limitHours * 3600, profile, log);
 
-        output.WriteLine(estimate ? "estimate on the game's controllers" : "played through the screen of the real game");
+        output.WriteLine("played through the screen of the real game");
         var attentive = Play(PlayerProfile.Attentive, trace ? output : null);
-        foreach (var issue in issues) output.WriteLine("warning: " + issue);
         Print(attentive, output);
         foreach (var line in PacingRule.Breaches(attentive.Stages)) output.WriteLine("warning: " + line);
         if (plot is not null)

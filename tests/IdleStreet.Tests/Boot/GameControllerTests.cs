@@ -165,6 +165,32 @@ public class GameControllerTests
     }
 
     [Fact]
+    public void APanelClosedWhileTheCameraGlidesOntoItsBuildingLetsTheStreetPanAgain()
+    {
+        using var w = BootWorld.Start();
+        var screen = new ScreenPlayer(w);
+        var game = w.BootToStreet();
+        Buy(w, game, 1);
+        w.Host.Advance(1f);
+        var bot = new StreetBot(screen);
+        for (int i = 0; i < 20 && bot.TapThroughTalk(); i++) bot.Wait(0.3f);
+        screen.Tap("BoughtPanel", "Overlay_restaurant");
+        Assert.NotNull(game.GetFocusedBuilding());
+        // Escape before the glide has ended, as a quick player presses it.
+        w.Host.Input.Key(Key.Escape);
+        w.Host.Step(2);
+        Assert.Null(game.GetFocusedBuilding());
+        w.Host.Advance(1f);
+        Assert.False(screen.IsShown("BuildingPanel"), screen.Describe());
+
+        var camera = IdleStreet.Engine.Rendering.Camera.Main!.Transform;
+        float before = camera.Position.Y;
+        var start = screen.FindBareStreet()!.Value;
+        screen.Drag(start, start with { Y = start.Y + IdleStreet.ScreenPlay.ScreenView.Window.Height / 4 });
+        Assert.True(camera.Position.Y > before + 1, $"the camera stayed at {camera.Position.Y} from {before}");
+    }
+
+    [Fact]
     public void TapsFocusBuyOrDropTheFocus_AndAreIgnoredInTheFirstSecond()
     {
         using var w = BootWorld.Start();

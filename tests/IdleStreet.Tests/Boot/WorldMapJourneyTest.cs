@@ -86,4 +86,45 @@ public class WorldMapJourneyTest
         Assert.Equal(keys, UserService.Uzer.Currency4.ToLargeNumber().Standard());
         Assert.True(again.GetUserBuilding()!.CurrentRevenue.ToLargeNumber().Standard() > revenue);
     }
+
+    [Fact]
+    public void AManagerHiredOnALaterStreetTakesOverTheCitiesItsBusinessWon()
+    {
+        using var w = BootWorld.Start();
+        var screen = new ScreenPlayer(w);
+        var game = w.BootToStreet();
+        var restaurant = game.GetBuildingController("restaurant")!;
+        UserService.UpdateCurrency(new Currency(CurrencyType.CURRENCY1, 1, 6), true);
+        Assert.True(restaurant.Purchase());
+        restaurant.PurchaseManager();
+        // The first street's player won the whole of the business's first continent.
+        var cities = restaurant.GetUserBuilding()!.Cities;
+        var first = cities.Take(5).ToList();
+        foreach (var city in first)
+        {
+            city.CityState = CityState.Completed;
+            UserCityService.Update(city);
+        }
+        // On to the second street as the stage move does: a fresh street, the cities kept.
+        UserService.Reset("stage_05");
+        w.Run(UserService.Sync);
+        w.Restart();
+        game = w.BootToStreet();
+
+        var again = game.GetBuildingController("restaurant")!;
+        UserService.UpdateCurrency(new Currency(CurrencyType.CURRENCY1, 1, 6), true);
+        UserService.UpdateCurrency(new Currency(CurrencyType.CURRENCY2, 1000), true);
+        Assert.True(again.Purchase());
+        again.PurchaseManager();
+        var manager = again.GetUserManager()!;
+        Assert.Equal((5, 1), (manager.CompletedCity, manager.CurrentContinent));
+        Assert.True(game.GetManagerControllers().Single(m => m.GetManager().Building == "restaurant").IsUpgradable(), "the tier counts the cities won");
+        w.Host.Step(2);
+
+        // The globe opens on the next continent, whose cities the player can tap.
+        screen.Tap("tab_world");
+        w.Host.Advance(1.5f);
+        var next = cities[5].CityCode;
+        Assert.True(screen.FindCity(next) is not null, $"no pin of {next}: " + screen.Describe());
+    }
 }

@@ -1,35 +1,26 @@
 using IdleStreet.Tools;
-using IdleStreet.Tools.Content;
 using IdleStreet.Tools.Pacing;
 
 namespace IdleStreet.Tests.Content;
 
-/// <summary>The pacing simulator on the shipped first stages, on a stage that cannot be finished, the rule it is held to, and its charts.</summary>
+/// <summary>The screen pace on the shipped first stages, on a stage that cannot be finished, the rule it is held to, and its charts.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class PacingTests
 {
     [Fact]
-    public void TheFirstStagesKeepThePacingRule()
+    [Trait(TestCategories.Category, TestCategories.Slow)]
+    public void OnTheRealGameTheFirstStagesArePlayedThroughByTapsAloneWithinTheRule()
     {
-        var run = PacingSimulation.Run(ContentCopy.Shipped, 3, 3 * 3600, null, new List<ContentIssue>());
+        var run = ScreenPace.Run(null, 3, 3 * 3600, PlayerProfile.Attentive, null);
 
+        // Buy, collect, levels, the milestone, the manager, the next shops, the world tab's stock pot: each a tap
+        // on a sign, a badge, a panel's button or a quest card.
         Assert.Equal(3, run.Stages.Count);
         Assert.All(run.Stages, s => Assert.True(s.Completed, s.Stall));
         Assert.InRange(run.Stages[0].Minutes, 10, 20);
         Assert.Empty(PacingRule.Breaches(run.Stages));
         Assert.NotEmpty(run.Income);
         Assert.True(run.Income[^1].CashPerSecond > run.Income[0].CashPerSecond * 1000, "the income hardly grew");
-    }
-
-    [Fact]
-    public void OnTheRealGameTheFirstStageIsPlayedThroughByTapsAloneWithinTheRule()
-    {
-        var run = ScreenPace.Run(null, 1, 3600, PlayerProfile.Attentive, null);
-
-        // Buy, collect, levels, the milestone, the manager, the next shops: each a tap on a sign, a badge, a panel's button or a quest card.
-        var first = Assert.Single(run.Stages);
-        Assert.True(first.Completed, first.Stall);
-        Assert.Empty(PacingRule.Breaches(run.Stages));
     }
 
     [Fact]

@@ -21,6 +21,7 @@ sealed class StreetBot(ScreenPlayer screen)
 
     readonly Dictionary<string, float> _upgradeTriedAt = new(StringComparer.Ordinal);
     readonly HashSet<string> _asked = new(StringComparer.Ordinal);
+    readonly HashSet<string> _levelTargets = new(StringComparer.Ordinal);
     float _managersCheckedAt = float.NegativeInfinity;
     bool _wantManagers;
     int _swipes;
@@ -133,6 +134,13 @@ sealed class StreetBot(ScreenPlayer screen)
         _asked.Clear();
         foreach (var card in cards)
             if (!screen.Sees("Check", card)) _asked.UnionWith(card.Terms);
+        // A card asking for one business's levels shows that business's picture.
+        _levelTargets.Clear();
+        foreach (var card in cards.Where(c => !screen.Sees("Check", c) && c.Terms.Contains("upgradeBuilding")))
+            foreach (var rt in ScreenView.VisibleBelow(card.Control.RectTransform))
+                if (rt.GameObject.GetComponent<IdleStreet.Engine.UI.Image>() is { } image && ScreenView.ShownIcon(image) is { } icon
+                    && image.Sprite!.Path.Contains("Buildings/", StringComparison.Ordinal))
+                    _levelTargets.Add("Overlay_" + icon);
         foreach (var card in cards)
             if (screen.Sees("Check", card) && screen.Tap(card)) return true;
         if (StageDone) return false;
@@ -142,10 +150,13 @@ sealed class StreetBot(ScreenPlayer screen)
         return OpenForManagers() || OpenForUpgrade() || LookAlongTheStreet();
     }
 
-    // A quest wants a business whose sign is not in view: swipe along the street, three times up it, then three down.
+    // A quest wants a business whose sign is not in view, or the levels of one out of view: swipe along the street,
+    // three times up it, then three down.
     bool LookAlongTheStreet()
     {
-        if (!QuestAsks("unlockBuilding") || screen.Controls().Any(c => c.Name == "BuyPanel")) return false;
+        bool signWanted = QuestAsks("unlockBuilding") && !screen.Controls().Any(c => c.Name == "BuyPanel");
+        bool levelsWanted = TargetOutOfView();
+        if (!signWanted && !levelsWanted) return false;
         if (screen.FindBareStreet() is not { } from) return false;
         float reach = ScreenView.Window.Height / 4;
         bool up = _swipes++ % 6 < 3;
@@ -173,16 +184,23 @@ sealed class StreetBot(ScreenPlayer screen)
 
     bool OpenForUpgrade()
     {
-        foreach (var bar in screen.Controls().Where(c => c.Name == "BoughtPanel"))
-        {
-            var overlay = bar.Path[..bar.Path.LastIndexOf('/')];
-            if (!screen.Sees("UpgradeBadge", bar) && !screen.Sees("MilestoneBadge", bar)) continue;
-            if (_upgradeTriedAt.TryGetValue(overlay, out var at) && Clock - at < UpgradeRetryAfter) continue;
-            _focused = overlay;
-            return screen.Tap(bar);
-        }
-        return false;
+        if (UpgradesInView().FirstOrDefault() is not { } bar) return false;
+        _focused = OverlayOf(bar);
+        return screen.Tap(bar);
     }
+
+    // The bought signs in view whose badge says a level is affordable, less those tried a moment ago; none while a
+    // card asks for the levels of a business out of view, which is looked for first.
+    List<ScreenControl> UpgradesInView() =>
+        screen.Controls().Where(c => c.Name == "BoughtPanel" && !TargetOutOfView())
+            .Where(bar => screen.Sees("UpgradeBadge", bar) || screen.Sees("MilestoneBadge", bar))
+            .Where(bar => !_upgradeTriedAt.TryGetValue(OverlayOf(bar), out var at) || Clock - at >= UpgradeRetryAfter)
+            .ToList();
+
+    // A card asks for the levels of a business whose sign is not in view.
+    bool TargetOutOfView() => _levelTargets.Count > 0 && !screen.Controls().Any(c => c.Name == "BoughtPanel" && _levelTargets.Contains(OverlayOf(c)));
+
+    static string OverlayOf(ScreenControl bar) => bar.Path.Split('/')[^2];
 
     // A quest card not yet done read one of these when the street was last in view (panels hide the quest bar).
     bool QuestAsks(params string[] terms) => terms.Any(_asked.Contains);

@@ -143,6 +143,32 @@ public class OfflineEarningsTests
     }
 
     [Fact]
+    public void TriplingAfterAReturnTriplesWhatTheCatchUpOnTheTimeAwayAdded()
+    {
+        using var world = new ProgressWorld();
+        Street(world);
+        var shop = world.Street.Buildings.Single(b => b.IsHaveManager);
+        shop.ResetCollectedCurrency();
+        shop.IncreaseCollectedCurrency(new Currency(CurrencyType.CURRENCY1, 100), false);
+        world.Economy.SetBalance(CurrencyType.CURRENCY3, 30);
+
+        // On a return the panel opens first, then the shop catches up on the two hours: 1800 countdowns of 5.
+        var offer = new ComeBackOffer();
+        offer.Initialize(new Currency(CurrencyType.CURRENCY1, 9000), TwoHours);
+        shop.CalculateOffline(world.Now - TwoHours);
+        double waiting = shop.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard();
+        Assert.Equal(100 + 9000, waiting, 6);
+
+        Assert.True(offer.CollectWithGold());
+        world.Deliver();
+
+        Assert.Equal(4 * waiting, shop.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard(), 6);
+        // Once paid, a later catch-up is the shop's alone.
+        shop.CalculateOffline(world.Now - 4);
+        Assert.Equal(4 * waiting + 5, shop.GetUserBuilding()!.CollectedCurrency.ToLargeNumber().Standard(), 6);
+    }
+
+    [Fact]
     public void TriplingWithTooLittleGoldPaysNothing()
     {
         using var world = new ProgressWorld();

@@ -3,6 +3,7 @@ using IdleStreet.Data.Records;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Data.Tutorial;
 using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Managers;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Players;
@@ -16,7 +17,7 @@ namespace IdleStreet.Tools.Pacing;
 /// managed ones every few seconds, takes completed quests, works on the quests it is shown, and
 /// spends cash on whatever pays back fastest unless a quest's target is near; stock goes into
 /// manager levels. It plans from what the street holds; its moves go through the hands it is given
-/// (the screen, or the controllers for a quick estimate), and a move they cannot make is skipped.
+/// (taps on the screen), and a move they cannot make is skipped.
 /// </summary>
 public sealed class GreedyPlayer
 {
@@ -85,6 +86,7 @@ public sealed class GreedyPlayer
             if (Made(_hands.CollectStock())) return _hands.MoveSeconds;
         }
         if (TryUpgradeManager()) return _hands.MoveSeconds;
+        if (TryPlayCityGame()) return _hands.MoveSeconds;
         return TrySpendCash() ? _hands.MoveSeconds : 0;
     }
 
@@ -171,6 +173,49 @@ public sealed class GreedyPlayer
         double next = ManagerService.GetDataByLevel(level + 1)?.Multi ?? now;
         double factor = level + 1 < 3 ? next : next / now;
         return Amount(building.GetRevenue(true)) / building.GetDuration() * (factor - 1);
+    }
+
+    // ---- the world: cities and their games --------------------------------------
+
+    /// <summary>Seconds before a city game the screen did not let the player play is tried again.</summary>
+    const double GameRetrySeconds = 60;
+
+    double _nextGameAt;
+
+    /// <summary>Managers whose city game the screen refused; the next try goes to another.</summary>
+    readonly HashSet<string> _gameRefused = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A game of a city when a quest asks for one, or when a quest asks for manager levels that no manager can take
+    /// now (short of stock, or at its tier's top): a game pays stock, and a city's third lifts its manager's tier.
+    /// The city played is the one in progress the globe shows of a hired manager's business, the furthest won first.
+    /// </summary>
+    bool TryPlayCityGame()
+    {
+        if (_stage.SeqNum < IdleStreet.UI.FooterStages.World || Now < _nextGameAt) return false;
+        bool asked = Wants(q => q is QuestPlayCeoMission or QuestCompleteCity);
+        if (!asked && ManagerLevelsAsked().Count == 0) return false;
+        var pick = _street.Managers.Where(m => m.IsBought() && !_gameRefused.Contains(m.GetManager().ShortCode))
+            .Select(m => (manager: m, cities: (m.GetBuildingController()?.GetUserBuilding()?.Cities ?? [])
+                .Where(c => c.CityState == CityState.InProgress).OrderByDescending(c => c.CurrentValue).Select(c => c.CityCode).ToList()))
+            .FirstOrDefault(p => p.cities.Count > 0);
+        if (pick.manager is null)
+        {
+            // Every manager was refused once: each is tried again, in order.
+            _gameRefused.Clear();
+            Trace("no city in progress for a game");
+            _nextGameAt = Now + GameRetrySeconds;
+            return false;
+        }
+        if (!Made(_hands.PlayCityGame(pick.manager, pick.cities)))
+        {
+            Trace($"could not play a city game for {pick.manager.GetManager().ShortCode}: {Blocked}");
+            _gameRefused.Add(pick.manager.GetManager().ShortCode);
+            _nextGameAt = Now + GameRetrySeconds;
+            return false;
+        }
+        Trace($"played a city game for {pick.manager.GetManager().ShortCode}");
+        return true;
     }
 
     // ---- cash ------------------------------------------------------------------

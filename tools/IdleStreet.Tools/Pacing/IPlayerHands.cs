@@ -24,4 +24,7 @@ public interface IPlayerHands
     bool Upgrade(BuildingController building, int levels);
     bool Hire(BuildingController building);
     bool UpgradeManager(ManagerController manager);
+
+    /// <summary>Plays the next game of one of <paramref name="cities"/> (city codes, the first the globe shows) for the manager's business, through the world tab.</summary>
+    bool PlayCityGame(ManagerController manager, IReadOnlyList<string> cities);
 }

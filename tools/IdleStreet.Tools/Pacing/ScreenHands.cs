@@ -1,4 +1,5 @@
 using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Managers;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
@@ -67,7 +68,9 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         var code = building.GetShortCode();
         if (!TapSaleSign(code) && !(SwipeTo(() => TapSaleSign(code)))) return Fail($"no sale sign of {code} to tap");
         if (!Settle(() => screen.Find("Buy", "BuildingPurchasePanel") is not null)) return Fail($"the purchase panel of {code} offers no Buy");
-        screen.Tap("Buy", "BuildingPurchasePanel");
+        // The panel takes taps once its slide has ended.
+        Wait(PanelSlide);
+        if (!screen.TryTap("Buy", "BuildingPurchasePanel")) return Fail($"the Buy of {code} took no tap");
         Settle(building.IsBought);
         CloseAll();
         return building.IsBought() || Fail($"the Buy of {code} bought nothing");
@@ -108,6 +111,74 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         return tapped && (manager.GetUserManager()?.Level ?? 0) > before || Fail($"no manager Upgrade for {manager.GetManager().ShortCode}");
     }
 
+    public bool PlayCityGame(ManagerController manager, IReadOnlyList<string> cities)
+    {
+        TapThroughTalk();
+        CloseAll();
+        var code = manager.GetManager().ShortCode;
+        if (!screen.Sees("Strip", "ManagerSlider") && !screen.TryTap("WorldTab", "Footer")) return Fail("no world tab to tap");
+        Wait(GlobeTurn);
+        // The carousel's middle card names the manager whose cities the globe shows; a side card slides it on.
+        for (int i = 0; i < 12 && !MiddleCardIs(code); i++)
+        {
+            if (!TapSideCard()) return Fail($"the manager carousel offers no way to {code}");
+            Wait(GlobeTurn);
+        }
+        if (!MiddleCardIs(code)) return Fail($"the manager carousel never showed {code}");
+        // The first of the cities in progress whose pin the globe shows; a carousel slid there and back turns the
+        // globe to the manager's first city in progress.
+        string? Shown() => cities.FirstOrDefault(c => screen.FindCity(c) is not null);
+        if (Shown() is null && TapSideCard())
+        {
+            Wait(GlobeTurn);
+            var back = screen.Controls("ManagerSlider").Where(c => c.Name.StartsWith("Card", StringComparison.Ordinal) && c.Point.X < ScreenView.Window.Width * 3 / 8)
+                .OrderByDescending(c => c.Point.X).FirstOrDefault();
+            if (back is not null && screen.Tap(back)) Wait(GlobeTurn);
+        }
+        if (!MiddleCardIs(code) || Shown() is not { } city || !screen.TryTapCity(city))
+            return Fail($"the globe shows no pin of {string.Join(", ", cities)} to tap");
+        if (!Settle(() => screen.Find("Play", "CityPanel") is not null)) return Fail($"the panel of {city} offers no Play");
+        Wait(PanelSlide);
+        var street = GameController.Instance;
+        if (!screen.TryTap("Play", "CityPanel")) return Fail($"the Play of {city} took no tap");
+        // The game's own scene replaces the street.
+        for (float t = 0; t < 10 && GameController.Instance is not null; t += Frame) screen.Host.Step(1, Frame);
+        Wait(0.5f);
+        var art = Canvas.CanvasToScreen(new System.Numerics.Vector2(540, 700));
+        for (int tap = 0; tap < GameTaps; tap++) screen.TapAt(art);
+        for (float t = 0; t < 30 && screen.Find("back_to_game") is null; t += Frame) screen.Host.Step(1, Frame);
+        if (!screen.TryTap("back_to_game")) return Fail("the game's finish panel offers no way back");
+        for (float t = 0; t < 30 && (GameController.Instance is not { CurrentBuildingCount: > 0 } back || ReferenceEquals(back, street)); t += Frame)
+            screen.Host.Step(1, Frame);
+        // Back on the globe turned to the city: the street tab leads home.
+        Wait(GlobeTurn);
+        TapThroughTalk();
+        CloseAll();
+        screen.TryTap("CityTab", "Footer");
+        Wait(PanelSlide);
+        return true;
+    }
+
+    // The carousel's cards slide: the middle one is the card drawn nearest the window's middle, a side card the next to its right.
+    List<ScreenControl> Cards() => screen.Controls("ManagerSlider").Where(c => c.Name.StartsWith("Card", StringComparison.Ordinal))
+        .OrderBy(c => Math.Abs(c.Point.X - ScreenView.Window.Width / 2)).ToList();
+
+    bool MiddleCardIs(string manager) =>
+        Cards().FirstOrDefault() is { } middle && Math.Abs(middle.Point.X - ScreenView.Window.Width / 2) < ScreenView.Window.Width / 8
+        && middle.Terms.Contains(manager);
+
+    bool TapSideCard() =>
+        screen.Controls("ManagerSlider").Where(c => c.Name.StartsWith("Card", StringComparison.Ordinal) && c.Point.X > ScreenView.Window.Width * 5 / 8)
+            .OrderBy(c => c.Point.X).FirstOrDefault() is { } side && screen.Tap(side);
+
+    void Wait(float seconds) => screen.Host.Step((int)(seconds / Frame), Frame);
+
+    /// <summary>Taps on a game's art in its first second: past its second star, a win.</summary>
+    const int GameTaps = 25;
+
+    /// <summary>Seconds the globe takes to turn to a city, or the carousel to slide.</summary>
+    const float GlobeTurn = 1.2f;
+
     bool TapBought(string code) => screen.TryTap("BoughtPanel", "Overlay_" + code) || screen.TryTapBuilding(code);
 
     // The street's arrow at the window's edge carries the camera to the building it points at.
@@ -120,26 +191,24 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     bool TapSaleSign(string code) => screen.TryTap("BuyPanel", "Overlay_" + code) || screen.TryTapBuilding(code);
 
     /// <summary>
-    /// Swipes the street one way, then the other, a window's third at a time, until <paramref name="reached"/> succeeds:
-    /// along it (the streets run up the screen), then across it.
+    /// Swipes along the street (it runs up the window) a third of the window at a time, re-reading the screen
+    /// after each, first up the street where the later shops stand, then all the way back, until
+    /// <paramref name="reached"/> succeeds.
     /// </summary>
     bool SwipeTo(Func<bool> reached)
     {
         var window = ScreenView.Window;
-        foreach (bool along in new[] { true, false })
-            foreach (var (direction, swipes) in new[] { (-1f, 6), (1f, 12) })
-                for (int i = 0; i < swipes; i++)
-                {
-                    var start = screen.FindBareStreet() ?? new System.Numerics.Vector2(window.Width / 2, window.Height / 2);
-                    var end = along
-                        ? start with { Y = Math.Clamp(start.Y + direction * window.Height / 3, 1, window.Height - 1) }
-                        : start with { X = Math.Clamp(start.X + direction * window.Width / 3, 1, window.Width - 1) };
-                    screen.Drag(start, end);
-                    // The street glides on a little after the finger lets go, and takes no taps until it stands still.
-                    screen.Host.Step((int)(PanelSlide / Frame), Frame);
-                    WaitForStillStreet();
-                    if (reached()) return true;
-                }
+        foreach (var (direction, swipes) in new[] { (1f, 8), (-1f, 16) })
+            for (int i = 0; i < swipes; i++)
+            {
+                var start = screen.FindBareStreet(fromBottom: direction < 0) ?? new System.Numerics.Vector2(window.Width / 2, window.Height / 2);
+                var end = start with { Y = Math.Clamp(start.Y + direction * window.Height / 3, 1, window.Height - 1) };
+                screen.Drag(start, end);
+                // The street glides on a little after the finger lets go, and takes no taps until it stands still.
+                screen.Host.Step((int)(PanelSlide / Frame), Frame);
+                WaitForStillStreet();
+                if (reached()) return true;
+            }
         return false;
     }
 
@@ -147,10 +216,11 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     {
         var code = building.GetShortCode();
         // The bought sign over the building opens its panel, as a tap on the building itself does; a building
-        // the street has scrolled away from is reached with the panel's arrows from one in view.
+        // the street has scrolled away from is reached with the panel's arrows from one in view, or by swiping to it.
         for (int attempt = 0; attempt < 2; attempt++)
         {
-            if (!TapBought(code) && !(screen.TryTap("Indicator_" + code) && Glide() && TapBought(code)) && !ArrowTo(building))
+            if (!TapBought(code) && !(screen.TryTap("Indicator_" + code) && Glide() && TapBought(code)) && !ArrowTo(building)
+                && !(Cleared() && SwipeTo(() => TapBought(code))))
                 return Fail($"{code} is nowhere on the street a tap reaches");
             // The panel slides in; its controls answer once it is there (an unaffordable Upgrade never does).
             Settle(() => screen.Find("Upgrade", "BuildingPanel") is not null && screen.Find("Manager", "BuildingPanel") is not null);
@@ -216,8 +286,17 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         }
     }
 
+    // The street is swiped only with no panel over it.
+    bool Cleared()
+    {
+        CloseAll();
+        return true;
+    }
+
     void CloseAll()
     {
+        // Every move but a city's game starts on the street: the globe is left by the street tab.
+        if (screen.Sees("Strip", "ManagerSlider") && screen.TryTap("CityTab", "Footer")) Wait(PanelSlide);
         for (int i = 0; i < 4; i++)
         {
             if (screen.Controls().LastOrDefault(c => c.Name == "Close") is { } close) screen.Tap(close);

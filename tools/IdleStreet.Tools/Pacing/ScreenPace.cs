@@ -21,7 +21,13 @@ public static class ScreenPace
     /// <summary>Game seconds per frame while the player waits; the shortest countdown is a quarter second.</summary>
     public const float Step = 0.05f;
 
-    /// <summary>Minutes without a purchase or a quest step, while a wanted move is refused, before the stage counts as stalled.</summary>
+    /// <summary>The longest a stage may run, unless asked otherwise, before it counts as stalled.</summary>
+    public const double DefaultStageLimitHours = 48;
+
+    /// <summary>Minutes of play between two samples of the income.</summary>
+    public const double IncomeSampleMinutes = 1;
+
+    /// <summary>Minutes without a purchase or a quest counting up, while a wanted move is refused, before the stage counts as stalled.</summary>
     public const double StallMinutes = 30;
 
     public static PaceRun Run(string? contentFolder, int stageCount, double stageLimitSeconds, PlayerProfile profile, TextWriter? trace)
@@ -71,6 +77,7 @@ public static class ScreenPace
         double before = run.Stages.Sum(r => r.Minutes) * 60;
         double t = 0, busyUntil = 0, nextSample = 0, lastProgress = 0;
         int quests = UserService.Uzer.CompletedQuestCount;
+        string questValues = "";
         string? stall = null;
         try
         {
@@ -86,11 +93,14 @@ public static class ScreenPace
                 if (t >= nextSample)
                 {
                     run.Income.Add(new IncomeSample((before + t) / 60, UserService.Uzer.TimeCurrency1.ToLargeNumber().Standard()));
-                    nextSample += PacingSimulation.IncomeSampleMinutes * 60;
+                    nextSample += IncomeSampleMinutes * 60;
                 }
-                if (UserService.Uzer.CompletedQuestCount != quests || player.LastPurchase > lastProgress)
+                // A quest counting up (takings collected, cash spent) moves the stage on as a purchase does.
+                var counted = string.Join(",", UserQuestService.GetActiveQuests().Select(q => q.CurrentValue));
+                if (UserService.Uzer.CompletedQuestCount != quests || player.LastPurchase > lastProgress || counted != questValues)
                 {
                     quests = UserService.Uzer.CompletedQuestCount;
+                    questValues = counted;
                     lastProgress = t;
                 }
                 if (player.Blocked is { } blocked && t - lastProgress > StallMinutes * 60)

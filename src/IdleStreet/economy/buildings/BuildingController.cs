@@ -32,6 +32,8 @@ public class BuildingController : BaseBehaviourController
     /// <summary>Remaining fraction of the countdown, 1 falling to 0.</summary>
     public Action<float>? OnTimerUpdated;
     public Action? OnTimerCompleted;
+    /// <summary>A managed building's catch-up on the time away credited this to its takings.</summary>
+    public Action<Currency>? OnCaughtUp;
     public Action? OnLevelUp;
     public Action? OnMilestoneCompleted;
 
@@ -278,7 +280,9 @@ public class BuildingController : BaseBehaviourController
         if (!UserService.CheckCurrency(price)) return;
         UserService.UpdateCurrency(price, false);
         UserBuildingService.AssignManager(userBuilding);
-        var hired = new UserManager { Level = 1 };
+        // The business's cities are its own and outlive a street: a manager hired on a later street takes over the
+        // cities it already won, so its tier counts them and the globe opens on the first continent still to win.
+        var hired = new UserManager { Level = 1, CompletedCity = userBuilding.Cities?.Count(c => c.CityState == CityState.Completed) ?? 0, CurrentContinent = WonContinents() };
         hired.Initialize(userBuilding.Manager!);
         UserManagerService.Replace(hired);
         userManager = hired;
@@ -386,7 +390,10 @@ public class BuildingController : BaseBehaviourController
         }
         Run(false);
         timer!.ChangeStartTime(MathF.Floor(rest));
-        if (IsHaveManager) IncreaseCollectedCurrency(cycles, true);
+        if (!IsHaveManager) return;
+        var before = userBuilding.CollectedCurrency.ToLargeNumber();
+        IncreaseCollectedCurrency(cycles, true);
+        OnCaughtUp?.Invoke((userBuilding.CollectedCurrency.ToLargeNumber() - before).ToCurrency(userBuilding.CollectedCurrency.CurrencyType));
     }
 
     public void TimerCancel()
@@ -420,6 +427,21 @@ public class BuildingController : BaseBehaviourController
         return long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
             ? seconds
             : DateUtils.GetCurrentSecondsInUTC();
+    }
+
+    /// <summary>The continents, in the building's order, whose every city it has won (at most the last one's index).</summary>
+    int WonContinents()
+    {
+        var list = BuildingService.GetContinentByShortCode(building.BuildingCode)?.Continents;
+        if (list is not { Count: > 0 } || userBuilding?.Cities is not { } cities) return 0;
+        int won = 0;
+        foreach (var code in list)
+        {
+            if (ContinentService.GetByShortCode(code)?.Cities is not { Count: > 0 } members
+                || !members.All(c => cities.Exists(x => x.CityCode == c && x.CityState == CityState.Completed))) break;
+            won++;
+        }
+        return Math.Min(won, list.Count - 1);
     }
 
     /// <summary>Attaches the building's cities, creating them in continent and city order on its first purchase.</summary>

@@ -43,7 +43,9 @@ public partial class GameController
     /// <summary>Drops the focus: camera back, panel closed, quest widget shown.</summary>
     public void DeFocusBuilding()
     {
-        if (Tweens.IsTweening(IStreetCamera.FocusTween)) return;
+        // A close while the camera still glides onto the building stops the glide: refused, it left the panel
+        // open and the street held by a focus no drag could pan.
+        Tweens.Kill(IStreetCamera.FocusTween);
         focusedBuilding = null;
         GameSceneLinks.Camera?.DeFocus();
         var shell = GameSceneLinks.Interface;

@@ -17,6 +17,7 @@ public sealed class ComeBackOffer
     const string OfflineCollectKey = "cfg_offline_collect";
 
     readonly Dictionary<BuildingController, Currency> takings = new();
+    readonly Dictionary<BuildingController, Action<Currency>> catchUps = new();
 
     /// <summary>The gold price of tripling.</summary>
     public Currency triplePrice { get; private set; } = new(CurrencyType.CURRENCY3, 0);
@@ -29,7 +30,7 @@ public sealed class ComeBackOffer
     /// <summary>The price on the triple button: the price charged, so the two can never differ.</summary>
     public string TripleAmountLabel => triplePrice.ToString();
 
-    /// <summary>The takings each managed building held when the panel opened.</summary>
+    /// <summary>The takings each managed building held when the panel opened, with its catch-up on the time away.</summary>
     public IReadOnlyDictionary<BuildingController, Currency> RecordedTakings => takings;
 
     /// <summary>Whether the wallet covers the triple price.</summary>
@@ -41,11 +42,29 @@ public sealed class ComeBackOffer
         var limits = CustomConfigService.ConfigOfflineCollect ?? ConfigService.Decode<ConfigOfflineCollect>(OfflineCollectKey);
         triplePrice = new Currency(CurrencyType.CURRENCY3, limits.TripleAmountPrice);
         Revenue = revenueCurrency;
-        takings.Clear();
+        Forget();
         var buildings = ProgressLinks.Street?.GetBuildingControllers(true);
         if (buildings is null) return;
         foreach (var building in buildings)
-            if (building.IsBought() && building.IsHaveManager) takings[building] = building.GetUserBuilding()!.CollectedCurrency;
+        {
+            if (!building.IsBought() || !building.IsHaveManager) continue;
+            takings[building] = building.GetUserBuilding()!.CollectedCurrency;
+            // The panel opens on a return before the buildings have caught up on the time away: what they
+            // earn in the catch-up waited too, and is tripled with the rest.
+            Action<Currency> caughtUp = credited =>
+                takings[building] = (takings[building].ToLargeNumber() + credited.ToLargeNumber()).ToCurrency(credited.CurrencyType);
+            building.OnCaughtUp += caughtUp;
+            catchUps[building] = caughtUp;
+        }
+    }
+
+    /// <summary>Drops the recorded takings and stops following the buildings' catch-up.</summary>
+    void Forget()
+    {
+        foreach (var (building, caughtUp) in catchUps)
+            if (building != null) building.OnCaughtUp -= caughtUp;
+        catchUps.Clear();
+        takings.Clear();
     }
 
     /// <summary>
@@ -64,7 +83,7 @@ public sealed class ComeBackOffer
         }
         UserService.UpdateCurrency(triplePrice, false);
         EconomyLinks.Analytics?.ResourceSink(triplePrice.CurrencyType.ToString(), (float)triplePrice.ToLargeNumber().Standard(), "boost", "comeback");
-        takings.Clear();
+        Forget();
         return true;
     }
 }
