@@ -129,8 +129,27 @@ public class TutorialControllerTests
         GameSceneLinks.Camera = camera;
 
         TutorialController.Instance!.OpenMarker("nowhere_to_point", "Marker");
+        w.Host.Step(2);
 
         Assert.Empty(camera.Moves);
         Assert.Contains(w.Log, l => l.Contains("Marker is null. Short Code: nowhere_to_point", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AMarkerMadeAFrameAfterItsActionRanOpensWithoutAFault()
+    {
+        using var w = BootWorld.Start();
+        var game = w.BootToStreet();
+        var tutorial = TutorialController.Instance!;
+
+        // As a quest card made after a restart's replay: the action names it before it exists.
+        tutorial.OpenMarker("late_card", "");
+        Assert.Null(tutorial.CurrentMarker);
+        var late = TutorialMarkerPlacement.Mark(game.GetBuildingControllers(false)[0].GameObject, "late_card");
+        tutorial.AddMarker(late);
+        w.Host.Step(2);
+
+        Assert.Same(late, tutorial.CurrentMarker);
+        Assert.DoesNotContain(w.Log, l => l.Contains("Marker is null", StringComparison.Ordinal));
     }
 }

@@ -2,6 +2,7 @@ using IdleStreet.Data.Tutorial;
 using IdleStreet.Economy.Game;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Scenes;
+using IdleStreet.Engine.Tasks;
 using IdleStreet.Framework.Events;
 using IdleStreet.Framework.Utils;
 
@@ -16,6 +17,8 @@ public sealed class TutorialController : Component, ISceneStarter
     readonly List<TutorialMarkerView> markers = new();
     TutorialMarkerView? currentMarkerView;
     TutorialMarkerView? previousMarkerView;
+    // The marker the current action names while its element is not made yet (the quest cards come with the bar).
+    (string ShortCode, string? CameraFocus)? awaited;
 
     public static TutorialController? Instance { get; private set; }
 
@@ -44,6 +47,7 @@ public sealed class TutorialController : Component, ISceneStarter
     {
         markers.Clear();
         currentMarkerView = previousMarkerView = null;
+        awaited = null;
         TutorialMarkerPlacement.PlaceAll();
         foreach (var marker in FindObjectsOfTypeAll<TutorialMarkerView>())
             if (!string.IsNullOrEmpty(marker.GetShortCode())) markers.Add(marker);
@@ -54,6 +58,7 @@ public sealed class TutorialController : Component, ISceneStarter
     public void AddMarker(TutorialMarkerView tutorialMarkerView)
     {
         if (!markers.Contains(tutorialMarkerView)) markers.Add(tutorialMarkerView);
+        if (awaited is { } wanted && wanted.ShortCode == tutorialMarkerView.GetShortCode()) OpenMarker(wanted.ShortCode, wanted.CameraFocus);
     }
 
     void OnNextTutorialAction(EventParam gameEvent)
@@ -80,10 +85,11 @@ public sealed class TutorialController : Component, ISceneStarter
     {
         markers.RemoveAll(m => m.IsDestroyed);
         var found = markers.FirstOrDefault(m => m.GetShortCode() == shortCode);
+        awaited = found is null ? (shortCode, cameraFocus) : null;
         if (found is null)
         {
             previousMarkerView?.Close();
-            Log.Error("Tutorial", "Marker is null. Short Code: " + shortCode);
+            ReportIfStillMissing(shortCode).Forget();
             return;
         }
         previousMarkerView = currentMarkerView;
@@ -96,6 +102,16 @@ public sealed class TutorialController : Component, ISceneStarter
             GameSceneLinks.Camera?.Focus(found.Transform.Parent ?? found.Transform, false, MarkerFocusOffset);
         else
             GameController.Instance?.FocusBuildingWithShortCode(cameraFocus);
+    }
+
+    // A row replayed as the scene starts may name a marker whose element is made a frame later (the quest
+    // bar makes its cards when it starts): that marker opens as it is added, and only one still missing
+    // after that frame is a fault.
+    async Task ReportIfStillMissing(string shortCode)
+    {
+        await FrameTask.NextFrame();
+        if (IsDestroyed || awaited?.ShortCode != shortCode) return;
+        Log.Error("Tutorial", "Marker is null. Short Code: " + shortCode);
     }
 
     /// <summary>How far above a marker the camera looks when it moves onto the marker itself.</summary>
