@@ -41,13 +41,17 @@ public static class DesktopApp
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.EmptyWindow) return EmptyWindow(options);
         if (options.Verbose) EngineLog.ConsoleLevel = EngineLog.Level.Debug;
+        if (options.StartupTrace) StartupTrace.Attach();
         // A logout, `timeout` or Ctrl+C asks the game to quit: it does so at its next frame, saving
         // and uploading as a closed window does.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
 
-        // The back end starts while the window opens and the fonts load; a look-at scene needs none.
+        // The back end starts while the window opens and the fonts load, and the game's JSON shapes are learnt;
+        // a look-at scene needs neither.
+        if (options.Scene is null) _ = Task.Run(GameScenes.WarmUp);
         var backendStart = options.Scene is null ? Task.Run(() => GameBackend.StartAsync(options.ServerUrl, options.DataDir)) : null;
         RaylibTrace.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -59,6 +63,7 @@ public static class DesktopApp
             return 1;
         }
         s_windowOpenedMs = SinceProcessStart();
+        if (options.StartupTrace) StartupTrace.Write("window open");
         RaylibAudioBackend? audio = null;
         try
         {
@@ -89,6 +94,28 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>
+    /// The floor of any start on this machine: the process, the runtime and Raylib up to one cleared frame
+    /// of a window of the game's size on the screen.
+    /// </summary>
+    static int EmptyWindow(DesktopOptions options)
+    {
+        RaylibTrace.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "IdleStreet");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The game window could not be opened (is a display available?).");
+            return 1;
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+        Console.WriteLine($"Empty window: first frame after {SinceProcessStart():F0} ms.");
+        Raylib.CloseWindow();
+        return 0;
+    }
+
     /// <summary>Fonts shipped beside the executable and the game's texts in every language.</summary>
     internal static void LoadAssets()
     {
@@ -115,7 +142,7 @@ public static class DesktopApp
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { }
     }
 
-    static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    static double SinceProcessStart() => StartupTrace.SinceProcessStart();
 
     // The look-at scenes' assembly loads here alone, on the first call into it: the game runs without it.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -135,7 +162,7 @@ public static class DesktopApp
     {
         bool startupReported = false;
         bool benchmark = options.BenchFrames is not null;
-        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark };
+        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark, FrameCache = options.FrameCache };
         // Until the street is interactive the loop does not wait for the frame rate: the start's
         // steps each wait for a frame, or look for a back-end answer once a frame. Not while the
         // game waits for the player's consent, nor for ever if the start never ends.
@@ -154,6 +181,7 @@ public static class DesktopApp
         FrameStatistics? bench = options.BenchFrames is { } n ? new FrameStatistics(n) : null;
         int readyFrames = 0;
         float tapClock = 0f;
+        var cacheBefore = CacheCounts(host);
         int tapCount = 0;
         // A look-at scene is measured as it stands; the game is measured once its street is built.
         string BenchScene() => options.BenchScene ?? options.Scene ?? GameScenes.BenchmarkScene;
@@ -178,6 +206,7 @@ public static class DesktopApp
             }
             host.Present();
             double wholeMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (options.StartupTrace && !startupReported) StartupTrace.Frame(host.LastUpdateMs, ms, wholeMs);
             if (!startupReported && GameController.Instance is { CurrentBuildingCount: > 0 })
             {
                 startupReported = true;
@@ -186,7 +215,10 @@ public static class DesktopApp
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
             if (bench is not null && SceneManager.IsLoaded(BenchScene()) && ++readyFrames <= BenchWarmupFrames)
+            {
                 bench.AddFirst(wholeMs);
+                if (readyFrames == BenchWarmupFrames) cacheBefore = CacheCounts(host);
+            }
             else if (bench is not null && SceneManager.IsLoaded(BenchScene()))
             {
                 bench.Add(ms, host.LastUpdateMs, wholeMs, allocated);
@@ -204,6 +236,9 @@ public static class DesktopApp
                         bench.AddQuad(Stopwatch.GetElapsedTime(q).TotalMilliseconds);
                     }
                     foreach (var line in bench.Report(BenchScene())) Console.WriteLine(line);
+                    var (full, part, still, direct, redrawn, shown) = CacheCounts(host);
+                    if (shown > cacheBefore.Shown)
+                        Console.WriteLine($"bench: frame cache: {full - cacheBefore.Full} frames redrawn in full, {part - cacheBefore.Part} in part, {still - cacheBefore.Still} not at all, {direct - cacheBefore.Direct} straight onto the window; {(double)(redrawn - cacheBefore.Redrawn) / (shown - cacheBefore.Shown):P1} of the window redrawn per frame on average");
                     break;
                 }
             }
@@ -212,6 +247,12 @@ public static class DesktopApp
         if (s_quitSignal is { } signal) EngineLog.Info($"{signal} received: quitting.");
         host.Quit();
         return 0;
+    }
+
+    static (int Full, int Part, int Still, int Direct, long Redrawn, long Shown) CacheCounts(DesktopHost host)
+    {
+        var c = host.FrameCacheCounts;
+        return (c.FullFrames, c.PartFrames, c.StillFrames, c.DirectFrames, c.RedrawnTiles, c.ShownTiles);
     }
 
     /// <summary>The benchmark's taps that fall due, as clicks spread over the lower half of the screen's art; returns the time left over.</summary>

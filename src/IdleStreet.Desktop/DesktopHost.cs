@@ -17,15 +17,25 @@ public sealed class DesktopHost : EngineHost
 {
     static readonly Raylib_cs.Color LetterboxColor = new(12, 16, 28, 255);
 
-    readonly RaylibRenderer _renderer = new();
+    /// <summary>Where the pictures baked from drawings are kept between runs, inside the data folder.</summary>
+    public const string BakeCacheFolder = "cache/pictures";
+
+    readonly RaylibRenderer _renderer;
     int _appliedFrameRate = -1;
 
     public DesktopHost(string dataFolder) : base(dataFolder, headless: false, TimeProvider.System)
     {
+        _renderer = new RaylibRenderer(Path.Combine(dataFolder, BakeCacheFolder));
         Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         RaylibInput.Attach();
         ShareSheet.Clipboard = Raylib.SetClipboardText;
     }
+
+    /// <summary>When true (the default) a frame redraws only what changed since the last one.</summary>
+    public bool FrameCache { get; set; } = true;
+
+    /// <summary>The frame cache's counts of frames redrawn in full, in part and not at all.</summary>
+    internal FrameCache FrameCacheCounts => _renderer.Cache;
 
     /// <summary>When true the loop runs as fast as it can, whatever the game's target frame rate.</summary>
     public bool UnlimitedFrameRate { get; set; }
@@ -44,8 +54,9 @@ public sealed class DesktopHost : EngineHost
     {
         _renderer.PrepareFrame();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(LetterboxColor);
-        _renderer.BeginFrame(Screen.ViewRect);
+        // The cached picture is copied over the whole window, bars and all: nothing to clear.
+        if (!FrameCache) Raylib.ClearBackground(LetterboxColor);
+        _renderer.BeginFrame(Screen.ViewRect, FrameCache ? LetterboxColor : null);
         SceneRenderer.Render(_renderer);
         _renderer.EndFrame();
     }

@@ -21,9 +21,14 @@ internal sealed class DesktopOptions
           --bench-taps N        during the benchmark, tap N times a second of game time where the
                                 screen's art is (the tap games at full tapping: 60)
           --scene NAME          start in a preview scene instead of the game
+          --no-frame-cache      redraw the whole window every frame (to compare)
           --link URL            open the game with a link (an invitation, or its short link)
           --developer           developer shortcuts (also IDLESTREET_DEVELOPER=1)
           --verbose             also the debug lines (each upload, what the sound device search said)
+          --empty-window        open the bare window, show one cleared frame, print how long that took
+                                since the process started, quit (the yardstick of the start-up time)
+          --startup-trace       every log line and every frame until the street answers taps, each with
+                                the milliseconds since the process started
           --help                this text
         """;
 
@@ -34,6 +39,8 @@ internal sealed class DesktopOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Mute { get; private set; }
+    /// <summary>False redraws the whole window every frame instead of only what changed.</summary>
+    public bool FrameCache { get; private set; } = true;
     public string? ScreenshotFile { get; private set; }
     public float ScreenshotAt { get; private set; } = 5f;
     public float? QuitAfter { get; private set; }
@@ -49,6 +56,12 @@ internal sealed class DesktopOptions
 
     /// <summary>True when the console shows the debug lines too.</summary>
     public bool Verbose { get; private set; }
+
+    /// <summary>True when only the bare window's first frame is timed.</summary>
+    public bool EmptyWindow { get; private set; }
+
+    /// <summary>True when the start's lines and frames are printed with their times since the process start.</summary>
+    public bool StartupTrace { get; private set; }
 
     /// <summary>True when the player asked for the usage text.</summary>
     public bool Help { get; private set; }
@@ -69,6 +82,7 @@ internal sealed class DesktopOptions
                 case "--server": o.ServerUrl = ParseServer(a, Value()); break;
                 case "--size": (o.Width, o.Height) = ParseSize(a, Value()); break;
                 case "--mute": o.Mute = true; break;
+                case "--no-frame-cache": o.FrameCache = false; break;
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--screenshot-at": o.ScreenshotAt = Seconds(a, Value()); screenshotAtGiven = true; break;
                 case "--quit-after": o.QuitAfter = Seconds(a, Value()); break;
@@ -77,6 +91,8 @@ internal sealed class DesktopOptions
                 case "--link": o.Link = ParseLink(a, Value()); break;
                 case "--developer": break;
                 case "--verbose": o.Verbose = true; break;
+                case "--startup-trace": o.StartupTrace = true; break;
+                case "--empty-window": o.EmptyWindow = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--bench-frames":
                     var n = Value();

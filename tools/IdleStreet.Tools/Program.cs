@@ -2,6 +2,7 @@ using IdleStreet.Tools;
 using IdleStreet.Tools.Faults;
 using IdleStreet.Tools.Globe;
 using IdleStreet.Tools.Load;
+using IdleStreet.Tools.Startup;
 
 // Each command lives in its own file; this only picks one.
 return args.FirstOrDefault() switch
@@ -11,6 +12,7 @@ return args.FirstOrDefault() switch
     "coastlines" => CoastlinesCommand.Run(args[1..], Console.Out),
     "faults" => FaultsCommand.Run(args[1..], Console.Out),
     "load" => await LoadCommand.RunAsync(args[1..]),
+    "startup" => StartupCommand.Run(args[1..], Console.Out),
     _ => Usage(),
 };
 
@@ -21,6 +23,7 @@ static int Usage()
     Console.Error.WriteLine("  pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR] [--estimate]  play the stages through the screen (--estimate: on the controllers), minutes per stage");
     Console.Error.WriteLine("  load [--buildings N] [--db CONNECTION]  requests per second and latency of \"auth/login\" and \"user/sync\" beside /health (load --help)");
     Console.Error.WriteLine("  faults [--runs N] [--seed S] [--workers W]  kill -9 the real game while it plays and damage each data file; table of progress lost");
+    Console.Error.WriteLine("  startup [--runs N] [--game BINARY] [--window BINARY]  time to the interactive street beside the empty window's first frame, paired runs");
     Console.Error.WriteLine("  coastlines LAND_TOPOJSON OUT_JSON    turn Natural Earth land (world-atlas TopoJSON) into the globe's outline file");
     return 2;
 }

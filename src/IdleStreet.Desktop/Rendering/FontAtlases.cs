@@ -49,10 +49,10 @@ internal sealed unsafe class FontAtlases : IDisposable
         return atlas;
     }
 
-    /// <summary>Counts a drawn frame and releases atlases unused for a while; call after the frame's batch is drawn.</summary>
-    public void EndFrame()
+    /// <summary>Counts a drawn frame and releases atlases unused for a while; call after the frame's batch is drawn. True when one was released.</summary>
+    public bool EndFrame()
     {
-        if (++_frame % SweepEveryFrames != 0) return;
+        if (++_frame % SweepEveryFrames != 0) return false;
         foreach (var (key, atlas) in _atlases)
             if (_frame - atlas.LastUsed > KeepUnusedFrames) _stale.Add(key);
         foreach (var key in _stale)
@@ -60,7 +60,9 @@ internal sealed unsafe class FontAtlases : IDisposable
             Raylib.UnloadFont(_atlases[key].Font);
             _atlases.Remove(key);
         }
+        bool released = _stale.Count > 0;
         _stale.Clear();
+        return released;
     }
 
     int[] Codepoints(EngineFont font)

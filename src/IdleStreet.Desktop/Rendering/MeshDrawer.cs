@@ -9,11 +9,11 @@ using Mesh = IdleStreet.Engine.Rendering3D.Mesh;
 namespace IdleStreet.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D cameras' meshes into Raylib's batch: vertices are placed and lit here
+/// Draws the 3D cameras' meshes through the <see cref="DrawStream"/>: vertices are placed and lit here
 /// (a sun, an ambient light and a rim glow per vertex), faces turned away are dropped here, and
 /// the batch draws them with the camera's matrices and the depth test on.
 /// </summary>
-internal sealed unsafe class MeshDrawer(Func<Sprite, uint> textureOf, Func<uint> plainTexture, float plainUv)
+internal sealed class MeshDrawer(DrawStream stream, Func<Sprite, uint> textureOf, Func<uint> plainTexture, float plainUv)
 {
     Vector3[] _world = new Vector3[1024];
     EngineColor[] _colors = new EngineColor[1024];
@@ -25,33 +25,13 @@ internal sealed unsafe class MeshDrawer(Func<Sprite, uint> textureOf, Func<uint>
     {
         _view = view;
         if (clear is { } c) fill(view.Viewport, c);
-        Rlgl.DrawRenderBatchActive();
-        var v = view.Viewport;
-        Rlgl.Viewport((int)v.X, Raylib.GetRenderHeight() - (int)(v.Y + v.Height), (int)v.Width, (int)v.Height);
-        // Our matrices act on row vectors, so their memory is already OpenGL's column-major order.
-        var projection = view.Projection;
-        var modelView = view.View;
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf((float*)&projection);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf((float*)&modelView);
-        Rlgl.EnableDepthTest();
+        stream.Begin3D(view);
     }
 
     public void End()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableDepthMask();
+        stream.End3D();
         _depthWritesOff = false;
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world)
@@ -89,17 +69,16 @@ internal sealed unsafe class MeshDrawer(Func<Sprite, uint> textureOf, Func<uint>
         // Transparent meshes come after the opaque ones: one flush where the depth writes stop.
         if (material.Transparent != _depthWritesOff)
         {
-            Rlgl.DrawRenderBatchActive();
-            if (material.Transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
+            stream.DepthWrites(!material.Transparent);
             _depthWritesOff = material.Transparent;
         }
         uint texture = material.Texture is { } sprite ? textureOf(sprite) : plainTexture();
         Triangles(mesh, material.DoubleSided, texture, textured: material.Texture is not null, rimPass: false, material.RimColor);
         if (rim)
         {
-            Rlgl.SetBlendMode(BlendMode.Additive);
+            stream.Additive(true);
             Triangles(mesh, material.DoubleSided, plainTexture(), textured: false, rimPass: true, material.RimColor);
-            Rlgl.SetBlendMode(BlendMode.Alpha);
+            stream.Additive(false);
         }
     }
 
@@ -107,8 +86,8 @@ internal sealed unsafe class MeshDrawer(Func<Sprite, uint> textureOf, Func<uint>
     {
         var indices = mesh.Indices;
         var eye = _view.Position;
-        RaylibRenderer.Begin(texture, DrawMode.Triangles, 3);
-        if (!textured) Rlgl.TexCoord2f(plainUv, plainUv);
+        stream.Begin(texture, DrawMode.Triangles, 3);
+        if (!textured) stream.TexCoord(plainUv, plainUv);
         for (int t = 0; t < indices.Length; t += 3)
         {
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
@@ -120,29 +99,28 @@ internal sealed unsafe class MeshDrawer(Func<Sprite, uint> textureOf, Func<uint>
             Vertex(mesh, b, textured, rimPass, rimColor);
             Vertex(mesh, c, textured, rimPass, rimColor);
         }
-        Rlgl.End();
+        stream.End();
     }
 
     void Vertex(Mesh mesh, int i, bool textured, bool rimPass, EngineColor rimColor)
     {
         var c = rimPass ? new EngineColor(rimColor.R, rimColor.G, rimColor.B, _rim[i]) : _colors[i];
-        Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
-        if (textured) { var uv = mesh.Uvs[i]; Rlgl.TexCoord2f(uv.X, uv.Y); }
-        var p = _world[i];
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        stream.Color(B(c.R), B(c.G), B(c.B), B(c.A));
+        if (textured) { var uv = mesh.Uvs[i]; stream.TexCoord(uv.X, uv.Y); }
+        stream.Vertex3(_world[i]);
     }
 
     public void DrawLineStrip(ReadOnlySpan<Vector3> points, EngineColor color)
     {
-        RaylibRenderer.Begin(plainTexture(), DrawMode.Lines, points.Length * 2);
-        Rlgl.TexCoord2f(plainUv, plainUv);
-        Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
+        stream.Begin(plainTexture(), DrawMode.Lines, points.Length * 2);
+        stream.TexCoord(plainUv, plainUv);
+        stream.Color(B(color.R), B(color.G), B(color.B), B(color.A));
         for (int i = 0; i + 1 < points.Length; i++)
         {
-            Rlgl.Vertex3f(points[i].X, points[i].Y, points[i].Z);
-            Rlgl.Vertex3f(points[i + 1].X, points[i + 1].Y, points[i + 1].Z);
+            stream.Vertex3(points[i]);
+            stream.Vertex3(points[i + 1]);
         }
-        Rlgl.End();
+        stream.End();
     }
 
     static byte B(float v) => (byte)Math.Clamp(v * 255f + 0.5f, 0f, 255f);

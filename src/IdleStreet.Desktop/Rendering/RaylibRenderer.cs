@@ -17,6 +17,8 @@ namespace IdleStreet.Desktop.Rendering;
 /// atlases at the exact pixel size; sprites come from <see cref="SpriteTextures"/>. Rounded
 /// rectangles that sit straight on the screen are drawn from <see cref="ShapeTiles"/>, laid-out
 /// texts that stay unchanged from <see cref="TextTiles"/>, both in the <see cref="UiAtlas"/>.
+/// A frame begun with a background goes through the <see cref="FrameCache"/>: its draws are
+/// recorded by the <see cref="DrawStream"/> and only the tiles that changed are drawn again.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
 {
@@ -24,7 +26,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     const int MaxGlyphRun = 1024; // glyphs per run: the batch must hold a run's vertices
 
     readonly FontAtlases _fonts = new();
-    readonly SpriteTextures _textures = new();
+    readonly SpriteTextures _textures;
     readonly UiAtlas _atlas = new();
     readonly ShapeTiles _shapes;
     readonly Action<ShapeTiles.Key, ShapeTiles.Tile, RenderTexture2D> _bakeShape;
@@ -41,17 +43,24 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     float _pixelScale = 1f;
     Vector2 _glyphShift; // whole pixels taken off snapped glyphs: a text painted into its own target
     readonly PathTessellator _tessellator = new();
+    readonly DrawStream _draw = new();
+    readonly FrameCache _cache = new();
+    Raylib_cs.Color _background;
+    bool _continued; // the frame's first draws are already in the cache's picture
     Vector2[] _path = new Vector2[256], _scratch = new Vector2[256];
     EngineColor[] _colors = new EngineColor[256];
 
-    public RaylibRenderer()
+    /// <summary>A renderer; with <paramref name="bakeCache"/> the pictures it bakes from drawings are kept there for the next run.</summary>
+    public RaylibRenderer(string? bakeCache = null)
     {
+        _textures = new SpriteTextures(bakeCache is null ? null : new SpriteBakeCache(bakeCache));
         _shapes = new ShapeTiles(_atlas);
+        _atlas.Cleared += OnAtlasCleared;
         _texts = new TextTiles(_atlas);
         _bakeShape = BakeShape;
         _paintText = PaintText;
         _drawPainting = DrawPainting;
-        _meshes = new MeshDrawer(s => _textures.Get(s, this).Id, () => _atlas.TextureId, UiAtlas.WhiteUV);
+        _meshes = new MeshDrawer(_draw, s => _textures.Get(s, this).Id, () => _atlas.TextureId, UiAtlas.WhiteUV);
         _fillView = (rect, color) => FillRoundedRect(rect, 0, color);
     }
 
@@ -103,23 +112,55 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
         _texts.WarmUp(PaintText(new TextTiles.Key(layout, look, Matrix3x2.Identity, new Vector2(20, 20))));
     }
 
-    /// <summary>Starts a frame drawn inside <paramref name="view"/> (window pixels).</summary>
-    public void BeginFrame(Rect view)
+    /// <summary>
+    /// Starts a frame drawn inside <paramref name="view"/> (window pixels). With a
+    /// <paramref name="background"/>, the frame is drawn through the <see cref="FrameCache"/>:
+    /// only where it differs from the last one, on that colour.
+    /// </summary>
+    public void BeginFrame(Rect view, Raylib_cs.Color? background = null)
     {
         _baseClip = view;
         _clipDepth = 0;
         Transform = Matrix3x2.Identity;
         Rlgl.DisableBackfaceCulling(); // 2-D shapes come in either winding
+        if (background is { } b)
+        {
+            _background = b;
+            _draw.StartRecording(ToPixels(view));
+        }
         ApplyClip(view);
     }
 
-    /// <summary>Sends what is batched to the GPU.</summary>
+    /// <summary>Sends what is drawn to the GPU.</summary>
     public void EndFrame()
     {
         Raylib.EndScissorMode();
+        if (_draw.Recording)
+        {
+            _draw.StopRecording();
+            _cache.Present(_draw, _background, _continued);
+            _draw.Forget();
+            _continued = false;
+        }
         Rlgl.DrawRenderBatchActive();
-        _fonts.EndFrame();
+        if (_fonts.EndFrame()) _cache.Invalidate();
         _texts.EndFrame();
+    }
+
+    /// <summary>The frame cache's counts of frames redrawn in full, in part and not at all.</summary>
+    public FrameCache Cache => _cache;
+
+    // Tiles of the atlas are about to be drawn over: what the frame recorded so far is drawn
+    // from the old ones now.
+    void OnAtlasCleared()
+    {
+        if (_draw.Recording)
+        {
+            _cache.DrawAll(_draw, _background);
+            _draw.Forget();
+            _continued = true;
+        }
+        else _cache.Invalidate();
     }
 
     /// <summary>Runs a drawing into a render target, with blending that keeps transparency right.</summary>
@@ -137,8 +178,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
         _clipDepth = 0;
         _baseClip = new Rect(0, 0, target.Texture.Width, target.Texture.Height);
         Transform = Matrix3x2.Identity;
-        bool wasOffscreen = _offscreen;
+        bool wasOffscreen = _offscreen, wasRecording = _draw.Recording;
         _offscreen = true;
+        _draw.StopRecording();
         try { drawing?.Invoke(this); }
         catch (Exception e) { EngineLog.Error($"Drawing a sprite failed: {e}"); }
         finally { _offscreen = wasOffscreen; }
@@ -147,6 +189,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
         Transform = saved;
         _clipDepth = savedDepth;
         _baseClip = savedBase;
+        if (wasRecording) _draw.Resume();
         ApplyClip(_clipDepth > 0 ? _clips[_clipDepth - 1] : _baseClip);
     }
 
@@ -264,17 +307,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
         if (points.Length < 3 || tint.A <= 0) return;
         var tex = _textures.Get(sprite, this);
         BeginTriangles(tex.Id, (points.Length - 2) * 3);
-        Rlgl.Color4ub(B(tint.R), B(tint.G), B(tint.B), B(tint.A));
+        _draw.Color(B(tint.R), B(tint.G), B(tint.B), B(tint.A));
         var p0 = Vector2.Transform(points[0], _m);
         for (int i = 1; i < points.Length - 1; i++)
         {
             var p1 = Vector2.Transform(points[i], _m);
             var p2 = Vector2.Transform(points[i + 1], _m);
-            Rlgl.TexCoord2f(uvs[0].X, uvs[0].Y); Rlgl.Vertex2f(p0.X, p0.Y);
-            Rlgl.TexCoord2f(uvs[i + 1].X, uvs[i + 1].Y); Rlgl.Vertex2f(p2.X, p2.Y);
-            Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y); Rlgl.Vertex2f(p1.X, p1.Y);
+            _draw.TexCoord(uvs[0].X, uvs[0].Y); _draw.Vertex2(p0.X, p0.Y);
+            _draw.TexCoord(uvs[i + 1].X, uvs[i + 1].Y); _draw.Vertex2(p2.X, p2.Y);
+            _draw.TexCoord(uvs[i].X, uvs[i].Y); _draw.Vertex2(p1.X, p1.Y);
         }
-        Rlgl.End();
+        _draw.End();
     }
 
     public void DrawGlyphs(ReadOnlySpan<Glyph> glyphs, Vector2 baseline, float size, EngineColor color)
@@ -297,7 +340,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
             if (!ReferenceEquals(g.Font, atlasFont))
             {
                 // A new atlas is made outside any open run.
-                if (runTexture != 0) { Rlgl.End(); runTexture = 0; }
+                if (runTexture != 0) { _draw.End(); runTexture = 0; }
                 atlas = _fonts.Get(g.Font, em);
                 atlasFont = g.Font;
             }
@@ -307,11 +350,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
             var tex = atlas.Font.Texture;
             if (tex.Id != runTexture || runLeft == 0)
             {
-                if (runTexture != 0) Rlgl.End();
+                if (runTexture != 0) _draw.End();
                 runTexture = tex.Id;
                 runLeft = Math.Min(glyphs.Length - i, MaxGlyphRun);
                 BeginQuads(runTexture, runLeft);
-                Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
+                _draw.Color(B(color.R), B(color.G), B(color.B), B(color.A));
             }
             runLeft--;
             int pad = atlas.Font.GlyphPadding;
@@ -334,7 +377,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
                      Vector2.Transform(tl + size2, _m), Vector2.Transform(tl + new Vector2(0, size2.Y), _m), u0, v0, u1, v1);
             }
         }
-        if (runTexture != 0) Rlgl.End();
+        if (runTexture != 0) _draw.End();
     }
 
     public void DrawTextLayout(TextLayout layout, Vector2 origin, in TextLook look)
@@ -436,7 +479,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
                 TexVertex(xs[c + 1], ys[r + 1], u1[c], v1[r], cb);
                 TexVertex(xs[c + 1], ys[r], u1[c], v0[r], ct);
             }
-        Rlgl.End();
+        _draw.End();
         return true;
 
         // Screen edges and atlas coordinates of the slices along one axis; the middle slice
@@ -474,11 +517,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
         });
     }
 
-    static void TexVertex(float x, float y, float u, float v, EngineColor c)
+    void TexVertex(float x, float y, float u, float v, EngineColor c)
     {
-        Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(x, y);
+        _draw.Color(B(c.R), B(c.G), B(c.B), B(c.A));
+        _draw.TexCoord(u, v);
+        _draw.Vertex2(x, y);
     }
 
     // ---- Clipping ----
@@ -499,11 +542,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
         ApplyClip(_clipDepth > 0 ? _clips[Math.Min(_clipDepth, MaxClipDepth) - 1] : _baseClip);
     }
 
-    static void ApplyClip(Rect r)
+    void ApplyClip(Rect r) => _draw.Clip(ToPixels(r));
+
+    static DrawStream.PixelRect ToPixels(Rect r)
     {
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
-        int w = Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), h = Math.Max(0, (int)MathF.Ceiling(r.YMax) - y);
-        Raylib.BeginScissorMode(x, y, w, h);
+        return new DrawStream.PixelRect(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
     }
 
     // ---- Geometry ----
@@ -536,43 +580,43 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     {
         if (triangles.IsEmpty) return;
         BeginTriangles(_atlas.TextureId, triangles.Length);
-        Rlgl.TexCoord2f(UiAtlas.WhiteUV, UiAtlas.WhiteUV);
+        _draw.TexCoord(UiAtlas.WhiteUV, UiAtlas.WhiteUV);
         foreach (var v in triangles)
         {
-            Rlgl.Color4ub(B(v.Color.R), B(v.Color.G), B(v.Color.B), B(v.Color.A));
-            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            _draw.Color(B(v.Color.R), B(v.Color.G), B(v.Color.B), B(v.Color.A));
+            _draw.Vertex2(v.Position.X, v.Position.Y);
         }
-        Rlgl.End();
+        _draw.End();
     }
 
-    static void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, EngineColor color)
+    void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, EngineColor color)
     {
         BeginQuads(texture, 1);
-        Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
+        _draw.Color(B(color.R), B(color.G), B(color.B), B(color.A));
         QuadVertices(a, b, c, d, u0, v0, u1, v1);
-        Rlgl.End();
+        _draw.End();
     }
 
     /// <summary>
     /// A textured quad, in the colour already set, inside an open run of quads: four corners,
     /// which the batch splits along a to c (a, d, c and a, c, b).
     /// </summary>
-    static void QuadVertices(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1)
+    void QuadVertices(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1)
     {
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(d.X, d.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(b.X, b.Y);
+        _draw.TexCoord(u0, v0); _draw.Vertex2(a.X, a.Y);
+        _draw.TexCoord(u0, v1); _draw.Vertex2(d.X, d.Y);
+        _draw.TexCoord(u1, v1); _draw.Vertex2(c.X, c.Y);
+        _draw.TexCoord(u1, v0); _draw.Vertex2(b.X, b.Y);
     }
 
     /// <summary>Starts textured triangles.</summary>
-    static void BeginTriangles(uint texture, int vertices) => Begin(texture, DrawMode.Triangles, vertices);
+    void BeginTriangles(uint texture, int vertices) => _draw.Begin(texture, DrawMode.Triangles, vertices);
 
     /// <summary>
     /// Starts textured quads: four vertices each instead of two triangles' six, the batch
     /// drawing them through its index buffer, so the driver transforms a third fewer vertices.
     /// </summary>
-    static void BeginQuads(uint texture, int quads) => Begin(texture, DrawMode.Quads, quads * 4);
+    void BeginQuads(uint texture, int quads) => _draw.Begin(texture, DrawMode.Quads, quads * 4);
 
     /// <summary>
     /// Raylib's batch gives a draw opened by a texture change a stale mode and resets the
@@ -602,5 +646,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
         _fonts.Dispose();
         _textures.Dispose();
         _atlas.Dispose();
+        _cache.Dispose();
     }
 }

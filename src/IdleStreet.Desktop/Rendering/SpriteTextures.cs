@@ -7,7 +7,7 @@ namespace IdleStreet.Desktop.Rendering;
 /// Turns sprites into GPU textures once: pixel buffers are uploaded, drawings are rendered
 /// into a texture by the renderer itself and read back with straight alpha.
 /// </summary>
-internal sealed unsafe class SpriteTextures : IDisposable
+internal sealed unsafe class SpriteTextures(SpriteBakeCache? cache) : IDisposable
 {
     readonly List<Texture2D> _made = new();
 
@@ -46,8 +46,13 @@ internal sealed unsafe class SpriteTextures : IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
-    static Texture2D Bake(Sprite sprite, RaylibRenderer renderer)
+    Texture2D Bake(Sprite sprite, RaylibRenderer renderer)
     {
+        if (cache is not null && cache.TryLoad(sprite, out var kept))
+        {
+            try { return Raylib.LoadTextureFromImage(kept); }
+            finally { Raylib.UnloadImage(kept); }
+        }
         var target = Raylib.LoadRenderTexture(Math.Max(1, sprite.Width), Math.Max(1, sprite.Height));
         renderer.RenderOffscreen(target, sprite.Drawing);
         var image = Raylib.LoadImageFromTexture(target.Texture);
@@ -63,7 +68,14 @@ internal sealed unsafe class SpriteTextures : IDisposable
             px[i + 1] = (byte)Math.Min(255, px[i + 1] * 255 / a);
             px[i + 2] = (byte)Math.Min(255, px[i + 2] * 255 / a);
         }
-        return WithMipmaps(image);
+        if (cache is null) return WithMipmaps(image);
+        try
+        {
+            Raylib.ImageMipmaps(ref image);
+            _ = cache.Store(sprite, image);
+            return Raylib.LoadTextureFromImage(image);
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     public void Dispose()

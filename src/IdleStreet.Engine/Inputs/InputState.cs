@@ -15,6 +15,7 @@ public sealed class InputState
     readonly bool[] _keys = new bool[KeyCount], _keysDown = new bool[KeyCount], _keysUp = new bool[KeyCount];
     readonly List<Touch> _touches = new();
     readonly List<Injected> _queue = new();
+    readonly HashSet<int> _queuedFingers = new(); // the fingers a frame's queued events have moved, kept for the next frame
     readonly List<(bool Down, Vector2 Position)> _laterButtons = new();
     readonly System.Text.StringBuilder _typed = new();
     string? _typedText = "";
@@ -237,7 +238,8 @@ public sealed class InputState
         int applied = 0;
         bool pointerChanged = false;
         Span<bool> keyChanged = stackalloc bool[KeyCount];
-        var fingers = new HashSet<int>();
+        var fingers = _queuedFingers;
+        fingers.Clear();
         for (; applied < _queue.Count; applied++)
         {
             var e = _queue[applied];

@@ -9,35 +9,17 @@ public static class SceneRenderer
 {
     static readonly List<SpriteRenderer> s_sprites = new();
     static readonly List<Camera> s_cameras = new();
-    static readonly SpriteOrder s_spriteOrder = new();
-    static readonly CameraOrder s_cameraOrder = new();
 
-    sealed class SpriteOrder : IComparer<SpriteRenderer>
-    {
-        public int Compare(SpriteRenderer? a, SpriteRenderer? b) =>
-            a!.SortingOrder != b!.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
-    }
-
-    sealed class CameraOrder : IComparer<Camera>
-    {
-        public int Compare(Camera? a, Camera? b) => a!.Depth.CompareTo(b!.Depth);
-    }
+    // A list sorted by a comparer object wraps it in a new delegate on every sort; kept delegates cost nothing per frame.
+    static readonly Comparison<SpriteRenderer> s_spriteOrder = static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
+    static readonly Comparison<Camera> s_cameraOrder = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     static readonly List<ProjectionCamera> s_cameras3D = new();
     static readonly List<MeshRenderer> s_opaque = new();
     static readonly List<MeshRenderer> s_transparent = new();
-    static readonly CameraDepthOrder s_cameraDepthOrder = new();
-    static readonly MeshOrder s_meshOrder = new();
-
-    sealed class CameraDepthOrder : IComparer<ProjectionCamera>
-    {
-        public int Compare(ProjectionCamera? a, ProjectionCamera? b) => a!.Depth.CompareTo(b!.Depth);
-    }
-
-    sealed class MeshOrder : IComparer<MeshRenderer>
-    {
-        public int Compare(MeshRenderer? a, MeshRenderer? b) => a!.SortingOrder.CompareTo(b!.SortingOrder);
-    }
+    static readonly Comparison<ProjectionCamera> s_cameraDepthOrder = static (a, b) => a.Depth.CompareTo(b.Depth);
+    static readonly Comparison<MeshRenderer> s_meshOrder = static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder);
 
     /// <summary>Lays out the interface and draws everything through <paramref name="renderer"/>.</summary>
     public static void Render(IRenderer renderer)

@@ -11,14 +11,11 @@ namespace IdleStreet.Engine.UI;
 internal static class UISystem
 {
     static readonly List<Canvas> s_sorted = new();
-    static readonly CanvasOrder s_order = new();
     static Graphic? s_hit;
 
-    sealed class CanvasOrder : IComparer<Canvas>
-    {
-        public int Compare(Canvas? a, Canvas? b) =>
-            a!.SortOrder != b!.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
-    }
+    // A list sorted by a comparer object wraps it in a new delegate on every sort; a kept delegate costs nothing per frame.
+    static readonly Comparison<Canvas> s_order = static (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
 
     /// <summary>Canvases in drawing order after the last <see cref="Layout"/>.</summary>
     public static IReadOnlyList<Canvas> Canvases => s_sorted;

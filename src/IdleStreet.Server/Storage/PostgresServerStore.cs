@@ -46,12 +46,27 @@ internal sealed class PostgresServerStore(string connectionString) : RelationalS
 
     public override ValueTask DisposeAsync() => dataSource.DisposeAsync();
 
+    /// <summary>
+    /// Statements the driver prepares on each connection once they repeat, unless the connection string says
+    /// otherwise: the store runs the same few statements over and over, and a prepared one is neither sent
+    /// nor planned again.
+    /// </summary>
+    public const int DefaultAutoPrepared = 64;
+
     static string WithPoolLimit(string connectionString)
     {
         var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
-        if (given.Keys.Cast<string>().Any(k => k.Replace(" ", "").Equals("MaximumPoolSize", StringComparison.OrdinalIgnoreCase)
-                || k.Replace(" ", "").Equals("MaxPoolSize", StringComparison.OrdinalIgnoreCase)))
-            return connectionString;
-        return new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = DefaultMaxPoolSize }.ConnectionString;
+        bool Given(params string[] names) =>
+            given.Keys.Cast<string>().Any(k => names.Any(n => k.Replace(" ", "").Equals(n, StringComparison.OrdinalIgnoreCase)));
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!Given("MaximumPoolSize", "MaxPoolSize"))
+            builder.MaxPoolSize = DefaultMaxPoolSize;
+        if (!Given("MaxAutoPrepare"))
+            builder.MaxAutoPrepare = DefaultAutoPrepared;
+        // The store leaves no state on a connection (its one lock ends with its transaction), so a connection
+        // handed back to the pool need not be reset before its next use.
+        if (!Given("NoResetOnClose"))
+            builder.NoResetOnClose = true;
+        return builder.ConnectionString;
     }
 }

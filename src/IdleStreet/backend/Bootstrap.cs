@@ -46,6 +46,7 @@ public class Bootstrap : SingletonBehaviour<Bootstrap>
             Application.TargetFrameRate = 60;
             foreach (var key in SessionSettings) Prefs.DeleteKey(key);
             ZemoApi.Init();
+            EngineLog.Debug("Back-end client ready.");
             ProgressLinks.Sync = new BackendSync();
             UserService.ReloadGame = static () =>
             {
@@ -53,8 +54,11 @@ public class Bootstrap : SingletonBehaviour<Bootstrap>
                 return Task.CompletedTask;
             };
             await AppPlatformService.Init();
+            EngineLog.Debug("Platform application ready.");
             await AnalyticsService.Init();
+            EngineLog.Debug("Analytics ready.");
             await ConfigService.Init();
+            EngineLog.Debug("Configuration values ready.");
             var load = SceneLoader.LoadSceneAsync(InitializerController.SceneName);
             if (load is not null) await load.Task;
         }

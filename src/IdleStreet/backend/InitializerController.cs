@@ -6,6 +6,7 @@ using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Managers;
 using IdleStreet.Economy.Players;
 using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Storage;
 using IdleStreet.Engine.Tasks;
 using IdleStreet.Engine.UI;
@@ -65,6 +66,7 @@ public class InitializerController : BaseController
     public void IncreaseProgress(int loadingText)
     {
         Advances++;
+        EngineLog.Debug($"Loading step {Advances} of 18 done.");
         if (m_progress is not null) m_progress.FillAmount += ProgressStep;
         if (loadingText is >= 1 and <= 3) m_progressLocalize?.SetTerm(WelcomeTexts[loadingText - 1]);
     }

@@ -1,5 +1,8 @@
 using IdleStreet.Art;
+using IdleStreet.Backend;
+using IdleStreet.Economy.Numbers;
 using IdleStreet.Engine.Scenes;
+using IdleStreet.Framework.Json;
 
 namespace IdleStreet.Scenes;
 
@@ -26,6 +29,17 @@ public static class GameScenes
         StreetScenes.RegisterAll();
         ProgressMapScene.Register();
         MiniGameScenes.Register();
+    }
+
+    /// <summary>
+    /// What a start reads can be learnt ahead, off the main thread, while the window opens and the back end
+    /// starts: the shapes of the settings, the messages and the records (the first read of each type is
+    /// otherwise a fifth of the loading's JSON time).
+    /// </summary>
+    public static void WarmUp()
+    {
+        JsonHelper.WarmUp(typeof(GameScenes).Assembly, typeof(ZemoApiSettings), typeof(Currency));
+        JsonHelper.DeserializeObject<ZemoApiSettings>("{}");
     }
 
     /// <summary>The scene frame benchmarks run in: the street when it is built, the loading screen until then.</summary>

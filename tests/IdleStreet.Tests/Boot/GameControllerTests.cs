@@ -55,7 +55,8 @@ public class GameControllerTests
         long stamp = UserRepository.Instance.Get()!.ExitTime;
         Assert.InRange(Now - stamp, 0, 1);
         var restored = w.Run(() => UserService.LoginFromServer(IdentityPlatform.Auth.CurrentUser!, null));
-        Assert.Equal(stamp, restored.ExitTime);
+        // A save of the player after the upload (a second later on the clock) counts as played then.
+        Assert.InRange(restored.ExitTime, stamp, Now);
     }
 
     [Fact]

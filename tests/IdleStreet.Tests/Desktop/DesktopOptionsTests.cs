@@ -11,7 +11,7 @@ public class DesktopOptionsTests
         {
             "--data-dir", "/tmp/save", "--server", "https://api.example.com:8443/", "--size", "720x1280", "--mute",
             "--screenshot", "shot.png", "--screenshot-at", "2.5", "--quit-after", "4", "--bench-frames", "2000",
-            "--bench-scene", "Initializer", "--bench-taps", "60", "--verbose",
+            "--bench-scene", "Initializer", "--bench-taps", "60", "--verbose", "--startup-trace", "--empty-window", "--no-frame-cache",
             "--link", "https://dev.idlestreet.game/inviting.html?sender=42",
         });
         Assert.Equal("/tmp/save", o.DataDir);
@@ -25,6 +25,9 @@ public class DesktopOptionsTests
         Assert.Equal("Initializer", o.BenchScene);
         Assert.Equal(60, o.BenchTaps);
         Assert.True(o.Verbose);
+        Assert.True(o.StartupTrace);
+        Assert.True(o.EmptyWindow);
+        Assert.False(o.FrameCache);
         Assert.Equal("https://dev.idlestreet.game/inviting.html?sender=42", o.Link);
     }
 
@@ -36,6 +39,9 @@ public class DesktopOptionsTests
         Assert.Null(o.ServerUrl);
         Assert.False(o.Mute);
         Assert.False(o.Verbose);
+        Assert.False(o.StartupTrace);
+        Assert.False(o.EmptyWindow);
+        Assert.True(o.FrameCache);
         Assert.Null(o.BenchFrames);
         Assert.False(o.Help);
         Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);

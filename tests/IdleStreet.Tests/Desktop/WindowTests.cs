@@ -21,7 +21,7 @@ public class WindowTests
     const string LoadingScreenScene = "WindowTestLoadingScreen", ButtonScene = "WindowTestButton";
 
     [Fact(SkipUnless = nameof(WindowDisplay.Present), SkipType = typeof(WindowDisplay), Skip = WindowDisplay.Missing)]
-    public void TheLoadingScreenIsDrawnLetterboxed_AndTilesLookLikeWhatTheyStandFor_AndAQuickClickLands()
+    public void TheLoadingScreenIsDrawnLetterboxed_AndTilesLookLikeWhatTheyStandFor_AndCachedFramesLikeFullOnes_AndAQuickClickLands()
     {
         var folder = Path.Combine(Path.GetTempPath(), "idlestreet-window-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(folder, "frame.png");
@@ -35,6 +35,8 @@ public class WindowTests
             DesktopApp.LoadAssets();
             TileChecks.CheckShapes();
             TileChecks.CheckTexts();
+            KeptPictureChecks.CheckKeptPictures(Path.Combine(folder, "kept"));
+            FrameCacheChecks.CheckAgainstFullRedraws();
             using (var host = new DesktopHost(folder))
             {
                 Assert.Equal(new Rect(90, 0, 540, 960), Screen.ViewRect);

@@ -13,7 +13,10 @@ public sealed class ServerProcess : IDisposable
 
     ServerProcess(Process server, string url) => (_server, Url) = (server, url);
 
-    public static ServerProcess Start(string binary, string dataDir, int port = 0)
+    public static ServerProcess Start(string binary, string dataDir, int port = 0) => Start(binary, dataDir, port, [], new Dictionary<string, string>());
+
+    /// <summary>Starts it with more arguments and environment (a shared database, shared secrets).</summary>
+    public static ServerProcess Start(string binary, string dataDir, int port, IEnumerable<string> extra, IReadOnlyDictionary<string, string> environment)
     {
         if (port == 0)
         {
@@ -23,7 +26,8 @@ public sealed class ServerProcess : IDisposable
         }
         var url = $"http://127.0.0.1:{port}";
         var info = new ProcessStartInfo(binary) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "--urls", url, "--data-dir", dataDir }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "--urls", url, "--data-dir", dataDir }.Concat(extra)) info.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         var server = Process.Start(info)!;
         server.OutputDataReceived += (_, _) => { };
         server.ErrorDataReceived += (_, _) => { };

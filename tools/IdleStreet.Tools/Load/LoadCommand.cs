@@ -15,7 +15,8 @@ namespace IdleStreet.Tools.Load;
 /// </summary>
 internal static class LoadCommand
 {
-    const double Goal = 0.5;
+    /// <summary>The sync's rate against the body-only rate of the same upload: what the server's work leaves of it.</summary>
+    const double Goal = 0.6;
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -24,6 +25,8 @@ internal static class LoadCommand
             Console.Error.WriteLine(LoadOptions.Help);
             return args is ["--help"] ? 0 : 2;
         }
+        if (options.SharedDatabase)
+            return await SharedDatabaseRun.RunAsync(options, Path.Combine("src", "IdleStreet.Server", "bin", "Release", "net10.0", "IdleStreet.Server"));
 
         var folder = Path.Combine(Path.GetTempPath(), "idlestreet-load", Guid.NewGuid().ToString("N"));
         try
@@ -98,9 +101,11 @@ internal static class LoadCommand
 
             Console.WriteLine($"sign-in rate / health rate: {signIn.PerSecond / trivial.PerSecond:F2}");
             Console.WriteLine($"body-only rate / health rate: {floor.PerSecond / trivial.PerSecond:F2} (the most a sync of this body could reach)");
-            var ratio = synced.PerSecond / trivial.PerSecond;
-            var turnRatios = synced.TurnRates.Zip(trivial.TurnRates, (s, h) => s / h).Order().ToArray();
-            Console.WriteLine($"sync rate / health rate: {ratio:F2} (turns {turnRatios[0]:F2}–{turnRatios[^1]:F2}; goal {Goal:F2} or better: {(ratio >= Goal ? "met" : "not met")})");
+            Console.WriteLine($"sync rate / health rate: {synced.PerSecond / trivial.PerSecond:F2}");
+            var ratio = synced.PerSecond / floor.PerSecond;
+            var turnRatios = synced.TurnRates.Zip(floor.TurnRates, (s, b) => s / b).Order().ToArray();
+            var cpuRatio = floor.CpuPerRequest / synced.CpuPerRequest;
+            Console.WriteLine($"sync rate / body-only rate: {ratio:F2} (turns {turnRatios[0]:F2}–{turnRatios[^1]:F2}; CPU per request {cpuRatio:F2}; goal {Goal:F2} or better: {(ratio >= Goal ? "met" : "not met")})");
             var failures = trivial.Failures + synced.Failures + floor.Failures + signIn.Failures;
             return failures == 0 ? 0 : 1;
         }

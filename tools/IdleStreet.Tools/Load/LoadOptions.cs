@@ -1,10 +1,10 @@
 namespace IdleStreet.Tools.Load;
 
 /// <summary>What a load run does: how many clients, and how many requests or seconds per endpoint at most.</summary>
-internal sealed record LoadOptions(int Clients, int Requests, double Seconds, int Turns, int Buildings, string? Database)
+internal sealed record LoadOptions(int Clients, int Requests, double Seconds, int Turns, int Buildings, string? Database, bool SharedDatabase = false)
 {
     public const string Help = """
-        usage: IdleStreet.Tools load [--clients N] [--requests N] [--seconds S] [--turns N] [--buildings N] [--db CONNECTION]
+        usage: IdleStreet.Tools load [--clients N] [--requests N] [--seconds S] [--turns N] [--buildings N] [--db CONNECTION] [--two-processes]
           Starts the server in-process on a loopback port with a fresh data folder, signs in one guest player
           per client, then measures GET /health, POST "user/sync" (each client uploading its player's state) and
           the same bodies sent to a server that only reads them, in --turns turns each, one after the other, then
@@ -12,7 +12,10 @@ internal sealed record LoadOptions(int Clients, int Requests, double Seconds, in
           without HTTP. Each endpoint gets N requests or S seconds, whichever ends first, after a warm-up of N/4
           or 5 seconds. A player's state has --buildings buildings, each with a manager and three cities.
           Defaults: 64 clients, 5000000 requests or 30 seconds (the rates settle only after seconds), 6 turns,
-          10 buildings, SQLite (--db takes a PostgreSQL connection string).
+          10 buildings, SQLite (--db takes a PostgreSQL connection string). The sync's goal: 0.6 of the body-only rate.
+          --two-processes (with --db): two stand-alone server processes (src/IdleStreet.Server's Release build) on the
+          one database instead; the uploads are timed on each and on both at once, and every player's last upload,
+          made on one process, must come back from the other at sign-in.
         """;
 
     public static LoadOptions? Parse(string[] args)
@@ -41,11 +44,14 @@ internal sealed record LoadOptions(int Clients, int Requests, double Seconds, in
                 case "--db" when value is not null:
                     options = options with { Database = value };
                     break;
+                case "--two-processes":
+                    options = options with { SharedDatabase = true };
+                    continue;
                 default:
                     return null;
             }
             i++;
         }
-        return options;
+        return options.SharedDatabase && options.Database is null ? null : options;
     }
 }

@@ -25,10 +25,13 @@ internal sealed class Measurement(string name)
     /// <summary>The rate of each turn, in the order they ran.</summary>
     public List<double> TurnRates { get; } = [];
 
+    /// <summary>Processor time of the process per completed request, in microseconds.</summary>
+    public double CpuPerRequest => Requests == 0 ? 0 : TimeSpan.FromTicks(cpuTicks).TotalMicroseconds / Requests;
+
     public override string ToString()
     {
         var sorted = latencies.Order().ToArray();
-        var cpu = Requests == 0 ? 0 : TimeSpan.FromTicks(cpuTicks).TotalMicroseconds / Requests;
+        var cpu = CpuPerRequest;
         return $"{Name,-16} {Requests,7} requests in {Elapsed.TotalSeconds,5:F2} s: {PerSecond,8:F0} req/s, "
             + $"p50 {Percentile(sorted, 0.50),6:F2} ms, p99 {Percentile(sorted, 0.99),6:F2} ms, CPU {cpu,4:F0} µs/request"
             + (Failures > 0 ? $", {Failures} failed" : "");

@@ -81,29 +81,14 @@ public readonly struct AlphabeticNotation : IComparable<AlphabeticNotation>, IEq
         new(left.coefficient / right.coefficient, left.magnitude - right.magnitude);
 
     // The orderings answer as CompareTo would (≥ is "not less", ≤ "not greater") without its −1/0/1 step.
-    public static bool operator >(AlphabeticNotation left, AlphabeticNotation right)
-    {
-        BigNumberMath.Align(left.coefficient, left.magnitude, right.coefficient, right.magnitude, out var a, out var b);
-        return a > b;
-    }
+    public static bool operator <(AlphabeticNotation left, AlphabeticNotation right) =>
+        BigNumberMath.Less(left.coefficient, left.magnitude, right.coefficient, right.magnitude);
 
-    public static bool operator >=(AlphabeticNotation left, AlphabeticNotation right)
-    {
-        BigNumberMath.Align(left.coefficient, left.magnitude, right.coefficient, right.magnitude, out var a, out var b);
-        return !(a < b);
-    }
+    public static bool operator >(AlphabeticNotation left, AlphabeticNotation right) => right < left;
 
-    public static bool operator <(AlphabeticNotation left, AlphabeticNotation right)
-    {
-        BigNumberMath.Align(left.coefficient, left.magnitude, right.coefficient, right.magnitude, out var a, out var b);
-        return a < b;
-    }
+    public static bool operator <=(AlphabeticNotation left, AlphabeticNotation right) => !(right < left);
 
-    public static bool operator <=(AlphabeticNotation left, AlphabeticNotation right)
-    {
-        BigNumberMath.Align(left.coefficient, left.magnitude, right.coefficient, right.magnitude, out var a, out var b);
-        return !(a > b);
-    }
+    public static bool operator >=(AlphabeticNotation left, AlphabeticNotation right) => !(left < right);
 
     /// <summary>The plain value; infinite beyond the range of a double.</summary>
     public static explicit operator double(AlphabeticNotation value) => value.Standard();
@@ -113,7 +98,8 @@ public readonly struct AlphabeticNotation : IComparable<AlphabeticNotation>, IEq
         BigNumberMath.Compare(coefficient, magnitude, other.coefficient, other.magnitude);
 
     /// <summary>Equal when <see cref="CompareTo"/> says so, whichever magnitude each is held at.</summary>
-    public bool Equals(AlphabeticNotation other) => CompareTo(other) == 0;
+    public bool Equals(AlphabeticNotation other) =>
+        BigNumberMath.Equal(coefficient, magnitude, other.coefficient, other.magnitude);
 
     public override bool Equals(object? obj) => obj is AlphabeticNotation other && Equals(other);
 

@@ -78,8 +78,57 @@ internal static class BigNumberMath
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Compare(double c1, int m1, double c2, int m2)
     {
+        if (AreApartAndPositive(c1, m1, c2, m2, out var gap))
+        {
+            return gap < 0 ? -1 : 1;
+        }
+
         Align(c1, m1, c2, m2, out var left, out var right);
         return (left > right ? 1 : 0) - (left < right ? 1 : 0);
+    }
+
+    /// <summary>Whether the first normalised pair is less than the second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Less(double c1, int m1, double c2, int m2)
+    {
+        if (AreApartAndPositive(c1, m1, c2, m2, out var gap))
+        {
+            return gap < 0;
+        }
+
+        Align(c1, m1, c2, m2, out var left, out var right);
+        return left < right;
+    }
+
+    /// <summary>Whether two normalised pairs hold one value, whichever magnitude each is held at.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Equal(double c1, int m1, double c2, int m2)
+    {
+        // Two or more magnitudes apart one is at least ten times the other, or one is zero and the other not.
+        var gap = (long)m1 - m2;
+        if ((ulong)(gap + 1) > 2)
+        {
+            return false;
+        }
+
+        Align(c1, m1, c2, m2, out var left, out var right);
+        return left == right;
+    }
+
+    /// <summary>
+    /// Whether neither pair is negative or a fraction and their magnitudes lie two or more apart: the
+    /// usual case of amounts, where the larger magnitude is the larger value outright, as coefficients
+    /// lie in [0.01, 1000) (a zero is held at magnitude 0, below any such partner). One test of the
+    /// sign bits and one of the gap; the rest go to <see cref="Align"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool AreApartAndPositive(double c1, int m1, double c2, int m2, out int gap)
+    {
+        var signs = BitConverter.DoubleToInt64Bits(c1) | BitConverter.DoubleToInt64Bits(c2) | (long)(m1 | m2);
+
+        // The difference may wrap only when a magnitude is negative, and then the sign test says no.
+        gap = m1 - m2;
+        return signs >= 0 && (uint)(gap + 1) > 2;
     }
 
     /// <summary>

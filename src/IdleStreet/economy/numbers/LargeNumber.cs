@@ -54,29 +54,14 @@ public readonly struct LargeNumber : IComparable<LargeNumber>, IEquatable<LargeN
         new(left.coefficient / right.coefficient, left.magnitude - right.magnitude);
 
     // The orderings answer as CompareTo would (≥ is "not less", ≤ "not greater") without its −1/0/1 step.
-    public static bool operator >(LargeNumber left, LargeNumber right)
-    {
-        BigNumberMath.Align(left.coefficient, left.magnitude, right.coefficient, right.magnitude, out var a, out var b);
-        return a > b;
-    }
+    public static bool operator <(LargeNumber left, LargeNumber right) =>
+        BigNumberMath.Less(left.coefficient, left.magnitude, right.coefficient, right.magnitude);
 
-    public static bool operator >=(LargeNumber left, LargeNumber right)
-    {
-        BigNumberMath.Align(left.coefficient, left.magnitude, right.coefficient, right.magnitude, out var a, out var b);
-        return !(a < b);
-    }
+    public static bool operator >(LargeNumber left, LargeNumber right) => right < left;
 
-    public static bool operator <(LargeNumber left, LargeNumber right)
-    {
-        BigNumberMath.Align(left.coefficient, left.magnitude, right.coefficient, right.magnitude, out var a, out var b);
-        return a < b;
-    }
+    public static bool operator <=(LargeNumber left, LargeNumber right) => !(right < left);
 
-    public static bool operator <=(LargeNumber left, LargeNumber right)
-    {
-        BigNumberMath.Align(left.coefficient, left.magnitude, right.coefficient, right.magnitude, out var a, out var b);
-        return !(a > b);
-    }
+    public static bool operator >=(LargeNumber left, LargeNumber right) => !(left < right);
 
     /// <summary>The plain value; infinite beyond the range of a double, so never spend or credit through it.</summary>
     public static explicit operator double(LargeNumber value) => value.Standard();
@@ -86,7 +71,8 @@ public readonly struct LargeNumber : IComparable<LargeNumber>, IEquatable<LargeN
         BigNumberMath.Compare(coefficient, magnitude, other.coefficient, other.magnitude);
 
     /// <summary>Equal when <see cref="CompareTo"/> says so, whichever magnitude each is held at.</summary>
-    public bool Equals(LargeNumber other) => CompareTo(other) == 0;
+    public bool Equals(LargeNumber other) =>
+        BigNumberMath.Equal(coefficient, magnitude, other.coefficient, other.magnitude);
 
     public override bool Equals(object? obj) => obj is LargeNumber other && Equals(other);
 

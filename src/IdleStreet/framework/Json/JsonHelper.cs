@@ -1,3 +1,5 @@
+using System.Reflection;
+using IdleStreet.Contracts;
 using IdleStreet.Framework.Utils;
 using Newtonsoft.Json;
 
@@ -36,6 +38,19 @@ public static class JsonHelper
     /// <summary>A bare JSON array (a game data table) read as a list; its records are read by the converters, not by type names.</summary>
     public static List<T>? DeSerializeSimpleList<T>(string text, params JsonConverter[]? converters) =>
         JsonConvert.DeserializeObject<List<T>>(text, WithConverters(TypeNameHandling.None, converters));
+
+    /// <summary>
+    /// Learns the shape of every message and record of <paramref name="assembly"/> (and of the given
+    /// <paramref name="others"/>) at once, as a worker thread may while the window opens: the library
+    /// keeps what it learns of a type, and the start's first reads then need not pay for it.
+    /// </summary>
+    public static void WarmUp(Assembly assembly, params Type[] others)
+    {
+        var resolver = JsonSerializer.CreateDefault().ContractResolver!;
+        var records = assembly.GetTypes().Where(t => t is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false }
+            && typeof(ZemoMessage).IsAssignableFrom(t));
+        foreach (var type in records.Concat(others)) resolver.ResolveContract(type);
+    }
 
     static JsonSerializerSettings WithConverters(TypeNameHandling typeNames, JsonConverter[]? converters)
     {
