@@ -1,4 +1,7 @@
+using IdleStreet.Ads;
+using IdleStreet.Data.Configuration;
 using IdleStreet.Data.Quests;
+using IdleStreet.Data.Records;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Managers;
@@ -13,6 +16,7 @@ using IdleStreet.Framework.Scenes;
 using IdleStreet.Quests;
 using IdleStreet.Quests.Bar;
 using IdleStreet.UI;
+using IdleStreet.UI.Ads;
 using IdleStreet.UI.Panels;
 using IdleStreet.World;
 
@@ -56,6 +60,7 @@ public sealed class PanelPreview : ILookAtScenes
         StreetPreview.LoadTables(content);
         QuestRepository.Instance.DataList = JsonHelper.DeSerializeSimpleList<BaseQuest>(
             File.ReadAllText(Path.Combine(content, "tables", "quest.json")), QuestRepository.Instance.JsonConveter()) ?? new();
+        if (panel == "helicopter") StartSponsorSpots(content);
         // The second stage shows three quests at once, offers the journey map and opens the managers tab.
         var stage = panel is "map" or "street" or "managers" ? "stage_02" : "stage_01";
         PreviewPlayer.Make(stage, keys: 3);
@@ -69,6 +74,18 @@ public sealed class PanelPreview : ILookAtScenes
         };
         screen.At(10, static _ => PlayFirstMinutes()).At(30, shell => OpenPanel(shell, panel));
         SceneManager.LoadScene(stage, LoadSceneMode.Additive);
+    }
+
+    // The helicopter's offer shows its advertised option: the game's own units on our sponsor spots, as the game starts them.
+    static void StartSponsorSpots(string content)
+    {
+        AdUnitRepository.Instance.DataList = JsonHelper.DeSerializeSimpleList<AdUnit>(
+            File.ReadAllText(Path.Combine(content, "tables", "adunit.json")), AdUnitRepository.Instance.JsonConveter()) ?? new();
+        var settings = ConfigAds.Read();
+        var mediation = new SponsorSpotMediation(settings);
+        new GameObject("SponsorSpots").AddComponent<AdMediationTicker>().Mediation = mediation;
+        AdUnitService.Start(mediation, settings.AppKey);
+        UISponsorSpot.CreatePersistent();
     }
 
     static void PlayFirstMinutes()

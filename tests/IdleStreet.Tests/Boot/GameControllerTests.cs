@@ -174,6 +174,14 @@ public class GameControllerTests
         w.Host.Advance(1f);
         var bot = new StreetBot(screen);
         for (int i = 0; i < 20 && bot.TapThroughTalk(); i++) bot.Wait(0.3f);
+        // The tutorial's hand may swing the street onto the badge; a player taps once it stands still.
+        var street = IdleStreet.Engine.Rendering.Camera.Main!.Transform;
+        for (int i = 0; i < 120; i++)
+        {
+            var was = street.Position;
+            w.Host.Step(1);
+            if (street.Position == was) break;
+        }
         screen.Tap("BoughtPanel", "Overlay_restaurant");
         Assert.NotNull(game.GetFocusedBuilding());
         // Escape before the glide has ended, as a quick player presses it.

@@ -121,6 +121,9 @@ public class WorldMapJourneyTest
         Assert.True(game.GetManagerControllers().Single(m => m.GetManager().Building == "restaurant").IsUpgradable(), "the tier counts the cities won");
         w.Host.Step(2);
 
+        // The later stage asks for a rating at its start: the player answers later, then opens the globe.
+        if (screen.IsShown("StoreReview")) screen.Tap("Later", "StoreReview");
+        w.Host.Advance(0.5f);
         // The globe opens on the next continent, whose cities the player can tap.
         screen.Tap("tab_world");
         w.Host.Advance(1.5f);

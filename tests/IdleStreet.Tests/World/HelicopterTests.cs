@@ -1,14 +1,21 @@
 using System.Numerics;
 using DevZemo;
+using IdleStreet.Ads;
+using IdleStreet.Data.Configuration;
+using IdleStreet.Data.Records;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
+using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Storage;
+using IdleStreet.Framework.Json;
 using IdleStreet.Framework.Utils;
 using IdleStreet.Scenes;
 using IdleStreet.Tests.Panels;
+using IdleStreet.UI;
+using IdleStreet.UI.Ads;
 using IdleStreet.UI.Panels;
 using IdleStreet.World;
 
@@ -182,6 +189,118 @@ public class HelicopterTests
 
         Assert.Equal(offered ? (360d, gold - 5) : (0d, gold), (world.Balance(Stock), world.Balance(Gold)));
         Assert.Equal(!offered, panel.IsShown);
+    }
+
+    const float SpotLength = 10, CloseAfter = 3, LoadDelay = 2;
+
+    /// <summary>The shipped advertisement units on our sponsor spots, and the spot's layer over the screen.</summary>
+    static UISponsorSpot StartAds(bool enabled = true)
+    {
+        var units = JsonHelper.DeSerializeSimpleList<AdUnit>(File.ReadAllText(Path.Combine(Resources.Root, "tables", "adunit.json")),
+            new AdUnitRepository().JsonConveter()) ?? new();
+        AdUnitRepository.InjectInstance(new AdUnitRepository());
+        AdUnitRepository.Instance.DataList = units;
+        var mediation = new SponsorSpotMediation(new ConfigAds { Enabled = enabled, AppKey = "1f4c9a7e", SpotLength = SpotLength, CloseAfter = CloseAfter, LoadDelay = LoadDelay });
+        new GameObject("SponsorSpots").AddComponent<AdMediationTicker>().Mediation = mediation;
+        AdUnitService.Start(mediation, "1f4c9a7e");
+        return UISponsorSpot.CreatePersistent();
+    }
+
+    static void StopAds(UISponsorSpot spot)
+    {
+        AdUnitService.Stop();
+        EngineObject.Destroy(spot.GameObject);
+    }
+
+    static void TapButton(PanelWorld world, UIButton button) => world.Host.TapAt(button.RectTransform.ScreenRect.Center);
+
+    [Fact]
+    public void TheSponsorSpotWatchedToItsEndPaysTwelveMinutesOnceAndGroundsTheOffer_OneClosedEarlyPaysNothing()
+    {
+        var (world, camera, city) = Street();
+        using var _ = world;
+        var spot = StartAds();
+        try
+        {
+            world.SetWallet(Stock, 0);
+            var view = Helicopter(world, camera, city);
+            world.Host.Advance(0.5f);
+            TapOn(world, camera, view);
+            var panel = (UIHelicopterPanel)world.Shell.HelicopterPanel!;
+            world.Host.Step(2);
+            Assert.True(panel.IsShown);
+            var watch = panel.m_collectButton;
+            var label = PanelParts.LabelOf(watch);
+            Assert.True(watch.GameObject.ActiveInHierarchy);
+            Assert.Equal("120", panel.m_revenueSub.Text);
+
+            // No spot ready yet: the button says so and a press changes nothing.
+            Assert.False(watch.Interactable);
+            Assert.Equal(AdView.LoadingTerm, label.Term);
+            TapButton(world, watch);
+            Assert.False(spot.m_root.ActiveSelf);
+
+            world.Host.Advance(LoadDelay);
+            Assert.True(watch.Interactable);
+            Assert.Equal(AdView.WatchTerm, label.Term);
+
+            // Closed as soon as the spot lets it: no stock, the offer stays.
+            TapButton(world, watch);
+            world.Host.Advance(CloseAfter + 0.5f);
+            Assert.True(spot.m_root.ActiveSelf);
+            TapButton(world, spot.m_closeButton);
+            Assert.False(spot.m_root.ActiveSelf);
+            Assert.Equal(0d, world.Balance(Stock));
+            Assert.True(panel.IsShown);
+
+            world.Host.Advance(LoadDelay + 0.2f);
+            TapButton(world, watch);
+            world.Host.Advance(SpotLength + SponsorSpotMediation.EndCardTime + 0.5f);
+            Assert.False(spot.m_root.ActiveSelf);
+            Assert.Equal(120d, world.Balance(Stock));
+            Assert.False(panel.IsShown);
+
+            // Grounded until the next flight, and paid once only.
+            Assert.True(view.IsFlying);
+            Assert.False(view.m_hitArea!.Pickable);
+            TapOn(world, camera, view);
+            Assert.False(panel.IsShown);
+            world.Host.StepUntil(() => !view.IsFlying, 4000);
+            world.Host.StepUntil(() => view.IsFlying, 200);
+            world.Host.Advance(1f);
+            Assert.Equal(120d, world.Balance(Stock));
+            TapOn(world, camera, view);
+            Assert.True(panel.IsShown);
+        }
+        finally
+        {
+            StopAds(spot);
+        }
+    }
+
+    [Fact]
+    public void WithAdsOffTheWatchOptionHidesAndTheWindowKeepsToTheGoldOne()
+    {
+        var (world, camera, city) = Street();
+        using var _ = world;
+        var spot = StartAds(enabled: false);
+        try
+        {
+            var view = Helicopter(world, camera, city);
+            world.Host.Advance(0.5f);
+            TapOn(world, camera, view);
+            var panel = (UIHelicopterPanel)world.Shell.HelicopterPanel!;
+            world.Host.Advance(LoadDelay * 2);
+
+            Assert.True(panel.IsShown);
+            Assert.False(panel.m_collectButton.GameObject.ActiveSelf);
+            Assert.True(panel.m_buyButton.GameObject.ActiveInHierarchy);
+            Assert.Equal(950, panel.Element.TargetTransform.SizeDelta.Y);
+        }
+        finally
+        {
+            StopAds(spot);
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IdleStreet.Ads;
 using IdleStreet.Art;
 using IdleStreet.Data.Configuration;
 using IdleStreet.Economy.Links;
@@ -7,6 +8,7 @@ using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Utils;
+using IdleStreet.UI.Ads;
 using IdleStreet.World;
 
 using static IdleStreet.UI.Panels.PanelParts;
@@ -14,8 +16,8 @@ using static IdleStreet.UI.Panels.PanelParts;
 namespace IdleStreet.UI.Panels;
 
 /// <summary>
-/// The helicopter's offer: twelve minutes of the player's stock income, three times over for a
-/// little gold. Taking it grounds the helicopter's offer until its next flight.
+/// The helicopter's offer: twelve minutes of the player's stock income for a sponsor's spot, or three
+/// times over for a little gold. Taking either grounds the helicopter's offer until its next flight.
 /// </summary>
 public class UIHelicopterPanel : UIPanel<HelicopterView>
 {
@@ -39,6 +41,8 @@ public class UIHelicopterPanel : UIPanel<HelicopterView>
     public UIButton m_closeButton = null!;
     /// <summary>The gold option's "×3" badge.</summary>
     public Label m_times = null!;
+    /// <summary>Plays the spot and pays the advertised bonus (the unit's own reward) once it has run to its end.</summary>
+    public AdController m_adController = null!;
 
     readonly Action<Currency, bool> walletChanged;
     bool subscribed;
@@ -81,6 +85,23 @@ public class UIHelicopterPanel : UIPanel<HelicopterView>
         EconomyLinks.Analytics?.ResourceSink(cost.CurrencyType.ToFriendlyString(), (float)cost.Amount, "boost", "helicopter");
     }
 
+    /// <summary>Asks for the sponsor's spot; with none ready this only logs.</summary>
+    public void CollectWithAd() => m_adController.Show();
+
+    // The spot ran to its end; the controller credits the stock itself.
+    void OnAdEarned()
+    {
+        var from = new Vector3(m_collectButton.RectTransform.ScreenPosition, 0);
+        var helicopter = helicopterView;
+        ClosePanel();
+        if (helicopter is not null)
+        {
+            helicopter.Finish();
+            helicopter.SetInteractable(false);
+        }
+        InterfaceController.Instance?.FlyStock(from, true);
+    }
+
     /// <summary>Closes the offer; the helicopter flies on and can be tapped again.</summary>
     public void ClosePanel()
     {
@@ -95,7 +116,11 @@ public class UIHelicopterPanel : UIPanel<HelicopterView>
         helicopterView = null;
     }
 
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        m_adController.OnEarned -= OnAdEarned;
+    }
 
     void Unsubscribe()
     {
@@ -148,8 +173,19 @@ public class UIHelicopterPanel : UIPanel<HelicopterView>
         panel.m_times = InterfaceArt.Text(InterfaceArt.Fill(times, "Text", 6, 4, 6, 4), 46);
         panel.m_buyButton.Clicked.AddListener(panel.CollectWithGold);
 
-        // The bonus for watching a sponsor's spot; hidden until the game shows advertisements.
-        panel.m_collectButton = PriceButton(window, "Watch", ButtonStyle.Blue, Bottom, new Vector2(0, ButtonGap), new Vector2(700, ButtonHeight), CurrencyType.CURRENCY2, out panel.m_revenueSub);
+        // The bonus for watching a sponsor's spot: "watch" (or "loading") and the stock it pays; hidden while ads are off.
+        panel.m_collectButton = InterfaceArt.Button(window, "Watch", ButtonStyle.Blue, Bottom, new Vector2(0, ButtonGap), new Vector2(700, ButtonHeight), AdView.WatchTerm, Icons.For(Icons.Play));
+        var watchLabel = LabelOf(panel.m_collectButton);
+        watchLabel.RectTransform.OffsetMax = new Vector2(-250, watchLabel.RectTransform.OffsetMax.Y);
+        panel.m_revenueSub = PriceTag(panel.m_collectButton, Icons.For(Icons.Stock));
+        panel.m_collectButton.Clicked.AddListener(panel.CollectWithAd);
+
+        // The spot's controller starts when the panel first opens; the window then makes room for its button or not.
+        var ad = (AdController)element.GameObject.Attach(new AdController { m_shortCode = AdKinds.Helicopter });
+        panel.m_adController = ad;
+        ad.OnInitialized += () => panel.LayOut(ad.IsOffered);
+        ad.OnEarned += panel.OnAdEarned;
+        element.GameObject.Attach(new AdView { m_controller = ad, m_panelElement = element, m_watchButton = panel.m_collectButton, m_watchLabel = watchLabel });
         panel.LayOut(false);
         return panel;
     }
