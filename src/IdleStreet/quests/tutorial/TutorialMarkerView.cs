@@ -60,7 +60,7 @@ public sealed class TutorialMarkerView : Component
             var min = Vector2.Min(a, c);
             var size = Vector2.Abs(c - a);
             var rect = new Rect(min.X, min.Y, size.X, size.Y);
-            return rect.Intersect(Screen.ViewRect) is { Width: > 1, Height: > 1 } on ? on : null;
+            return rect.Intersect(Screen.ViewRect) is { Width: > 1, Height: > 1 } on && OpenToTheStreet(on) ? on : null;
         }
         if (target.GetComponent<SphereCollider>() is { IsActiveAndEnabled: true } pin && ProjectionCamera.Main is { } globe)
             return PinRect(pin, globe);
@@ -78,6 +78,27 @@ public sealed class TutorialMarkerView : Component
         }
         return false;
     }
+
+    // A building stays in sight unless a panel, pop-up or dialog lies over all of it; the street's own badges and
+    // signs over it do not hide it.
+    static bool OpenToTheStreet(Rect shown)
+    {
+        foreach (var (fx, fy) in s_probes)
+        {
+            var hit = EventSystem.Raycast(new Vector2(shown.X + shown.Width * fx, shown.Y + shown.Height * fy));
+            if (hit is null || OnStreetOverlay(hit.Transform)) return true;
+        }
+        return false;
+    }
+
+    static bool OnStreetOverlay(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t.GameObject.Name.StartsWith(StreetOverlayPrefix, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    const string StreetOverlayPrefix = "Overlay_";
 
     static readonly (float, float)[] s_probes = { (0.5f, 0.5f), (0.5f, 0.85f), (0.25f, 0.5f), (0.75f, 0.5f), (0.5f, 0.15f) };
 
