@@ -25,12 +25,12 @@ public sealed class TextLayout
     const float EstimatedAdvance = 0.55f, EstimatedSpace = 0.26f, EstimatedAscender = 1.07f, EstimatedLineHeight = 1.36f;
     const string Ellipsis = "…";
 
-    readonly List<TextLine> _lines;
+    readonly TextLine[] _lines;
 
     TextLayout(float size, int lines)
     {
         Size = size;
-        _lines = new List<TextLine>(lines);
+        _lines = lines == 0 ? Array.Empty<TextLine>() : new TextLine[lines];
     }
 
     /// <summary>The lines, top to bottom.</summary>
@@ -109,7 +109,7 @@ public sealed class TextLayout
         {
             var glyphs = BuildGlyphs(lines[i], fonts, size, out float width);
             float x = horizontal switch { 0 => 0, 1 => (boxWidth - width) * 0.5f, _ => boxWidth - width };
-            layout._lines.Add(new TextLine(glyphs, x, top + i * lineHeight + (lineHeight - natural) * 0.5f + ascender, width));
+            layout._lines[i] = new TextLine(glyphs, x, top + i * lineHeight + (lineHeight - natural) * 0.5f + ascender, width);
             layout.Width = MathF.Max(layout.Width, width);
         }
         layout.Height = blockHeight;
