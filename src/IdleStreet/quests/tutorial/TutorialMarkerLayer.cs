@@ -41,8 +41,7 @@ public sealed class TutorialMarkerLayer : Component
 
     protected override void Update()
     {
-        var marker = TutorialController.Instance?.CurrentMarker;
-        if (marker?.TargetScreenRect() is not { } rect || hand is null || ring is null)
+        if (TutorialController.Instance?.Pointed() is not { Rect: var rect } || hand is null || ring is null)
         {
             Show(false);
             return;

@@ -43,9 +43,12 @@ public sealed class TutorialMarkerView : Component
     /// The window rectangle of what the marker names while a player can see it, or null: a control's
     /// shown rectangle, or a building's art on the street.
     /// </summary>
-    public Rect? TargetScreenRect()
+    public Rect? TargetScreenRect() => IsOpen ? TargetRect() : null;
+
+    /// <summary>The window rectangle of what the marker names while a player can see it, whether or not the marker is shown.</summary>
+    public Rect? TargetRect()
     {
-        if (!IsOpen || Transform.Parent?.GameObject is not { } target) return null;
+        if (Transform.Parent?.GameObject is not { } target || !target.ActiveInHierarchy) return null;
         if (target.GetComponent<RectTransform>() is { } rt)
         {
             if (rt.ShownAlpha < 0.05f) return null;
@@ -67,13 +70,26 @@ public sealed class TutorialMarkerView : Component
         return null;
     }
 
+    /// <summary>
+    /// What the marker names is not on screen at all: its panel or view is closed (or fading out), rather than
+    /// covered by something over it or out of the camera's sight.
+    /// </summary>
+    public bool IsTargetClosed =>
+        Transform.Parent?.GameObject is not { } target || !target.ActiveInHierarchy
+        || (target.GetComponent<RectTransform>() is { } rt && rt.ShownAlpha < 0.05f);
+
     // A tap somewhere on the control reaches it: no panel or pop-up lies over it (the hand is drawn above them all).
+    // A sign that takes no taps itself (a tap game's "tap to start") is reached when nothing of the interface lies
+    // over it: the tap goes through to the game under it.
     static bool Uncovered(Transform control, Rect shown)
     {
+        bool passesTaps = control.GameObject.GetComponent<Graphic>() is { RaycastTarget: false };
         foreach (var (fx, fy) in s_probes)
         {
             var p = new Vector2(shown.X + shown.Width * fx, shown.Y + shown.Height * fy);
-            for (var t = EventSystem.Raycast(p)?.Transform; t is not null; t = t.Parent)
+            var hit = EventSystem.Raycast(p);
+            if (hit is null && passesTaps) return true;
+            for (var t = hit?.Transform; t is not null; t = t.Parent)
                 if (t == control) return true;
         }
         return false;
