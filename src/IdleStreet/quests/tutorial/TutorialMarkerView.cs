@@ -83,16 +83,28 @@ public sealed class TutorialMarkerView : Component
     // over it: the tap goes through to the game under it.
     static bool Uncovered(Transform control, Rect shown)
     {
-        bool passesTaps = control.GameObject.GetComponent<Graphic>() is { RaycastTarget: false };
         foreach (var (fx, fy) in s_probes)
-        {
-            var p = new Vector2(shown.X + shown.Width * fx, shown.Y + shown.Height * fy);
-            var hit = EventSystem.Raycast(p);
-            if (hit is null && passesTaps) return true;
-            for (var t = hit?.Transform; t is not null; t = t.Parent)
-                if (t == control) return true;
-        }
+            if (ReachesControl(control, new Vector2(shown.X + shown.Width * fx, shown.Y + shown.Height * fy))) return true;
         return false;
+    }
+
+    static bool ReachesControl(Transform control, Vector2 point)
+    {
+        var hit = EventSystem.Raycast(point);
+        if (hit is null) return control.GameObject.GetComponent<Graphic>() is { RaycastTarget: false };
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+            if (t == control) return true;
+        return false;
+    }
+
+    /// <summary>Whether a tap at a window point inside <see cref="TargetRect"/> reaches what the marker names (nothing lies over it there).</summary>
+    public bool Reaches(Vector2 point)
+    {
+        if (Transform.Parent?.GameObject is not { } target) return false;
+        if (target.GetComponent<RectTransform>() is not null) return ReachesControl(target.Transform, point);
+        if (target.GetComponent<SpriteRenderer>() is not null)
+            return EventSystem.Raycast(point) is not { } hit || OnStreetOverlay(hit.Transform);
+        return true;
     }
 
     // A building stays in sight unless a panel, pop-up or dialog lies over all of it; the street's own badges and
