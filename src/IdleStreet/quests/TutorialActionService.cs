@@ -185,7 +185,7 @@ public static class TutorialActionService
     // are shown, they are compared instead): the cursor parks rather than leaving the hand on a step that is over.
     static void ParkIfCollected(UserQuest? collected)
     {
-        if (collected is null || GetCurrentAction() is not { } action || action.Quest != collected.ShortCode) return;
+        if (collected is not { State: QuestState.Collected } || GetCurrentAction() is not { } action || action.Quest != collected.ShortCode) return;
         UserService.Uzer.CurrentTutorialAction = NoAction;
         UserService.Save();
     }

@@ -122,15 +122,19 @@ public class TutorialJourneyTest
         Assert.Equal(script[0], UserService.Uzer.CurrentTutorialAction);
         var city = UserCityService.GetByShortCode(FirstBusiness + "_" + FirstCity);
         int wonBefore = city?.CurrentValue ?? 0;
-        bool sawGame = false, backOnGlobe = false;
+        bool sawGame = false, backOnGlobe = false, handOnListHire = false;
         while (!(follower.Visited.Count > 0 && follower.Visited[^1] == script[^1] && UserService.Uzer.CurrentTutorialAction == TutorialActionService.NoAction))
         {
+            // The step that hires Chef Luca in the managers list points at his card's Hire.
+            if (UserService.Uzer.CurrentTutorialAction == ListHireRow && screen.IsShown("ManagersPanel") && screen.FindTutorialHand() is { } hand)
+                handOnListHire |= screen.Controls("ManagersPanel").Any(c => c.Name == "Hire" && c.Control.RectTransform.ScreenRect.Contains(hand) && c.Path.Contains("ManagerCard", StringComparison.Ordinal));
             follower.Step();
             sawGame |= SceneManager.IsLoaded(ConferenceController.SceneName);
             backOnGlobe |= sawGame && GameController.Instance is not null && screen.IsShown("CityPanel");
         }
 
         Assert.Equal(script, follower.Visited.Where(a => TutorialActionService.GetByShortCode(a) is not LoadSceneTutorialAction));
+        Assert.True(handOnListHire, "the hand never showed on the Hire of the managers list");
         Assert.True(sawGame && follower.HandInGame, "the hand never showed in the city's first game");
         Assert.True(backOnGlobe, "the game did not bring the player back to the city on the globe");
         Assert.True(UserCityService.GetByShortCode(FirstBusiness + "_" + FirstCity)!.CurrentValue > wonBefore, "the first game was not won");
@@ -140,5 +144,6 @@ public class TutorialJourneyTest
     }
 
     const string WorldStage = "stage_03";
+    const string ListHireRow = "action_64";
     const string FirstCity = "city_istanbul";
 }
