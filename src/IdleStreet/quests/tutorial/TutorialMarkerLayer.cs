@@ -50,7 +50,8 @@ public sealed class TutorialMarkerLayer : Component
         var (marker, rect) = pointed;
         float t = GameTime.Time;
         // Fingertip just inside the lower edge; for a tall target (a building) a little lower than its middle.
-        float tipY = rect.Height > 300 ? rect.Y + rect.Height * 0.62f : rect.Y + rect.Height * 0.92f;
+        // A city's pin is round: only its middle is sure to take the tap.
+        float tipY = marker.NamesPin ? rect.Y + rect.Height * 0.5f : rect.Height > 300 ? rect.Y + rect.Height * 0.62f : rect.Y + rect.Height * 0.92f;
         var tip = new Vector2(rect.X + rect.Width * 0.5f, tipY);
         float bounce = (MathF.Sin(t * 6f) + 1) * 0.5f;
         // The hand hangs below the tip pointing up and bobs towards it; near the screen's foot it stands above, pointing down.

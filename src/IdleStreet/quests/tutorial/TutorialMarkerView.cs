@@ -70,6 +70,9 @@ public sealed class TutorialMarkerView : Component
         return null;
     }
 
+    /// <summary>The marker names a city's pin on the globe.</summary>
+    public bool NamesPin => Transform.Parent?.GameObject.GetComponent<SphereCollider>() is not null;
+
     /// <summary>
     /// What the marker names is not on screen at all: its panel or view is closed (or fading out), rather than
     /// covered by something over it or out of the camera's sight.
