@@ -1,12 +1,14 @@
 using System.Numerics;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Data.Tutorial;
+using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.UI;
 using IdleStreet.MiniGames;
 using IdleStreet.Quests;
 using IdleStreet.Tests.Play;
+using IdleStreet.UI;
 
 namespace IdleStreet.Tests.Boot;
 
@@ -33,6 +35,30 @@ sealed class TutorialFollower(BootWorld world, string business)
     float movedAt;
     int shortOfCash;
     bool handInPanel;
+
+    /// <summary>The stage the world opens in.</summary>
+    public const string WorldStage = "stage_03";
+
+    /// <summary>
+    /// A new player's first start, then the developer panel (ten taps on the ids, "03", jump): the world's stage
+    /// starts with its own tutorial.
+    /// </summary>
+    public void BeginAtTheWorldStage()
+    {
+        world.BootToLoadingScene();
+        world.StepUntil(() => Screen.Find("accept") is not null, 5);
+        Screen.Tap("accept");
+        world.WaitForStreet();
+        Bot.TapThroughTalkOnArrival(3);
+        Screen.Tap("Settings", "Header");
+        world.StepUntil(() => InterfaceController.Instance!.SettingsPanel!.Element.IsInteractable && Screen.IsShown("SettingsPanel"), 5);
+        for (int i = 0; i < 10; i++) Screen.Tap("DeveloperArea", "SettingsPanel");
+        world.Host.Step();
+        Screen.Tap("Key0", "SettingsPanel");
+        Screen.Tap("Key3", "SettingsPanel");
+        Screen.Tap("JumpToStage", "SettingsPanel");
+        world.StepUntil(() => UserService.Uzer.CurrentStage == WorldStage && GameController.Instance is not null, 15);
+    }
 
     /// <summary>One move of the player, failing when the tutorial stood still for 15 minutes of following it.</summary>
     public void Step()

@@ -6,7 +6,6 @@ using IdleStreet.Engine.Scenes;
 using IdleStreet.MiniGames;
 using IdleStreet.Quests;
 using IdleStreet.Tests.Play;
-using IdleStreet.UI;
 
 namespace IdleStreet.Tests.Boot;
 
@@ -102,21 +101,7 @@ public class TutorialJourneyTest
         using var w = BootWorld.Start();
         var follower = new TutorialFollower(w, FirstBusiness);
         var screen = follower.Screen;
-        w.BootToLoadingScene();
-        w.StepUntil(() => screen.Find("accept") is not null, 5);
-        screen.Tap("accept");
-        w.WaitForStreet();
-        follower.Bot.TapThroughTalkOnArrival(3);
-
-        // The developer panel: ten taps on the ids, "03", jump; the world's stage starts with its own tutorial.
-        screen.Tap("Settings", "Header");
-        w.StepUntil(() => InterfaceController.Instance!.SettingsPanel!.Element.IsInteractable && screen.IsShown("SettingsPanel"), 5);
-        for (int i = 0; i < 10; i++) screen.Tap("DeveloperArea", "SettingsPanel");
-        w.Host.Step();
-        screen.Tap("Key0", "SettingsPanel");
-        screen.Tap("Key3", "SettingsPanel");
-        screen.Tap("JumpToStage", "SettingsPanel");
-        w.StepUntil(() => UserService.Uzer.CurrentStage == WorldStage && GameController.Instance is not null, 15);
+        follower.BeginAtTheWorldStage();
 
         var script = TutorialFollower.Script(WorldStage).Where(a => TutorialActionService.GetByShortCode(a) is not LoadSceneTutorialAction).ToList();
         Assert.Equal(script[0], UserService.Uzer.CurrentTutorialAction);
@@ -143,7 +128,7 @@ public class TutorialJourneyTest
         Assert.DoesNotContain(w.Log, l => l.Contains("Marker is null", StringComparison.Ordinal));
     }
 
-    const string WorldStage = "stage_03";
+    const string WorldStage = TutorialFollower.WorldStage;
     const string ListHireRow = "action_64";
     const string FirstCity = "city_istanbul";
 }

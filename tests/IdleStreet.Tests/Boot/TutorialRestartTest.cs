@@ -2,6 +2,7 @@ using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.UI;
 using IdleStreet.Tests.Play;
+using IdleStreet.World;
 
 namespace IdleStreet.Tests.Boot;
 
@@ -61,15 +62,55 @@ public class TutorialRestartTest
         Assert.True(screen.Find(control, panel)!.Control.RectTransform.ScreenRect.Contains(shown!.Value), $"the hand is not on {control}\n{screen.Describe()}");
     }
 
+    /// <summary>
+    /// On the world's stage the city's pin and its Play wait on the globe, which a restart closed: the hand goes to the
+    /// World tab, then (the globe turns to the city by itself, as it does whenever it opens) to the pin and Play.
+    /// </summary>
+    [Theory]
+    [Trait(TestCategories.Category, TestCategories.Slow)]
+    [InlineData("action_68")]
+    [InlineData("action_70")]
+    public void AfterARestartOnTheGlobeTheHandPointsAtTheWorldTabThenOnToPlay(string row)
+    {
+        using var w = BootWorld.Start();
+        var screen = FollowAndRestart(w, row, atTheWorldStage: true);
+
+        var hand = screen.FindTutorialHand();
+        Assert.True(hand is not null, "no hand after the restart\n" + screen.Describe());
+        Assert.True(screen.Find("WorldTab", "Footer")!.Control.RectTransform.ScreenRect.Contains(hand!.Value), "the hand is not on the World tab\n" + screen.Describe());
+
+        var bot = new StreetBot(screen);
+        for (int moves = 0; !HandOnPlay(screen); moves++)
+        {
+            Assert.True(moves < 6, "the hand never led to the city's Play\n" + screen.Describe());
+            if (bot.TapThroughTalk()) bot.Wait(0.5f);
+            else Assert.True(screen.TryTapTutorialHand(), "no hand on the way to the city's Play\n" + screen.Describe());
+            bot.Wait(1.5f);
+        }
+        Assert.Equal(PlayRow, UserService.Uzer.CurrentTutorialAction);
+        Assert.Equal(City, TravelController.Instance!.GetFocusedCity()?.m_shortCode);
+    }
+
+    const string PlayRow = "action_70";
+
+    static bool HandOnPlay(ScreenPlayer screen) =>
+        screen.FindTutorialHand() is { } at && screen.Find("Play", "CityPanel") is { } play && play.Control.RectTransform.ScreenRect.Contains(at);
+
+    const string City = "city_istanbul";
+
     // Follows Orvik and the hand up to the row, quits, and starts again.
-    static ScreenPlayer FollowAndRestart(BootWorld w, string row)
+    static ScreenPlayer FollowAndRestart(BootWorld w, string row, bool atTheWorldStage = false)
     {
         var follower = new TutorialFollower(w, Diner);
         var screen = follower.Screen;
-        w.BootToLoadingScene();
-        w.StepUntil(() => screen.Find("accept") is not null, 5);
-        screen.Tap("accept");
-        w.WaitForStreet();
+        if (atTheWorldStage) follower.BeginAtTheWorldStage();
+        else
+        {
+            w.BootToLoadingScene();
+            w.StepUntil(() => screen.Find("accept") is not null, 5);
+            screen.Tap("accept");
+            w.WaitForStreet();
+        }
         while (UserService.Uzer.CurrentTutorialAction != row) follower.Step();
         BootWorld.SettleUploads("the tutorial's cursor");
 
