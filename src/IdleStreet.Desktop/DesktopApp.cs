@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using IdleStreet.Data.Repositories;
 using IdleStreet.Desktop.Audio;
+using IdleStreet.Desktop.Input;
 using IdleStreet.Economy.Game;
 using IdleStreet.Engine.Audio;
 using IdleStreet.Engine.Core;
@@ -49,9 +51,16 @@ public static class DesktopApp
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
 
-        // The back end starts while the window opens and the fonts load, and the game's JSON shapes are learnt;
-        // a look-at scene needs neither.
-        if (options.Scene is null) _ = Task.Run(GameScenes.WarmUp);
+        // While the window opens, worker threads start the back end, load the fonts and texts, learn the game's
+        // JSON shapes, parse the stored tables and find the window library's button callback; a look-at scene
+        // needs no back end nor tables.
+        var assets = Task.Run(LoadAssets);
+        GlfwButtonEvents.LookUpAhead();
+        if (options.Scene is null)
+        {
+            _ = Task.Run(GameScenes.WarmUp);
+            _ = Task.Run(() => StoredTables.Prefetch(options.DataDir));
+        }
         var backendStart = options.Scene is null ? Task.Run(() => GameBackend.StartAsync(options.ServerUrl, options.DataDir)) : null;
         RaylibTrace.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -69,7 +78,7 @@ public static class DesktopApp
         {
             Raylib.SetWindowMinSize(180, 320);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            LoadAssets();
+            assets.GetAwaiter().GetResult();
             if (!options.Mute) AudioOutput.Backend = audio = new RaylibAudioBackend();
             var backend = backendStart?.GetAwaiter().GetResult();
             try

@@ -113,12 +113,26 @@ public abstract class BaseMultipleEagerRepository<T, M> : Singleton<T>
     /// <summary>The live list itself.</summary>
     public List<M> FindAll() => DataList;
 
+    /// <summary>Starts reading and parsing this table's file in <paramref name="dataFolder"/> on a worker thread, for <see cref="LoadAllPrefs"/> to take.</summary>
+    public static void PrefetchStored(string dataFolder)
+    {
+        var repository = new T();
+        var converters = repository.JsonConveter();
+        StoredTablePrefetch.Start(GameDataFile.PathIn(dataFolder, repository.PrefsKey()),
+            text => JsonHelper.DeSerializeList<M>(text, converters));
+    }
+
     /// <summary>Replaces the rows with the stored table, when there is one.</summary>
     /// <exception cref="GameDataFileException">The table file exists but does not decode.</exception>
     public void LoadAllPrefs()
     {
         var key = PrefsKey();
         if (!GameDataFile.Exists(key)) return;
+        if (StoredTablePrefetch.Take<M>(GameDataFile.PathOf(key)) is { } readAhead)
+        {
+            DataList = WithoutAbsentRows(readAhead);
+            return;
+        }
         var text = GameDataFile.ReadString(key);
         List<M>? list;
         try
