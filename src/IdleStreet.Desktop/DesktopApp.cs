@@ -26,6 +26,7 @@ public static class DesktopApp
 {
     const int BenchWarmupFrames = 60;
     const double UnpacedStartLimitMs = 30_000;
+    const double LoadingScreenDelayMs = 500;
     const string FontsFolder = "Assets/Fonts";
 
     public static int Run(string[] args)
@@ -178,6 +179,14 @@ public static class DesktopApp
         bool Unpaced() => benchmark || (options.Scene is null && !startupReported
             && Component.FindObjectOfType<IdleStreet.Backend.UIPrivacyPolicyPanel>() is not { IsOpen: true }
             && SinceProcessStart() < UnpacedStartLimitMs);
+        // A returning player's start is over before a loading screen could be read: the loading screen is drawn
+        // once the start has taken longer than that, or when it asks the player something; until then the window
+        // shows its background, and the first picture is the street.
+        if (options.Scene is null && !benchmark)
+            host.DrawsScenes = () => startupReported || GameController.Instance is { CurrentBuildingCount: > 0 }
+                || SinceProcessStart() - s_windowOpenedMs > LoadingScreenDelayMs
+                || Component.FindObjectOfType<IdleStreet.Backend.UIPrivacyPolicyPanel>() is { IsOpen: true }
+                || Component.FindObjectOfType<IdleStreet.Backend.UIUpdatePanel>() is { IsOpen: true };
         GameScenes.RegisterAll();
         AppPlatformService.LaunchLink = options.Link;
         var first = options.Scene ?? GameScenes.FirstScene;
