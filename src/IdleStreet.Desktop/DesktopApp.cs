@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using IdleStreet.Backend;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Desktop.Audio;
 using IdleStreet.Desktop.Input;
@@ -26,7 +27,7 @@ public static class DesktopApp
 {
     const int BenchWarmupFrames = 60;
     const double UnpacedStartLimitMs = 30_000;
-    const double LoadingScreenDelayMs = 500;
+    const double LoadingScreenDelayMs = 600;
     const string FontsFolder = "Assets/Fonts";
 
     public static int Run(string[] args)
@@ -69,7 +70,7 @@ public static class DesktopApp
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The game window could not be opened (is a display available?).");
-            if (backendStart is not null) StopUnused(backendStart);
+            if (backendStart is not null) StopBackEnd(backendStart);
             return 1;
         }
         s_windowOpenedMs = SinceProcessStart();
@@ -81,14 +82,15 @@ public static class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             assets.GetAwaiter().GetResult();
             if (!options.Mute) AudioOutput.Backend = audio = new RaylibAudioBackend();
-            var backend = backendStart?.GetAwaiter().GetResult();
+            // The frames start at once; the boot's first call waits for the back end.
+            Bootstrap.BackEndStarted = backendStart ?? Task.CompletedTask;
             try
             {
                 return RunLoop(options, audio);
             }
             finally
             {
-                backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                if (backendStart is not null) StopBackEnd(backendStart);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -145,11 +147,12 @@ public static class DesktopApp
         s_quitSignal = context.Signal.ToString();
     }
 
-    // The game never ran: whether the back end came up or not no longer matters.
-    static void StopUnused(Task<GameBackend> start)
+    // The game has ended (or never ran): the back end stops. One that never came up was logged by the boot that waited for it.
+    static void StopBackEnd(Task<GameBackend> start)
     {
-        try { start.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { }
+        Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(30))).GetAwaiter().GetResult();
+        if (!start.IsCompletedSuccessfully) return;
+        start.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
     static double SinceProcessStart() => StartupTrace.SinceProcessStart();
@@ -177,7 +180,7 @@ public static class DesktopApp
         // steps each wait for a frame, or look for a back-end answer once a frame. Not while the
         // game waits for the player's consent, nor for ever if the start never ends.
         bool Unpaced() => benchmark || (options.Scene is null && !startupReported
-            && Component.FindObjectOfType<IdleStreet.Backend.UIPrivacyPolicyPanel>() is not { IsOpen: true }
+            && Component.FindObjectOfType<UIPrivacyPolicyPanel>() is not { IsOpen: true }
             && SinceProcessStart() < UnpacedStartLimitMs);
         // A returning player's start is over before a loading screen could be read: the loading screen is drawn
         // once the start has taken longer than that, or when it asks the player something; until then the window
@@ -185,8 +188,8 @@ public static class DesktopApp
         if (options.Scene is null && !benchmark)
             host.DrawsScenes = () => startupReported || GameController.Instance is { CurrentBuildingCount: > 0 }
                 || SinceProcessStart() - s_windowOpenedMs > LoadingScreenDelayMs
-                || Component.FindObjectOfType<IdleStreet.Backend.UIPrivacyPolicyPanel>() is { IsOpen: true }
-                || Component.FindObjectOfType<IdleStreet.Backend.UIUpdatePanel>() is { IsOpen: true };
+                || Component.FindObjectOfType<UIPrivacyPolicyPanel>() is { IsOpen: true }
+                || Component.FindObjectOfType<UIUpdatePanel>() is { IsOpen: true };
         GameScenes.RegisterAll();
         AppPlatformService.LaunchLink = options.Link;
         var first = options.Scene ?? GameScenes.FirstScene;
