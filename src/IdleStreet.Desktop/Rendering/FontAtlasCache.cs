@@ -73,46 +73,63 @@ internal sealed unsafe class FontAtlasCache(string folder)
         return true;
     }
 
-    /// <summary>Keeps an atlas just rasterised; the file is written off the frame, by the task returned.</summary>
+    /// <summary>
+    /// Keeps an atlas just rasterised. The file is made and written off the frame, by the task returned, which
+    /// then frees <paramref name="image"/>: it is the store's from this call on.
+    /// </summary>
     public Task Store(byte[] font, int[] codepoints, Raylib_cs.Font atlas, Raylib_cs.Image image)
     {
-        if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Mipmaps != 1) return Task.CompletedTask;
-        int count = atlas.GlyphCount, pixels = image.Width * image.Height * 2;
-        var bytes = new byte[HeaderBytes + count * GlyphBytes + pixels + ChecksumBytes];
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), count);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), atlas.GlyphPadding);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), image.Width);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(16), image.Height);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(20), atlas.BaseSize);
-        var at = HeaderBytes;
-        for (int i = 0; i < count; i++, at += GlyphBytes)
-        {
-            var g = bytes.AsSpan(at, GlyphBytes);
-            var info = atlas.Glyphs[i];
-            var rec = atlas.Recs[i];
-            BinaryPrimitives.WriteInt32LittleEndian(g, info.Value);
-            BinaryPrimitives.WriteInt32LittleEndian(g[4..], info.OffsetX);
-            BinaryPrimitives.WriteInt32LittleEndian(g[8..], info.OffsetY);
-            BinaryPrimitives.WriteInt32LittleEndian(g[12..], info.AdvanceX);
-            BinaryPrimitives.WriteSingleLittleEndian(g[16..], rec.X);
-            BinaryPrimitives.WriteSingleLittleEndian(g[20..], rec.Y);
-            BinaryPrimitives.WriteSingleLittleEndian(g[24..], rec.Width);
-            BinaryPrimitives.WriteSingleLittleEndian(g[28..], rec.Height);
-        }
-        new ReadOnlySpan<byte>(image.Data, pixels).CopyTo(bytes.AsSpan(at));
-        var body = bytes.AsSpan(0, bytes.Length - ChecksumBytes);
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(body.Length), XxHash64.HashToUInt64(body));
-        var path = PathOf(font, codepoints, atlas.BaseSize);
+        int count = atlas.GlyphCount, padding = atlas.GlyphPadding, cell = atlas.BaseSize;
+        var glyphs = new GlyphInfo[count];
+        var recs = new Rectangle[count];
+        for (int i = 0; i < count; i++) (glyphs[i], recs[i]) = (atlas.Glyphs[i], atlas.Recs[i]);
+        var path = PathOf(font, codepoints, cell);
         return Task.Run(() =>
         {
-            try { AtomicFile.WriteAllBytes(path, bytes); }
+            try
+            {
+                if (image.Format == PixelFormat.UncompressedGrayAlpha && image.Mipmaps == 1)
+                    AtomicFile.WriteAllBytes(path, FileOf(glyphs, recs, padding, cell, image));
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Only a head start for the next run: it rasterises the atlas again.
                 EngineLog.Debug($"Glyph atlas {Path.GetFileName(path)} not kept: {e.Message}");
             }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         });
+    }
+
+    static byte[] FileOf(GlyphInfo[] glyphs, Rectangle[] recs, int padding, int cell, Raylib_cs.Image image)
+    {
+        int count = glyphs.Length, pixels = image.Width * image.Height * 2;
+        var bytes = new byte[HeaderBytes + count * GlyphBytes + pixels + ChecksumBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), count);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), padding);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), image.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(16), image.Height);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(20), cell);
+        var at = HeaderBytes;
+        for (int i = 0; i < count; i++, at += GlyphBytes)
+        {
+            var g = bytes.AsSpan(at, GlyphBytes);
+            BinaryPrimitives.WriteInt32LittleEndian(g, glyphs[i].Value);
+            BinaryPrimitives.WriteInt32LittleEndian(g[4..], glyphs[i].OffsetX);
+            BinaryPrimitives.WriteInt32LittleEndian(g[8..], glyphs[i].OffsetY);
+            BinaryPrimitives.WriteInt32LittleEndian(g[12..], glyphs[i].AdvanceX);
+            BinaryPrimitives.WriteSingleLittleEndian(g[16..], recs[i].X);
+            BinaryPrimitives.WriteSingleLittleEndian(g[20..], recs[i].Y);
+            BinaryPrimitives.WriteSingleLittleEndian(g[24..], recs[i].Width);
+            BinaryPrimitives.WriteSingleLittleEndian(g[28..], recs[i].Height);
+        }
+        new ReadOnlySpan<byte>(image.Data, pixels).CopyTo(bytes.AsSpan(at));
+        var body = bytes.AsSpan(0, bytes.Length - ChecksumBytes);
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(body.Length), XxHash64.HashToUInt64(body));
+        return bytes;
     }
 
     string PathOf(byte[] font, int[] codepoints, int cell)

@@ -53,13 +53,11 @@ internal sealed unsafe class FontAtlases : IDisposable
         Raylib_cs.Font f = default;
         Raylib_cs.Image image = default;
         bool kept = _cache is not null && _cache.TryLoad(font.Data, cps, cell, out f, out image);
-        if (!kept)
-        {
-            (f, image) = Rasterise(font, cps, cell);
-            _cache?.Store(font.Data, cps, f, image);
-        }
+        if (!kept) (f, image) = Rasterise(font, cps, cell);
         f.Texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        // A new atlas goes to the cache, which frees its picture once written; a kept one is freed here.
+        if (!kept && _cache is not null) _cache.Store(font.Data, cps, f, image);
+        else Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         EngineLog.Debug(string.Create(CultureInfo.InvariantCulture,
             $"Glyph atlas of {font.Name} at {cell} px {(kept ? "read from the cache" : "rasterised")} in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms."));

@@ -13,22 +13,25 @@ internal static unsafe class KeptGlyphAtlasChecks
         int[] letters = [.. Enumerable.Range('A', 26)];
         var cache = new FontAtlasCache(folder);
         var (atlas, image) = FontAtlases.Rasterise(font, letters, 20);
+        int length = image.Width * image.Height * 2;
+        var pixels = new ReadOnlySpan<byte>(image.Data, length).ToArray();
         try
         {
+            // The store frees the picture once it is written.
             Assert.True(cache.Store(font.Data, letters, atlas, image).Wait(TimeSpan.FromSeconds(10)), "the atlas was not written");
 
             Assert.True(cache.TryLoad(font.Data, letters, 20, out var kept, out var keptImage), "a kept atlas does not read back");
             try
             {
                 Assert.Equal((atlas.GlyphCount, atlas.GlyphPadding, image.Width, image.Height), (kept.GlyphCount, kept.GlyphPadding, keptImage.Width, keptImage.Height));
+                Assert.Equal(PixelFormat.UncompressedGrayAlpha, keptImage.Format);
                 for (int i = 0; i < atlas.GlyphCount; i++)
                 {
                     Assert.Equal((atlas.Glyphs[i].Value, atlas.Glyphs[i].OffsetX, atlas.Glyphs[i].OffsetY, atlas.Glyphs[i].AdvanceX),
                         (kept.Glyphs[i].Value, kept.Glyphs[i].OffsetX, kept.Glyphs[i].OffsetY, kept.Glyphs[i].AdvanceX));
                     Assert.Equal(atlas.Recs[i], kept.Recs[i]);
                 }
-                int length = image.Width * image.Height * 2;
-                Assert.True(new ReadOnlySpan<byte>(image.Data, length).SequenceEqual(new ReadOnlySpan<byte>(keptImage.Data, length)), "the kept pixels differ");
+                Assert.True(pixels.AsSpan().SequenceEqual(new ReadOnlySpan<byte>(keptImage.Data, length)), "the kept pixels differ");
             }
             finally
             {
@@ -50,7 +53,6 @@ internal static unsafe class KeptGlyphAtlasChecks
         }
         finally
         {
-            Raylib.UnloadImage(image);
             Raylib.UnloadFontData(atlas.Glyphs, atlas.GlyphCount);
             Raylib.MemFree(atlas.Recs);
         }
