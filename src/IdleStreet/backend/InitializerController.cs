@@ -90,7 +90,8 @@ public class InitializerController : BaseController
             }
             await UserService.Init(streetShown.Task);
             IncreaseProgress(0);
-            await StorageService.Init();
+            // The addresses resolve behind the loading: only a table that needs a download waits for its own.
+            _ = StorageService.Init();
             IncreaseProgress(0);
             await FacebookService.Init();
             IncreaseProgress(0);
