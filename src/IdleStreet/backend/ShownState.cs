@@ -1,7 +1,7 @@
 using IdleStreet.Backend.Messages;
+using IdleStreet.Contracts;
 using IdleStreet.Economy.Players;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace IdleStreet.Backend;
 
@@ -18,10 +18,11 @@ public sealed record ShownState(long LastPlayed, string Content)
     public bool IsHeldBy(AuthResponse answer) => Content == ContentOf(AccountSync.BuildSyncRequest(AccountSignIn.UserFromAnswer(answer),
         answer.Buildings ?? [], answer.Managers ?? [], answer.Quests ?? [], answer.Cities ?? []));
 
+    // The expiry times say when a message was made, not what it holds.
     static string ContentOf(SyncUserRequest request)
     {
-        var json = JObject.FromObject(request);
-        foreach (var expiry in json.Descendants().OfType<JProperty>().Where(p => p.Name == "Exp").ToList()) expiry.Remove();
-        return json.ToString(Formatting.None);
+        request.Exp = 0;
+        foreach (var message in request.Buildings.Concat<ZemoMessage>(request.Managers).Concat(request.Quests).Concat(request.Cities)) message.Exp = 0;
+        return JsonConvert.SerializeObject(request);
     }
 }
