@@ -28,6 +28,7 @@ public static class DesktopApp
     const int BenchWarmupFrames = 60;
     const double UnpacedStartLimitMs = 30_000;
     const double LoadingScreenDelayMs = 600;
+    const double IdleFrameMs = 1;
     const string FontsFolder = "Assets/Fonts";
 
     public static int Run(string[] args)
@@ -228,6 +229,8 @@ public static class DesktopApp
             host.Present();
             double wholeMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (options.StartupTrace && !startupReported) StartupTrace.Frame(host.LastUpdateMs, ms, wholeMs);
+            // A start's frame with nothing to do is waiting for the back end or a worker: it lets them have the core.
+            if (!benchmark && host.UnlimitedFrameRate && wholeMs < IdleFrameMs) Thread.Sleep(1);
             if (!startupReported && GameController.Instance is { CurrentBuildingCount: > 0 })
             {
                 startupReported = true;
