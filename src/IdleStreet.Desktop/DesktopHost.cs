@@ -28,6 +28,7 @@ public sealed class DesktopHost : EngineHost
 
     public DesktopHost(string dataFolder) : base(dataFolder, headless: false, TimeProvider.System)
     {
+        CacheBuildStamp.Refresh(dataFolder, CacheBuildStamp.Current, BakeCacheFolder, GlyphCacheFolder);
         _renderer = new RaylibRenderer(Path.Combine(dataFolder, BakeCacheFolder), Path.Combine(dataFolder, GlyphCacheFolder));
         Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         RaylibInput.Attach();
