@@ -162,7 +162,7 @@ public static class DesktopApp
     {
         bool startupReported = false;
         bool benchmark = options.BenchFrames is not null;
-        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark, FrameCache = options.FrameCache };
+        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark, FrameCache = options.FrameCache, FramesOnWindow = options.FramesOnWindow };
         // Until the street is interactive the loop does not wait for the frame rate: the start's
         // steps each wait for a frame, or look for a back-end answer once a frame. Not while the
         // game waits for the player's consent, nor for ever if the start never ends.

@@ -22,6 +22,8 @@ internal sealed class DesktopOptions
                                 screen's art is (the tap games at full tapping: 60)
           --scene NAME          start in a preview scene instead of the game
           --no-frame-cache      redraw the whole window every frame (to compare)
+          --frame-picture       keep the frames in a picture copied onto the window, even where the
+                                window keeps its pixels across the swap (to compare)
           --link URL            open the game with a link (an invitation, or its short link)
           --developer           developer shortcuts (also IDLESTREET_DEVELOPER=1)
           --verbose             also the debug lines (each upload, what the sound device search said)
@@ -41,6 +43,8 @@ internal sealed class DesktopOptions
     public bool Mute { get; private set; }
     /// <summary>False redraws the whole window every frame instead of only what changed.</summary>
     public bool FrameCache { get; private set; } = true;
+    /// <summary>False keeps the frames in a picture even where the window keeps its own.</summary>
+    public bool FramesOnWindow { get; private set; } = true;
     public string? ScreenshotFile { get; private set; }
     public float ScreenshotAt { get; private set; } = 5f;
     public float? QuitAfter { get; private set; }
@@ -83,6 +87,7 @@ internal sealed class DesktopOptions
                 case "--size": (o.Width, o.Height) = ParseSize(a, Value()); break;
                 case "--mute": o.Mute = true; break;
                 case "--no-frame-cache": o.FrameCache = false; break;
+                case "--frame-picture": o.FramesOnWindow = false; break;
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--screenshot-at": o.ScreenshotAt = Seconds(a, Value()); screenshotAtGiven = true; break;
                 case "--quit-after": o.QuitAfter = Seconds(a, Value()); break;

@@ -37,6 +37,7 @@ public class WindowTests
             TileChecks.CheckTexts();
             KeptPictureChecks.CheckKeptPictures(Path.Combine(folder, "kept"));
             FrameCacheChecks.CheckAgainstFullRedraws();
+            FrameCacheChecks.CheckWindowDrawnOver();
             using (var host = new DesktopHost(folder))
             {
                 Assert.Equal(new Rect(90, 0, 540, 960), Screen.ViewRect);
