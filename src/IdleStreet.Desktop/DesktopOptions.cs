@@ -18,6 +18,8 @@ internal sealed class DesktopOptions
                                 print frame statistics (time, allocations), quit
           --bench-scene NAME    count the benchmark's frames in this scene instead (e.g. "Initializer",
                                 the loading scene, which waits there for the privacy consent on a new folder)
+          --bench-trace FILE    also write each measured frame (times, allocations, collections, tiles
+                                redrawn) to FILE, one line a frame
           --bench-taps N        during the benchmark, tap N times a second of game time where the
                                 screen's art is (the tap games at full tapping: 60)
           --scene NAME          start in a preview scene instead of the game
@@ -52,6 +54,8 @@ internal sealed class DesktopOptions
     public string? Scene { get; private set; }
     /// <summary>The scene whose frames the benchmark counts; null counts the street (or the look-at scene).</summary>
     public string? BenchScene { get; private set; }
+    /// <summary>Where the benchmark writes each frame's figures; null writes none.</summary>
+    public string? BenchTrace { get; private set; }
     /// <summary>Taps a second of game time that the benchmark gives; null gives none.</summary>
     public int? BenchTaps { get; private set; }
 
@@ -93,6 +97,7 @@ internal sealed class DesktopOptions
                 case "--quit-after": o.QuitAfter = Seconds(a, Value()); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--bench-scene": o.BenchScene = Value(); break;
+                case "--bench-trace": o.BenchTrace = Value(); break;
                 case "--link": o.Link = ParseLink(a, Value()); break;
                 case "--developer": break;
                 case "--verbose": o.Verbose = true; break;
@@ -114,6 +119,7 @@ internal sealed class DesktopOptions
         }
         if (o.BenchScene is not null && o.BenchFrames is null) throw new FormatException("--bench-scene needs --bench-frames N.");
         if (o.BenchTaps is not null && o.BenchFrames is null) throw new FormatException("--bench-taps needs --bench-frames N.");
+        if (o.BenchTrace is not null && o.BenchFrames is null) throw new FormatException("--bench-trace needs --bench-frames N.");
         if (screenshotAtGiven && o.ScreenshotFile is null) throw new FormatException("--screenshot-at needs --screenshot FILE.");
         if (o.ScreenshotFile is not null && o.QuitAfter is { } q && q < o.ScreenshotAt)
             throw new FormatException($"--quit-after {q} would quit before the screenshot at {o.ScreenshotAt} seconds.");

@@ -144,7 +144,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
             _continued = false;
         }
         Rlgl.DrawRenderBatchActive();
-        if (_fonts.EndFrame()) _cache.Invalidate();
+        // A glyph atlas let go was not drawn from for hundreds of frames, so no tile of the last frame
+        // holds its texture: one made later under the same texture name cannot pass for it.
+        _ = _fonts.EndFrame();
         _texts.EndFrame();
     }
 
