@@ -26,10 +26,12 @@ public sealed class DesktopHost : EngineHost
     public DesktopHost(string dataFolder) : base(dataFolder, headless: false, TimeProvider.System)
     {
         _renderer = new RaylibRenderer(Path.Combine(dataFolder, BakeCacheFolder));
+        long probeStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer.Cache.OnWindow = BackBufferProbe.KeepsFrames(LetterboxColor);
+        double probeMs = System.Diagnostics.Stopwatch.GetElapsedTime(probeStart).TotalMilliseconds;
         EngineLog.Debug(_renderer.Cache.OnWindow
-            ? "The window keeps its pixels across the swap: changed tiles are drawn straight onto it."
-            : "The window does not keep its pixels across the swap: frames are kept in a picture.");
+            ? $"The window keeps its pixels across the swap: changed tiles are drawn straight onto it (found in {probeMs:F1} ms)."
+            : $"The window does not keep its pixels across the swap: frames are kept in a picture (found in {probeMs:F1} ms).");
         Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         RaylibInput.Attach();
         ShareSheet.Clipboard = Raylib.SetClipboardText;

@@ -10,28 +10,18 @@ namespace IdleStreet.Desktop.Rendering;
 internal static unsafe class BackBufferProbe
 {
     /// <summary>
-    /// Shows two frames of two shades near <paramref name="background"/>, each read back before and
-    /// after its swap: true only if both came back as drawn.
+    /// Shows one frame of a shade near <paramref name="background"/>, read back before and after its
+    /// swap: true only if it came back as drawn. A driver that flips hands back another buffer,
+    /// which never held the shade: the one that did is on the screen.
     /// </summary>
     public static bool KeepsFrames(Raylib_cs.Color background)
     {
-        var first = background with { R = (byte)(background.R ^ 0x10) };
-        var second = background with { G = (byte)(background.G ^ 0x10) };
-        uint a = 0, b = 0;
-        // Without a flip both swaps keep what was drawn; with two buffers each swap hands back the
-        // other one, which never held the shade just drawn.
-        bool kept = Holds(first, ref a) && Holds(second, ref b);
-        return kept && a != b;
-    }
-
-    static bool Holds(Raylib_cs.Color shade, ref uint drawn)
-    {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(shade);
+        Raylib.ClearBackground(background with { R = (byte)(background.R ^ 0x10) });
         Rlgl.DrawRenderBatchActive();
-        drawn = Corner();
+        uint drawn = Corner();
         Raylib.EndDrawing();
-        return Corner() == drawn;
+        return drawn != 0 && Corner() == drawn;
     }
 
     /// <summary>The window's bottom left pixel as the back buffer holds it.</summary>
