@@ -33,12 +33,20 @@ public static class Application
     /// <summary>Raised once when quitting begins, after components had their quit callback.</summary>
     public static event Action? Quitting;
 
+    /// <summary>
+    /// Raised each time a host has finished quitting, its scenes gone; unlike <see cref="Quitting"/> the handlers
+    /// stay for the next host, so work that outlives a scene (files still being written) can finish first.
+    /// </summary>
+    public static event Action? Ended;
+
     internal static Action? QuitRequested;
 
     /// <summary>Asks the host to end the frame loop after this frame.</summary>
     public static void Quit() => QuitRequested?.Invoke();
 
     internal static void RaiseQuitting() => Quitting?.Invoke();
+
+    internal static void RaiseEnded() => Ended?.Invoke();
 
     internal static void Reset()
     {

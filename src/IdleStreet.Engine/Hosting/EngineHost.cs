@@ -104,6 +104,7 @@ public abstract class EngineHost : IDisposable
         TweenRunner.Reset();
         EventSystem.Reset();
         OnShutdown();
+        Application.RaiseEnded();
     }
 
     /// <summary>Input polling and anything else the host does before the game updates.</summary>

@@ -106,6 +106,8 @@ internal static class AccountSync
                 if (holdStoredWhenKept) HoldStoredRecords();
                 return false;
             }
+            // A write still on its way would bring a file of the refused player back after the wipe.
+            GameDataFile.WaitForWrites();
             FileUtil.DeleteAllRepositoryData(GameDataFile.Folder);
             ForgetLoadedPlayerRecords();
             await LoginWithGuest();
@@ -149,6 +151,7 @@ internal static class AccountSync
     // A new guest is made only when no player record and no identity read; the damaged files kept aside are what was lost.
     static void WarnOfWhatIsLost()
     {
+        GameDataFile.WaitForWrites();
         var kept = Directory.Exists(GameDataFile.Folder) ? Directory.GetFiles(GameDataFile.Folder, "*.unreadable") : [];
         var identity = Path.Combine(Application.PersistentDataPath, IdentityAuth.SessionFile + ".unreadable");
         if (File.Exists(identity)) kept = [.. kept, identity];

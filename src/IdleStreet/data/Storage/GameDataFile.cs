@@ -9,7 +9,8 @@ namespace IdleStreet.Data.Storage;
 /// <summary>
 /// The ".gd" files of the data folder: each holds one MS-NRBF value, a JSON text or a version
 /// number. Writes are atomic, and the player's files keep the generation before; reads of a file that does not decode throw
-/// <see cref="GameDataFileException"/> naming the file.
+/// <see cref="GameDataFileException"/> naming the file. Writes go to <see cref="GameDataWriter"/>'s thread and
+/// return at once; every read, check or removal of a file first waits for the writes handed over before it.
 /// </summary>
 public static class GameDataFile
 {
@@ -25,17 +26,31 @@ public static class GameDataFile
     /// <summary>The path of the file with this key in another data folder.</summary>
     public static string PathIn(string dataFolder, string key) => Path.Combine(FolderIn(dataFolder), key + ".gd");
 
-    public static bool Exists(string key) => File.Exists(PathOf(key));
+    public static bool Exists(string key)
+    {
+        WaitForWrites();
+        return File.Exists(PathOf(key));
+    }
 
-    public static void WriteString(string key, string text) => Write(key, NrbfWriter.String(text), keepPrevious: false);
+    public static void WriteString(string key, string text) => Write(key, PendingWrite.Content.Of(text), keepPrevious: false);
 
     /// <summary>Writes the text, keeping what the file held before as its previous generation.</summary>
-    public static void WriteStringKeepingPrevious(string key, string text) => Write(key, NrbfWriter.String(text), keepPrevious: true);
+    public static void WriteStringKeepingPrevious(string key, string text) => Write(key, PendingWrite.Content.Of(text), keepPrevious: true);
 
-    public static void WriteInt(string key, int value) => Write(key, NrbfWriter.Int32(value), keepPrevious: false);
+    public static void WriteInt(string key, int value) => Write(key, PendingWrite.Content.Of(value), keepPrevious: false);
+
+    /// <summary>
+    /// Blocks until every write handed over so far is on disk: before the data folder is read or removed from
+    /// outside this class, and before the process ends.
+    /// </summary>
+    public static void WaitForWrites() => GameDataWriter.WaitForWrites();
 
     /// <summary>The text the file holds.</summary>
-    public static string ReadString(string key) => ReadStringAt(PathOf(key));
+    public static string ReadString(string key)
+    {
+        WaitForWrites();
+        return ReadStringAt(PathOf(key));
+    }
 
     /// <summary>
     /// Reads a file written with <see cref="WriteStringKeepingPrevious"/>. When it is missing or does not
@@ -44,6 +59,7 @@ public static class GameDataFile
     /// </summary>
     public static T? ReadWithPrevious<T>(string key, Func<string, T?> parse, string reader) where T : class
     {
+        WaitForWrites();
         var path = PathOf(key);
         var previous = AtomicFile.PreviousOf(path);
         if (File.Exists(path))
@@ -82,6 +98,7 @@ public static class GameDataFile
     /// <summary>The 32-bit integer the file holds.</summary>
     public static int ReadInt(string key)
     {
+        WaitForWrites();
         var record = Decode(PathOf(key));
         switch (record)
         {
@@ -97,6 +114,7 @@ public static class GameDataFile
     /// <summary>Deletes the file and its previous generation, so neither comes back.</summary>
     public static void Delete(string key)
     {
+        WaitForWrites();
         var path = PathOf(key);
         if (File.Exists(path)) File.Delete(path);
         var previous = AtomicFile.PreviousOf(path);
@@ -106,6 +124,7 @@ public static class GameDataFile
     /// <summary>Moves an unreadable file out of the way, keeping it beside the data for inspection.</summary>
     public static void SetAside(string key)
     {
+        WaitForWrites();
         var path = PathOf(key);
         if (File.Exists(path)) File.Move(path, path + ".unreadable", overwrite: true);
     }
@@ -147,17 +166,6 @@ public static class GameDataFile
         }
     }
 
-    static void Write(string key, byte[] bytes, bool keepPrevious)
-    {
-        EnsureFolder();
-        AtomicFile.WriteAllBytes(PathOf(key), bytes, keepPrevious);
-    }
-
-    // The player record carries the bearer token, so the folder is the player's alone.
-    static void EnsureFolder()
-    {
-        if (Directory.Exists(Folder)) return;
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Folder);
-        else Directory.CreateDirectory(Folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-    }
+    static void Write(string key, PendingWrite.Content content, bool keepPrevious) =>
+        GameDataWriter.Enqueue(PathOf(key), content, keepPrevious);
 }

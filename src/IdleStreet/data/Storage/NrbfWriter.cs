@@ -21,35 +21,43 @@ internal static class NrbfWriter
     public static byte[] String(string value)
     {
         using var ms = new MemoryStream(value.Length + 32);
-        using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
-        {
-            WriteHeader(w);
-            w.Write(BinaryObjectString);
-            w.Write(RootId);
-            w.Write(value); // BinaryWriter's length prefix is the 7-bit encoded UTF-8 byte count MS-NRBF expects.
-            w.Write(MessageEnd);
-        }
+        WriteString(ms, value);
         return ms.ToArray();
+    }
+
+    /// <summary>Writes the stream of a single string value to <paramref name="output"/>.</summary>
+    public static void WriteString(Stream output, string value)
+    {
+        using var w = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true);
+        WriteHeader(w);
+        w.Write(BinaryObjectString);
+        w.Write(RootId);
+        w.Write(value); // BinaryWriter's length prefix is the 7-bit encoded UTF-8 byte count MS-NRBF expects.
+        w.Write(MessageEnd);
     }
 
     /// <summary>The stream of a boxed 32-bit integer: the System.Int32 class with its one field m_value.</summary>
     public static byte[] Int32(int value)
     {
         using var ms = new MemoryStream(64);
-        using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
-        {
-            WriteHeader(w);
-            w.Write(SystemClassWithMembersAndTypes);
-            w.Write(RootId);
-            w.Write("System.Int32");
-            w.Write(1); // member count
-            w.Write("m_value");
-            w.Write(BinaryTypePrimitive);
-            w.Write(PrimitiveTypeInt32);
-            w.Write(value);
-            w.Write(MessageEnd);
-        }
+        WriteInt32(ms, value);
         return ms.ToArray();
+    }
+
+    /// <summary>Writes the stream of a boxed 32-bit integer to <paramref name="output"/>.</summary>
+    public static void WriteInt32(Stream output, int value)
+    {
+        using var w = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true);
+        WriteHeader(w);
+        w.Write(SystemClassWithMembersAndTypes);
+        w.Write(RootId);
+        w.Write("System.Int32");
+        w.Write(1); // member count
+        w.Write("m_value");
+        w.Write(BinaryTypePrimitive);
+        w.Write(PrimitiveTypeInt32);
+        w.Write(value);
+        w.Write(MessageEnd);
     }
 
     static void WriteHeader(BinaryWriter w)

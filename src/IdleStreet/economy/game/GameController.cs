@@ -2,6 +2,7 @@ using System.Globalization;
 using IdleStreet.Backend;
 using IdleStreet.Data.Records;
 using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Storage;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Links;
 using IdleStreet.Economy.Managers;
@@ -296,6 +297,8 @@ public partial class GameController : BaseSingletonBehaviourController<GameContr
     {
         UserQuestService.Destroy();
         TutorialActionService.Destroy();
+        // The loading scene reads the player's files back: they hold everything saved before it.
+        GameDataFile.WaitForWrites();
         SceneLoader.LoadSceneAsync(InitializerController.SceneName);
     }
 

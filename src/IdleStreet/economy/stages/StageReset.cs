@@ -1,4 +1,5 @@
 using IdleStreet.Data.Records;
+using IdleStreet.Data.Storage;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Numbers;
 using IdleStreet.Economy.Progress;
@@ -37,6 +38,8 @@ internal static class StageReset
         UserQuestService.Reset();
         ProgressLinks.Tutorial?.Reset();
         foreach (var key in StageSettings) Prefs.DeleteKey(key);
+        // The fresh street is on disk before it plays: a process ended now starts from it, not the old stage.
+        GameDataFile.WaitForWrites();
         return target;
     }
 }
