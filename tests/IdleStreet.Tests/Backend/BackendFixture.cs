@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using IdleStreet.Backend;
+using IdleStreet.Data.Storage;
 using IdleStreet.Desktop;
 using IdleStreet.Engine.Core;
 using IdleStreet.Server.Hosting;
@@ -64,11 +65,20 @@ public sealed class BackendFixture : IAsyncDisposable
         return new BackendFixture(server, content, serverFolder);
     }
 
-    /// <summary>Starts a game flow on the main-thread context and runs frames until it is done.</summary>
-    public T Run<T>(Func<Task<T>> start) => InGame(start).GetAwaiter().GetResult();
+    /// <summary>Starts a game flow on the main-thread context and runs frames until it is done and its files are written.</summary>
+    public T Run<T>(Func<Task<T>> start)
+    {
+        var result = InGame(start).GetAwaiter().GetResult();
+        GameDataFile.WaitForWrites();
+        return result;
+    }
 
-    /// <summary>Starts a game flow on the main-thread context and runs frames until it is done.</summary>
-    public void Run(Func<Task> start) => InGame(start).GetAwaiter().GetResult();
+    /// <summary>Starts a game flow on the main-thread context and runs frames until it is done and its files are written.</summary>
+    public void Run(Func<Task> start)
+    {
+        InGame(start).GetAwaiter().GetResult();
+        GameDataFile.WaitForWrites();
+    }
 
     /// <summary>Quits the game and starts it again as a new process would, on the same data folder.</summary>
     public void RestartGame()

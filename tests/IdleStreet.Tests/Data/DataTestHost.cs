@@ -1,5 +1,6 @@
 using IdleStreet.Data.Download;
 using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Storage;
 using IdleStreet.Engine.Core;
 
 namespace IdleStreet.Tests.Data;
@@ -32,7 +33,12 @@ sealed class DataTestHost : IDisposable
 
     public IReadOnlyList<string> Log => _log;
 
-    public string PathOf(string fileName) => Path.Combine(DataFolder, fileName);
+    /// <summary>The file's path, once every write handed over is on disk: the test is about to look at it.</summary>
+    public string PathOf(string fileName)
+    {
+        GameDataFile.WaitForWrites();
+        return Path.Combine(DataFolder, fileName);
+    }
 
     /// <summary>Runs frames until the task is done, then returns its result or throws its failure.</summary>
     public void Run(Task task)
@@ -47,6 +53,7 @@ sealed class DataTestHost : IDisposable
             if (!task.IsCompleted) Thread.Sleep(1);
         }
         _host.Host.Step();
+        GameDataFile.WaitForWrites();
         task.GetAwaiter().GetResult();
     }
 

@@ -333,10 +333,13 @@ public class StoreTests
         using var device = new DataTestHost();
         var players = new UserRepository();
         players.Save(new User { ShortCode = "u1", Token = "bearer-abc", Currency1 = new Currency(CurrencyType.CURRENCY1, 40, 0) });
+        // Each save reaches the disk before the next: two saves still waiting would be written as the last alone.
+        GameDataFile.WaitForWrites();
         players.Save(new User { ShortCode = "u1", Token = "bearer-abc", Currency1 = new Currency(CurrencyType.CURRENCY1, 41, 0) });
         var buildings = new UserBuildingRepository();
         buildings.Save(new UserBuilding { ShortCode = "bld_01", Level = 3 });
         buildings.SaveAllPrefs();
+        GameDataFile.WaitForWrites();
         buildings.FindByShortCode("bld_01")!.Level = 4;
         buildings.SaveAllPrefs();
         Damage(device.PathOf("bsUser.gd"), damage);

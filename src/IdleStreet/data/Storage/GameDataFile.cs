@@ -43,7 +43,7 @@ public static class GameDataFile
     /// Blocks until every write handed over so far is on disk: before the data folder is read or removed from
     /// outside this class, and before the process ends.
     /// </summary>
-    public static void WaitForWrites() => GameDataWriter.WaitForWrites();
+    public static void WaitForWrites() => GameDataWriter.Shared.WaitForWrites();
 
     /// <summary>The text the file holds.</summary>
     public static string ReadString(string key)
@@ -167,5 +167,5 @@ public static class GameDataFile
     }
 
     static void Write(string key, PendingWrite.Content content, bool keepPrevious) =>
-        GameDataWriter.Enqueue(PathOf(key), content, keepPrevious);
+        GameDataWriter.Shared.Enqueue(PathOf(key), content, keepPrevious);
 }

@@ -1,81 +1,87 @@
 using IdleStreet.Engine.Core;
-using IdleStreet.Engine.Storage;
 using IdleStreet.Framework.Utils;
 
 namespace IdleStreet.Data.Storage;
 
 /// <summary>
-/// Writes the data folder's files on one background thread, so a frame that saves a record does not wait
-/// for the disk's flush. Files land in the order handed over; a newer value for a file still waiting takes
-/// the older one's place. <see cref="WaitForWrites"/> returns once everything handed over is on disk.
+/// Writes data files on a background thread of its own, so a frame that saves a record does not wait for
+/// the disk's flush. Files land in the order handed over; a newer value for a file still waiting takes the
+/// older one's place. <see cref="WaitForWrites"/> returns once everything handed over is on disk.
 /// </summary>
-internal static class GameDataWriter
+internal sealed class GameDataWriter
 {
-    static readonly object s_gate = new();
-    static readonly Queue<PendingWrite> s_queue = new();
-    static readonly Dictionary<string, PendingWrite> s_waiting = new(StringComparer.Ordinal);
-    // Encoding happens on the writer, into one buffer it keeps: the frame hands over only the text.
-    static readonly MemoryStream s_buffer = new();
-    static bool s_writing;
-    static Thread? s_thread;
+    /// <summary>The writer of the data folder, which every <see cref="GameDataFile"/> write goes to.</summary>
+    public static GameDataWriter Shared { get; } = CreateShared();
 
-    // Whatever way the game ends (a window closed, a signal, the quit dialog, a headless run's end), what was
-    // handed over reaches the disk before the process goes.
-    static GameDataWriter()
-    {
-        Application.Ended += WaitForWrites;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => WaitForWrites();
-    }
+    readonly Action<PendingWrite> _write;
+    readonly object _gate = new();
+    readonly Queue<PendingWrite> _queue = new();
+    readonly Dictionary<string, PendingWrite> _waiting = new(StringComparer.Ordinal);
+    bool _writing;
+    Thread? _thread;
+
+    /// <summary>A writer that hands each write, on its thread, to <paramref name="write"/>.</summary>
+    public GameDataWriter(Action<PendingWrite> write) => _write = write;
 
     /// <summary>Hands over a write of the file at <paramref name="path"/>; returns at once.</summary>
-    public static void Enqueue(string path, PendingWrite.Content content, bool keepPrevious)
+    public void Enqueue(string path, PendingWrite.Content content, bool keepPrevious)
     {
-        lock (s_gate)
+        lock (_gate)
         {
-            if (s_waiting.TryGetValue(path, out var earlier))
+            if (_waiting.TryGetValue(path, out var earlier))
             {
                 earlier.Replace(content, keepPrevious);
                 return;
             }
             var write = new PendingWrite(path, content, keepPrevious);
-            s_waiting.Add(path, write);
-            s_queue.Enqueue(write);
-            s_thread ??= StartThread();
-            Monitor.PulseAll(s_gate);
+            _waiting.Add(path, write);
+            _queue.Enqueue(write);
+            _thread ??= StartThread();
+            Monitor.PulseAll(_gate);
         }
     }
 
     /// <summary>Blocks until every write handed over so far is on disk (or has failed and been logged).</summary>
-    public static void WaitForWrites()
+    public void WaitForWrites()
     {
-        lock (s_gate)
+        lock (_gate)
         {
-            while (s_queue.Count > 0 || s_writing) Monitor.Wait(s_gate);
+            while (_queue.Count > 0 || _writing) Monitor.Wait(_gate);
         }
     }
 
-    static Thread StartThread()
+    // Whatever way the game ends (a window closed, a signal, the quit dialog, a headless run's end), what was
+    // handed over reaches the disk before the process goes.
+    static GameDataWriter CreateShared()
     {
-        var thread = new Thread(Run) { IsBackground = true, Name = "Data folder writer" };
+        var writer = new GameDataWriter(DataFileEncoder.Write);
+        Application.Ended += writer.WaitForWrites;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => writer.WaitForWrites();
+        return writer;
+    }
+
+    Thread StartThread()
+    {
+        var thread = new Thread(Run) { IsBackground = true, Name = "Data file writer" };
         thread.Start();
         return thread;
     }
 
-    static void Run()
+    void Run()
     {
         while (true)
         {
             PendingWrite next;
-            lock (s_gate)
+            lock (_gate)
             {
-                while (s_queue.Count == 0) Monitor.Wait(s_gate);
-                next = s_queue.Dequeue();
-                s_waiting.Remove(next.Path);
-                s_writing = true;
+                while (_queue.Count == 0) Monitor.Wait(_gate);
+                next = _queue.Dequeue();
+                _waiting.Remove(next.Path);
+                _writing = true;
             }
             try
             {
-                Write(next);
+                _write(next);
             }
             // A failed write loses that one value, as a failed write on the frame did; the writer goes on with the rest.
             catch (Exception e)
@@ -84,34 +90,12 @@ internal static class GameDataWriter
             }
             finally
             {
-                lock (s_gate)
+                lock (_gate)
                 {
-                    s_writing = false;
-                    Monitor.PulseAll(s_gate);
+                    _writing = false;
+                    Monitor.PulseAll(_gate);
                 }
             }
         }
-    }
-
-    static void Write(PendingWrite write)
-    {
-        EnsureFolder(Path.GetDirectoryName(write.Path)!);
-        s_buffer.SetLength(0);
-        var content = write.Value;
-        if (content.Text is { } text) NrbfWriter.WriteString(s_buffer, text);
-        else NrbfWriter.WriteInt32(s_buffer, content.Number);
-        AtomicFile.WriteAllBytes(write.Path, s_buffer.GetBuffer().AsSpan(0, (int)s_buffer.Length), write.KeepPrevious);
-        // One large record must not keep its buffer for the rest of the session.
-        if (s_buffer.Capacity > MaxKeptBuffer) s_buffer.Capacity = MaxKeptBuffer;
-    }
-
-    const int MaxKeptBuffer = 1 << 20;
-
-    // The player record carries the bearer token, so the folder is the player's alone.
-    static void EnsureFolder(string folder)
-    {
-        if (Directory.Exists(folder)) return;
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-        else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 }
