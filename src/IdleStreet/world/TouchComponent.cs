@@ -48,6 +48,8 @@ public sealed class TouchComponent : SingletonBehaviour<TouchComponent>, ITouchC
         remove => OnClick -= value;
     }
 
+    Vector2 ITouchClicks.PressPosition => pressPosition;
+
     protected override void Awake()
     {
         base.Awake();
@@ -149,7 +151,8 @@ public sealed class TouchComponent : SingletonBehaviour<TouchComponent>, ITouchC
         clickTime = GameTime.RealtimeSinceStartup;
         axisInterpolation = maxAxisInterpolation;
         OnDown?.Invoke(p);
-        lastPressOverUI = IsOverUI(false);
+        // The signs and badges over the buildings stand in the street: a drag begun on one pans it too.
+        lastPressOverUI = StreetDragSurface.IsOverFixedInterface(p);
     }
 
     public void TouchHold(Vector2 p)
