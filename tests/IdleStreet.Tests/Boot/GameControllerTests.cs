@@ -199,10 +199,11 @@ public class GameControllerTests
     }
 
     [Theory]
-    [InlineData(false, "BuyPanel")]
-    [InlineData(true, "BoughtPanel")]
-    [InlineData(true, "CollectPanel")]
-    public void ADragBegunOnABuildingsSignPansTheStreet_OnlyATapOpensIt(bool bought, string sign)
+    [InlineData(false, "BuyPanel", 20)]
+    [InlineData(true, "BoughtPanel", 20)]
+    [InlineData(true, "CollectPanel", 20)]
+    [InlineData(true, "BoughtPanel", 5)] // a flick, released within a tap's time
+    public void ADragBegunOnABuildingsSignPansTheStreet_OnlyATapOpensIt(bool bought, string sign, int frames)
     {
         using var w = BootWorld.Start();
         var screen = new ScreenPlayer(w);
@@ -221,7 +222,7 @@ public class GameControllerTests
         var before = camera.Position;
         var window = IdleStreet.ScreenPlay.ScreenView.Window;
         // Along the street (up the window) and across it: the clamp lets the street go one way or the other.
-        screen.Drag(on.Point, on.Point + new System.Numerics.Vector2(window.Width / 5, window.Height / 5));
+        screen.Drag(on.Point, on.Point + new System.Numerics.Vector2(window.Width / 5, window.Height / 5), frames);
         Assert.True(System.Numerics.Vector2.Distance(new(before.X, before.Y), new(camera.Position.X, camera.Position.Y)) > 0.5f,
             $"the street stayed at {camera.Position} from {before}");
         Assert.Empty(screen.ShownPanels());
