@@ -130,6 +130,7 @@ public static class StreetBuildingFactory
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
+        fill.GameObject.AddComponent<RightToLeftFill>();
         view.m_progressFill = fill;
         view.m_portrait = StreetOverlay.Icon(bar.RectTransform, "Portrait", new Vector2(-150, 0), 76, null);
         view.m_portrait.CornerRadius = 38;
@@ -139,6 +140,8 @@ public static class StreetBuildingFactory
         view.m_upgradeBadge = StreetOverlay.Icon(bar.RectTransform, "UpgradeBadge", new Vector2(160, 18), 54, StreetArt.Load(StreetStyle.Downtown, "arrow_up")).GameObject;
         view.m_milestoneBadge = StreetOverlay.Icon(bar.RectTransform, "MilestoneBadge", new Vector2(160, 18), 58, StreetArt.Load(StreetStyle.Downtown, "star_badge")).GameObject;
         view.m_fastBadge = StreetOverlay.Icon(bar.RectTransform, "FastBadge", new Vector2(-150, 40), 44, StreetArt.Load(StreetStyle.Downtown, "bolt")).GameObject;
+        // Read from the right, the portrait leads from the right and the countdown fills towards the badges.
+        bar.GameObject.AddComponent<LanguageSelector>();
 
         // Buy button of the next business to buy.
         var buyAt = new Vector2(0, MathF.Min(top * 0.45f, 230));

@@ -96,6 +96,7 @@ internal static class PanelParts
         image.Type = ImageType.Filled;
         image.FillMethod = FillMethod.Horizontal;
         image.FillAmount = 0;
+        image.GameObject.AddComponent<RightToLeftFill>();
         return image;
     }
 

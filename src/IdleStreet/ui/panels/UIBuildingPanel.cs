@@ -288,6 +288,12 @@ public class UIBuildingPanel : UIPanel<BuildingController>
 
         panel.Element = DockedSheet(root, window);
         root.GameObject.SetActive(false);
+        // Read from the right, the whole sheet turns round: the picture to the right, the arrows trading ends.
+        // Added while hidden, so it lays the sheet out only once it is told the whole tree is its.
+        var mirror = window.GameObject.AddComponent<LanguageSelector>();
+        mirror.WholeTree = true;
+        foreach (var arrow in new[] { panel.m_previousButton, panel.m_nextButton })
+            if (arrow.Transform.Find("Arrow")?.GameObject.GetComponent<Image>() is { } glyph) mirror.FlippedPictures.Add(glyph);
         return panel;
     }
 
