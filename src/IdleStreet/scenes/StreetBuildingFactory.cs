@@ -151,6 +151,8 @@ public static class StreetBuildingFactory
         buyClear.Home = buyAt;
         buyClear.TopExtent = buyClear.BottomExtent = 69;
         buyClear.RevealWhenShown = true;
+        buyClear.SideExtent = 165;
+        buyClear.MaxSideShift = size.X * unit;
         buy.OutlineWidth = 4;
         buy.OutlineColor = Color.White;
         view.m_buyButton = StreetOverlay.MakeButton(buy);
@@ -171,6 +173,8 @@ public static class StreetBuildingFactory
         collectClear.Home = collectAt;
         collectClear.TopExtent = 38 + 14;
         collectClear.BottomExtent = 38;
+        collectClear.SideExtent = 100;
+        collectClear.MaxSideShift = size.X * unit;
         var collect = StreetOverlay.Panel(collectAnchor, "CollectPanel", Vector2.Zero, new Vector2(200, 76), Color.White, 38, Color.FromHex("#FFF4D6"));
         collect.OutlineWidth = 4;
         collect.OutlineColor = Color.FromHex("#FFB300");

@@ -117,6 +117,15 @@ public partial class InterfaceController
         return top;
     }
 
+    /// <summary>The right end of the street a player can tap, in canvas units: the offers' left edge while they show, else the window's.</summary>
+    public float StreetRight()
+    {
+        float right = Canvas.ReferenceSize.X;
+        if (m_adsGroup is { ActiveInHierarchy: true } offers && offers.GetComponent<RectTransform>() is { } column)
+            right = MathF.Min(right, Canvas.ScreenToCanvas(column.ScreenRect.Min).X);
+        return right;
+    }
+
     public void ChangeIndicatorState(bool value) => m_indicators?.SetActive(value);
 
     /// <summary>Shows the collect-all button while the street is shown and <paramref name="active"/>; it works when <paramref name="interactable"/>.</summary>
