@@ -21,6 +21,9 @@ public class LanguageSelector : Component
     /// <summary>Pictures that point a way (arrows) and turn round with the tree.</summary>
     public readonly List<Image> FlippedPictures = new();
 
+    /// <summary>Elements of the tree that stay where they are (a panel's close button keeps its corner, as on every panel).</summary>
+    public readonly List<RectTransform> Kept = new();
+
     bool mirrored;
     bool subscribed;
 
@@ -70,7 +73,11 @@ public class LanguageSelector : Component
     {
         foreach (var child in parent.Children)
         {
-            if (child.GameObject.GetComponent<RectTransform>() is { } rt) Mirror(rt);
+            if (child.GameObject.GetComponent<RectTransform>() is { } rt)
+            {
+                if (Kept.Contains(rt)) continue;
+                Mirror(rt);
+            }
             if (child.GameObject.GetComponent<Label>() is { } label)
             {
                 label.Alignment = MirrorAlignment(label.Alignment);

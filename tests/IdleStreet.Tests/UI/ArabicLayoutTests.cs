@@ -121,6 +121,7 @@ public sealed class ArabicLayoutTests : IDisposable
         Assert.True(X("PictureWell") > X("RevenueRow"), "the building's picture leads from the right");
         Assert.True(X("Previous") > X("Next"), "the previous business is to the right");
         Assert.True(X("Max") > X("Upgrade"), "the max switch stands right of the upgrade button");
+        Assert.True(X("Close") > X("PictureWell"), "the close button keeps its corner, as on every panel");
         var revenue = In(host, "Window", "RevenueRow").Transform;
         Assert.True(revenue.Find("Icon")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X
             > revenue.Find("Revenue")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X);

@@ -292,6 +292,7 @@ public class UIBuildingPanel : UIPanel<BuildingController>
         // Added while hidden, so it lays the sheet out only once it is told the whole tree is its.
         var mirror = window.GameObject.AddComponent<LanguageSelector>();
         mirror.WholeTree = true;
+        mirror.Kept.Add(panel.m_closeButton.RectTransform);
         foreach (var arrow in new[] { panel.m_previousButton, panel.m_nextButton })
             if (arrow.Transform.Find("Arrow")?.GameObject.GetComponent<Image>() is { } glyph) mirror.FlippedPictures.Add(glyph);
         return panel;
