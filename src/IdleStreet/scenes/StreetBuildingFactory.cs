@@ -152,6 +152,7 @@ public static class StreetBuildingFactory
         buyClear.TopExtent = buyClear.BottomExtent = 69;
         buyClear.RevealWhenShown = true;
         buyClear.SideExtent = 165;
+        buyClear.BelowFoot = 138;
         buyClear.MaxSideShift = size.X * unit;
         buy.OutlineWidth = 4;
         buy.OutlineColor = Color.White;

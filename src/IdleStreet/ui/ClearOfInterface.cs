@@ -27,6 +27,8 @@ public sealed class ClearOfInterface : Component
     public float SideExtent;
     /// <summary>How far (in its anchor's units) it may slide sideways: its building's width.</summary>
     public float MaxSideShift;
+    /// <summary>How far (its own units) it may hang below its building's foot when the bar still covers it there: a buy sign may stand on the pavement in front.</summary>
+    public float BelowFoot;
     /// <summary>When shown and still covered at the foot of its building, the camera pans up to it.</summary>
     public bool RevealWhenShown;
 
@@ -61,8 +63,8 @@ public sealed class ClearOfInterface : Component
         float top = anchor.AnchoredPosition.Y + s * (Home.Y + k * TopExtent);
         float covered = top - (shell.StreetTop() - Margin);
         if (covered <= 0) return 0;
-        // Never below the building's foot: a sign hanging in the road would belong to no one.
-        shift = Math.Clamp(covered, 0, MathF.Max(0, s * (Home.Y - k * BottomExtent)));
+        // Never further below the building's foot than allowed: a sign hanging in the road would belong to no one.
+        shift = Math.Clamp(covered, 0, MathF.Max(0, s * (Home.Y - k * (BottomExtent - BelowFoot))));
         return covered;
     }
 

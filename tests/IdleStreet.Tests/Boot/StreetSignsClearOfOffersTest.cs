@@ -6,26 +6,30 @@ using IdleStreet.Tests.Play;
 namespace IdleStreet.Tests.Boot;
 
 /// <summary>
-/// From the third stage the offers stand on the street's right edge: the signs and badges of the businesses
-/// beside them slide towards the road so that no button of the interface covers one, in a window of the
-/// game's own shape and in a narrower one.
+/// No button of the interface covers a sign or badge of the street: from the third stage the offers stand on the
+/// street's right edge and the businesses' signs beside them slide towards the road, and a sign under the quest
+/// cards slides down onto the pavement; in a window of the game's own shape and in a narrower one.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public class StreetSignsClearOfOffersTest
 {
     [Theory]
-    [InlineData(1080, 1920)]
-    [InlineData(860, 1920)]
-    public void NoSignOrBadgeOfTheStreetIsCoveredByAnOffer(int width, int height)
+    [InlineData(1, 1080, 1920)]
+    [InlineData(3, 1080, 1920)]
+    [InlineData(3, 860, 1920)]
+    public void NoSignOrBadgeOfTheStreetIsCoveredByAButtonOfTheInterface(int stage, int width, int height)
     {
         using var w = BootWorld.Start();
         var screen = new ScreenPlayer(w);
-        w.BootToStreet();
-        UserService.Uzer.CurrentStage = "stage_03";
-        UserService.Save();
-        w.Run(UserService.Sync);
-        w.Restart();
         var game = w.BootToStreet();
+        if (stage > 1)
+        {
+            UserService.Uzer.CurrentStage = "stage_0" + stage;
+            UserService.Save();
+            w.Run(UserService.Sync);
+            w.Restart();
+            game = w.BootToStreet();
+        }
         Screen.Resize(width, height);
         try
         {
@@ -38,8 +42,8 @@ public class StreetSignsClearOfOffersTest
             for (int i = 0; i < 20 && bot.TapThroughTalk(); i++) bot.Wait(0.3f);
             w.Host.Advance(2f);
 
-            var offers = screen.Controls("Offers");
-            Assert.True(offers.Count == 3, screen.Describe());
+            var offers = screen.Controls().Where(c => !c.Path.Contains("StreetOverlay", StringComparison.Ordinal)).ToList();
+            Assert.True(offers.Count(c => c.Path.Contains("Offers", StringComparison.Ordinal)) == (stage > 2 ? 3 : 0), screen.Describe());
             var signs = screen.Controls("StreetOverlay");
             Assert.Contains(signs, c => c.Name == "BuyPanel" && c.Path.Contains("Overlay_italian_clothing", StringComparison.Ordinal));
             foreach (var sign in signs)
