@@ -118,25 +118,13 @@ public class UIBuildingPanel : UIPanel<BuildingController>
         if (m_upgradeButton.Interactable != covered)
         {
             m_upgradeButton.ChangeInteractableState(covered);
-            PaintUpgrade(covered);
+            PaintCovered(m_upgradeButton, ButtonStyle.Green, covered);
         }
         m_count.Text = "+" + shown.ToString(CultureInfo.InvariantCulture);
         m_milestone.Text = "X" + building.GetMiletstoneMultiplier().ToString(CultureInfo.InvariantCulture);
         bool several = (GameController.Instance?.GetBoughtBuildingCount() ?? 0) > 1;
         SetShown(m_nextButton, several);
         SetShown(m_previousButton, several);
-    }
-
-    // Short of cash the button turns grey, so the price it names reads as one to save for.
-    void PaintUpgrade(bool covered)
-    {
-        var (top, bottom, edge) = InterfaceArt.Colors(covered ? ButtonStyle.Green : ButtonStyle.Grey);
-        if (m_upgradeButton.TargetGraphic is Image lip) lip.Color = edge.WithAlpha(lip.Color.A);
-        if (m_upgradeButton.Transform.Find("Face")?.GameObject.GetComponent<Image>() is { } face)
-        {
-            face.Color = top.WithAlpha(covered ? 1f : 0.8f);
-            face.GradientBottom = bottom.WithAlpha(covered ? 1f : 0.8f);
-        }
     }
 
     /// <summary>Buys the shown count of levels (the upgrade button, repeating while held).</summary>
