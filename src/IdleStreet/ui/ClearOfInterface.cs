@@ -9,8 +9,8 @@ namespace IdleStreet.UI;
 /// Keeps an element that stands over a building (its takings badge, its buy sign) readable under
 /// the header and the quest bar: it slides down the building, at most to its foot, while the
 /// street runs under the bar. A sign that still cannot be read asks the camera to bring it into view.
-/// Beside the offers on the street's right edge (and the window's edge) it slides towards the road,
-/// at most its building's width (it still touches its building), so no button of the interface covers it.
+/// Beside the offers on the street's right edge it slides towards the road, at most its building's width
+/// (it still touches its building), so no button of the interface covers it.
 /// Placed on a child of a <see cref="WorldAnchoredElement"/>, and made after it, so it runs after
 /// the anchor has placed itself for the frame.
 /// </summary>
@@ -68,13 +68,12 @@ public sealed class ClearOfInterface : Component
         return covered;
     }
 
-    /// <summary>How far (canvas units) the element slides left to stand clear of the offers and inside the window.</summary>
+    /// <summary>How far (canvas units) the element slides left to stand clear of the offers.</summary>
     float SideShift()
     {
-        if (SideExtent <= 0 || InterfaceController.Instance is not { WorldState: false } shell) return 0;
+        if (SideExtent <= 0 || InterfaceController.Instance is not { WorldState: false } shell || shell.OffersLeft() is not { } left) return 0;
         float s = anchor!.Transform.LocalScale.X, k = Transform.LocalScale.X;
         float right = anchor.AnchoredPosition.X + s * (Home.X + k * SideExtent);
-        float over = right - (shell.StreetRight() - Margin);
-        return over <= 0 ? 0 : MathF.Min(over, s * MaxSideShift);
+        return Math.Clamp(right - (left - Margin), 0, s * MaxSideShift);
     }
 }

@@ -117,14 +117,11 @@ public partial class InterfaceController
         return top;
     }
 
-    /// <summary>The right end of the street a player can tap, in canvas units: the offers' left edge while they show, else the window's.</summary>
-    public float StreetRight()
-    {
-        float right = Canvas.ReferenceSize.X;
-        if (m_adsGroup is { ActiveInHierarchy: true } offers && offers.GetComponent<RectTransform>() is { } column)
-            right = MathF.Min(right, Canvas.ScreenToCanvas(column.ScreenRect.Min).X);
-        return right;
-    }
+    /// <summary>The left edge of the offers on the street's right edge, in canvas units, while they show; else null.</summary>
+    public float? OffersLeft() =>
+        m_adsGroup is { ActiveInHierarchy: true } offers && offers.GetComponent<RectTransform>() is { } column
+            ? Canvas.ScreenToCanvas(column.ScreenRect.Min).X
+            : null;
 
     public void ChangeIndicatorState(bool value) => m_indicators?.SetActive(value);
 

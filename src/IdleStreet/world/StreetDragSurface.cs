@@ -11,9 +11,9 @@ namespace IdleStreet.World;
 /// </summary>
 public sealed class StreetDragSurface : Component, IDragHandler
 {
-    /// <summary>True when the topmost element under a window point is fixed interface, not part of the street.</summary>
-    public static bool IsOverFixedInterface(Vector2 screenPoint) =>
-        EventSystem.Raycast(screenPoint) is { } hit && hit.GameObject.GetComponentInParentOrSelf<StreetDragSurface>() is null;
+    /// <summary>True when the topmost element under a window point stands in the street (a sign or badge of a building).</summary>
+    public static bool IsOverStreet(Vector2 screenPoint) =>
+        EventSystem.Raycast(screenPoint) is { } hit && hit.GameObject.GetComponentInParentOrSelf<StreetDragSurface>() is not null;
 
     // The street pans through the touch hub's drag vector; being the drag's owner is what cancels the sign's tap.
     public void OnDrag(PointerEventData eventData)

@@ -38,6 +38,7 @@ public sealed class TouchComponent : SingletonBehaviour<TouchComponent>, ITouchC
     public Action<float>? OnZoom;
 
     bool _skipReset;
+    bool pressOnStreetSign;
 
     /// <summary>The hub shared by every scene: the existing one, or a new one that survives scene loads.</summary>
     public static TouchComponent Ensure() => Instance ?? CreatePersistent();
@@ -151,13 +152,17 @@ public sealed class TouchComponent : SingletonBehaviour<TouchComponent>, ITouchC
         clickTime = GameTime.RealtimeSinceStartup;
         axisInterpolation = maxAxisInterpolation;
         OnDown?.Invoke(p);
-        // The signs and badges over the buildings stand in the street: a drag begun on one pans it too.
-        lastPressOverUI = StreetDragSurface.IsOverFixedInterface(p);
+        lastPressOverUI = IsOverUI(false);
+        // The signs and badges over the buildings stand in the street: a press on one holds the street as a
+        // button does, until it moves as far as a drag; then it pans the street like a press beside them.
+        pressOnStreetSign = lastPressOverUI && StreetDragSurface.IsOverStreet(p);
     }
 
     public void TouchHold(Vector2 p)
     {
         currentPosition = p;
+        if (pressOnStreetSign && lastPressOverUI && Vector2.Distance(pressPosition, p) >= EventSystem.DragThreshold * Canvas.ScaleFactor)
+            lastPressOverUI = false;
         if (!lastPressOverUI)
         {
             var from = ScreenToWorldPoint(dragOrigin, 0);
