@@ -148,15 +148,28 @@ public sealed class GreedyPlayer
         // Until the stock pot can be emptied, rewards are the only stock: it waits for the quests that ask for levels.
         var asked = _stage.SeqNum >= IdleStreet.UI.FooterStages.World ? null : ManagerLevelsAsked();
         if (asked is { Count: 0 }) return false;
+        // Whether a level is affordable is what the card's Upgrade button shows: a card found greyed out is
+        // looked at again once the stock has grown.
+        double stock = Amount(UserService.Uzer.Currency2);
         var best = _street.Managers
-            .Where(m => m.IsBought() && m.IsUpgradable() && UserService.CheckCurrency(m.GetUpgradeCost()))
+            .Where(m => m.IsBought() && m.IsUpgradable())
+            .Where(m => !(_greyedAt.TryGetValue(m.GetManager().ShortCode, out var at) && stock <= at))
             .Where(m => asked is null || asked.Contains(m.GetManager().ShortCode) || asked.Contains(""))
             .OrderByDescending(m => Gain(m) / Math.Max(Amount(m.GetUpgradeCost()), 1e-9))
             .FirstOrDefault();
-        if (best is null || !Made(_hands.UpgradeManager(best))) return false;
+        if (best is null) return false;
+        if (!Made(_hands.UpgradeManager(best)))
+        {
+            _greyedAt[best.GetManager().ShortCode] = stock;
+            return false;
+        }
+        _greyedAt.Remove(best.GetManager().ShortCode);
         Purchased();
         return true;
     }
+
+    /// <summary>The stock held when a manager's card last showed no Upgrade to tap.</summary>
+    readonly Dictionary<string, double> _greyedAt = new(StringComparer.Ordinal);
 
     /// <summary>The managers whose levels a shown quest counts ("" for any manager).</summary>
     static HashSet<string> ManagerLevelsAsked() =>
