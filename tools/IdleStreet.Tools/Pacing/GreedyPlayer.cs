@@ -57,6 +57,9 @@ public sealed class GreedyPlayer
     /// <summary>The last move the hands could not make, with what the game showed; null once a move succeeds again.</summary>
     public string? Blocked { get; private set; }
 
+    /// <summary>True while the cash is short of the purchase the player wants next: it waits for the takings, it is not stuck.</summary>
+    public bool Saving { get; private set; }
+
     /// <summary>Does one thing if there is one to do; returns the seconds it keeps the player busy (0: nothing to do).</summary>
     public double Act()
     {
@@ -244,7 +247,8 @@ public sealed class GreedyPlayer
         var goal = QuestTarget()
             ?? options.Where(o => o.Gain > 0).OrderBy(o => Math.Max(0, o.Cost - cash) / rate + o.Cost / o.Gain).FirstOrDefault();
         Option? choice = goal;
-        if (goal is not null && goal.Cost > cash)
+        Saving = goal is not null && goal.Cost > cash;
+        if (goal is not null && Saving)
         {
             // While saving for it, whatever pays for itself before the goal is affordable is bought too,
             // and so is what costs next to nothing beside the goal: a watching player taps it anyway.

@@ -25,18 +25,23 @@ public static class PaceSave
     public static void Write(string folder, BootWorld world, PaceRun run)
     {
         world.SaveTo(folder);
+        WriteRun(folder, run);
+    }
+
+    /// <summary>Writes the stages played and the income into <paramref name="folder"/> (a finished run's, for the charts).</summary>
+    public static void WriteRun(string folder, PaceRun run)
+    {
+        Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, RunFile), JsonSerializer.Serialize(new Played(run.Profile.Name, run.Stages, run.Income), Json));
     }
 
-    /// <summary>The stages played before the save in <paramref name="folder"/>; throws when another profile made it.</summary>
-    public static PaceRun Read(string folder, PlayerProfile profile)
+    /// <summary>The stages played before the save in <paramref name="folder"/>, or the whole run written there.</summary>
+    public static PaceRun Read(string folder)
     {
         var path = Path.Combine(folder, RunFile);
-        if (!File.Exists(path)) throw new ArgumentException($"{folder} holds no pace save ({RunFile} is missing).");
+        if (!File.Exists(path)) throw new ArgumentException($"{folder} holds no pace run ({RunFile} is missing).");
         var played = JsonSerializer.Deserialize<Played>(File.ReadAllText(path), Json)
             ?? throw new ArgumentException($"{path} is empty.");
-        if (played.Profile != profile.Name)
-            throw new ArgumentException($"The save in {folder} was made by the {played.Profile} player, not the {profile.Name} one.");
-        return new PaceRun(profile, played.Stages, played.Income);
+        return new PaceRun(PlayerProfile.Named(played.Profile), played.Stages, played.Income);
     }
 }

@@ -16,4 +16,8 @@ public sealed record PlayerProfile(string Name, double LookAwaySeconds, double C
 
     /// <summary>Looks in every two minutes for half a minute, does what is worth doing, and leaves again.</summary>
     public static readonly PlayerProfile Casual = new("casual", 120, 120, 600, 30);
+
+    /// <summary>The profile of that name; throws for an unknown one.</summary>
+    public static PlayerProfile Named(string name) =>
+        new[] { Attentive, Casual }.FirstOrDefault(p => p.Name == name) ?? throw new ArgumentException($"No player profile is named \"{name}\".");
 }

@@ -27,7 +27,7 @@ public static class ScreenPace
     /// <summary>Minutes of play between two samples of the income.</summary>
     public const double IncomeSampleMinutes = 1;
 
-    /// <summary>Minutes without a purchase or a quest counting up, while a wanted move is refused, before the stage counts as stalled.</summary>
+    /// <summary>Minutes without a purchase or a quest counting up, while a wanted move is refused and no purchase is being saved for, before the stage counts as stalled.</summary>
     public const double StallMinutes = 30;
 
     /// <summary>
@@ -38,7 +38,8 @@ public static class ScreenPace
     public static PaceRun Run(string? contentFolder, int stageCount, double stageLimitSeconds, PlayerProfile profile, TextWriter? trace,
         string? saveStages = null, string? from = null)
     {
-        var run = from is null ? new PaceRun(profile, new List<StageReport>(), new List<IncomeSample>()) : PaceSave.Read(from, profile);
+        var run = from is null ? new PaceRun(profile, new List<StageReport>(), new List<IncomeSample>()) : PaceSave.Read(from);
+        if (run.Profile != profile) throw new ArgumentException($"The save in {from} was made by the {run.Profile.Name} player, not the {profile.Name} one.");
         var logToConsole = EngineLog.WriteToConsole;
         try
         {
@@ -62,7 +63,7 @@ public static class ScreenPace
             {
                 var stage = StageService.GetCurrentStage()!;
                 trace?.WriteLine(stage.ShortCode);
-                if (saveStages is not null && !(from is not null && played == 0)) PaceSave.Write(Path.Combine(saveStages, stage.ShortCode), world, run);
+                if (saveStages is not null && from is null && played == 0) PaceSave.Write(Path.Combine(saveStages, stage.ShortCode), world, run);
                 var report = PlayStage(world, screen, hands, stage, run, stageLimitSeconds, trace);
                 run.Stages.Add(report);
                 if (!report.Completed || StageService.GetNextStage() is null) break;
@@ -71,12 +72,16 @@ public static class ScreenPace
                     run.Stages[^1] = report with { Stall = refused };
                     break;
                 }
+                // Saved as the next stage begins, so a run of N stages leaves a save to go on from.
+                if (saveStages is not null) PaceSave.Write(Path.Combine(saveStages, StageService.GetCurrentStage()!.ShortCode), world, run);
             }
         }
         finally
         {
             EngineLog.WriteToConsole = logToConsole;
         }
+        // The whole run beside its stages' saves, for charts drawn later.
+        if (saveStages is not null) PaceSave.WriteRun(saveStages, run);
         return run;
     }
 
@@ -115,7 +120,7 @@ public static class ScreenPace
                     questValues = counted;
                     lastProgress = t;
                 }
-                if (player.Blocked is { } blocked && t - lastProgress > StallMinutes * 60)
+                if (player.Blocked is { } blocked && !player.Saving && t - lastProgress > StallMinutes * 60)
                 {
                     stall = $"nothing to tap moves it on for {StallMinutes:0} min: {blocked}";
                     break;
