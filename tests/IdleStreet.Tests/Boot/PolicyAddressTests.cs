@@ -1,23 +1,14 @@
 using IdleStreet.Backend;
 using IdleStreet.Data.Configuration;
 using IdleStreet.Engine.Hosting;
-using IdleStreet.Engine.Languages;
-using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.UI;
+using IdleStreet.Tests.Play;
 
 namespace IdleStreet.Tests.Boot;
 
 [Collection(EngineCollection.Name)]
-public sealed class PolicyAddressTests : IDisposable
+public sealed class PolicyAddressTests : ShippedTextsTest
 {
-    public PolicyAddressTests()
-    {
-        Localization.Clear();
-        LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
-    }
-
-    public void Dispose() => Localization.Clear();
-
     [Fact]
     public void WithoutABrowserThePolicyButtonShowsTheAddressOnThePanel()
     {

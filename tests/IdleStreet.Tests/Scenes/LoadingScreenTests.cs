@@ -1,22 +1,14 @@
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Languages;
-using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Scenes;
+using IdleStreet.Tests.Play;
 
 namespace IdleStreet.Tests.Scenes;
 
 [Collection(EngineCollection.Name)]
-public sealed class LoadingScreenTests : IDisposable
+public sealed class LoadingScreenTests : ShippedTextsTest
 {
-    public LoadingScreenTests()
-    {
-        Localization.Clear();
-        LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
-    }
-
-    public void Dispose() => Localization.Clear();
-
     [Fact]
     public void TheFirstSceneShowsTheBackdropAndLogoWithoutABar()
     {

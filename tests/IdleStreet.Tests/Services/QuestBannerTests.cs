@@ -1,6 +1,4 @@
 using IdleStreet.Economy.Players;
-using IdleStreet.Engine.Languages;
-using IdleStreet.Engine.Platform;
 using IdleStreet.Services;
 using IdleStreet.Tests.Play;
 
@@ -11,16 +9,8 @@ namespace IdleStreet.Tests.Services;
 /// bar, needs no banner; one done in a business's panel, with the bar out of sight, is announced by one.
 /// </summary>
 [Collection(EngineCollection.Name)]
-public sealed class QuestBannerTests : IDisposable
+public sealed class QuestBannerTests : ShippedTextsTest
 {
-    public QuestBannerTests()
-    {
-        Localization.Clear();
-        LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
-    }
-
-    public void Dispose() => Localization.Clear();
-
     [Fact]
     public void OnlyAQuestCompletedOutOfTheQuestBarsSightIsAnnounced()
     {

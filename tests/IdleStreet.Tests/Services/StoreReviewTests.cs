@@ -1,6 +1,5 @@
 using IdleStreet.Data.Configuration;
 using IdleStreet.Economy.Players;
-using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.Storage;
 using IdleStreet.Framework.Utils;
@@ -15,18 +14,14 @@ namespace IdleStreet.Tests.Services;
 /// fourth stage on the developer panel, and the prompt's answers hold across restarts and days away.
 /// </summary>
 [Collection(EngineCollection.Name)]
-public sealed class StoreReviewTests : IDisposable
+public sealed class StoreReviewTests : ShippedTextsTest
 {
     const string Prompt = "StoreReview";
 
     public StoreReviewTests()
     {
-        Localization.Clear();
-        LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
         UrlOpener.Opened.Clear();
     }
-
-    public void Dispose() => Localization.Clear();
 
     static ScreenPlayer Arrive(BootWorld w, float talkSeconds = 1)
     {

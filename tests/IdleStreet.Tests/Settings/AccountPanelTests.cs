@@ -1,10 +1,7 @@
 using IdleStreet.Backend.Identity;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Inputs;
-using IdleStreet.Engine.Languages;
-using IdleStreet.Engine.Platform;
 using IdleStreet.Tests.Play;
-using IdleStreet.UI;
 
 namespace IdleStreet.Tests.Settings;
 
@@ -13,35 +10,17 @@ namespace IdleStreet.Tests.Settings;
 /// Facebook sign-in through the desktop's login page, the reload, and the sign-out that asks first.
 /// </summary>
 [Collection(EngineCollection.Name)]
-public sealed class AccountPanelTests : IDisposable
+public sealed class AccountPanelTests : ShippedTextsTest
 {
-    const string Panel = "SettingsPanel";
+    const string Panel = SettingsScreen.Panel;
     const string Dialog = "SignInDialog";
     const string Information = "AuthInformation";
-
-    public AccountPanelTests()
-    {
-        Localization.Clear();
-        LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
-    }
-
-    public void Dispose() => Localization.Clear();
 
     static BootWorld Boot()
     {
         var w = BootWorld.Start();
         w.BootToStreet();
         return w;
-    }
-
-    static ScreenPlayer OpenSettings(BootWorld w)
-    {
-        var screen = new ScreenPlayer(w);
-        new StreetBot(screen).TapThroughTalkOnArrival();
-        w.StepUntil(() => screen.Find("Settings", "Header") is not null, 5);
-        screen.Tap("Settings", "Header");
-        w.StepUntil(() => screen.IsShown(Panel) && InterfaceController.Instance!.SettingsPanel!.Element.IsInteractable, 5);
-        return screen;
     }
 
     static void OpenLoginPage(BootWorld w, ScreenPlayer screen)
@@ -64,7 +43,7 @@ public sealed class AccountPanelTests : IDisposable
     {
         using var w = Boot();
         var player = UserService.Uzer.UserId;
-        var screen = OpenSettings(w);
+        var screen = SettingsScreen.Open(w);
         Assert.True(screen.Sees("FacebookLogin", Panel));
         Assert.False(screen.Sees("FacebookLogout", Panel));
         Assert.Equal("Guest", screen.Read("Signed", Panel));
@@ -87,7 +66,7 @@ public sealed class AccountPanelTests : IDisposable
         w.WaitForStreet();
         Assert.Equal(player, UserService.Uzer.UserId);
 
-        screen = OpenSettings(w);
+        screen = SettingsScreen.Open(w);
         Assert.False(screen.Sees("FacebookLogin", Panel));
         Assert.True(screen.Sees("FacebookLogout", Panel));
         Assert.Equal("Ada Lovelace", screen.Read("Signed", Panel));
@@ -107,7 +86,7 @@ public sealed class AccountPanelTests : IDisposable
         w.WaitForStreet();
         Assert.False(IsLinked());
         Assert.Equal(player, UserService.Uzer.UserId);
-        screen = OpenSettings(w);
+        screen = SettingsScreen.Open(w);
         Assert.True(screen.Sees("FacebookLogin", Panel));
         Assert.False(screen.Sees("FacebookLogout", Panel));
 
@@ -127,7 +106,7 @@ public sealed class AccountPanelTests : IDisposable
     {
         using var w = Boot();
         var player = UserService.Uzer.UserId;
-        var screen = OpenSettings(w);
+        var screen = SettingsScreen.Open(w);
         OpenLoginPage(w, screen);
         Type(w, "Ada");
 
@@ -145,7 +124,7 @@ public sealed class AccountPanelTests : IDisposable
     public void ARefusedNameIsSaidOnTheLoginPage_WhichStaysForAnotherTry()
     {
         using var w = Boot();
-        var screen = OpenSettings(w);
+        var screen = SettingsScreen.Open(w);
         OpenLoginPage(w, screen);
 
         // A name with a blank at its start is no account's; Enter signs in as the button does.
@@ -168,7 +147,7 @@ public sealed class AccountPanelTests : IDisposable
     public void ASignOutTheIdentityServiceRefusesIsLoggedAndTheGameReloadsAnyway()
     {
         using var w = Boot();
-        var screen = OpenSettings(w);
+        var screen = SettingsScreen.Open(w);
         OpenLoginPage(w, screen);
         Type(w, "Ada");
         screen.Tap("SignIn", Dialog);
@@ -179,7 +158,7 @@ public sealed class AccountPanelTests : IDisposable
 
         // Two hours on, the ID token held since the sign-in has run out: the service refuses the unlinking.
         w.Clock.Advance(TimeSpan.FromHours(2));
-        screen = OpenSettings(w);
+        screen = SettingsScreen.Open(w);
         screen.Tap("FacebookLogout", Panel);
         w.StepUntil(() => screen.IsShown(Information) && screen.Find("Accept", Information) is not null, 5);
         screen.Tap("Accept", Information);
@@ -198,7 +177,7 @@ public sealed class AccountPanelTests : IDisposable
         using var w = Boot();
         var player = UserService.Uzer.UserId;
         var cash = UserService.Uzer.Currency1.Amount;
-        var screen = OpenSettings(w);
+        var screen = SettingsScreen.Open(w);
         OpenLoginPage(w, screen);
         Type(w, "Ada");
         // The upload before the sign-in is refused: the bearer token is no session's.

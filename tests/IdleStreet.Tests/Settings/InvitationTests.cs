@@ -1,11 +1,9 @@
 using System.Net;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Core;
-using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Platform;
 using IdleStreet.Services;
 using IdleStreet.Tests.Play;
-using IdleStreet.UI;
 
 namespace IdleStreet.Tests.Settings;
 
@@ -14,30 +12,12 @@ namespace IdleStreet.Tests.Settings;
 /// player's deep link; incoming links are read into a subject, a key and a value.
 /// </summary>
 [Collection(EngineCollection.Name)]
-public sealed class InvitationTests : IDisposable
+public sealed class InvitationTests : ShippedTextsTest
 {
-    const string Panel = "SettingsPanel";
+    const string Panel = SettingsScreen.Panel;
     const string DevelopmentHost = "dev.idlestreet.game";
 
     static readonly HttpClient NoRedirects = new(new HttpClientHandler { AllowAutoRedirect = false });
-
-    public InvitationTests()
-    {
-        Localization.Clear();
-        LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
-    }
-
-    public void Dispose() => Localization.Clear();
-
-    static ScreenPlayer OpenSettings(BootWorld w)
-    {
-        var screen = new ScreenPlayer(w);
-        new StreetBot(screen).TapThroughTalkOnArrival();
-        w.StepUntil(() => screen.Find("Settings", "Header") is not null, 5);
-        screen.Tap("Settings", "Header");
-        w.StepUntil(() => screen.IsShown(Panel) && InterfaceController.Instance!.SettingsPanel!.Element.IsInteractable, 5);
-        return screen;
-    }
 
     static string Logged(BootWorld w)
     {
@@ -49,7 +29,7 @@ public sealed class InvitationTests : IDisposable
     {
         using var w = BootWorld.Start();
         w.BootToStreet();
-        var screen = OpenSettings(w);
+        var screen = SettingsScreen.Open(w);
         var shared = ShareSheet.Shared.Count;
 
         screen.Tap("InviteFriends", Panel);
@@ -77,7 +57,7 @@ public sealed class InvitationTests : IDisposable
     {
         using var w = BootWorld.Start();
         w.BootToStreet();
-        var screen = OpenSettings(w);
+        var screen = SettingsScreen.Open(w);
         var shared = ShareSheet.Shared.Count;
         UserService.Uzer.Token = "not-a-session";
 

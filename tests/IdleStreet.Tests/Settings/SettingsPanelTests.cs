@@ -1,7 +1,6 @@
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Languages;
-using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.Storage;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Languages;
@@ -16,27 +15,9 @@ namespace IdleStreet.Tests.Settings;
 /// the gear opens it, its toggles and the developer panel answer taps, and what it stores outlives a restart.
 /// </summary>
 [Collection(EngineCollection.Name)]
-public sealed class SettingsPanelTests : IDisposable
+public sealed class SettingsPanelTests : ShippedTextsTest
 {
-    const string Panel = "SettingsPanel";
-
-    public SettingsPanelTests()
-    {
-        Localization.Clear();
-        LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
-    }
-
-    public void Dispose() => Localization.Clear();
-
-    static ScreenPlayer OpenSettings(BootWorld w)
-    {
-        var screen = new ScreenPlayer(w);
-        new StreetBot(screen).TapThroughTalkOnArrival();
-        w.StepUntil(() => screen.Find("Settings", "Header") is not null, 5);
-        screen.Tap("Settings", "Header");
-        w.StepUntil(() => screen.IsShown(Panel) && InterfaceController.Instance!.SettingsPanel!.Element.IsInteractable, 5);
-        return screen;
-    }
+    const string Panel = SettingsScreen.Panel;
 
     static bool IsOn(ScreenPlayer screen, string toggle, string within = Panel) => ((Toggle)screen.Find(toggle, within)!.Control).IsOn;
 
@@ -56,7 +37,7 @@ public sealed class SettingsPanelTests : IDisposable
     public void TheStoredLanguageIsTheOneSwitchedOnAndNamed(string stored, string toggle, string term, string name)
     {
         using var w = Boot(stored);
-        var screen = OpenSettings(w);
+        var screen = SettingsScreen.Open(w);
 
         Assert.True(IsOn(screen, toggle));
         Assert.Single(new[] { "English", "Turkish", "Arabic" }, t => IsOn(screen, t));
@@ -68,7 +49,7 @@ public sealed class SettingsPanelTests : IDisposable
     public void TheDeveloperPanelTakesTenTapsSinceThePanelOpened()
     {
         using var w = Boot();
-        var screen = OpenSettings(w);
+        var screen = SettingsScreen.Open(w);
         for (int i = 0; i < 9; i++) screen.Tap("DeveloperArea", Panel);
         w.Host.Step();
         Assert.False(screen.Sees("DeveloperPanel", Panel));
@@ -76,7 +57,7 @@ public sealed class SettingsPanelTests : IDisposable
         // Closed and opened again, the count starts afresh: one more tap is the first.
         screen.Tap("Close", Panel);
         w.StepUntil(() => !screen.IsShown(Panel), 5);
-        screen = OpenSettings(w);
+        screen = SettingsScreen.Open(w);
         screen.Tap("DeveloperArea", Panel);
         w.Host.Step();
         Assert.False(screen.Sees("DeveloperPanel", Panel));
@@ -90,7 +71,7 @@ public sealed class SettingsPanelTests : IDisposable
     public void TheStageNumberIsTakenAsTypedSoFiveIsNotZeroFive()
     {
         using var w = Boot();
-        var screen = OpenSettings(w);
+        var screen = SettingsScreen.Open(w);
         for (int i = 0; i < 10; i++) screen.Tap("DeveloperArea", Panel);
         w.Host.Step();
 
@@ -114,7 +95,7 @@ public sealed class SettingsPanelTests : IDisposable
     public void TheMusicSwitchHoldsAcrossARestart()
     {
         using var w = Boot();
-        var screen = OpenSettings(w);
+        var screen = SettingsScreen.Open(w);
         Assert.True(IsOn(screen, "Switch", "MusicRow"));
 
         screen.Tap("Switch", "MusicRow");
@@ -125,7 +106,7 @@ public sealed class SettingsPanelTests : IDisposable
         w.Restart();
         w.BootToStreet();
         Assert.True(ThemeMusicManager.Instance!.audioSource!.Mute, "the music starts muted");
-        screen = OpenSettings(w);
+        screen = SettingsScreen.Open(w);
         Assert.False(IsOn(screen, "Switch", "MusicRow"));
         Assert.True(IsOn(screen, "Switch", "EffectsRow"));
         Assert.True(SoundManager.Instance!.isEffectsActive);
@@ -135,7 +116,7 @@ public sealed class SettingsPanelTests : IDisposable
     public void ArabicChosenOnTheScreenIsTheFirstFramesLanguageAfterARestartAndEnglishComesBack()
     {
         using var w = Boot();
-        var screen = OpenSettings(w);
+        var screen = SettingsScreen.Open(w);
         screen.Tap("Arabic", Panel);
         w.Host.Step();
         // Every text on screen follows at once, the street's header as well as the panel.
@@ -152,7 +133,7 @@ public sealed class SettingsPanelTests : IDisposable
         w.WaitForStreet();
         Assert.Contains("الشارع", new ScreenPlayer(w).Texts("Footer"));
 
-        screen = OpenSettings(w);
+        screen = SettingsScreen.Open(w);
         Assert.True(IsOn(screen, "Arabic"));
         screen.Tap("English", Panel);
         w.Host.Step();

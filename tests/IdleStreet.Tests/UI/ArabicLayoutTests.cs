@@ -1,7 +1,6 @@
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Languages;
-using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.UI;
 using IdleStreet.Tests.Play;
 using IdleStreet.UI;
@@ -14,16 +13,8 @@ namespace IdleStreet.Tests.UI;
 /// footer tabs turn round, the income stays under the cash clear of the counters, and English puts them back.
 /// </summary>
 [Collection(EngineCollection.Name)]
-public sealed class ArabicLayoutTests : IDisposable
+public sealed class ArabicLayoutTests : ShippedTextsTest
 {
-    public ArabicLayoutTests()
-    {
-        Localization.Clear();
-        LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
-    }
-
-    public void Dispose() => Localization.Clear();
-
     static RectTransform In(HeadlessHost host, string parent, string name) =>
         host.FindElement(parent).Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!;
 

@@ -1,21 +1,13 @@
 using IdleStreet.Engine.Languages;
-using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.UI;
+using IdleStreet.Tests.Play;
 using IdleStreet.UI;
 
 namespace IdleStreet.Tests.UI;
 
 [Collection(EngineCollection.Name)]
-public sealed class DurationTextTests : IDisposable
+public sealed class DurationTextTests : ShippedTextsTest
 {
-    public DurationTextTests()
-    {
-        Localization.Clear();
-        LocalizationFiles.LoadFolder(Path.Combine(Resources.Root, "localization"));
-    }
-
-    public void Dispose() => Localization.Clear();
-
     [Theory]
     [InlineData("en-US", 1f, "1.0 s")]
     [InlineData("en-US", 0.25f, "0.25 s")]
