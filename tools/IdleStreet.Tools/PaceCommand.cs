@@ -43,7 +43,21 @@ public static class PaceCommand
                 return 2;
             }
         }
-        if (runs.Count > 0) return plot is null ? UsageError(output, "--runs only draws charts: it needs --plot") : PlotSaved(plot, runs, output);
+        try
+        {
+            if (runs.Count > 0) return plot is null ? UsageError(output, "--runs only draws charts: it needs --plot") : PlotSaved(plot, runs, output);
+            return Play(folder, plot, saveStages, from, stages, limitHours, trace, casualOnly, output);
+        }
+        catch (ArgumentException e)
+        {
+            // A folder that holds no save, or one another player made.
+            output.WriteLine(e.Message);
+            return 2;
+        }
+    }
+
+    static int Play(string? folder, string? plot, string? saveStages, string? from, int stages, double limitHours, bool trace, bool casualOnly, TextWriter output)
+    {
         // The charts are of two players from a new start; a save holds one player's run.
         if (plot is not null && (from is not null || saveStages is not null || casualOnly))
             return UsageError(output, "--plot plays both players from a new start: it takes no --from, --save-stages or --casual");
