@@ -153,22 +153,25 @@ public sealed class GreedyPlayer
         if (asked is { Count: 0 }) return false;
         // Whether a level is affordable is what the card's Upgrade button shows: a card found greyed out is
         // looked at again once the stock has grown.
+        // The best is tried first, then the next, so a card greyed out does not hide another that offers a level.
         double stock = Amount(UserService.Uzer.Currency2);
-        var best = _street.Managers
+        var candidates = _street.Managers
             .Where(m => m.IsBought() && m.IsUpgradable())
             .Where(m => !(_greyedAt.TryGetValue(m.GetManager().ShortCode, out var at) && stock <= at))
             .Where(m => asked is null || asked.Contains(m.GetManager().ShortCode) || asked.Contains(""))
             .OrderByDescending(m => Gain(m) / Math.Max(Amount(m.GetUpgradeCost()), 1e-9))
-            .FirstOrDefault();
-        if (best is null) return false;
-        if (!Made(_hands.UpgradeManager(best)))
+            .ToList();
+        foreach (var manager in candidates)
         {
-            _greyedAt[best.GetManager().ShortCode] = stock;
-            return false;
+            if (Made(_hands.UpgradeManager(manager)))
+            {
+                _greyedAt.Remove(manager.GetManager().ShortCode);
+                Purchased();
+                return true;
+            }
+            _greyedAt[manager.GetManager().ShortCode] = stock;
         }
-        _greyedAt.Remove(best.GetManager().ShortCode);
-        Purchased();
-        return true;
+        return false;
     }
 
     /// <summary>The stock held when a manager's card last showed no Upgrade to tap.</summary>
