@@ -20,12 +20,16 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Where the pictures baked from drawings are kept between runs, inside the data folder.</summary>
     public const string BakeCacheFolder = "cache/pictures";
 
+    /// <summary>Where the glyph atlases are kept between runs, inside the data folder.</summary>
+    public const string GlyphCacheFolder = "cache/glyphs";
+
     readonly RaylibRenderer _renderer;
     int _appliedFrameRate = -1;
 
     public DesktopHost(string dataFolder) : base(dataFolder, headless: false, TimeProvider.System)
     {
-        _renderer = new RaylibRenderer(Path.Combine(dataFolder, BakeCacheFolder));
+        CacheBuildStamp.Refresh(dataFolder, CacheBuildStamp.Current, BakeCacheFolder, GlyphCacheFolder);
+        _renderer = new RaylibRenderer(Path.Combine(dataFolder, BakeCacheFolder), Path.Combine(dataFolder, GlyphCacheFolder));
         Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         RaylibInput.Attach();
         ShareSheet.Clipboard = Raylib.SetClipboardText;
@@ -40,6 +44,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>When true the loop runs as fast as it can, whatever the game's target frame rate.</summary>
     public bool UnlimitedFrameRate { get; set; }
 
+    /// <summary>Whether this frame draws the scenes; when it says no, the window shows only its background.</summary>
+    public Func<bool>? DrawsScenes { get; set; }
+
     protected override void BeforeUpdate()
     {
         int target = UnlimitedFrameRate ? 0 : Math.Max(0, Application.TargetFrameRate);
@@ -52,6 +59,12 @@ public sealed class DesktopHost : EngineHost
 
     protected override void Draw()
     {
+        if (DrawsScenes is { } draws && !draws())
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(LetterboxColor);
+            return;
+        }
         _renderer.PrepareFrame();
         Raylib.BeginDrawing();
         // The cached picture is copied over the whole window, bars and all: nothing to clear.

@@ -25,7 +25,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     const int MaxClipDepth = 32;
     const int MaxGlyphRun = 1024; // glyphs per run: the batch must hold a run's vertices
 
-    readonly FontAtlases _fonts = new();
+    readonly FontAtlases _fonts;
     readonly SpriteTextures _textures;
     readonly UiAtlas _atlas = new();
     readonly ShapeTiles _shapes;
@@ -50,9 +50,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     Vector2[] _path = new Vector2[256], _scratch = new Vector2[256];
     EngineColor[] _colors = new EngineColor[256];
 
-    /// <summary>A renderer; with <paramref name="bakeCache"/> the pictures it bakes from drawings are kept there for the next run.</summary>
-    public RaylibRenderer(string? bakeCache = null)
+    /// <summary>
+    /// A renderer; with <paramref name="bakeCache"/> the pictures it bakes from drawings are kept there for the next
+    /// run, and with <paramref name="glyphCache"/> the glyph atlases it rasterises.
+    /// </summary>
+    public RaylibRenderer(string? bakeCache = null, string? glyphCache = null)
     {
+        _fonts = new FontAtlases(glyphCache is null ? null : new FontAtlasCache(glyphCache));
         _textures = new SpriteTextures(bakeCache is null ? null : new SpriteBakeCache(bakeCache));
         _shapes = new ShapeTiles(_atlas);
         _atlas.Cleared += OnAtlasCleared;

@@ -148,6 +148,7 @@ public abstract class TapGameController<T> : BaseSingletonBehaviourController<T>
     public void StartTimer()
     {
         isStarted = true;
+        GlobalEventManager.Raise(new ClickTargetEvent(MiniGameController.TapClickTarget));
         timer = Timer.Register(GetType().Name.Replace("Controller", ""), gameDuration,
             onComplete: OnTimerComplete, onUpdate: OnTimerUpdate, autoDestroyOwner: this);
         decay = new CancellationTokenSource();
@@ -216,8 +217,9 @@ public abstract class TapGameController<T> : BaseSingletonBehaviourController<T>
     {
         if (m_clickCount is null) return;
         var key = (touchCounter, m_progress.FillAmount);
+        // Formatted on the stack: the one string made is the one kept.
         if (!s_counts.TryGetValue(key, out var text))
-            s_counts[key] = text = touchCounter.ToString(CultureInfo.InvariantCulture) + " [" + key.FillAmount.ToString("F2", CultureInfo.InvariantCulture) + "]";
+            s_counts[key] = text = string.Create(CultureInfo.InvariantCulture, stackalloc char[48], $"{touchCounter} [{key.FillAmount:F2}]");
         m_clickCount.Text = text;
     }
 
@@ -300,7 +302,11 @@ public abstract class TapGameController<T> : BaseSingletonBehaviourController<T>
     }
 
     /// <summary>The finish panel's button: back to the street.</summary>
-    public void BackToGame() => MiniGameController.Instance?.ReturnToGame();
+    public void BackToGame()
+    {
+        GlobalEventManager.Raise(new ClickTargetEvent(MiniGameController.BackClickTarget));
+        MiniGameController.Instance?.ReturnToGame();
+    }
 
     protected override void Update()
     {

@@ -7,6 +7,7 @@ using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.UI;
 using IdleStreet.MiniGames;
+using IdleStreet.Quests.Tutorial;
 using IdleStreet.UI;
 using IdleStreet.UI.Panels;
 using IdleStreet.World;
@@ -35,9 +36,11 @@ public static class MiniGameScenes
         SceneManager.Register(StockChartController.SceneName, _ => BuildStockChart());
     }
 
-    static RectTransform Backdrop(string sprite, string name, Color sky)
+    static RectTransform Backdrop(string sprite, string name)
     {
-        new GameObject("Camera").AddComponent<Camera>().BackgroundColor = sky;
+        // The backdrop covers the whole view: a camera fill under it would be a full-window layer
+        // painted for nothing, every frame.
+        new GameObject("Camera").AddComponent<Camera>().BackgroundColor = Color.Clear;
         TouchComponent.Ensure();
         MiniGameController.Ensure();
         Icons.RegisterFolders();
@@ -51,7 +54,7 @@ public static class MiniGameScenes
 
     static void BuildConference()
     {
-        var root = Backdrop(MiniGameArt.Hall, "ConferenceCanvas", Color.FromHex("#2A1B4D"));
+        var root = Backdrop(MiniGameArt.Hall, "ConferenceCanvas");
         var game = new GameObject(nameof(ConferenceController)).AddComponent<ConferenceController>();
 
         var flash = StreetOverlay.Panel(root, "Flash", new Vector2(0, 280), new Vector2(460, 460), Color.FromHex("#FFF59D").WithAlpha(0.3f), 230, shadow: false);
@@ -88,7 +91,7 @@ public static class MiniGameScenes
 
     static void BuildHandShake()
     {
-        var root = Backdrop(MiniGameArt.Office, "HandShakeCanvas", Color.FromHex("#FFB74D"));
+        var root = Backdrop(MiniGameArt.Office, "HandShakeCanvas");
         var game = new GameObject(nameof(HandShakeController)).AddComponent<HandShakeController>();
 
         var left = StreetOverlay.Panel(root, "ManagerFrame", new Vector2(-280, 170), new Vector2(300, 300), Color.FromHex("#FFE08A"), 150, Color.FromHex("#FFB300"));
@@ -108,7 +111,7 @@ public static class MiniGameScenes
 
     static void BuildStockChart()
     {
-        var root = Backdrop(MiniGameArt.Screen, "StockChartCanvas", Color.FromHex("#03081A"));
+        var root = Backdrop(MiniGameArt.Screen, "StockChartCanvas");
         var game = new GameObject(nameof(StockChartController)).AddComponent<StockChartController>();
 
         var window = StreetOverlay.Node(root, "ChartWindow", new Vector2(-20, -120), new Vector2(960, 1120));
@@ -167,11 +170,16 @@ public static class MiniGameScenes
         var hint = StreetOverlay.Panel(root, "StartHint", new Vector2(0, -820), new Vector2(640, 120), Color.FromHex("#FFB300"), 60, Color.FromHex("#FB8C00"));
         StreetOverlay.Text(hint.RectTransform, "Text", Vector2.Zero, new Vector2(600, 100), 58, Color.White).Term = "tap_to_start";
         screen.m_startHint = hint.GameObject;
+        TutorialMarkerView.Attach(hint.GameObject, MiniGameController.TapClickTarget);
         screen.BuildPool(Sprites.Load(MiniGameArt.Sparkle));
         game.m_view = screen;
 
         var layer = Canvas.Create("FinishCanvas", 50).RectTransform;
         game.m_finishPanel = UIMiniGameFinishPanel.Build(layer, back);
+        TutorialMarkerView.Attach(game.m_finishPanel.m_backButton.GameObject, MiniGameController.BackClickTarget);
+        // The tutorial's hand goes on into the game: its own controller here shows the markers above.
+        new GameObject(nameof(TutorialController)).AddComponent<TutorialController>().m_collectsOnStart = true;
+        TutorialMarkerLayer.Build();
         AddExits(layer, game.m_finishPanel, back);
         return bar;
     }

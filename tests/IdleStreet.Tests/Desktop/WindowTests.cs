@@ -36,6 +36,7 @@ public class WindowTests
             TileChecks.CheckShapes();
             TileChecks.CheckTexts();
             KeptPictureChecks.CheckKeptPictures(Path.Combine(folder, "kept"));
+            KeptGlyphAtlasChecks.CheckKeptAtlases(Path.Combine(folder, "glyphs"));
             FrameCacheChecks.CheckAgainstFullRedraws();
             using (var host = new DesktopHost(folder))
             {
