@@ -176,7 +176,7 @@ public static class DesktopApp
     {
         bool startupReported = false;
         bool benchmark = options.BenchFrames is not null;
-        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark, FrameCache = options.FrameCache };
+        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark, FrameCache = options.FrameCache, FramesOnWindow = options.FramesOnWindow };
         // Until the street is interactive the loop does not wait for the frame rate: the start's
         // steps each wait for a frame, or look for a back-end answer once a frame. Not while the
         // game waits for the player's consent, nor for ever if the start never ends.
@@ -205,6 +205,7 @@ public static class DesktopApp
         float tapClock = 0f;
         var cacheBefore = CacheCounts(host);
         int tapCount = 0;
+        long redrawnBefore = 0;
         // A look-at scene is measured as it stands; the game is measured once its street is built.
         string BenchScene() => options.BenchScene ?? options.Scene ?? GameScenes.BenchmarkScene;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && s_quitSignal is null)
@@ -241,11 +242,13 @@ public static class DesktopApp
             if (bench is not null && SceneManager.IsLoaded(BenchScene()) && ++readyFrames <= BenchWarmupFrames)
             {
                 bench.AddFirst(wholeMs);
-                if (readyFrames == BenchWarmupFrames) cacheBefore = CacheCounts(host);
+                if (readyFrames == BenchWarmupFrames) (cacheBefore, redrawnBefore) = (CacheCounts(host), host.FrameCacheCounts.RedrawnTiles);
             }
             else if (bench is not null && SceneManager.IsLoaded(BenchScene()))
             {
-                bench.Add(ms, host.LastUpdateMs, wholeMs, allocated);
+                long tiles = host.FrameCacheCounts.RedrawnTiles;
+                bench.Add(ms, host.LastUpdateMs, wholeMs, allocated, tiles - redrawnBefore);
+                redrawnBefore = tiles;
                 if (bench.IsComplete)
                 {
                     // The floors, in the same window and run, taken in turns so a change of the
@@ -260,6 +263,11 @@ public static class DesktopApp
                         bench.AddQuad(Stopwatch.GetElapsedTime(q).TotalMilliseconds);
                     }
                     foreach (var line in bench.Report(BenchScene())) Console.WriteLine(line);
+                    if (options.BenchTrace is { } trace)
+                    {
+                        File.WriteAllLines(trace, bench.Trace());
+                        Console.WriteLine($"bench: each frame written to {Path.GetFullPath(trace)}");
+                    }
                     var (full, part, still, direct, redrawn, shown) = CacheCounts(host);
                     if (shown > cacheBefore.Shown)
                         Console.WriteLine($"bench: frame cache: {full - cacheBefore.Full} frames redrawn in full, {part - cacheBefore.Part} in part, {still - cacheBefore.Still} not at all, {direct - cacheBefore.Direct} straight onto the window; {(double)(redrawn - cacheBefore.Redrawn) / (shown - cacheBefore.Shown):P1} of the window redrawn per frame on average");

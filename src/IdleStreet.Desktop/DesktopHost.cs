@@ -30,6 +30,12 @@ public sealed class DesktopHost : EngineHost
     {
         CacheBuildStamp.Refresh(dataFolder, CacheBuildStamp.Current, BakeCacheFolder, GlyphCacheFolder);
         _renderer = new RaylibRenderer(Path.Combine(dataFolder, BakeCacheFolder), Path.Combine(dataFolder, GlyphCacheFolder));
+        long probeStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        _renderer.Cache.OnWindow = BackBufferProbe.KeepsFrames(LetterboxColor);
+        double probeMs = System.Diagnostics.Stopwatch.GetElapsedTime(probeStart).TotalMilliseconds;
+        EngineLog.Debug(_renderer.Cache.OnWindow
+            ? $"The window keeps its pixels across the swap: changed tiles are drawn straight onto it (found in {probeMs:F1} ms)."
+            : $"The window does not keep its pixels across the swap: frames are kept in a picture (found in {probeMs:F1} ms).");
         Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         RaylibInput.Attach();
         ShareSheet.Clipboard = Raylib.SetClipboardText;
@@ -37,6 +43,13 @@ public sealed class DesktopHost : EngineHost
 
     /// <summary>When true (the default) a frame redraws only what changed since the last one.</summary>
     public bool FrameCache { get; set; } = true;
+
+    /// <summary>False keeps the frame cache's picture in a render target even where the window keeps its pixels.</summary>
+    public bool FramesOnWindow
+    {
+        get => _renderer.Cache.OnWindow;
+        set => _renderer.Cache.OnWindow &= value;
+    }
 
     /// <summary>The frame cache's counts of frames redrawn in full, in part and not at all.</summary>
     internal FrameCache FrameCacheCounts => _renderer.Cache;
@@ -88,6 +101,7 @@ public sealed class DesktopHost : EngineHost
     /// <summary>The benchmark's floor: a frame that only clears the window and shows it.</summary>
     public void DrawEmptyFrame()
     {
+        Rendering.FrameCache.WindowDrawnOver();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(LetterboxColor);
         Raylib.EndDrawing();

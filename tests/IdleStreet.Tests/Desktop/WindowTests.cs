@@ -38,6 +38,7 @@ public class WindowTests
             KeptPictureChecks.CheckKeptPictures(Path.Combine(folder, "kept"));
             KeptGlyphAtlasChecks.CheckKeptAtlases(Path.Combine(folder, "glyphs"));
             FrameCacheChecks.CheckAgainstFullRedraws();
+            FrameCacheChecks.CheckWindowDrawnOver();
             using (var host = new DesktopHost(folder))
             {
                 Assert.Equal(new Rect(90, 0, 540, 960), Screen.ViewRect);
