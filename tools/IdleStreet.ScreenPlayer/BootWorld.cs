@@ -24,7 +24,11 @@ public sealed class BootWorld : IDisposable
     readonly string _serverFolder;
     readonly string _scratch;
 
-    BootWorld(EmbeddedServer server, FakeTimeProvider clock, string contentFolder, string serverFolder, string scratch)
+    /// <summary>The file of a save that holds the wall clock's time when it was made.</summary>
+    const string ClockFile = "clock.txt";
+    const string GameFolder = "game", ServerFolder = "server";
+
+    BootWorld(EmbeddedServer server, FakeTimeProvider clock, string contentFolder, string serverFolder, string scratch, string? gameFolder)
     {
         _scratch = scratch;
         Server = server;
@@ -32,7 +36,7 @@ public sealed class BootWorld : IDisposable
         _contentFolder = contentFolder;
         _serverFolder = serverFolder;
         Requests = new CountingHandler(new HttpClientHandler());
-        Game = StartGame(null);
+        Game = StartGame(gameFolder);
     }
 
     public EmbeddedServer Server { get; }
@@ -63,13 +67,45 @@ public sealed class BootWorld : IDisposable
         return StartAsync(config, contentFolder, scratchFolder ?? Path.GetTempPath()).GetAwaiter().GetResult();
     }
 
-    static async Task<BootWorld> StartAsync(IReadOnlyDictionary<string, string>? config, string? contentFolder, string scratch)
+    /// <summary>
+    /// Starts the server and the game on copies of the data folders <see cref="SaveTo"/> wrote, the clock at the
+    /// save's time, so no time has passed for the player. The game fetches its tables anew: the content served
+    /// may have been tuned since the save.
+    /// </summary>
+    public static BootWorld Resume(string save, string? contentFolder = null, string? scratchFolder = null)
+    {
+        SynchronizationContext.SetSynchronizationContext(null);
+        var scratch = scratchFolder ?? Path.GetTempPath();
+        var gameFolder = Path.Combine(scratch, "idlestreet-test-" + Guid.NewGuid().ToString("N"));
+        CopyFolder(Path.Combine(save, GameFolder), gameFolder);
+        foreach (var version in Directory.EnumerateFiles(Path.Combine(gameFolder, "Data"), "*_ver.gd")) File.Delete(version);
+        var serverFolder = Path.Combine(scratch, "idlestreet-boot-server-" + Guid.NewGuid().ToString("N"));
+        CopyFolder(Path.Combine(save, ServerFolder), serverFolder);
+        var clock = DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(File.ReadAllText(Path.Combine(save, ClockFile)), System.Globalization.CultureInfo.InvariantCulture));
+        return StartAsync(null, contentFolder, scratch, serverFolder, gameFolder, clock).GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// Copies the game's and the server's data folders and the clock into <paramref name="save"/> (replacing an
+    /// older save there), once every upload is answered, for <see cref="Resume"/>.
+    /// </summary>
+    public void SaveTo(string save)
+    {
+        SettleUploads("the uploads before a save");
+        if (Directory.Exists(save)) Directory.Delete(save, true);
+        CopyFolder(Game.DataFolder, Path.Combine(save, GameFolder));
+        CopyFolder(_serverFolder, Path.Combine(save, ServerFolder));
+        File.WriteAllText(Path.Combine(save, ClockFile), Clock.GetUtcNow().ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    static async Task<BootWorld> StartAsync(IReadOnlyDictionary<string, string>? config, string? contentFolder, string scratch,
+        string? serverFolder = null, string? gameFolder = null, DateTimeOffset? clockStart = null)
     {
         var content = Path.Combine(scratch, "idlestreet-boot-content-" + Guid.NewGuid().ToString("N"));
         CopyFolder(contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"), content);
         if (config is not null) PatchConfig(Path.Combine(content, "config.json"), config);
-        var serverFolder = Path.Combine(scratch, "idlestreet-boot-server-" + Guid.NewGuid().ToString("N"));
-        var clock = new FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+        serverFolder ??= Path.Combine(scratch, "idlestreet-boot-server-" + Guid.NewGuid().ToString("N"));
+        var clock = new FakeTimeProvider(clockStart ?? DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
         var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
         {
             DataFolder = serverFolder,
@@ -77,7 +113,7 @@ public sealed class BootWorld : IDisposable
             ConfigureLogging = _ => { },
             Time = clock,
         }).ConfigureAwait(false);
-        return new BootWorld(server, clock, content, serverFolder, scratch);
+        return new BootWorld(server, clock, content, serverFolder, scratch, gameFolder);
     }
 
     /// <summary>Loads the first scene, as the executable does.</summary>

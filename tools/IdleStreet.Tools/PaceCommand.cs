@@ -5,20 +5,24 @@ using IdleStreet.Tools.Pacing;
 namespace IdleStreet.Tools;
 
 /// <summary>
-/// "pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR]": plays the stages of the real game
-/// through its screen as an attentive new player, prints the minutes each takes and a warning for every stage off
-/// the pacing rule, so the tables can be tuned to it. With --plot a casual player plays too and the charts of both
-/// are written.
+/// "pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR] [--casual] [--save-stages DIR] [--from DIR]":
+/// plays the stages of the real game through its screen as an attentive new player (or a casual one), prints the
+/// minutes each takes and a warning for every stage off the pacing rule, so the tables can be tuned to it. With
+/// --plot a casual player plays too and the charts of both are written. --save-stages saves the run at each
+/// stage's start (DIR/stage_07, ...); --from starts from such a save, so a late stage is tuned without replaying
+/// the ones before it, and leaves the whole run in DIR. "pace --plot DIR --runs RUN..." draws the charts of runs
+/// saved so (each player's run played in a process of its own, side by side).
 /// </summary>
 public static class PaceCommand
 {
-    public const string Usage = "usage: pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR]";
+    public const string Usage = "usage: pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR] [--casual] [--save-stages DIR] [--from DIR]\n       pace --plot DIR --runs RUN...";
 
     public static int Run(string[] args, TextWriter output)
     {
-        string? folder = null, plot = null;
+        string? folder = null, plot = null, saveStages = null, from = null;
+        var runs = new List<string>();
         int stages = int.MaxValue;
-        bool trace = false;
+        bool trace = false, casualOnly = false;
         double limitHours = ScreenPace.DefaultStageLimitHours;
         for (int i = 0; i < args.Length; i++)
         {
@@ -27,6 +31,11 @@ public static class PaceCommand
                      && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0) limitHours = hours;
             else if (args[i] == "--trace") trace = true;
             else if (args[i] == "--plot" && i + 1 < args.Length) plot = args[++i];
+            else if (args[i] == "--save-stages" && i + 1 < args.Length) saveStages = args[++i];
+            else if (args[i] == "--from" && i + 1 < args.Length) from = args[++i];
+            else if (args[i] == "--casual") casualOnly = true;
+            else if (args[i] == "--runs")
+                while (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) runs.Add(args[++i]);
             else if (folder is null && !args[i].StartsWith("--", StringComparison.Ordinal)) folder = args[i];
             else
             {
@@ -34,20 +43,64 @@ public static class PaceCommand
                 return 2;
             }
         }
+        try
+        {
+            if (runs.Count > 0) return plot is null ? UsageError(output, "--runs only draws charts: it needs --plot") : PlotSaved(plot, runs, output);
+            return Play(folder, plot, saveStages, from, stages, limitHours, trace, casualOnly, output);
+        }
+        catch (ArgumentException e)
+        {
+            // A folder that holds no save, or one another player made.
+            output.WriteLine(e.Message);
+            return 2;
+        }
+    }
+
+    static int Play(string? folder, string? plot, string? saveStages, string? from, int stages, double limitHours, bool trace, bool casualOnly, TextWriter output)
+    {
+        // The charts are of two players from a new start; a save holds one player's run.
+        if (plot is not null && (from is not null || saveStages is not null || casualOnly))
+            return UsageError(output, "--plot plays both players from a new start: it takes no --from, --save-stages or --casual");
         folder ??= ContentFolder.Find();
-        PaceRun Play(PlayerProfile profile, TextWriter? log) => ScreenPace.Run(folder, stages, limitHours * 3600, profile, log);
+        PaceRun Play(PlayerProfile profile, TextWriter? log) =>
+            ScreenPace.Run(folder, stages, limitHours * 3600, profile, log, saveStages, from);
 
         output.WriteLine("played through the screen of the real game");
-        var attentive = Play(PlayerProfile.Attentive, trace ? output : null);
-        Print(attentive, output);
-        foreach (var line in PacingRule.Breaches(attentive.Stages)) output.WriteLine("warning: " + line);
+        var first = Play(casualOnly ? PlayerProfile.Casual : PlayerProfile.Attentive, trace ? output : null);
+        Report(first, output);
+        bool finished = first.Stages.All(r => r.Completed);
         if (plot is not null)
         {
             var casual = Play(PlayerProfile.Casual, null);
-            Print(casual, output);
-            foreach (var chart in PaceCharts.Write(plot, [attentive, casual])) output.WriteLine("wrote " + chart);
+            Report(casual, output);
+            finished &= casual.Stages.All(r => r.Completed);
+            foreach (var chart in PaceCharts.Write(plot, [first, casual])) output.WriteLine("wrote " + chart);
         }
-        return attentive.Stages.All(r => r.Completed) ? 0 : 1;
+        return finished ? 0 : 1;
+    }
+
+    static int PlotSaved(string plot, List<string> folders, TextWriter output)
+    {
+        var played = folders.Select(PaceSave.Read).ToList();
+        output.WriteLine("played through the screen of the real game (saved runs)");
+        foreach (var run in played) Report(run, output);
+        foreach (var chart in PaceCharts.Write(plot, played)) output.WriteLine("wrote " + chart);
+        return played.All(r => r.Stages.All(s => s.Completed)) ? 0 : 1;
+    }
+
+    static int UsageError(TextWriter output, string why)
+    {
+        output.WriteLine(Usage);
+        output.WriteLine(why);
+        return 2;
+    }
+
+    // The rule is held to attentive play; a casual player's stages only have to be finished.
+    static void Report(PaceRun run, TextWriter output)
+    {
+        Print(run, output);
+        if (run.Profile == PlayerProfile.Attentive)
+            foreach (var line in PacingRule.Breaches(run.Stages)) output.WriteLine("warning: " + line);
     }
 
     static void Print(PaceRun run, TextWriter output)

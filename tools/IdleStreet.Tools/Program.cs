@@ -22,7 +22,8 @@ static int Usage()
 {
     Console.Error.WriteLine("usage: IdleStreet.Tools <command>");
     Console.Error.WriteLine("  validate [content-dir]               check the game's content for broken references and gaps");
-    Console.Error.WriteLine("  pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR] [--estimate]  play the stages through the screen (--estimate: on the controllers), minutes per stage");
+    Console.Error.WriteLine("  pace [content-dir] [--stages N] [--limit HOURS] [--trace] [--plot DIR] [--casual] [--save-stages DIR] [--from DIR]  play the stages through the screen, minutes per stage");
+    Console.Error.WriteLine("  pace --plot DIR --runs RUN...        the pacing charts of runs saved with --save-stages");
     Console.Error.WriteLine("  load [--buildings N] [--db CONNECTION]  requests per second and latency of \"auth/login\" and \"user/sync\" beside /health (load --help)");
     Console.Error.WriteLine("  faults [--runs N] [--seed S] [--workers W]  kill -9 the real game while it plays and damage each data file; table of progress lost");
     Console.Error.WriteLine("  analytics LOG_OR_FOLDER...           summarise players' event logs: stage reached, time per stage, currency sources and sinks");

@@ -4,6 +4,7 @@ using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.UI;
+using IdleStreet.UI;
 
 namespace IdleStreet.Scenes;
 
@@ -177,6 +178,7 @@ public sealed class LoadingScreen
         ProgressBar.Type = ImageType.Filled;
         ProgressBar.FillMethod = FillMethod.Horizontal;
         ProgressBar.FillAmount = 0;
+        ProgressBar.GameObject.AddComponent<RightToLeftFill>();
 
         PercentText = track.CreateChild(PercentTextName).Stretch().GameObject.AddComponent<Label>();
         PercentText.FontSize = 46;

@@ -167,6 +167,8 @@ public static class MiniGameScenes
             mark.Color = new Color(0.55f, 0.55f, 0.6f, 1f);
             screen.m_marks[i] = mark;
         }
+        // Read from the right, the bar fills from the right: its marks stand where it reaches them.
+        bar.GameObject.AddComponent<LanguageSelector>();
         var hint = StreetOverlay.Panel(root, "StartHint", new Vector2(0, -820), new Vector2(640, 120), Color.FromHex("#FFB300"), 60, Color.FromHex("#FB8C00"));
         StreetOverlay.Text(hint.RectTransform, "Text", Vector2.Zero, new Vector2(600, 100), 58, Color.White).Term = "tap_to_start";
         screen.m_startHint = hint.GameObject;

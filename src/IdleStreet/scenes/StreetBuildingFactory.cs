@@ -130,6 +130,7 @@ public static class StreetBuildingFactory
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
+        fill.GameObject.AddComponent<RightToLeftFill>();
         view.m_progressFill = fill;
         view.m_portrait = StreetOverlay.Icon(bar.RectTransform, "Portrait", new Vector2(-150, 0), 76, null);
         view.m_portrait.CornerRadius = 38;
@@ -139,6 +140,8 @@ public static class StreetBuildingFactory
         view.m_upgradeBadge = StreetOverlay.Icon(bar.RectTransform, "UpgradeBadge", new Vector2(160, 18), 54, StreetArt.Load(StreetStyle.Downtown, "arrow_up")).GameObject;
         view.m_milestoneBadge = StreetOverlay.Icon(bar.RectTransform, "MilestoneBadge", new Vector2(160, 18), 58, StreetArt.Load(StreetStyle.Downtown, "star_badge")).GameObject;
         view.m_fastBadge = StreetOverlay.Icon(bar.RectTransform, "FastBadge", new Vector2(-150, 40), 44, StreetArt.Load(StreetStyle.Downtown, "bolt")).GameObject;
+        // Read from the right, the portrait leads from the right and the countdown fills towards the badges.
+        bar.GameObject.AddComponent<LanguageSelector>();
 
         // Buy button of the next business to buy.
         var buyAt = new Vector2(0, MathF.Min(top * 0.45f, 230));
@@ -148,6 +151,9 @@ public static class StreetBuildingFactory
         buyClear.Home = buyAt;
         buyClear.TopExtent = buyClear.BottomExtent = 69;
         buyClear.RevealWhenShown = true;
+        buyClear.SideExtent = 165;
+        buyClear.BelowFoot = 138;
+        buyClear.MaxSideShift = size.X * unit;
         buy.OutlineWidth = 4;
         buy.OutlineColor = Color.White;
         view.m_buyButton = StreetOverlay.MakeButton(buy);
@@ -168,6 +174,8 @@ public static class StreetBuildingFactory
         collectClear.Home = collectAt;
         collectClear.TopExtent = 38 + 14;
         collectClear.BottomExtent = 38;
+        collectClear.SideExtent = 100;
+        collectClear.MaxSideShift = size.X * unit;
         var collect = StreetOverlay.Panel(collectAnchor, "CollectPanel", Vector2.Zero, new Vector2(200, 76), Color.White, 38, Color.FromHex("#FFF4D6"));
         collect.OutlineWidth = 4;
         collect.OutlineColor = Color.FromHex("#FFB300");

@@ -76,6 +76,7 @@ public static class StreetScenes
         var overlay = StreetOverlay.CreateCanvas();
         overlay.Transform.SetParent(city.Transform);
         StreetOverlayTaps.Guard(overlay);
+        overlay.GameObject.AddComponent<StreetDragSurface>();
         var buildings = new GameObject(BuildingsName, city.Transform);
         var codes = StageBuildingCodes();
         var views = new List<BuildingView>(codes.Count);

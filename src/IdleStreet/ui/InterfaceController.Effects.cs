@@ -74,13 +74,23 @@ public partial class InterfaceController
     UIFloatingText? NewFloatingText(Vector2 canvasPoint)
     {
         if (m_canvas is not { } canvas || m_floatingTextTemplate is not { } make) return null;
-        // The whole hint stays on the canvas to the end of its rise, however near the edge the finger was.
-        float half = FloatingTextWidth / 2;
-        canvasPoint.X = Math.Clamp(canvasPoint.X, half, Canvas.ReferenceSize.X - half);
-        canvasPoint.Y = MathF.Min(canvasPoint.Y, Canvas.ReferenceSize.Y - FloatingTextHeight / 2 - UIFloatingText.RiseDistance);
         var text = make(canvas.Transform);
-        PlaceAt(text.GameObject.GetComponent<RectTransform>()!, canvasPoint);
+        PlaceAt(text.GameObject.GetComponent<RectTransform>()!, KeepOnScreen(canvasPoint, new Vector2(FloatingTextWidth, FloatingTextHeight)));
         return text;
+    }
+
+    /// <summary>Space kept between a rising text and the window's edges, in canvas units: its outline is not cut.</summary>
+    public const float FloatingTextMargin = 24f;
+
+    /// <summary>
+    /// Where a rising text of a size may start so that the whole of it, to the end of its rise, stays inside
+    /// the view with a margin, however near an edge the finger was.
+    /// </summary>
+    static Vector2 KeepOnScreen(Vector2 canvasPoint, Vector2 size)
+    {
+        var half = size / 2 + new Vector2(FloatingTextMargin);
+        var max = Canvas.ReferenceSize - half - new Vector2(0, UIFloatingText.RiseDistance);
+        return new Vector2(Math.Clamp(canvasPoint.X, half.X, max.X), Math.Clamp(canvasPoint.Y, half.Y, max.Y));
     }
 
     /// <summary>Flies a banknote from a window point to the cash counter.</summary>
@@ -186,10 +196,7 @@ public partial class InterfaceController
         shown.GameObject.SetActive(true);
         shown.Transform.SetAsLastSibling();
         var rect = shown.GameObject.GetComponent<RectTransform>()!;
-        var at = PositionToCanvas(screenPoint);
-        float half = rect.SizeDelta.X / 2;
-        at.X = Math.Clamp(at.X, half, Canvas.ReferenceSize.X - half);
-        PlaceAt(rect, at);
+        PlaceAt(rect, KeepOnScreen(PositionToCanvas(screenPoint), rect.SizeDelta));
         shown.ShowAmount(text, AmountColor(type), amountTexts);
     }
 

@@ -117,6 +117,12 @@ public partial class InterfaceController
         return top;
     }
 
+    /// <summary>The left edge of the offers on the street's right edge, in canvas units, while they show; else null.</summary>
+    public float? OffersLeft() =>
+        m_adsGroup is { ActiveInHierarchy: true } offers && offers.GetComponent<RectTransform>() is { } column
+            ? Canvas.ScreenToCanvas(column.ScreenRect.Min).X
+            : null;
+
     public void ChangeIndicatorState(bool value) => m_indicators?.SetActive(value);
 
     /// <summary>Shows the collect-all button while the street is shown and <paramref name="active"/>; it works when <paramref name="interactable"/>.</summary>

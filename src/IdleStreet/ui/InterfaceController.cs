@@ -48,6 +48,8 @@ public partial class InterfaceController : BaseSingletonBehaviourController<Inte
     public UIPanel<ComeBackContent>? ComeBackPanel;
     public UIPanel? StockPanel;
     public UIPanel<StageCompletedContent>? StageCompletedPanel;
+    /// <summary>Escape's question whether to quit, on its own canvas over everything else.</summary>
+    public UIPanel? QuitConfirmPanel;
     /// <summary>Shown instead of the stage-completed panel after the last stage.</summary>
     public UIElement? AllStagesCompletedElement;
     /// <summary>Starts the flow map of the stages (set by the scene that provides one).</summary>

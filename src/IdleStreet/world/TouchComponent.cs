@@ -38,6 +38,7 @@ public sealed class TouchComponent : SingletonBehaviour<TouchComponent>, ITouchC
     public Action<float>? OnZoom;
 
     bool _skipReset;
+    bool pressOnStreetSign;
 
     /// <summary>The hub shared by every scene: the existing one, or a new one that survives scene loads.</summary>
     public static TouchComponent Ensure() => Instance ?? CreatePersistent();
@@ -47,6 +48,8 @@ public sealed class TouchComponent : SingletonBehaviour<TouchComponent>, ITouchC
         add => OnClick += value;
         remove => OnClick -= value;
     }
+
+    Vector2 ITouchClicks.PressPosition => pressPosition;
 
     protected override void Awake()
     {
@@ -150,11 +153,16 @@ public sealed class TouchComponent : SingletonBehaviour<TouchComponent>, ITouchC
         axisInterpolation = maxAxisInterpolation;
         OnDown?.Invoke(p);
         lastPressOverUI = IsOverUI(false);
+        // The signs and badges over the buildings stand in the street: a press on one holds the street as a
+        // button does, until it moves as far as a drag; then it pans the street like a press beside them.
+        pressOnStreetSign = lastPressOverUI && StreetDragSurface.IsOverStreet(p);
     }
 
     public void TouchHold(Vector2 p)
     {
         currentPosition = p;
+        if (pressOnStreetSign && lastPressOverUI && Vector2.Distance(pressPosition, p) >= EventSystem.DragThreshold * Canvas.ScaleFactor)
+            lastPressOverUI = false;
         if (!lastPressOverUI)
         {
             var from = ScreenToWorldPoint(dragOrigin, 0);

@@ -35,6 +35,8 @@ public class DoubleCashJourneyTest
         Assert.True(game.GetBuildingController(Business)!.Purchase());
 
         double before = NextTakings(w, screen);
+        double income = Income(screen);
+        Assert.True(income > 0, screen.Describe());
 
         screen.Tap("DoubleCashOffer");
         w.StepUntil(() => screen.IsShown("DoubleCashPanel"), 5);
@@ -54,6 +56,8 @@ public class DoubleCashJourneyTest
         Assert.True(screen.Sees("Timer", offer), screen.Describe());
         Assert.StartsWith("59", screen.Read("Time", offer));
         Assert.Equal(2 * before, NextTakings(w, screen), 6);
+        // The header says what the street earns now: twice as much while the boost runs.
+        Assert.Equal(2 * income, Income(screen), 6);
 
         w.Restart(TimeSpan.FromMinutes(5));
         w.BootToStreet();
@@ -61,10 +65,25 @@ public class DoubleCashJourneyTest
         Assert.True(screen.Sees("Timer", offer), screen.Describe());
         Assert.StartsWith("54", screen.Read("Time", offer));
         Assert.Equal(2 * before, NextTakings(w, screen), 6);
+        Assert.Equal(2 * income, Income(screen), 6);
+
+        // Once the hour is over the takings and the header drop back together.
+        w.Clock.Advance(TimeSpan.FromMinutes(55));
+        w.Host.Step(2);
+        Assert.Equal(income, Income(screen), 6);
 
         var ads = File.ReadAllLines(Path.Combine(w.Game.DataFolder, AnalyticsEventLog.FileName)).Select(JObject.Parse)
             .Where(e => (string?)e["Placement"] == "ad_double_cash").Select(e => (string?)e["Status"] + " " + (string?)e["AdNetwork"]).ToList();
         Assert.Equal(["FailedShow idlestreet", "RewardReceived idlestreet"], ads);
+    }
+
+    // The header's "+x/s", as a number.
+    static double Income(ScreenPlayer screen)
+    {
+        var shown = screen.Read("Income")!.TrimStart('+');
+        shown = shown[..shown.IndexOf('/', StringComparison.Ordinal)];
+        Assert.True(AlphabeticNotation.GetAlphabeticNotationFromString(shown, out var amount), shown);
+        return amount.Standard();
     }
 
     // Collects what the business holds, waits for its next countdown and reads the takings it shows.

@@ -198,6 +198,61 @@ public class GameControllerTests
         Assert.True(camera.Position.Y > before + 1, $"the camera stayed at {camera.Position.Y} from {before}");
     }
 
+    [Theory]
+    [InlineData(false, "BuyPanel", 20)]
+    [InlineData(true, "BoughtPanel", 20)]
+    [InlineData(true, "CollectPanel", 20)]
+    [InlineData(true, "BoughtPanel", 5)] // a flick, released within a tap's time
+    public void ADragBegunOnABuildingsSignPansTheStreet_OnlyATapOpensIt(bool bought, string sign, int frames)
+    {
+        using var w = BootWorld.Start();
+        var screen = new ScreenPlayer(w);
+        var game = w.BootToStreet();
+        if (bought) Buy(w, game, 1);
+        else HoldNothingBack();
+        w.Host.Advance(1f);
+        var bot = new StreetBot(screen);
+        for (int i = 0; i < 20 && bot.TapThroughTalk(); i++) bot.Wait(0.3f);
+        if (bought) w.Host.Advance(game.GetBuildingControllers(true)[0].GetDuration() + 0.5f);
+        var camera = IdleStreet.Engine.Rendering.Camera.Main!.Transform;
+        WaitStill();
+
+        var on = screen.Find(sign, "Overlay_restaurant");
+        Assert.True(on is not null, screen.Describe());
+        var before = camera.Position;
+        var window = IdleStreet.ScreenPlay.ScreenView.Window;
+        // Along the street (up the window) and across it: the clamp lets the street go one way or the other.
+        screen.Drag(on.Point, on.Point + new System.Numerics.Vector2(window.Width / 5, window.Height / 5), frames);
+        Assert.True(System.Numerics.Vector2.Distance(new(before.X, before.Y), new(camera.Position.X, camera.Position.Y)) > 0.5f,
+            $"the street stayed at {camera.Position} from {before}");
+        Assert.Empty(screen.ShownPanels());
+        Assert.Null(game.GetFocusedBuilding());
+        Assert.True(game.GetBuildingControllers(true).Count == (bought ? 1 : 0), "a drag buys nothing");
+
+        WaitStill();
+        on = screen.Find(sign, "Overlay_restaurant");
+        Assert.True(on is not null, screen.Describe());
+        screen.Tap(on);
+        w.Host.Step(2);
+        bool opened = sign switch
+        {
+            "BuyPanel" => screen.IsShown("BuildingPurchasePanel"),
+            "BoughtPanel" => game.GetFocusedBuilding() is not null,
+            _ => !screen.Sees("CollectPanel", "Overlay_restaurant"),
+        };
+        Assert.True(opened, screen.Describe());
+
+        void WaitStill()
+        {
+            for (int i = 0; i < 240; i++)
+            {
+                var was = camera.Position;
+                w.Host.Step(1);
+                if (camera.Position == was) break;
+            }
+        }
+    }
+
     [Fact]
     public void TapsFocusBuyOrDropTheFocus_AndAreIgnoredInTheFirstSecond()
     {

@@ -24,6 +24,45 @@ public sealed class PacingTests
     }
 
     [Fact]
+    [Trait(TestCategories.Category, TestCategories.Slow)]
+    public void ACasualPlayerWhoLooksInNowAndThenFinishesTheFirstStageSlowerThanAWatchingOne()
+    {
+        // The second quest (collect 30 from a one-second shop) is done in the looks, not one tap every two minutes.
+        var run = ScreenPace.Run(null, 1, 3 * 3600, PlayerProfile.Casual, null);
+
+        var stage = Assert.Single(run.Stages);
+        Assert.True(stage.Completed, stage.Stall);
+        Assert.InRange(stage.Minutes, PacingRule.FirstStageMinMinutes, 90);
+    }
+
+    [Fact]
+    [Trait(TestCategories.Category, TestCategories.Slow)]
+    public void ARunSavedAtAStagesStartGoesOnFromThereWithTheStagesPlayedBefore()
+    {
+        var saves = Path.Combine(Path.GetTempPath(), "idlestreet-pace-saves-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var played = new StringWriter();
+            Assert.Equal(0, PaceCommand.Run(["--stages", "1", "--save-stages", saves], played));
+            Assert.True(Directory.Exists(Path.Combine(saves, "stage_02")), "no save at the second stage's start");
+            var first = Assert.Single(PaceSave.Read(saves).Stages);
+
+            var resumed = ScreenPace.Run(null, 1, 3 * 3600, PlayerProfile.Attentive, null, from: Path.Combine(saves, "stage_02"));
+
+            // The first stage as it was played, the second played on from the save with the first one's cash gone.
+            Assert.Equal(["stage_01", "stage_02"], resumed.Stages.Select(s => s.Stage));
+            Assert.Equal(first, resumed.Stages[0]);
+            Assert.True(resumed.Stages[1].Completed, resumed.Stages[1].Stall);
+            Assert.InRange(resumed.Stages[1].FirstPurchaseSeconds, 0, PacingRule.FirstPurchaseSeconds);
+            Assert.Throws<ArgumentException>(() => ScreenPace.Run(null, 1, 3600, PlayerProfile.Casual, null, from: Path.Combine(saves, "stage_02")));
+        }
+        finally
+        {
+            try { Directory.Delete(saves, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void AStageThatCannotBeFinishedIsReportedAsStalledWithItsOpenQuest()
     {
         using var copy = new ContentCopy();

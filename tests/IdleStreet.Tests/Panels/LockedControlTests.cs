@@ -143,6 +143,26 @@ public class LockedControlTests
     }
 
     [Fact]
+    public void ACountersExplanationGoesAtAPressElsewhere_AnotherCounterShowsItsOwn()
+    {
+        using var world = Street(1);
+        var bubble = world.Shell.m_infoBubble!;
+        world.Host.Tap("Gold");
+        world.Host.Step();
+        Assert.Equal("gold_info", bubble.m_text.Term);
+
+        world.Host.Tap("Keys");
+        world.Host.Step();
+        Assert.True(bubble.IsShown);
+        Assert.Equal("keys_info", bubble.m_text.Term);
+
+        // The street's name opens the journey map: the explanation does not stay over it.
+        world.Host.Tap("StreetTag");
+        world.Host.Step();
+        Assert.False(bubble.IsShown);
+    }
+
+    [Fact]
     public void BeforeTheWorldOpensTheStockCounterSaysWhenThePotOpens()
     {
         using var world = Street(2);

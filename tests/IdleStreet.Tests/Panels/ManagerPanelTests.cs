@@ -74,15 +74,18 @@ public class ManagerPanelTests
     }
 
     [Theory]
-    [InlineData(Setup.ForHire, "1K", true, FloatingType.NotEnoughCurrency)]
-    [InlineData(Setup.ForHireShortOfCash, "1K", false, FloatingType.NotEnoughCurrency)]
-    [InlineData(Setup.ForHireLocked, "1K", false, FloatingType.NotReady)]
-    public void TheHireButtonWorksWhenTheCashCoversThePriceAndTheTutorialAllows(Setup setup, string price, bool enabled, FloatingType hint)
+    [InlineData(Setup.ForHire, "1K", true, FloatingType.NotEnoughCurrency, ButtonStyle.Green)]
+    // Short of cash the button turns grey, as the building panel's upgrade does: the price is one to save for.
+    [InlineData(Setup.ForHireShortOfCash, "1K", false, FloatingType.NotEnoughCurrency, ButtonStyle.Grey)]
+    [InlineData(Setup.ForHireLocked, "1K", false, FloatingType.NotReady, ButtonStyle.Green)]
+    public void TheHireButtonWorksWhenTheCashCoversThePriceAndTheTutorialAllows(Setup setup, string price, bool enabled, FloatingType hint, ButtonStyle look)
     {
         using var world = World(setup, out var list);
         var card = list.Items.Single();
 
         Assert.Equal((price, enabled, hint), (card.m_unlockPrice.Text, card.m_buyButton.Interactable, card.m_buyButton.FloatingType));
+        var face = card.m_buyButton.Transform.Find("Face")!.GameObject.GetComponent<IdleStreet.Engine.UI.Image>()!;
+        Assert.Equal(InterfaceArt.Colors(look).Top.WithAlpha(face.Color.A), face.Color);
     }
 
     [Theory]

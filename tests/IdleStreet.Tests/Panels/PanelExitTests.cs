@@ -30,8 +30,7 @@ public class PanelExitTests
         world.Host.Advance(0.5f);
     }
 
-    static UIQuitConfirm QuitConfirm(PanelWorld world) =>
-        world.Shell.m_canvas!.Transform.Find("QuitConfirm")!.GameObject.GetComponent<UIQuitConfirm>()!;
+    static UIQuitConfirm QuitConfirm(PanelWorld world) => (UIQuitConfirm)world.Shell.QuitConfirmPanel!;
 
     static void Tap(PanelWorld world, UIButton button)
     {

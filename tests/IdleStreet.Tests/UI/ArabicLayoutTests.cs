@@ -1,3 +1,4 @@
+using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Languages;
@@ -74,6 +75,74 @@ public sealed class ArabicLayoutTests : ShippedTextsTest
         Assert.True(In(host, "QuestCard", "IconWell").ScreenRect.Center.X < card.Find("Description")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X);
         Assert.True(host.FindElement("CityTab").ScreenRect.Center.X < host.FindElement("ManagersTab").ScreenRect.Center.X);
         Assert.False(CardsFromTheRight(host));
+    }
+
+    [Fact]
+    public void InArabicTheBuildingPanelTurnsRound_AndEveryBarFillsFromTheRight()
+    {
+        using var w = BootWorld.Start();
+        var game = w.BootToStreet();
+        var screen = new ScreenPlayer(w);
+        var bot = new StreetBot(screen);
+        bot.TapThroughTalkOnArrival();
+        Choose(w, screen, "Arabic");
+        UserService.Uzer.LockedElements.Clear();
+        UserService.UpdateCurrency(new IdleStreet.Economy.Numbers.Currency(IdleStreet.Economy.Numbers.CurrencyType.CURRENCY1, 1, 3), true);
+        var restaurant = game.GetBuildingController("restaurant")!;
+        Assert.True(restaurant.Purchase());
+        w.Host.Step(2);
+        // A second business, so the panel shows its arrows to the other.
+        Assert.True(game.GetBuildingControllers(false).First(b => !b.IsBought()).Purchase());
+        w.Host.Advance(1f);
+        for (int i = 0; i < 20 && bot.TapThroughTalk(); i++) bot.Wait(0.3f);
+        w.StepUntil(() => screen.Find("BoughtPanel", "Overlay_restaurant") is not null, 5);
+        var host = w.Host;
+
+        // The street's countdown bar: the portrait's end (room kept for it) at the right, the bar filling from there.
+        var countdown = host.FindElement("Overlay_restaurant").Transform.Find("BoughtPanel")!;
+        Assert.True(countdown.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X
+            > countdown.Find("Track")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X);
+        Assert.True(countdown.Find("Progress")!.GameObject.GetComponent<Image>()!.FillFromEnd, "the countdown fills from the right");
+
+        Assert.True(In(host, "QuestBar", "Progress").Transform.Find("Track")!.Find("Fill")!.GameObject.GetComponent<Image>()!.FillFromEnd, "the quest bar fills from the right");
+
+        screen.Tap("BoughtPanel", "Overlay_restaurant");
+        OpenedAndSettled();
+        float X(string name) => In(host, "Window", name).ScreenRect.Center.X;
+        Assert.True(X("PictureWell") > X("RevenueRow"), "the building's picture leads from the right");
+        Assert.True(X("Previous") > X("Next"), "the previous business is to the right");
+        Assert.True(X("Max") > X("Upgrade"), "the max switch stands right of the upgrade button");
+        Assert.True(X("Close") > X("PictureWell"), "the close button keeps its corner, as on every panel");
+        var revenue = In(host, "Window", "RevenueRow").Transform;
+        Assert.True(revenue.Find("Icon")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X
+            > revenue.Find("Revenue")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X);
+        Assert.Equal(IdleStreet.Engine.Text.TextAnchor.MiddleRight, revenue.Find("Revenue")!.GameObject.GetComponent<Label>()!.Alignment);
+        var previousArrow = In(host, "Window", "Previous").Transform.Find("Arrow")!.GameObject.GetComponent<Image>()!;
+        Assert.False(previousArrow.FlipX, "the previous arrow points to the right, outwards");
+        Assert.True(In(host, "Milestone", "Track").Transform.Find("Fill")!.GameObject.GetComponent<Image>()!.FillFromEnd);
+
+        // Back in English the sheet stands as it was built.
+        Assert.True(screen.TryTap("Close", "BuildingPanel"), screen.Describe());
+        w.StepUntil(() => !screen.IsShown("BuildingPanel"), 5);
+        Choose(w, screen, "English");
+        // The street glides back from the business first; a tap waits until it stands.
+        for (int i = 0; i < 300 && !(GameSceneLinks.Camera is { IsStill: true } && screen.Find("BoughtPanel", "Overlay_restaurant") is not null); i++) w.Host.Step();
+        Assert.True(screen.Find("BoughtPanel", "Overlay_restaurant") is not null, screen.Describe());
+        w.Host.Step(2);
+        screen.Tap("BoughtPanel", "Overlay_restaurant");
+        OpenedAndSettled();
+        Assert.True(X("PictureWell") < X("RevenueRow"));
+        Assert.True(X("Previous") < X("Next"));
+        Assert.True(previousArrow.FlipX);
+        Assert.Equal(IdleStreet.Engine.Text.TextAnchor.MiddleLeft, revenue.Find("Revenue")!.GameObject.GetComponent<Label>()!.Alignment);
+        Assert.False(In(host, "Milestone", "Track").Transform.Find("Fill")!.GameObject.GetComponent<Image>()!.FillFromEnd);
+
+        // The sheet slides up; a player taps its buttons once it stands.
+        void OpenedAndSettled()
+        {
+            w.StepUntil(() => screen.IsShown("BuildingPanel") && screen.Find("Upgrade", "BuildingPanel") is not null, 5);
+            w.Host.Advance(1f);
+        }
     }
 
     // The cards in the bar's order, true when each stands right of the one after it.

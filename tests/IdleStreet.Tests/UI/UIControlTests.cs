@@ -154,6 +154,52 @@ public class UIControlTests
         Assert.Empty(FloatingTexts(shell));
     }
 
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(0.02f, 0.01f)]
+    [InlineData(0.98f, 0.99f)]
+    public void AHintOrAnAmountPrintedAtTheWindowsEdgeIsReadInFullToTheEndOfItsRise(float fx, float fy)
+    {
+        using var world = new InterfaceWorld();
+        IdleStreet.Engine.Languages.Localization.AddTerms("en-US", new Dictionary<string, string>
+        {
+            ["unlocks_after_building"] = "Buy the {[BUILDING]} first, then this business is offered",
+        });
+        IdleStreet.Engine.Languages.Localization.CurrentLanguage = "en-US";
+        try
+        {
+            var shell = GameInterface.Build();
+            world.Host.Step();
+            var window = IdleStreet.Engine.Rendering.Screen.ViewRect;
+            var at = new Vector2(window.X + window.Width * fx, window.Y + window.Height * fy);
+            shell.PrintHint(IdleStreet.UI.Hints.FeatureUnlocks.AfterBuilding("Italian Boutique"), at);
+            shell.PrintAmount("+1.25M", IdleStreet.Economy.Numbers.CurrencyType.CURRENCY1, at);
+            world.Host.Step();
+            var labels = shell.m_canvas!.Transform.Children.Select(c => c.GameObject.GetComponent<Label>())
+                .Where(l => l is not null && l.GameObject.GetComponent<UIFloatingText>() is not null).ToList();
+            Assert.Equal(2, labels.Count);
+            world.Wait(0.95f);
+            float margin = InterfaceController.FloatingTextMargin * Canvas.ScaleFactor;
+            foreach (var label in labels)
+            {
+                var rect = label!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+                float scale = rect.Width / label.GameObject.GetComponent<RectTransform>()!.Size.X;
+                foreach (var line in label.Layout.Lines)
+                {
+                    Assert.InRange(rect.X + line.X * scale, window.X + margin - 1, window.XMax);
+                    Assert.InRange(rect.X + (line.X + line.Width) * scale, window.X, window.XMax - margin + 1);
+                }
+                Assert.InRange(rect.Y, window.Y, window.YMax);
+                Assert.InRange(rect.YMax, window.Y, window.YMax);
+            }
+        }
+        finally
+        {
+            IdleStreet.Engine.Languages.Localization.Clear();
+        }
+    }
+
     static List<GameObject> FloatingTexts(InterfaceController shell) =>
         shell.m_canvas!.Transform.Children.Select(c => c.GameObject).Where(g => !g.IsDestroyed && g.GetComponent<UIFloatingText>() is not null).ToList();
 

@@ -26,15 +26,19 @@ public class WorldScreenTests
     }
 
     [Fact]
-    public void TheStockPotsCollectButtonIsClearOfTheCarouselAndCollects()
+    public void TheStockPotsAmountAndCollectButtonAreClearOfTheCarousel_AndItCollects()
     {
         using var world = OpenGlobe();
         UserService.UpdateAccumulatedStock(new Currency(CurrencyType.CURRENCY2, 50));
         world.Economy.SetBalance(CurrencyType.CURRENCY2, 0);
         var collect = world.Host.FindElement("Collect").ScreenRect;
+        var amount = ((IdleStreet.UI.Panels.UIStockPanel)world.Shell.StockPanel!).m_amount.RectTransform.ScreenRect;
         var slider = world.Shell.ManagerSlider!;
         foreach (var card in slider.m_items)
+        {
             Assert.False(card.Rect.ScreenRect.Overlaps(collect), card.GameObject.Name + " lies over the pot's Collect button");
+            Assert.False(card.Rect.ScreenRect.Overlaps(amount), card.GameObject.Name + " lies over the pot's amount");
+        }
 
         world.Host.Tap("Collect");
 

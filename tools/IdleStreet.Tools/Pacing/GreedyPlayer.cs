@@ -57,6 +57,9 @@ public sealed class GreedyPlayer
     /// <summary>The last move the hands could not make, with what the game showed; null once a move succeeds again.</summary>
     public string? Blocked { get; private set; }
 
+    /// <summary>True while the cash is short of the purchase the player wants next: it waits for the takings, it is not stuck.</summary>
+    public bool Saving { get; private set; }
+
     /// <summary>Does one thing if there is one to do; returns the seconds it keeps the player busy (0: nothing to do).</summary>
     public double Act()
     {
@@ -148,15 +151,31 @@ public sealed class GreedyPlayer
         // Until the stock pot can be emptied, rewards are the only stock: it waits for the quests that ask for levels.
         var asked = _stage.SeqNum >= IdleStreet.UI.FooterStages.World ? null : ManagerLevelsAsked();
         if (asked is { Count: 0 }) return false;
-        var best = _street.Managers
-            .Where(m => m.IsBought() && m.IsUpgradable() && UserService.CheckCurrency(m.GetUpgradeCost()))
+        // Whether a level is affordable is what the card's Upgrade button shows: a card found greyed out is
+        // looked at again once the stock has grown.
+        // The best is tried first, then the next, so a card greyed out does not hide another that offers a level.
+        double stock = Amount(UserService.Uzer.Currency2);
+        var candidates = _street.Managers
+            .Where(m => m.IsBought() && m.IsUpgradable())
+            .Where(m => !(_greyedAt.TryGetValue(m.GetManager().ShortCode, out var at) && stock <= at))
             .Where(m => asked is null || asked.Contains(m.GetManager().ShortCode) || asked.Contains(""))
             .OrderByDescending(m => Gain(m) / Math.Max(Amount(m.GetUpgradeCost()), 1e-9))
-            .FirstOrDefault();
-        if (best is null || !Made(_hands.UpgradeManager(best))) return false;
-        Purchased();
-        return true;
+            .ToList();
+        foreach (var manager in candidates)
+        {
+            if (Made(_hands.UpgradeManager(manager)))
+            {
+                _greyedAt.Remove(manager.GetManager().ShortCode);
+                Purchased();
+                return true;
+            }
+            _greyedAt[manager.GetManager().ShortCode] = stock;
+        }
+        return false;
     }
+
+    /// <summary>The stock held when a manager's card last showed no Upgrade to tap.</summary>
+    readonly Dictionary<string, double> _greyedAt = new(StringComparer.Ordinal);
 
     /// <summary>The managers whose levels a shown quest counts ("" for any manager).</summary>
     static HashSet<string> ManagerLevelsAsked() =>
@@ -231,7 +250,8 @@ public sealed class GreedyPlayer
         var goal = QuestTarget()
             ?? options.Where(o => o.Gain > 0).OrderBy(o => Math.Max(0, o.Cost - cash) / rate + o.Cost / o.Gain).FirstOrDefault();
         Option? choice = goal;
-        if (goal is not null && goal.Cost > cash)
+        Saving = goal is not null && goal.Cost > cash;
+        if (goal is not null && Saving)
         {
             // While saving for it, whatever pays for itself before the goal is affordable is bought too,
             // and so is what costs next to nothing beside the goal: a watching player taps it anyway.

@@ -106,9 +106,11 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         var building = manager.GetBuildingController();
         int before = manager.GetUserManager()?.Level ?? 0;
         if (building is null || !OpenManagerCard(building)) return false;
+        // The card offers its Upgrade only while the stock pays for it: a greyed-out button is not tapped.
         bool tapped = screen.TryTap("Upgrade", "ManagerPreview") || screen.TryTap("Upgrade", "ManagersPanel");
         CloseAll();
-        return tapped && (manager.GetUserManager()?.Level ?? 0) > before || Fail($"no manager Upgrade for {manager.GetManager().ShortCode}");
+        return tapped && (manager.GetUserManager()?.Level ?? 0) > before
+            || Fail(tapped ? $"the Upgrade of {manager.GetManager().ShortCode} gave no level" : $"the card of {manager.GetManager().ShortCode} shows no Upgrade to tap");
     }
 
     public bool PlayCityGame(ManagerController manager, IReadOnlyList<string> cities)
@@ -269,7 +271,9 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
     // The first start's introduction and Orvik's bubble are tapped on until they close, as a player reads them; always true.
     bool TapThroughTalk(bool waitForStillStreet = true)
     {
-        for (int i = 0; i < 20 && (screen.TryTap("Background", "IntroductionPanel") || screen.TryTap("Bubble", "MascotSpeech")); i++)
+        // The rating prompt past the third stage is put off as most players do.
+        for (int i = 0; i < 20 && (screen.TryTap("Background", "IntroductionPanel") || screen.TryTap("Bubble", "MascotSpeech")
+                 || screen.TryTap("Later", "StoreReview")); i++)
             screen.Host.Step((int)(0.3f / Frame), Frame);
         if (waitForStillStreet) WaitForStillStreet();
         return true;

@@ -27,30 +27,43 @@ public static class ScreenPace
     /// <summary>Minutes of play between two samples of the income.</summary>
     public const double IncomeSampleMinutes = 1;
 
-    /// <summary>Minutes without a purchase or a quest counting up, while a wanted move is refused, before the stage counts as stalled.</summary>
+    /// <summary>Minutes without a purchase or a quest counting up, while a wanted move is refused and no purchase is being saved for, before the stage counts as stalled.</summary>
     public const double StallMinutes = 30;
 
-    public static PaceRun Run(string? contentFolder, int stageCount, double stageLimitSeconds, PlayerProfile profile, TextWriter? trace)
+    /// <summary>
+    /// Plays up to <paramref name="stageCount"/> stages as <paramref name="profile"/>: from a new player, or from the
+    /// stage saved in <paramref name="from"/> (with the stages before it as they were played). With
+    /// <paramref name="saveStages"/> the run is saved at each stage's start into a folder named for the stage.
+    /// </summary>
+    public static PaceRun Run(string? contentFolder, int stageCount, double stageLimitSeconds, PlayerProfile profile, TextWriter? trace,
+        string? saveStages = null, string? from = null)
     {
-        var run = new PaceRun(profile, new List<StageReport>(), new List<IncomeSample>());
+        var run = from is null ? new PaceRun(profile, new List<StageReport>(), new List<IncomeSample>()) : PaceSave.Read(from);
+        if (run.Profile != profile) throw new ArgumentException($"The save in {from} was made by the {run.Profile.Name} player, not the {profile.Name} one.");
         var logToConsole = EngineLog.WriteToConsole;
         try
         {
             // The game saves its records at every countdown and collection: hours of play are many thousands
             // of flushed writes, which a memory-backed folder takes without waiting on a disk.
-            using var world = BootWorld.Start(contentFolder: contentFolder,
-                scratchFolder: Directory.Exists("/dev/shm") ? "/dev/shm" : null);
+            var scratch = Directory.Exists("/dev/shm") ? "/dev/shm" : null;
+            using var world = from is null ? BootWorld.Start(contentFolder: contentFolder, scratchFolder: scratch)
+                : BootWorld.Resume(from, contentFolder, scratch);
             var screen = new ScreenPlayer(world.Host);
-            world.BootToLoadingScene();
-            // A new player answers the privacy consent first.
-            world.Host.StepUntil(() => screen.Find("AcceptButton", "PrivacyPolicyPanel") is not null, 2000);
-            screen.Tap("AcceptButton", "PrivacyPolicyPanel");
-            world.WaitForStreet();
+            if (from is null)
+            {
+                world.BootToLoadingScene();
+                // A new player answers the privacy consent first.
+                world.Host.StepUntil(() => screen.Find("AcceptButton", "PrivacyPolicyPanel") is not null, 2000);
+                screen.Tap("AcceptButton", "PrivacyPolicyPanel");
+                world.WaitForStreet();
+            }
+            else world.BootToStreet();
             var hands = new ScreenHands(screen);
             for (int played = 0; played < stageCount; played++)
             {
                 var stage = StageService.GetCurrentStage()!;
                 trace?.WriteLine(stage.ShortCode);
+                if (saveStages is not null && from is null && played == 0) PaceSave.Write(Path.Combine(saveStages, stage.ShortCode), world, run);
                 var report = PlayStage(world, screen, hands, stage, run, stageLimitSeconds, trace);
                 run.Stages.Add(report);
                 if (!report.Completed || StageService.GetNextStage() is null) break;
@@ -59,12 +72,16 @@ public static class ScreenPace
                     run.Stages[^1] = report with { Stall = refused };
                     break;
                 }
+                // Saved as the next stage begins, so a run of N stages leaves a save to go on from.
+                if (saveStages is not null) PaceSave.Write(Path.Combine(saveStages, StageService.GetCurrentStage()!.ShortCode), world, run);
             }
         }
         finally
         {
             EngineLog.WriteToConsole = logToConsole;
         }
+        // The whole run beside its stages' saves, for charts drawn later.
+        if (saveStages is not null) PaceSave.WriteRun(saveStages, run);
         return run;
     }
 
@@ -75,7 +92,7 @@ public static class ScreenPace
         var clock = world.Host.WallClock;
         var start = clock.GetUtcNow();
         double before = run.Stages.Sum(r => r.Minutes) * 60;
-        double t = 0, busyUntil = 0, nextSample = 0, lastProgress = 0;
+        double t = 0, busyUntil = 0, nextSample = 0, lastProgress = 0, lookedIn = 0;
         int quests = UserService.Uzer.CompletedQuestCount;
         string questValues = "";
         string? stall = null;
@@ -103,7 +120,7 @@ public static class ScreenPace
                     questValues = counted;
                     lastProgress = t;
                 }
-                if (player.Blocked is { } blocked && t - lastProgress > StallMinutes * 60)
+                if (player.Blocked is { } blocked && !player.Saving && t - lastProgress > StallMinutes * 60)
                 {
                     stall = $"nothing to tap moves it on for {StallMinutes:0} min: {blocked}";
                     break;
@@ -115,9 +132,15 @@ public static class ScreenPace
                 }
                 player.Now = t;
                 double took = player.Act();
-                if (took > 0 || run.Profile.LookAwaySeconds > 0)
-                    busyUntil = (clock.GetUtcNow() - start).TotalSeconds + (took > 0 ? took : run.Profile.LookAwaySeconds);
-                // A watching player with nothing to do looks again when the street next changes.
+                double now = (clock.GetUtcNow() - start).TotalSeconds;
+                if (took > 0) busyUntil = now + took;
+                // A player with nothing to do at the end of a look leaves the screen for a while.
+                else if (run.Profile.LookAwaySeconds > 0 && now - lookedIn >= run.Profile.LookSeconds)
+                {
+                    busyUntil = now + run.Profile.LookAwaySeconds;
+                    lookedIn = busyUntil;
+                }
+                // One still watching looks again when the street next changes.
                 else Wait(world, MaxIdleFrame);
             }
         }
@@ -169,11 +192,13 @@ public static class ScreenPace
                 && GameController.Instance is { CurrentBuildingCount: > 0 } street && !ReferenceEquals(street, left);
             for (int frame = 0; !Arrived(); frame++)
             {
-                if (frame > 6000) throw new TimeoutException("The next street did not show within 6000 frames.");
-                if (screen.Find("Bubble", "ProgressMapCanvas") is not null)
+                if (frame > 6000)
+                    throw new TimeoutException($"The next street did not show within 6000 frames (stage {StageService.GetCurrentStage()?.ShortCode}, scenes "
+                        + string.Join(", ", IdleStreet.Engine.Scenes.SceneManager.LoadedScenes.Select(s => s.Name)) + ").");
+                if (screen.Find("Bubble", "MascotSpeech") is not null)
                 {
                     world.Host.Step((int)(ReadLineSeconds / Step), Step);
-                    screen.TryTap("Bubble", "ProgressMapCanvas");
+                    screen.TryTap("Bubble", "MascotSpeech");
                 }
                 world.Host.Step(1, Step);
             }
@@ -182,7 +207,10 @@ public static class ScreenPace
         }
         catch (Exception e) when (e is TimeoutException or ScreenPlayException)
         {
-            return "the move to the next stage stopped: " + e.Message + " The screen showed: " + screen.Describe();
+            List<string> logged;
+            lock (world.Log) logged = world.Log.Where(l => l.StartsWith("Warning", StringComparison.Ordinal) || l.StartsWith("Error", StringComparison.Ordinal)).TakeLast(8).ToList();
+            return "the move to the next stage stopped: " + e.Message + " The screen showed: " + screen.Describe()
+                + " The game logged last: " + string.Join(" | ", logged);
         }
     }
 }

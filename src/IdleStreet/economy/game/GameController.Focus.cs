@@ -76,6 +76,9 @@ public partial class GameController
     public void OnTouchClick(Vector2 position)
     {
         if (EventSystem.IsOverInterface(position)) return;
+        // A quick flick pans the street: only a press and release in about one place opens what is under it.
+        if (GameSceneLinks.Touch is { } touch && Vector2.Distance(touch.PressPosition, position) >= EventSystem.DragThreshold * Canvas.ScaleFactor)
+            return;
         var hit = GetCityCamera()?.PickSprite(position);
         if (hit is not null)
         {

@@ -61,6 +61,9 @@ public interface IGameInterface
 public interface ITouchClicks
 {
     event Action<System.Numerics.Vector2>? OnTouchClick;
+
+    /// <summary>Where the press of the latest tap began.</summary>
+    System.Numerics.Vector2 PressPosition { get; }
 }
 
 /// <summary>Something the game scene starts once it is ready (the tutorial, the introduction, the review prompt).</summary>

@@ -196,6 +196,7 @@ public sealed class UISponsorSpot : Component
         spot.m_bar = InterfaceArt.Shape(InterfaceArt.Fill(track, "Fill"), Palette.Positive, 17);
         spot.m_bar.Type = ImageType.Filled;
         spot.m_bar.FillMethod = FillMethod.Horizontal;
+        spot.m_bar.GameObject.AddComponent<RightToLeftFill>();
 
         spot.m_reward = InterfaceArt.Text(InterfaceArt.Element(root, "Reward", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(900, 90), new Vector2(0.5f, 0)), 48);
         spot.m_closeButton = PanelParts.GlyphButton(root, "Close", ButtonStyle.Red, new Vector2(1, 1), new Vector2(-24, -24), 110, "×");

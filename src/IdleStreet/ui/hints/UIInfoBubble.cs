@@ -1,6 +1,7 @@
 using System.Numerics;
 using IdleStreet.Art;
 using IdleStreet.Engine.Core;
+using IdleStreet.Engine.Inputs;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
@@ -10,7 +11,8 @@ namespace IdleStreet.UI.Hints;
 /// <summary>
 /// A short explanation that drops under the control the player tapped (what a counter's currency
 /// is for and how it is earned) and fades away by itself; a second tap on the same control puts
-/// it away at once, a tap on another shows that one's.
+/// it away at once, a tap on another shows that one's, and a press anywhere else puts it away
+/// (it never stays over the panel that press opens).
 /// </summary>
 public class UIInfoBubble : Component
 {
@@ -54,6 +56,11 @@ public class UIInfoBubble : Component
             .Append(Tweens.To(() => m_group.Alpha, a => m_group.Alpha = a, 0f, FadeTime))
             .OnComplete(PutAway)
             .SetId(TweenId).SetLink(GameObject);
+    }
+
+    protected override void Update()
+    {
+        if (IsShown && Input.PointerPressed && shownFor is { } control && !control.ScreenRect.Contains(Input.PointerPosition)) Hide();
     }
 
     /// <summary>Puts the bubble away.</summary>

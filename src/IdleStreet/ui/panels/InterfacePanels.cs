@@ -52,7 +52,10 @@ public static class InterfacePanels
         progress.GetComponent<Image>()!.RaycastTarget = true;
 
         controller.m_infoBubble = UIInfoBubble.Build(root);
-        var quit = UIQuitConfirm.Build(root);
+        // Escape may come while the introduction, Orvik's bubble or the tutorial's hand is drawn over the
+        // interface: the quit question stands over all of them, on a canvas of its own.
+        var quit = UIQuitConfirm.Build(Canvas.Create("QuitQuestion", UIQuitConfirm.SortOrder).RectTransform);
+        controller.QuitConfirmPanel = quit;
         AddExits(controller, flowMap, quit);
         // Escape on the rating prompt is a "later", never an answer for good.
         controller.GameObject.GetComponent<EscapeHandler>()!.Add(review.UIElement.Transform, () => review.UIElement.GetState, review.RemindMeLater);

@@ -96,7 +96,20 @@ internal static class PanelParts
         image.Type = ImageType.Filled;
         image.FillMethod = FillMethod.Horizontal;
         image.FillAmount = 0;
+        image.GameObject.AddComponent<RightToLeftFill>();
         return image;
+    }
+
+    /// <summary>Paints a price button in its colour while the wallet covers the price and grey while it does not, so the price reads as one to save for.</summary>
+    public static void PaintCovered(Selectable button, ButtonStyle style, bool covered)
+    {
+        var (top, bottom, edge) = InterfaceArt.Colors(covered ? style : ButtonStyle.Grey);
+        if (button.TargetGraphic is Image lip) lip.Color = edge.WithAlpha(lip.Color.A);
+        if (button.Transform.Find("Face")?.GameObject.GetComponent<Image>() is { } face)
+        {
+            face.Color = top.WithAlpha(covered ? 1f : 0.8f);
+            face.GradientBottom = bottom.WithAlpha(covered ? 1f : 0.8f);
+        }
     }
 
     /// <summary>A button whose label shows a price beside a currency icon; the label is returned.</summary>

@@ -118,25 +118,13 @@ public class UIBuildingPanel : UIPanel<BuildingController>
         if (m_upgradeButton.Interactable != covered)
         {
             m_upgradeButton.ChangeInteractableState(covered);
-            PaintUpgrade(covered);
+            PaintCovered(m_upgradeButton, ButtonStyle.Green, covered);
         }
         m_count.Text = "+" + shown.ToString(CultureInfo.InvariantCulture);
         m_milestone.Text = "X" + building.GetMiletstoneMultiplier().ToString(CultureInfo.InvariantCulture);
         bool several = (GameController.Instance?.GetBoughtBuildingCount() ?? 0) > 1;
         SetShown(m_nextButton, several);
         SetShown(m_previousButton, several);
-    }
-
-    // Short of cash the button turns grey, so the price it names reads as one to save for.
-    void PaintUpgrade(bool covered)
-    {
-        var (top, bottom, edge) = InterfaceArt.Colors(covered ? ButtonStyle.Green : ButtonStyle.Grey);
-        if (m_upgradeButton.TargetGraphic is Image lip) lip.Color = edge.WithAlpha(lip.Color.A);
-        if (m_upgradeButton.Transform.Find("Face")?.GameObject.GetComponent<Image>() is { } face)
-        {
-            face.Color = top.WithAlpha(covered ? 1f : 0.8f);
-            face.GradientBottom = bottom.WithAlpha(covered ? 1f : 0.8f);
-        }
     }
 
     /// <summary>Buys the shown count of levels (the upgrade button, repeating while held).</summary>
@@ -288,6 +276,13 @@ public class UIBuildingPanel : UIPanel<BuildingController>
 
         panel.Element = DockedSheet(root, window);
         root.GameObject.SetActive(false);
+        // Read from the right, the whole sheet turns round: the picture to the right, the arrows trading ends.
+        // Added while hidden, so it lays the sheet out only once it is told the whole tree is its.
+        var mirror = window.GameObject.AddComponent<LanguageSelector>();
+        mirror.WholeTree = true;
+        mirror.Kept.Add(panel.m_closeButton.RectTransform);
+        foreach (var arrow in new[] { panel.m_previousButton, panel.m_nextButton })
+            if (arrow.Transform.Find("Arrow")?.GameObject.GetComponent<Image>() is { } glyph) mirror.FlippedPictures.Add(glyph);
         return panel;
     }
 

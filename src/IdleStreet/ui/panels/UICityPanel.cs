@@ -251,6 +251,9 @@ public class UICityPanel : UIPanel<CityPanelContent>
         panel.m_playButton = InterfaceArt.Button(block, "Play", ButtonStyle.Green, Bottom, new Vector2(240, 36), new Vector2(460, 150), "city_play");
         panel.m_playText = LabelOf(panel.m_playButton);
         panel.m_playButton.Clicked.AddListener(panel.Play);
+        // Read from the right, the first game's step stands at the right where its bar starts to fill.
+        block.GameObject.AddComponent<LanguageSelector>();
+        prizes.GameObject.AddComponent<LanguageSelector>();
     }
 
     static void BuildLocked(RectTransform window, UICityPanel panel)

@@ -134,7 +134,9 @@ public class UIManagerItem : Component
             SetShown(m_completedFooter, full);
             var cost = manager.GetUpgradeCost();
             m_upgradePrice.Text = Amount(cost);
-            SetInteractable(m_upgradeButton, UserService.CheckCurrency(cost) && !locked);
+            bool upgradeCovered = UserService.CheckCurrency(cost);
+            SetInteractable(m_upgradeButton, upgradeCovered && !locked);
+            PaintCovered(m_upgradeButton, ButtonStyle.Blue, upgradeCovered);
             m_upgradeButton.ChangeFloatingType(locked ? FloatingType.NotReady : FloatingType.NotEnoughStock);
             m_upgradeButton.LockedHint = locked ? FeatureUnlocks.TutorialHint : null;
             var user = manager.GetUserManager()!;
@@ -149,7 +151,9 @@ public class UIManagerItem : Component
         SetShown(m_progressFooter, hiredBefore);
         var price = manager.GetUnlockCost();
         m_unlockPrice.Text = Amount(price);
-        SetInteractable(m_buyButton, UserService.CheckCurrency(price) && !locked);
+        bool covered = UserService.CheckCurrency(price);
+        SetInteractable(m_buyButton, covered && !locked);
+        PaintCovered(m_buyButton, ButtonStyle.Green, covered);
         m_buyButton.ChangeFloatingType(locked ? FloatingType.NotReady : FloatingType.NotEnoughCurrency);
         m_buyButton.LockedHint = locked ? FeatureUnlocks.TutorialHint : null;
         if (hiredBefore && manager.GetUserManager() is { } old)

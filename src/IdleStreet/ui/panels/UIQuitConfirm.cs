@@ -25,6 +25,9 @@ public class UIQuitConfirm : UIPanel
         Application.Quit();
     }
 
+    /// <summary>The drawing order of the quit question's own canvas: over the introduction and the tutorial, under a playing sponsor spot.</summary>
+    public const int SortOrder = 150;
+
     public static UIQuitConfirm Build(RectTransform canvasRoot)
     {
         var element = InterfaceArt.Modal(canvasRoot, "QuitConfirm", new Vector2(840, 620), titleTerm: "quit_title");
