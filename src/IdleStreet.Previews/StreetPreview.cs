@@ -61,8 +61,11 @@ public sealed class StreetPreview : ILookAtScenes
     /// The previews make up a player and save it like the game does, so they run only on a data
     /// folder that holds no player yet: a player's own progress is never replaced by a preview.
     /// </summary>
-    public static bool MayRunHere() =>
-        !Directory.Exists(GameDataFile.Folder) || !Directory.EnumerateFileSystemEntries(GameDataFile.Folder).Any();
+    public static bool MayRunHere()
+    {
+        GameDataFile.WaitForWrites();
+        return !Directory.Exists(GameDataFile.Folder) || !Directory.EnumerateFileSystemEntries(GameDataFile.Folder).Any();
+    }
 
     public static void Register()
     {

@@ -363,6 +363,7 @@ public class StoreTests
         using var device = new DataTestHost();
         var players = new UserRepository();
         players.Save(new User { ShortCode = "u1" });
+        GameDataFile.WaitForWrites();
         players.Save(new User { ShortCode = "u1" });
         Damage(device.PathOf("bsUser.gd"), "zeroed");
         Damage(device.PathOf("bsUser.gd.prev"), "random");
@@ -372,6 +373,7 @@ public class StoreTests
 
         var again = new UserRepository();
         again.Save(new User { ShortCode = "u2" });
+        GameDataFile.WaitForWrites();
         again.Save(new User { ShortCode = "u2" });
         again.Delete();
         Assert.Null(new UserRepository().Get());
