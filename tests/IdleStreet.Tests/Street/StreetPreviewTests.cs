@@ -1,3 +1,4 @@
+using IdleStreet.Data.Repositories;
 using IdleStreet.Data.Storage;
 using IdleStreet.Economy.Links;
 using IdleStreet.Economy.Players;
@@ -17,6 +18,9 @@ public class StreetPreviewTests
     public void ThePreviewRunsOnlyWhereNoPlayerIsStored(bool playerStored)
     {
         using var host = new TestHost();
+        // Records an earlier test left held would count as businesses the preview bought.
+        UserBuildingRepository.Instance.Clear();
+        UserManagerRepository.Instance.Clear();
         var stored = Path.Combine(GameDataFile.Folder, "user.gd");
         if (playerStored)
         {
