@@ -4,6 +4,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using IdleStreet.Backend;
 using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Storage;
 using IdleStreet.Desktop.Audio;
 using IdleStreet.Desktop.Input;
 using IdleStreet.Economy.Game;
@@ -53,6 +54,8 @@ public static class DesktopApp
         // and uploading as a closed window does.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        // A record saved at a countdown's end must not hold the frame for the disk's flush.
+        GameDataFile.WritesInBackground = true;
 
         // While the window opens, worker threads start the back end, load the fonts and texts, learn the game's
         // JSON shapes, parse the stored tables and find the window library's button callback; a look-at scene

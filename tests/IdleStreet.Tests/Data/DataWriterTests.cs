@@ -4,9 +4,14 @@ using IdleStreet.Engine.Hosting;
 namespace IdleStreet.Tests.Data;
 
 [Collection(EngineCollection.Name)]
-public class DataWriterTests
+public sealed class DataWriterTests : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    // The windowed game's way: these tests are about the writer's thread.
+    public DataWriterTests() => GameDataFile.WritesInBackground = true;
+
+    public void Dispose() => GameDataFile.WritesInBackground = false;
 
     static PendingWrite.Content Text(string text) => PendingWrite.Content.Of(text);
 

@@ -40,6 +40,16 @@ public static class GameDataFile
     public static void WriteInt(string key, int value) => Write(key, PendingWrite.Content.Of(value), keepPrevious: false);
 
     /// <summary>
+    /// True hands the writes to the background writer (the windowed game, whose frame must not wait for the disk);
+    /// false, as headless runs have it, writes each file before the call returns.
+    /// </summary>
+    public static bool WritesInBackground
+    {
+        get => GameDataWriter.Shared.InBackground;
+        set => GameDataWriter.Shared.InBackground = value;
+    }
+
+    /// <summary>
     /// Blocks until every write handed over so far is on disk: before the data folder is read or removed from
     /// outside this class, and before the process ends.
     /// </summary>

@@ -21,11 +21,27 @@ internal sealed class GameDataWriter
     Thread? _thread;
 
     /// <summary>A writer that hands each write, on its thread, to <paramref name="write"/>.</summary>
-    public GameDataWriter(Action<PendingWrite> write) => _write = write;
+    public GameDataWriter(Action<PendingWrite> write, bool inBackground = true)
+    {
+        _write = write;
+        InBackground = inBackground;
+    }
 
-    /// <summary>Hands over a write of the file at <paramref name="path"/>; returns at once.</summary>
+    /// <summary>
+    /// False writes each file before <see cref="Enqueue"/> returns (a failure thrown to the caller): headless runs,
+    /// whose frames race an in-process back end, stay as reproducible as they were.
+    /// </summary>
+    public bool InBackground { get; set; }
+
+    /// <summary>Hands over a write of the file at <paramref name="path"/>; returns at once when writing in the background.</summary>
     public void Enqueue(string path, PendingWrite.Content content, bool keepPrevious)
     {
+        if (!InBackground)
+        {
+            WaitForWrites();
+            _write(new PendingWrite(path, content, keepPrevious));
+            return;
+        }
         lock (_gate)
         {
             if (_waiting.TryGetValue(path, out var earlier))
@@ -54,7 +70,7 @@ internal sealed class GameDataWriter
     // handed over reaches the disk before the process goes.
     static GameDataWriter CreateShared()
     {
-        var writer = new GameDataWriter(DataFileEncoder.Write);
+        var writer = new GameDataWriter(DataFileEncoder.Write, inBackground: false);
         Application.Ended += writer.WaitForWrites;
         AppDomain.CurrentDomain.ProcessExit += (_, _) => writer.WaitForWrites();
         return writer;
