@@ -74,26 +74,29 @@ internal static class BigNumberMath
         }
     }
 
+    // The compares take the coefficients as their bits and the magnitudes widened, straight from the fields:
+    // so the common case loads them into integer registers and never touches a floating-point one.
+
     /// <summary>−1, 0 or 1 as the first normalised pair is less than, equal to or greater than the second.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int Compare(double c1, int m1, double c2, int m2)
+    public static int Compare(long bits1, long m1, long bits2, long m2)
     {
-        var gap = (long)m1 - m2;
-        if (AreApartAndPositive(c1, c2, gap))
+        var gap = m1 - m2;
+        if (AreApartAndPositive(bits1, bits2, gap))
         {
             return gap < 0 ? -1 : 1;
         }
 
-        return AlignedCompare(c1, m1, c2, m2);
+        return AlignedCompare(bits1, m1, bits2, m2);
     }
 
     /// <summary>Whether the first normalised pair is less than the second.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool Less(double c1, int m1, double c2, int m2)
+    public static bool Less(long bits1, long m1, long bits2, long m2)
     {
         // Both paths give a number whose sign is the answer: the common one then ends in no branch.
-        var gap = (long)m1 - m2;
-        var sign = AreApartAndPositive(c1, c2, gap) ? gap : AlignedLess(c1, m1, c2, m2);
+        var gap = m1 - m2;
+        var sign = AreApartAndPositive(bits1, bits2, gap) ? gap : AlignedLess(bits1, m1, bits2, m2);
         return sign < 0;
     }
 
@@ -120,24 +123,28 @@ internal static class BigNumberMath
     /// signs and both zeros; the rest go to <see cref="Align"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool AreApartAndPositive(double c1, double c2, long gap) =>
-        ((BitConverter.DoubleToInt64Bits(c1) - 1) | (BitConverter.DoubleToInt64Bits(c2) - 1)) >= 0 && (ulong)(gap + 1) > 2;
+    private static bool AreApartAndPositive(long bits1, long bits2, long gap) =>
+        ((bits1 - 1) | (bits2 - 1)) >= 0 && (ulong)(gap + 1) > 2;
 
     // The compares of neighbouring magnitudes, negatives and zeros stay out of line: the loops over amounts
     // that mostly lie magnitudes apart then run without them in the way.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static long AlignedLess(double c1, int m1, double c2, int m2)
+    private static long AlignedLess(long bits1, long m1, long bits2, long m2)
     {
-        Align(c1, m1, c2, m2, out var left, out var right);
+        AlignBits(bits1, m1, bits2, m2, out var left, out var right);
         return left < right ? -1 : 0;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int AlignedCompare(double c1, int m1, double c2, int m2)
+    private static int AlignedCompare(long bits1, long m1, long bits2, long m2)
     {
-        Align(c1, m1, c2, m2, out var left, out var right);
+        AlignBits(bits1, m1, bits2, m2, out var left, out var right);
         return (left > right ? 1 : 0) - (left < right ? 1 : 0);
     }
+
+    // The magnitudes came widened from ints, so narrowing them back loses nothing.
+    private static void AlignBits(long bits1, long m1, long bits2, long m2, out double left, out double right) =>
+        Align(BitConverter.Int64BitsToDouble(bits1), (int)m1, BitConverter.Int64BitsToDouble(bits2), (int)m2, out left, out right);
 
     /// <summary>
     /// Two doubles that order as the two normalised pairs do. Coefficients lie in [0.01, 1000), so of
