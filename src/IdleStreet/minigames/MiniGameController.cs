@@ -24,6 +24,9 @@ namespace IdleStreet.MiniGames;
 /// </summary>
 public sealed class MiniGameController : SingletonBehaviour<MiniGameController>, IMiniGameLauncher
 {
+    /// <summary>Click codes of a tap game for the tutorial: the first tap that starts it, and the finish panel's way back.</summary>
+    public const string TapClickTarget = "game_tap", BackClickTarget = "game_back";
+
     /// <summary>The scenes of a city's first, second and third game.</summary>
     static readonly string[] Scenes = { ConferenceController.SceneName, HandShakeController.SceneName, StockChartController.SceneName };
 

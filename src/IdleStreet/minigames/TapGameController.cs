@@ -148,6 +148,7 @@ public abstract class TapGameController<T> : BaseSingletonBehaviourController<T>
     public void StartTimer()
     {
         isStarted = true;
+        GlobalEventManager.Raise(new ClickTargetEvent(MiniGameController.TapClickTarget));
         timer = Timer.Register(GetType().Name.Replace("Controller", ""), gameDuration,
             onComplete: OnTimerComplete, onUpdate: OnTimerUpdate, autoDestroyOwner: this);
         decay = new CancellationTokenSource();
@@ -300,7 +301,11 @@ public abstract class TapGameController<T> : BaseSingletonBehaviourController<T>
     }
 
     /// <summary>The finish panel's button: back to the street.</summary>
-    public void BackToGame() => MiniGameController.Instance?.ReturnToGame();
+    public void BackToGame()
+    {
+        GlobalEventManager.Raise(new ClickTargetEvent(MiniGameController.BackClickTarget));
+        MiniGameController.Instance?.ReturnToGame();
+    }
 
     protected override void Update()
     {

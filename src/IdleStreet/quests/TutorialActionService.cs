@@ -170,11 +170,24 @@ public static class TutorialActionService
     /// <summary>A newly shown quest with actions takes the cursor to its first action, whatever was pending.</summary>
     public static void OnNextQuest(EventParam? gameEvent)
     {
-        if (gameEvent is not NextQuestEvent next || next.NextQuest is not { } quest) return;
-        if (GetByQuest(quest.ShortCode) is not { } first) return;
+        if (gameEvent is not NextQuestEvent next) return;
+        if (next.NextQuest is not { } quest || GetByQuest(quest.ShortCode) is not { } first)
+        {
+            ParkIfCollected(next.UserQuest);
+            return;
+        }
         lastUserQuest = quest;
         UserService.Uzer.CurrentTutorialAction = first.ShortCode;
         LoadAction(false);
+    }
+
+    // A collected quest is never shown again, so what is left of its actions could never advance (while other quests
+    // are shown, they are compared instead): the cursor parks rather than leaving the hand on a step that is over.
+    static void ParkIfCollected(UserQuest? collected)
+    {
+        if (collected is not { State: QuestState.Collected } || GetCurrentAction() is not { } action || action.Quest != collected.ShortCode) return;
+        UserService.Uzer.CurrentTutorialAction = NoAction;
+        UserService.Save();
     }
 
     static string? TargetOf(BaseTutorialAction action) => action switch

@@ -7,6 +7,7 @@ using IdleStreet.Engine.Rendering;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Engine.UI;
 using IdleStreet.MiniGames;
+using IdleStreet.Quests.Tutorial;
 using IdleStreet.UI;
 using IdleStreet.UI.Panels;
 using IdleStreet.World;
@@ -167,11 +168,16 @@ public static class MiniGameScenes
         var hint = StreetOverlay.Panel(root, "StartHint", new Vector2(0, -820), new Vector2(640, 120), Color.FromHex("#FFB300"), 60, Color.FromHex("#FB8C00"));
         StreetOverlay.Text(hint.RectTransform, "Text", Vector2.Zero, new Vector2(600, 100), 58, Color.White).Term = "tap_to_start";
         screen.m_startHint = hint.GameObject;
+        TutorialMarkerView.Attach(hint.GameObject, MiniGameController.TapClickTarget);
         screen.BuildPool(Sprites.Load(MiniGameArt.Sparkle));
         game.m_view = screen;
 
         var layer = Canvas.Create("FinishCanvas", 50).RectTransform;
         game.m_finishPanel = UIMiniGameFinishPanel.Build(layer, back);
+        TutorialMarkerView.Attach(game.m_finishPanel.m_backButton.GameObject, MiniGameController.BackClickTarget);
+        // The tutorial's hand goes on into the game: its own controller here shows the markers above.
+        new GameObject(nameof(TutorialController)).AddComponent<TutorialController>().m_collectsOnStart = true;
+        TutorialMarkerLayer.Build();
         AddExits(layer, game.m_finishPanel, back);
         return bar;
     }

@@ -1,7 +1,9 @@
-using IdleStreet.Data.Repositories;
 using IdleStreet.Data.Tutorial;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Game;
 using IdleStreet.Economy.Players;
-using IdleStreet.Engine.UI;
+using IdleStreet.Engine.Scenes;
+using IdleStreet.MiniGames;
 using IdleStreet.Quests;
 using IdleStreet.Tests.Play;
 
@@ -88,17 +90,45 @@ public class TutorialJourneyTest
 
     const string NotEnoughMoney = "not_enough_money";
 
-    // A floating text or label of that localisation term is on screen.
-    static bool Says(string term) =>
-        ScreenView.VisibleElements().Any(rt => rt.GameObject.GetComponent<Label>() is { } label && label.Term == term && ScreenView.ShownText(label) is not null);
+    static bool Says(string term) => TutorialFollower.Says(term);
 
-    // The first stage's actions the cursor stops at (locks and unlocks pass through at once), in table order.
-    static List<string> FirstStageScript()
+    static List<string> FirstStageScript() => TutorialFollower.Script(FirstStage);
+
+    [Fact]
+    [Trait(TestCategories.Category, TestCategories.Slow)]
+    public void OnTheWorldStageTheHandLeadsFromTheWorldTabToACityItsGameAndBack()
     {
-        var stageOf = QuestRepository.Instance.FindAll().ToDictionary(q => q.ShortCode!, q => q.Stage);
-        return TutorialActionService.GetAll()
-            .Where(a => a.Quest is { } q && stageOf.GetValueOrDefault(q) == FirstStage)
-            .Where(a => a.ActionType is not (TutorialActionType.Lock or TutorialActionType.Unlock))
-            .Select(a => a.ShortCode!).ToList();
+        using var w = BootWorld.Start();
+        var follower = new TutorialFollower(w, FirstBusiness);
+        var screen = follower.Screen;
+        follower.BeginAtTheWorldStage();
+
+        var script = TutorialFollower.Script(WorldStage).Where(a => TutorialActionService.GetByShortCode(a) is not LoadSceneTutorialAction).ToList();
+        Assert.Equal(script[0], UserService.Uzer.CurrentTutorialAction);
+        var city = UserCityService.GetByShortCode(FirstBusiness + "_" + FirstCity);
+        int wonBefore = city?.CurrentValue ?? 0;
+        bool sawGame = false, backOnGlobe = false, handOnListHire = false;
+        while (!(follower.Visited.Count > 0 && follower.Visited[^1] == script[^1] && UserService.Uzer.CurrentTutorialAction == TutorialActionService.NoAction))
+        {
+            // The step that hires Chef Luca in the managers list points at his card's Hire.
+            if (UserService.Uzer.CurrentTutorialAction == ListHireRow && screen.IsShown("ManagersPanel") && screen.FindTutorialHand() is { } hand)
+                handOnListHire |= screen.Controls("ManagersPanel").Any(c => c.Name == "Hire" && c.Control.RectTransform.ScreenRect.Contains(hand) && c.Path.Contains("ManagerCard", StringComparison.Ordinal));
+            follower.Step();
+            sawGame |= SceneManager.IsLoaded(ConferenceController.SceneName);
+            backOnGlobe |= sawGame && GameController.Instance is not null && screen.IsShown("CityPanel");
+        }
+
+        Assert.Equal(script, follower.Visited.Where(a => TutorialActionService.GetByShortCode(a) is not LoadSceneTutorialAction));
+        Assert.True(handOnListHire, "the hand never showed on the Hire of the managers list");
+        Assert.True(sawGame && follower.HandInGame, "the hand never showed in the city's first game");
+        Assert.True(backOnGlobe, "the game did not bring the player back to the city on the globe");
+        Assert.True(UserCityService.GetByShortCode(FirstBusiness + "_" + FirstCity)!.CurrentValue > wonBefore, "the first game was not won");
+        Assert.Equal(QuestState.Collected, UserQuestService.GetByShortCode(WorldStage + "_q01")!.State);
+        Assert.Null(screen.FindTutorialHand());
+        Assert.DoesNotContain(w.Log, l => l.Contains("Marker is null", StringComparison.Ordinal));
     }
+
+    const string WorldStage = TutorialFollower.WorldStage;
+    const string ListHireRow = "action_64";
+    const string FirstCity = "city_istanbul";
 }

@@ -98,7 +98,7 @@ public sealed class ContentValidatorTests
             collect["QuestType"] = "CollectCurrency";
             collect["CurrencyType"] = "CURRENCY2";
             collect["ReqValue"] = "100";
-            quests.First(q => (string?)q!["ShortCode"] == "stage_03_q06")!["ReqValue"] = "40";
+            quests.First(q => (string?)q!["Stage"] == "stage_03" && (string?)q!["QuestType"] == "UpgradeItem" && (string?)q!["ItemType"] == "Manager")!["ReqValue"] = "40";
         });
         var output = new StringWriter();
 

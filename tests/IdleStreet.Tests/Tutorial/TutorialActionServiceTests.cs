@@ -144,6 +144,27 @@ public class TutorialActionServiceTests
         Assert.Same(next, w.Announced[^1]);
     }
 
+    [Fact]
+    public void ACollectedQuestsLeftoverActionsParkTheCursorWhileOtherQuestsAreShown()
+    {
+        // Two quests shown: once the first is collected the second is compared, so the first's last step could never end.
+        using var w = new TutorialWorld(2, "q1", "q2");
+        w.Add(Marker("quest"), "q1");
+        w.Add(Marker("quest_collect"), "q1");
+        TutorialActionService.LoadAction(true);
+        w.Raise(new ClickTargetEvent("quest"));
+        Assert.Equal("action_02", w.Cursor);
+        var q1 = UserQuestService.GetByShortCode("q1")!;
+        q1.State = QuestState.Completed;
+
+        Assert.True(UserQuestService.Collect("q1"));
+        w.Raise(new ClickTargetEvent("quest_collect"));
+        w.Progress.Deliver();
+
+        Assert.Equal(TutorialActionService.NoAction, w.Cursor);
+        Assert.Equal(TutorialActionService.NoAction, UserService.Uzer.CurrentTutorialAction);
+    }
+
     [Theory]
     [InlineData(true, "action_02")]
     [InlineData(false, "action_00")]

@@ -1,4 +1,5 @@
 using IdleStreet.Data.Tutorial;
+using IdleStreet.MiniGames;
 using IdleStreet.Quests.Tutorial;
 using IdleStreet.Tools.Content;
 using IdleStreet.UI;
@@ -22,6 +23,7 @@ public static class TutorialChecks
         "speech_orvik", "quest", "quest_collect", "quest_close", "bld_purchase", "bld_upgrade", "bld_upgrade_close",
         "menu_ceo", "menu_city", "menu_world", "game_play_cty", "game_close_cty",
         UIBuildingPanel.ManagerClickTarget, InterfaceController.ManagerCardClose,
+        MiniGameController.TapClickTarget, MiniGameController.BackClickTarget,
     };
 
     /// <summary>Footer controls a Lock or Unlock action may name besides buildings and managers.</summary>
@@ -37,6 +39,9 @@ public static class TutorialChecks
         var managers = content.Managers.Records.Select(m => m.ShortCode).ToHashSet(StringComparer.Ordinal);
         var clicks = ClickCodes(content, buildings, managers);
         var markers = MarkerCodes(content, buildings, managers);
+        // A quest's card carries a marker by the quest's code, and opening its preview raises that code.
+        clicks.UnionWith(quests.OfType<string>());
+        markers.UnionWith(quests.OfType<string>());
         var controls = InterfaceControls.Concat(buildings).Concat(managers).ToHashSet(StringComparer.Ordinal);
 
         if (!actions.Contains(FirstAction))
@@ -98,10 +103,13 @@ public static class TutorialChecks
     }
 
     // The markers the game registers: on named controls and quest cards, on every building and its takings badge,
-    // on a manager's card (by the manager's code) and on every city of the globe.
+    // on a manager's cards (by the manager's code), on every city of the globe and on a tap game's start and way back.
     static HashSet<string> MarkerCodes(GameContent content, HashSet<string> buildings, HashSet<string> managers)
     {
-        var codes = new HashSet<string>(TutorialMarkerPlacement.ControlCodes, StringComparer.Ordinal) { UIQuestPanel.QuestMarker };
+        var codes = new HashSet<string>(TutorialMarkerPlacement.ControlCodes, StringComparer.Ordinal)
+        {
+            UIQuestPanel.QuestMarker, MiniGameController.TapClickTarget, MiniGameController.BackClickTarget,
+        };
         codes.UnionWith(buildings);
         codes.UnionWith(buildings.Select(b => b + "_collect"));
         codes.UnionWith(managers);

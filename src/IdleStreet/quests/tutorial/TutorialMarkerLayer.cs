@@ -41,36 +41,44 @@ public sealed class TutorialMarkerLayer : Component
 
     protected override void Update()
     {
-        var marker = TutorialController.Instance?.CurrentMarker;
-        if (marker?.TargetScreenRect() is not { } rect || hand is null || ring is null)
+        if (TutorialController.Instance?.Pointed() is not { } pointed || hand is null || ring is null)
         {
             Show(false);
             return;
         }
         Show(true);
+        var (marker, rect) = pointed;
         float t = GameTime.Time;
         // Fingertip just inside the lower edge; for a tall target (a building) a little lower than its middle.
-        float tipY = rect.Height > 300 ? rect.Y + rect.Height * 0.62f : rect.Y + rect.Height * 0.92f;
+        // A city's pin is round: only its middle is sure to take the tap.
+        float tipY = marker.NamesPin ? rect.Y + rect.Height * 0.5f : rect.Height > 300 ? rect.Y + rect.Height * 0.62f : rect.Y + rect.Height * 0.92f;
         var tip = new Vector2(rect.X + rect.Width * 0.5f, tipY);
-        Fingertip = tip;
         float bounce = (MathF.Sin(t * 6f) + 1) * 0.5f;
+        // The hand hangs below the tip pointing up and bobs towards it; near the screen's foot it stands above, pointing down.
+        bool fromAbove = Canvas.ScreenToCanvas(tip).Y < 320;
+        if (fromAbove) tip = new Vector2(tip.X, rect.Y + rect.Height * 0.08f);
+        // Where a panel lies over part of the control, the finger goes to a part a tap reaches.
+        if (!marker.Reaches(tip))
+            foreach (var (fx, fy) in s_fallbackTips)
+            {
+                var other = new Vector2(rect.X + rect.Width * fx, rect.Y + rect.Height * fy);
+                if (!marker.Reaches(other)) continue;
+                tip = other;
+                break;
+            }
+        Fingertip = tip;
         var canvasTip = Canvas.ScreenToCanvas(tip);
         ring.AnchoredPosition = canvasTip;
         float pulse = 0.7f + 0.5f * ((t * 1.2f) % 1f);
         ring.Transform.LocalScale = new Vector3(pulse, pulse, 1);
         if (ring.GameObject.GetComponent<Image>() is { } ringImage) ringImage.Color = Color.White.WithAlpha(1.2f - pulse * 0.9f);
-        // The hand hangs below the tip pointing up and bobs towards it; near the screen's foot it stands above, pointing down.
         float reach = hand.SizeDelta.Y + 6 + bounce * 22;
-        bool fromAbove = canvasTip.Y < 320;
-        if (fromAbove)
-        {
-            canvasTip = Canvas.ScreenToCanvas(new Vector2(tip.X, rect.Y + rect.Height * 0.08f));
-            ring.AnchoredPosition = canvasTip;
-        }
         hand.Pivot = new Vector2(0.5f, 0f);
         hand.Transform.LocalScale = new Vector3(1, fromAbove ? -1 : 1, 1);
         hand.AnchoredPosition = canvasTip + new Vector2(0, fromAbove ? reach : -reach);
     }
+
+    static readonly (float, float)[] s_fallbackTips = { (0.5f, 0.5f), (0.5f, 0.85f), (0.5f, 0.15f), (0.25f, 0.5f), (0.75f, 0.5f) };
 
     void Show(bool shown)
     {

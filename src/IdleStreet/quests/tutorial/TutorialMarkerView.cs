@@ -43,9 +43,12 @@ public sealed class TutorialMarkerView : Component
     /// The window rectangle of what the marker names while a player can see it, or null: a control's
     /// shown rectangle, or a building's art on the street.
     /// </summary>
-    public Rect? TargetScreenRect()
+    public Rect? TargetScreenRect() => IsOpen ? TargetRect() : null;
+
+    /// <summary>The window rectangle of what the marker names while a player can see it, whether or not the marker is shown.</summary>
+    public Rect? TargetRect()
     {
-        if (!IsOpen || Transform.Parent?.GameObject is not { } target) return null;
+        if (Transform.Parent?.GameObject is not { } target || !target.ActiveInHierarchy) return null;
         if (target.GetComponent<RectTransform>() is { } rt)
         {
             if (rt.ShownAlpha < 0.05f) return null;
@@ -67,16 +70,44 @@ public sealed class TutorialMarkerView : Component
         return null;
     }
 
+    /// <summary>The marker names a city's pin on the globe.</summary>
+    public bool NamesPin => Transform.Parent?.GameObject.GetComponent<SphereCollider>() is not null;
+
+    /// <summary>
+    /// What the marker names is not on screen at all: its panel or view is closed (or fading out), rather than
+    /// covered by something over it or out of the camera's sight.
+    /// </summary>
+    public bool IsTargetClosed =>
+        Transform.Parent?.GameObject is not { } target || !target.ActiveInHierarchy
+        || (target.GetComponent<RectTransform>() is { } rt && rt.ShownAlpha < 0.05f);
+
     // A tap somewhere on the control reaches it: no panel or pop-up lies over it (the hand is drawn above them all).
+    // A sign that takes no taps itself (a tap game's "tap to start") is reached when nothing of the interface lies
+    // over it: the tap goes through to the game under it.
     static bool Uncovered(Transform control, Rect shown)
     {
         foreach (var (fx, fy) in s_probes)
-        {
-            var p = new Vector2(shown.X + shown.Width * fx, shown.Y + shown.Height * fy);
-            for (var t = EventSystem.Raycast(p)?.Transform; t is not null; t = t.Parent)
-                if (t == control) return true;
-        }
+            if (ReachesControl(control, new Vector2(shown.X + shown.Width * fx, shown.Y + shown.Height * fy))) return true;
         return false;
+    }
+
+    static bool ReachesControl(Transform control, Vector2 point)
+    {
+        var hit = EventSystem.Raycast(point);
+        if (hit is null) return control.GameObject.GetComponent<Graphic>() is { RaycastTarget: false };
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+            if (t == control) return true;
+        return false;
+    }
+
+    /// <summary>Whether a tap at a window point inside <see cref="TargetRect"/> reaches what the marker names (nothing lies over it there).</summary>
+    public bool Reaches(Vector2 point)
+    {
+        if (Transform.Parent?.GameObject is not { } target) return false;
+        if (target.GetComponent<RectTransform>() is not null) return ReachesControl(target.Transform, point);
+        if (target.GetComponent<SpriteRenderer>() is not null)
+            return EventSystem.Raycast(point) is not { } hit || OnStreetOverlay(hit.Transform);
+        return true;
     }
 
     // A building stays in sight unless a panel, pop-up or dialog lies over all of it; the street's own badges and

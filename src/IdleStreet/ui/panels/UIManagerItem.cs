@@ -14,6 +14,7 @@ using IdleStreet.Engine.Text;
 using IdleStreet.Engine.Tweening;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Scenes;
+using IdleStreet.Quests.Tutorial;
 using IdleStreet.UI.Hints;
 
 using static IdleStreet.UI.Panels.PanelParts;
@@ -63,6 +64,8 @@ public class UIManagerItem : Component
     readonly Action<float> timerUpdated;
     readonly Action<Currency, bool> walletChanged;
     string? shakeId;
+    // The tutorial points by the manager's code at what the card offers: the hire, or once hired the level-up.
+    readonly TutorialOfferMarker offerMarker = new();
 
     public UIManagerItem()
     {
@@ -107,6 +110,7 @@ public class UIManagerItem : Component
         bool hiredBefore = manager.IsBoughtBefore();
         bool locked = UserService.IsLockedElement(manager.GetManager().ShortCode);
         bool full = hired && manager.IsFullUpgraded();
+        offerMarker.Follow((hired ? m_upgradeButton : m_buyButton).GameObject, manager.GetManager().ShortCode);
 
         SetShown(m_revenueLine, hired || hiredBefore);
         if (hired || hiredBefore) ShowRevenueLine(manager, hired);

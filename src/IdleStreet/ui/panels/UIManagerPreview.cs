@@ -63,19 +63,7 @@ public class UIManagerPreview : UIPanel<ManagerController>
     }
 
     // The tutorial points by the manager's code at what the card offers: the hire, or once hired the level-up.
-    void MarkOffer(string managerCode, bool hired)
-    {
-        var button = hired ? m_upgradeButton : m_unlockButton;
-        if (offerMarker is null)
-        {
-            offerMarker = TutorialMarkerView.Attach(button.GameObject, managerCode);
-            TutorialController.Instance?.AddMarker(offerMarker);
-        }
-        offerMarker.SetShortCode(managerCode);
-        if (offerMarker.Transform.Parent != button.Transform) offerMarker.Transform.SetParent(button.Transform);
-    }
-
-    TutorialMarkerView? offerMarker;
+    readonly TutorialOfferMarker offerMarker = new();
 
     public void UpdateContent()
     {
@@ -85,7 +73,7 @@ public class UIManagerPreview : UIPanel<ManagerController>
         m_name.Term = code;
         m_description.Term = "desc_" + code;
         bool hired = manager.IsBought();
-        MarkOffer(code, hired);
+        offerMarker.Follow((hired ? m_upgradeButton : m_unlockButton).GameObject, code);
         SetShown(m_unlockButton, !hired);
         SetShown(m_upgradeButton, hired);
         SetShown(m_propertyBlock, hired);

@@ -90,6 +90,8 @@ public class UIQuestPanel : Component, IQuestBar
         var view = GetQuestViewByType(quest.BaseQuest.QuestType);
         // Each card is made for its quest, so each brings the tutorial's marker for "tap the quest".
         TutorialController.Instance?.AddMarker(TutorialMarkerPlacement.Mark(view.GameObject, QuestMarker));
+        // ... and one by its quest's code, for a step about one card among those shown.
+        TutorialController.Instance?.AddMarker(TutorialMarkerPlacement.Mark(view.GameObject, quest.ShortCode));
         ((QuestController)view.m_controller!).Initialize(quest, this).Forget();
     }
 

@@ -53,6 +53,8 @@ public class UIQuestPreview : UIPanel<QuestController>
         content.OnCollected += collected;
         UpdateContent();
         GlobalEventManager.Raise(new ClickTargetEvent(OpenClickTarget));
+        // ... and by the quest's own code, for a step that asks for one card among those shown.
+        if (content.GetUserQuest()?.ShortCode is { } quest) GlobalEventManager.Raise(new ClickTargetEvent(quest));
     }
 
     public void UpdateContent()
