@@ -2,7 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using IdleStreet.Backend;
+using IdleStreet.Data.Repositories;
 using IdleStreet.Desktop.Audio;
+using IdleStreet.Desktop.Input;
 using IdleStreet.Economy.Game;
 using IdleStreet.Engine.Audio;
 using IdleStreet.Engine.Core;
@@ -24,6 +27,8 @@ public static class DesktopApp
 {
     const int BenchWarmupFrames = 60;
     const double UnpacedStartLimitMs = 30_000;
+    const double LoadingScreenDelayMs = 600;
+    const double IdleFrameMs = 1;
     const string FontsFolder = "Assets/Fonts";
 
     public static int Run(string[] args)
@@ -49,9 +54,16 @@ public static class DesktopApp
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
 
-        // The back end starts while the window opens and the fonts load, and the game's JSON shapes are learnt;
-        // a look-at scene needs neither.
-        if (options.Scene is null) _ = Task.Run(GameScenes.WarmUp);
+        // While the window opens, worker threads start the back end, load the fonts and texts, learn the game's
+        // JSON shapes, parse the stored tables and find the window library's button callback; a look-at scene
+        // needs no back end nor tables.
+        var assets = Task.Run(LoadAssets);
+        GlfwButtonEvents.LookUpAhead();
+        if (options.Scene is null)
+        {
+            _ = Task.Run(GameScenes.WarmUp);
+            _ = Task.Run(() => StoredTables.Prefetch(options.DataDir));
+        }
         var backendStart = options.Scene is null ? Task.Run(() => GameBackend.StartAsync(options.ServerUrl, options.DataDir)) : null;
         RaylibTrace.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -59,7 +71,7 @@ public static class DesktopApp
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The game window could not be opened (is a display available?).");
-            if (backendStart is not null) StopUnused(backendStart);
+            if (backendStart is not null) StopBackEnd(backendStart);
             return 1;
         }
         s_windowOpenedMs = SinceProcessStart();
@@ -69,16 +81,17 @@ public static class DesktopApp
         {
             Raylib.SetWindowMinSize(180, 320);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            LoadAssets();
+            assets.GetAwaiter().GetResult();
             if (!options.Mute) AudioOutput.Backend = audio = new RaylibAudioBackend();
-            var backend = backendStart?.GetAwaiter().GetResult();
+            // The frames start at once; the boot's first call waits for the back end.
+            Bootstrap.BackEndStarted = backendStart ?? Task.CompletedTask;
             try
             {
                 return RunLoop(options, audio);
             }
             finally
             {
-                backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                if (backendStart is not null) StopBackEnd(backendStart);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -135,11 +148,12 @@ public static class DesktopApp
         s_quitSignal = context.Signal.ToString();
     }
 
-    // The game never ran: whether the back end came up or not no longer matters.
-    static void StopUnused(Task<GameBackend> start)
+    // The game has ended (or never ran): the back end stops. One that never came up was logged by the boot that waited for it.
+    static void StopBackEnd(Task<GameBackend> start)
     {
-        try { start.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { }
+        Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(30))).GetAwaiter().GetResult();
+        if (!start.IsCompletedSuccessfully) return;
+        start.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
     static double SinceProcessStart() => StartupTrace.SinceProcessStart();
@@ -162,13 +176,21 @@ public static class DesktopApp
     {
         bool startupReported = false;
         bool benchmark = options.BenchFrames is not null;
-        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark, FrameCache = options.FrameCache };
+        using var host = new DesktopHost(options.DataDir) { UnlimitedFrameRate = benchmark, FrameCache = options.FrameCache, FramesOnWindow = options.FramesOnWindow };
         // Until the street is interactive the loop does not wait for the frame rate: the start's
         // steps each wait for a frame, or look for a back-end answer once a frame. Not while the
         // game waits for the player's consent, nor for ever if the start never ends.
         bool Unpaced() => benchmark || (options.Scene is null && !startupReported
-            && Component.FindObjectOfType<IdleStreet.Backend.UIPrivacyPolicyPanel>() is not { IsOpen: true }
+            && Component.FindObjectOfType<UIPrivacyPolicyPanel>() is not { IsOpen: true }
             && SinceProcessStart() < UnpacedStartLimitMs);
+        // A returning player's start is over before a loading screen could be read: the loading screen is drawn
+        // once the start has taken longer than that, or when it asks the player something; until then the window
+        // shows its background, and the first picture is the street.
+        if (options.Scene is null && !benchmark)
+            host.DrawsScenes = () => startupReported || GameController.Instance is { CurrentBuildingCount: > 0 }
+                || SinceProcessStart() - s_windowOpenedMs > LoadingScreenDelayMs
+                || Component.FindObjectOfType<UIPrivacyPolicyPanel>() is { IsOpen: true }
+                || Component.FindObjectOfType<UIUpdatePanel>() is { IsOpen: true };
         GameScenes.RegisterAll();
         AppPlatformService.LaunchLink = options.Link;
         var first = options.Scene ?? GameScenes.FirstScene;
@@ -183,6 +205,7 @@ public static class DesktopApp
         float tapClock = 0f;
         var cacheBefore = CacheCounts(host);
         int tapCount = 0;
+        long redrawnBefore = 0;
         // A look-at scene is measured as it stands; the game is measured once its street is built.
         string BenchScene() => options.BenchScene ?? options.Scene ?? GameScenes.BenchmarkScene;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && s_quitSignal is null)
@@ -207,6 +230,8 @@ public static class DesktopApp
             host.Present();
             double wholeMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (options.StartupTrace && !startupReported) StartupTrace.Frame(host.LastUpdateMs, ms, wholeMs);
+            // A start's frame with nothing to do is waiting for the back end or a worker: it lets them have the core.
+            if (!benchmark && host.UnlimitedFrameRate && wholeMs < IdleFrameMs) Thread.Sleep(1);
             if (!startupReported && GameController.Instance is { CurrentBuildingCount: > 0 })
             {
                 startupReported = true;
@@ -217,11 +242,13 @@ public static class DesktopApp
             if (bench is not null && SceneManager.IsLoaded(BenchScene()) && ++readyFrames <= BenchWarmupFrames)
             {
                 bench.AddFirst(wholeMs);
-                if (readyFrames == BenchWarmupFrames) cacheBefore = CacheCounts(host);
+                if (readyFrames == BenchWarmupFrames) (cacheBefore, redrawnBefore) = (CacheCounts(host), host.FrameCacheCounts.RedrawnTiles);
             }
             else if (bench is not null && SceneManager.IsLoaded(BenchScene()))
             {
-                bench.Add(ms, host.LastUpdateMs, wholeMs, allocated);
+                long tiles = host.FrameCacheCounts.RedrawnTiles;
+                bench.Add(ms, host.LastUpdateMs, wholeMs, allocated, tiles - redrawnBefore);
+                redrawnBefore = tiles;
                 if (bench.IsComplete)
                 {
                     // The floors, in the same window and run, taken in turns so a change of the
@@ -236,6 +263,11 @@ public static class DesktopApp
                         bench.AddQuad(Stopwatch.GetElapsedTime(q).TotalMilliseconds);
                     }
                     foreach (var line in bench.Report(BenchScene())) Console.WriteLine(line);
+                    if (options.BenchTrace is { } trace)
+                    {
+                        File.WriteAllLines(trace, bench.Trace());
+                        Console.WriteLine($"bench: each frame written to {Path.GetFullPath(trace)}");
+                    }
                     var (full, part, still, direct, redrawn, shown) = CacheCounts(host);
                     if (shown > cacheBefore.Shown)
                         Console.WriteLine($"bench: frame cache: {full - cacheBefore.Full} frames redrawn in full, {part - cacheBefore.Part} in part, {still - cacheBefore.Still} not at all, {direct - cacheBefore.Direct} straight onto the window; {(double)(redrawn - cacheBefore.Redrawn) / (shown - cacheBefore.Shown):P1} of the window redrawn per frame on average");

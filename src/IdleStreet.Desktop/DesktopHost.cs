@@ -20,12 +20,22 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Where the pictures baked from drawings are kept between runs, inside the data folder.</summary>
     public const string BakeCacheFolder = "cache/pictures";
 
+    /// <summary>Where the glyph atlases are kept between runs, inside the data folder.</summary>
+    public const string GlyphCacheFolder = "cache/glyphs";
+
     readonly RaylibRenderer _renderer;
     int _appliedFrameRate = -1;
 
     public DesktopHost(string dataFolder) : base(dataFolder, headless: false, TimeProvider.System)
     {
-        _renderer = new RaylibRenderer(Path.Combine(dataFolder, BakeCacheFolder));
+        CacheBuildStamp.Refresh(dataFolder, CacheBuildStamp.Current, BakeCacheFolder, GlyphCacheFolder);
+        _renderer = new RaylibRenderer(Path.Combine(dataFolder, BakeCacheFolder), Path.Combine(dataFolder, GlyphCacheFolder));
+        long probeStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        _renderer.Cache.OnWindow = BackBufferProbe.KeepsFrames(LetterboxColor);
+        double probeMs = System.Diagnostics.Stopwatch.GetElapsedTime(probeStart).TotalMilliseconds;
+        EngineLog.Debug(_renderer.Cache.OnWindow
+            ? $"The window keeps its pixels across the swap: changed tiles are drawn straight onto it (found in {probeMs:F1} ms)."
+            : $"The window does not keep its pixels across the swap: frames are kept in a picture (found in {probeMs:F1} ms).");
         Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         RaylibInput.Attach();
         ShareSheet.Clipboard = Raylib.SetClipboardText;
@@ -34,11 +44,21 @@ public sealed class DesktopHost : EngineHost
     /// <summary>When true (the default) a frame redraws only what changed since the last one.</summary>
     public bool FrameCache { get; set; } = true;
 
+    /// <summary>False keeps the frame cache's picture in a render target even where the window keeps its pixels.</summary>
+    public bool FramesOnWindow
+    {
+        get => _renderer.Cache.OnWindow;
+        set => _renderer.Cache.OnWindow &= value;
+    }
+
     /// <summary>The frame cache's counts of frames redrawn in full, in part and not at all.</summary>
     internal FrameCache FrameCacheCounts => _renderer.Cache;
 
     /// <summary>When true the loop runs as fast as it can, whatever the game's target frame rate.</summary>
     public bool UnlimitedFrameRate { get; set; }
+
+    /// <summary>Whether this frame draws the scenes; when it says no, the window shows only its background.</summary>
+    public Func<bool>? DrawsScenes { get; set; }
 
     protected override void BeforeUpdate()
     {
@@ -52,6 +72,12 @@ public sealed class DesktopHost : EngineHost
 
     protected override void Draw()
     {
+        if (DrawsScenes is { } draws && !draws())
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(LetterboxColor);
+            return;
+        }
         _renderer.PrepareFrame();
         Raylib.BeginDrawing();
         // The cached picture is copied over the whole window, bars and all: nothing to clear.
@@ -75,6 +101,7 @@ public sealed class DesktopHost : EngineHost
     /// <summary>The benchmark's floor: a frame that only clears the window and shows it.</summary>
     public void DrawEmptyFrame()
     {
+        Rendering.FrameCache.WindowDrawnOver();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(LetterboxColor);
         Raylib.EndDrawing();

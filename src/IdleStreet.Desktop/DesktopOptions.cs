@@ -18,10 +18,14 @@ internal sealed class DesktopOptions
                                 print frame statistics (time, allocations), quit
           --bench-scene NAME    count the benchmark's frames in this scene instead (e.g. "Initializer",
                                 the loading scene, which waits there for the privacy consent on a new folder)
+          --bench-trace FILE    also write each measured frame (times, allocations, collections, tiles
+                                redrawn) to FILE, one line a frame
           --bench-taps N        during the benchmark, tap N times a second of game time where the
                                 screen's art is (the tap games at full tapping: 60)
           --scene NAME          start in a preview scene instead of the game
           --no-frame-cache      redraw the whole window every frame (to compare)
+          --frame-picture       keep the frames in a picture copied onto the window, even where the
+                                window keeps its pixels across the swap (to compare)
           --link URL            open the game with a link (an invitation, or its short link)
           --developer           developer shortcuts (also IDLESTREET_DEVELOPER=1)
           --verbose             also the debug lines (each upload, what the sound device search said)
@@ -41,6 +45,8 @@ internal sealed class DesktopOptions
     public bool Mute { get; private set; }
     /// <summary>False redraws the whole window every frame instead of only what changed.</summary>
     public bool FrameCache { get; private set; } = true;
+    /// <summary>False keeps the frames in a picture even where the window keeps its own.</summary>
+    public bool FramesOnWindow { get; private set; } = true;
     public string? ScreenshotFile { get; private set; }
     public float ScreenshotAt { get; private set; } = 5f;
     public float? QuitAfter { get; private set; }
@@ -48,6 +54,8 @@ internal sealed class DesktopOptions
     public string? Scene { get; private set; }
     /// <summary>The scene whose frames the benchmark counts; null counts the street (or the look-at scene).</summary>
     public string? BenchScene { get; private set; }
+    /// <summary>Where the benchmark writes each frame's figures; null writes none.</summary>
+    public string? BenchTrace { get; private set; }
     /// <summary>Taps a second of game time that the benchmark gives; null gives none.</summary>
     public int? BenchTaps { get; private set; }
 
@@ -83,11 +91,13 @@ internal sealed class DesktopOptions
                 case "--size": (o.Width, o.Height) = ParseSize(a, Value()); break;
                 case "--mute": o.Mute = true; break;
                 case "--no-frame-cache": o.FrameCache = false; break;
+                case "--frame-picture": o.FramesOnWindow = false; break;
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--screenshot-at": o.ScreenshotAt = Seconds(a, Value()); screenshotAtGiven = true; break;
                 case "--quit-after": o.QuitAfter = Seconds(a, Value()); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--bench-scene": o.BenchScene = Value(); break;
+                case "--bench-trace": o.BenchTrace = Value(); break;
                 case "--link": o.Link = ParseLink(a, Value()); break;
                 case "--developer": break;
                 case "--verbose": o.Verbose = true; break;
@@ -109,6 +119,7 @@ internal sealed class DesktopOptions
         }
         if (o.BenchScene is not null && o.BenchFrames is null) throw new FormatException("--bench-scene needs --bench-frames N.");
         if (o.BenchTaps is not null && o.BenchFrames is null) throw new FormatException("--bench-taps needs --bench-frames N.");
+        if (o.BenchTrace is not null && o.BenchFrames is null) throw new FormatException("--bench-trace needs --bench-frames N.");
         if (screenshotAtGiven && o.ScreenshotFile is null) throw new FormatException("--screenshot-at needs --screenshot FILE.");
         if (o.ScreenshotFile is not null && o.QuitAfter is { } q && q < o.ScreenshotAt)
             throw new FormatException($"--quit-after {q} would quit before the screenshot at {o.ScreenshotAt} seconds.");

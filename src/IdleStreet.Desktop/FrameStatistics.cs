@@ -1,15 +1,22 @@
+using System.Globalization;
+
 namespace IdleStreet.Desktop;
 
 /// <summary>Frame times and allocations of a benchmark run, and their summary lines.</summary>
 internal sealed class FrameStatistics
 {
     readonly double[] _ms, _updateMs, _wholeMs, _quadMs, _emptyMs;
+    readonly long[] _allocatedAt, _tilesAt;
+    readonly int[] _collectionsAt;
     readonly List<double> _firstMs = new();
     int _count, _quads, _empties;
     long _allocated;
 
-    public FrameStatistics(int frames) =>
+    public FrameStatistics(int frames)
+    {
         (_ms, _updateMs, _wholeMs, _quadMs, _emptyMs) = (new double[frames], new double[frames], new double[frames], new double[frames], new double[frames]);
+        (_allocatedAt, _tilesAt, _collectionsAt) = (new long[frames], new long[frames], new int[frames]);
+    }
 
     public bool IsComplete => _count == _ms.Length;
 
@@ -23,8 +30,11 @@ internal sealed class FrameStatistics
     /// One frame: update and draw, the part of it spent updating (the rest is drawing), the whole
     /// frame with its buffer swap (what the player waits for), its allocations.
     /// </summary>
-    public void Add(double milliseconds, double updateMilliseconds, double wholeMilliseconds, long allocatedBytes)
+    public void Add(double milliseconds, double updateMilliseconds, double wholeMilliseconds, long allocatedBytes, long redrawnTiles = 0)
     {
+        _allocatedAt[_count] = allocatedBytes;
+        _tilesAt[_count] = redrawnTiles;
+        _collectionsAt[_count] = GC.CollectionCount(0);
         _updateMs[_count] = updateMilliseconds;
         _wholeMs[_count] = wholeMilliseconds;
         _ms[_count++] = milliseconds;
@@ -78,6 +88,22 @@ internal sealed class FrameStatistics
             yield return $"bench: first {firstFrames.Length} frames (whole, left out above) {total:F1} ms in all, median {Percentile(firstFrames, 0.5):F3} ms, max {firstFrames[^1]:F3} ms";
         }
         yield return $"bench: median {P(0.5):F3} ms, p99 {P(0.99):F3} ms, {perFrame:F1} bytes allocated per frame";
+    }
+
+    /// <summary>
+    /// Each measured frame on a line of its own, to find what the slow ones have in common: whole
+    /// frame, update and draw (without the swap) in milliseconds, bytes allocated, collections
+    /// that ran during it, tiles of the window redrawn.
+    /// </summary>
+    public IEnumerable<string> Trace()
+    {
+        yield return "frame,whole_ms,update_ms,draw_ms,allocated_bytes,collections,tiles_redrawn";
+        var c = CultureInfo.InvariantCulture;
+        for (int i = 0; i < _count; i++)
+        {
+            int collections = i == 0 ? 0 : _collectionsAt[i] - _collectionsAt[i - 1];
+            yield return string.Create(c, $"{i},{_wholeMs[i]:F3},{_updateMs[i]:F3},{_ms[i] - _updateMs[i]:F3},{_allocatedAt[i]},{collections},{_tilesAt[i]}");
+        }
     }
 
     static double Percentile(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];

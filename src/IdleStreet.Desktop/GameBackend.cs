@@ -49,7 +49,8 @@ internal sealed class GameBackend : IAsyncDisposable
         }).ConfigureAwait(false);
         UseServer(server);
         EngineLog.Info("Embedded back end listening on " + server.BaseAddress + ".");
-        _ = ZemoApi.WarmUpAsync(new Uri(server.BaseAddress + "/health"));
+        // The start's first call: asked once ahead, the server's route and store are ready when the game asks.
+        _ = ZemoApi.WarmUpAsync(new Uri(server.ApiAddress + "config/list"));
         return new GameBackend(server);
     }
 

@@ -13,9 +13,11 @@ internal static class StartupTrace
 {
     static int s_frames;
 
+    // Read once: the system's record of the process is parsed anew at every ask, and the loop asks every frame.
+    static readonly DateTime s_started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+
     /// <summary>The milliseconds since the process started.</summary>
-    public static double SinceProcessStart() =>
-        (TimeProvider.System.GetUtcNow() - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+    public static double SinceProcessStart() => (TimeProvider.System.GetUtcNow().UtcDateTime - s_started).TotalMilliseconds;
 
     /// <summary>From now on the console shows the stamped lines instead of the plain ones.</summary>
     public static void Attach()

@@ -21,7 +21,7 @@ namespace IdleStreet.Previews;
 /// "_StockChart" start that game; the finish panel's button goes on to the city's next game, and
 /// after the third one begins the city again. "MiniGameBench_" and a game's scene name play it for
 /// the frame benchmark: with milestones so far apart that full tapping passes the first two early
-/// and is still climbing when the run ends.
+/// and is still climbing when the run ends, and a countdown long enough that the game never ends within it.
 /// </summary>
 public sealed class MiniGamePreview : ILookAtScenes
 {
@@ -51,7 +51,11 @@ public sealed class MiniGamePreview : ILookAtScenes
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         LoadTables(content);
         if (bench)
+        {
             MiniGameLevelRepository.Instance.DataList = new() { new MiniGameLevel { ShortCode = "bench", SeqNum = 1, CEOLevel = int.MaxValue, FirstMilestone = 20, SecondMilestone = 40, ThirdMilestone = 900 } };
+            SceneManager.SceneLoaded -= LengthenForBench;
+            SceneManager.SceneLoaded += LengthenForBench;
+        }
         CustomConfigService.Init();
         UserService.Uzer = new User { UserId = "preview", CurrentStage = "stage_03", CurrentStreet = "street_01" };
 
@@ -85,6 +89,18 @@ public sealed class MiniGamePreview : ILookAtScenes
             return Task.CompletedTask;
         };
         games.Play(city, building, manager);
+    }
+
+    /// <summary>Seconds a benchmarked game lasts.</summary>
+    public const float BenchDuration = 99f;
+
+    // Ten seconds of game time pass within the run's frames on a loaded machine: the benchmark
+    // would then time the finish panel, not the tapping.
+    static void LengthenForBench(Scene scene, LoadSceneMode mode)
+    {
+        if (Component.FindObjectOfType<ConferenceController>() is { } conference) conference.gameDuration = BenchDuration;
+        if (Component.FindObjectOfType<HandShakeController>() is { } handShake) handShake.gameDuration = BenchDuration;
+        if (Component.FindObjectOfType<StockChartController>() is { } stockChart) stockChart.gameDuration = BenchDuration;
     }
 
     /// <summary>The street's tables, and those the games read: their difficulty, the cities, continents and multipliers.</summary>

@@ -1,6 +1,7 @@
 using IdleStreet.Ads;
 using IdleStreet.Backend;
 using IdleStreet.Economy.Game;
+using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Hosting;
 using IdleStreet.Engine.Scenes;
@@ -94,10 +95,10 @@ public sealed class BootWorld : IDisposable
         return Initializer!;
     }
 
-    /// <summary>Runs until the street's game scene has started.</summary>
+    /// <summary>Runs until the street's game scene has started and the sign-in that ran behind it has been answered.</summary>
     public GameController WaitForStreet()
     {
-        StepUntil(() => GameController.Instance is { } g && g.CurrentBuildingCount > 0);
+        StepUntil(() => GameController.Instance is { } g && g.CurrentBuildingCount > 0 && UserService.SignInBehind.IsCompleted);
         Host.Step();
         return GameController.Instance!;
     }

@@ -25,18 +25,21 @@ internal static unsafe class GlfwButtonEvents
 
     static readonly List<(bool Down, Vector2 Position)> s_events = new();
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_raylibCallback;
-    static (nint GetCurrentContext, nint SetMouseButtonCallback)? s_glfw;
-    static bool s_looked;
+    // The look-up reads the library's symbol table (some 40 ms): it runs on a worker while the window opens.
+    static readonly Lazy<(nint GetCurrentContext, nint SetMouseButtonCallback)?> s_glfw = new(FindGlfw, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>True once the callback sits in front of Raylib's.</summary>
     public static bool IsInstalled { get; private set; }
+
+    /// <summary>Starts finding the window library's functions on a worker thread, ahead of <see cref="Install"/>.</summary>
+    public static void LookUpAhead() => _ = Task.Run(() => s_glfw.Value);
 
     /// <summary>Puts the callback in front of Raylib's for the window just opened; false where it cannot.</summary>
     public static bool Install()
     {
         s_events.Clear();
         IsInstalled = false;
-        if (FindGlfw() is not { } glfw) return false;
+        if (s_glfw.Value is not { } glfw) return false;
         var window = ((delegate* unmanaged[Cdecl]<nint>)glfw.GetCurrentContext)();
         if (window == 0) return false;
         var ours = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton;
@@ -64,18 +67,16 @@ internal static unsafe class GlfwButtonEvents
 
     static (nint GetCurrentContext, nint SetMouseButtonCallback)? FindGlfw()
     {
-        if (s_looked) return s_glfw;
-        s_looked = true;
         try
         {
-            s_glfw = Resolve();
+            return Resolve();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException
             or FormatException or OverflowException or NotSupportedException)
         {
             EngineLog.Debug("Mouse clicks are read from Raylib's button state: " + e.Message);
+            return null;
         }
-        return s_glfw;
     }
 
     // The library's address of an exported function, less that function's address in the file,

@@ -36,6 +36,8 @@ internal sealed class DrawStream
         public bool DepthWrites, Additive;
         /// <summary>The 3-D view's fingerprint, which the draw's pixels depend on as much as on its vertices.</summary>
         public ulong ViewHash;
+        /// <summary>Window pixels the draw paints opaque, inside its scissor: what was drawn there before cannot show.</summary>
+        public PixelRect Cover;
     }
 
     /// <summary>A rectangle of whole window pixels.</summary>
@@ -270,11 +272,15 @@ internal sealed class DrawStream
         End();
         if (_drawCount == _draws.Length) Array.Resize(ref _draws, _draws.Length * 2);
         next.First = _vertexCount;
+        next.Cover = default;
         (next.MinX, next.MinY, next.MaxX, next.MaxY) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         _draws[_drawCount] = next;
     }
 
-    public void End()
+    public void End() => End(default);
+
+    /// <summary>Ends the draw, which paints <paramref name="cover"/> (window pixels) opaque.</summary>
+    public void End(PixelRect cover)
     {
         if (!Recording)
         {
@@ -283,6 +289,8 @@ internal sealed class DrawStream
         }
         ref var d = ref _draws[_drawCount];
         d.Count = _vertexCount - d.First;
+        // The last piece of a long draw paints last: the cover is its.
+        d.Cover = _view < 0 && !_additive ? Intersect(cover, d.Clip) : default;
         if (d.Count > 0) _drawCount++;
     }
 

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+using IdleStreet.Engine.Core;
 using Raylib_cs;
 
 using EngineFont = IdleStreet.Engine.Text.Font;
@@ -7,7 +10,8 @@ namespace IdleStreet.Desktop.Rendering;
 /// <summary>
 /// Glyph atlases rasterised from the engine's fonts at the exact pixel sizes text is shown at,
 /// made on first use, so text is crisp at every window size. Sizes no longer shown (after a
-/// resize, a finished animation) are released after a few seconds.
+/// resize, a finished animation) are released after a few seconds. Kept atlases are read from the cache
+/// instead of rasterised again.
 /// </summary>
 internal sealed unsafe class FontAtlases : IDisposable
 {
@@ -23,11 +27,16 @@ internal sealed unsafe class FontAtlases : IDisposable
     }
 
     const int KeepUnusedFrames = 300, SweepEveryFrames = 60;
+    const int Padding = 4; // pixels around each glyph, so bilinear sampling never reaches a neighbour
 
+    readonly FontAtlasCache? _cache;
     readonly Dictionary<(EngineFont, int), Atlas> _atlases = new();
     readonly Dictionary<EngineFont, int[]> _codepoints = new();
     readonly List<(EngineFont, int)> _stale = new();
     int _frame;
+
+    /// <summary>Atlases made on first use; with <paramref name="cache"/> they are kept there for the next run.</summary>
+    public FontAtlases(FontAtlasCache? cache = null) => _cache = cache;
 
     /// <summary>The atlas of a font whose em is <paramref name="emPixels"/> pixels.</summary>
     public Atlas Get(EngineFont font, float emPixels)
@@ -40,13 +49,42 @@ internal sealed unsafe class FontAtlases : IDisposable
             return atlas;
         }
         var cps = Codepoints(font);
-        var f = Raylib.LoadFontFromMemory(".ttf", font.Data, cell, cps, cps.Length);
+        long start = Stopwatch.GetTimestamp();
+        Raylib_cs.Font f = default;
+        Raylib_cs.Image image = default;
+        bool kept = _cache is not null && _cache.TryLoad(font.Data, cps, cell, out f, out image);
+        if (!kept) (f, image) = Rasterise(font, cps, cell);
+        f.Texture = Raylib.LoadTextureFromImage(image);
+        // A new atlas goes to the cache, which frees its picture once written; a kept one is freed here.
+        if (!kept && _cache is not null) _cache.Store(font.Data, cps, f, image);
+        else Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        EngineLog.Debug(string.Create(CultureInfo.InvariantCulture,
+            $"Glyph atlas of {font.Name} at {cell} px {(kept ? "read from the cache" : "rasterised")} in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms."));
         var index = new Dictionary<int, int>(f.GlyphCount);
         for (int i = 0; i < f.GlyphCount; i++) index[f.Glyphs[i].Value] = i;
         atlas = new Atlas { Font = f, IndexOf = index, Ascent = (int)(cell * font.Ascender / (font.Ascender + font.Descender)), LastUsed = _frame };
         _atlases[(font, cell)] = atlas;
         return atlas;
+    }
+
+    // Every glyph at the cell's size, packed into one gray-and-alpha picture; only that picture is drawn from,
+    // so the glyphs' own pictures are let go at once.
+    internal static (Raylib_cs.Font Font, Raylib_cs.Image Atlas) Rasterise(EngineFont font, int[] cps, int cell)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = font.Data)
+        fixed (int* codepoints = cps)
+            glyphs = Raylib.LoadFontData(data, font.Data.Length, cell, codepoints, cps.Length, FontType.Default);
+        if (glyphs is null) throw new InvalidDataException($"The font {font.Name} does not rasterise at {cell} px.");
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, cell, Padding, 0);
+        for (int i = 0; i < cps.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return (new Raylib_cs.Font { BaseSize = cell, GlyphCount = cps.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs }, atlas);
     }
 
     /// <summary>Counts a drawn frame and releases atlases unused for a while; call after the frame's batch is drawn. True when one was released.</summary>

@@ -6,12 +6,13 @@ using PixelRect = IdleStreet.Desktop.Rendering.DrawStream.PixelRect;
 namespace IdleStreet.Desktop.Rendering;
 
 /// <summary>
-/// The last frame's picture, kept in a render target, with a fingerprint of what each tile of it
-/// was drawn from. A frame redraws only the tiles whose draws changed (a car's old and new place,
-/// a counter, a filling bar) and shows the picture with one opaque quad: on a software driver
-/// every pixel of every layer costs, and most of an idle street stands still from frame to frame.
-/// A redrawn tile replays every draw that touches it, in order, so it comes out as a full
-/// redraw would.
+/// The last frame, with a fingerprint of what each tile of it was drawn from. A frame redraws only
+/// the tiles whose draws changed (a car's old and new place, a counter, a filling bar): on a
+/// software driver every pixel of every layer costs, and most of an idle street stands still from
+/// frame to frame. A redrawn tile replays every draw that touches it, in order, so it comes out as
+/// a full redraw would. Where the window keeps its pixels across the swap (<see cref="OnWindow"/>)
+/// the tiles are redrawn on the window itself; elsewhere into a picture kept in a render target,
+/// which is then copied onto the window.
 /// </summary>
 internal sealed unsafe class FrameCache : IDisposable
 {
@@ -32,6 +33,17 @@ internal sealed unsafe class FrameCache : IDisposable
     bool _direct;
     float _share; // how much of the window recent frames changed, smoothed
     readonly List<PixelRect> _regions = new();
+    static FrameCache? s_windowHolds; // whose last frame the window shows
+
+    /// <summary>
+    /// True where the window's back buffer keeps its pixels across the swap (see
+    /// <see cref="BackBufferProbe"/>): the last frame is the window's own, and the changed tiles
+    /// are drawn straight onto it, with no picture to copy.
+    /// </summary>
+    public bool OnWindow { get; set; }
+
+    /// <summary>Something else was drawn onto the window: no cache's last frame is on it any more.</summary>
+    public static void WindowDrawnOver() => s_windowHolds = null;
 
     /// <summary>Frames that redrew the whole window, part of it, or nothing.</summary>
     public int FullFrames { get; private set; }
@@ -59,34 +71,44 @@ internal sealed unsafe class FrameCache : IDisposable
         if (w <= 0 || h <= 0) return;
         if (continued)
         {
-            ReplayAll(stream);
+            if (OnWindow) stream.ReplayAll();
+            else ReplayAll(stream);
             _valid = false;
             FullFrames++;
+            if (!OnWindow) Show();
+            return;
         }
-        else
+        if (w != _width || h != _height) Resize(w, h);
+        int drawn = Fingerprint(stream);
+        int changed = FindChanged();
+        (_previous, _current) = (_current, _previous);
+        _fingerprinted = true;
+        if (OnWindow)
         {
-            if (w != _width || h != _height) Resize(w, h);
-            int drawn = Fingerprint(stream);
-            int changed = FindChanged();
-            _share += (MathF.Min(1f, (float)changed / Math.Max(1, drawn)) - _share) * 0.1f;
-            _direct = _share > (_direct ? CachedFromShare : DirectFromShare);
-            (_previous, _current) = (_current, _previous);
-            _fingerprinted = true;
-            if (_direct)
-            {
-                // The window was not cleared for the picture: cleared here.
-                Raylib.ClearBackground(background);
-                stream.ReplayAll();
-                _valid = false;
-                DirectFrames++;
-                ShownTiles += _current.Length;
-                RedrawnTiles += _current.Length;
-                return;
-            }
+            // The window holds the last frame only if nothing else was drawn onto it since.
+            _valid &= s_windowHolds == this;
             FindRegions();
             if (_regions.Count > 0) Redraw(stream, background);
             _valid = true;
+            s_windowHolds = this;
+            return;
         }
+        _share += (MathF.Min(1f, (float)changed / Math.Max(1, drawn)) - _share) * 0.1f;
+        _direct = _share > (_direct ? CachedFromShare : DirectFromShare);
+        if (_direct)
+        {
+            // The window was not cleared for the picture: cleared here.
+            Raylib.ClearBackground(background);
+            stream.ReplayAll();
+            _valid = false;
+            DirectFrames++;
+            ShownTiles += _current.Length;
+            RedrawnTiles += _current.Length;
+            return;
+        }
+        FindRegions();
+        if (_regions.Count > 0) Redraw(stream, background);
+        _valid = true;
         Show();
     }
 
@@ -107,24 +129,42 @@ internal sealed unsafe class FrameCache : IDisposable
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         if (w != _width || h != _height) Resize(w, h);
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(background);
-        Raylib.EndTextureMode();
-        ReplayAll(stream);
+        if (OnWindow)
+        {
+            Raylib.ClearBackground(background);
+            stream.ReplayAll();
+        }
+        else
+        {
+            Raylib.BeginTextureMode(Target);
+            Raylib.ClearBackground(background);
+            Raylib.EndTextureMode();
+            ReplayAll(stream);
+        }
         _valid = false;
     }
 
     void ReplayAll(DrawStream stream)
     {
-        Raylib.BeginTextureMode(_target);
+        Raylib.BeginTextureMode(Target);
         stream.ReplayAll();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>The picture, made at the window's size when first drawn into.</summary>
+    RenderTexture2D Target
+    {
+        get
+        {
+            if (_target.Id == 0) _target = Raylib.LoadRenderTexture(_width, _height);
+            return _target;
+        }
     }
 
     void Resize(int w, int h)
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(w, h);
+        _target = default;
         (_width, _height) = (w, h);
         (_columns, _rows) = ((w + TileSize - 1) / TileSize, (h + TileSize - 1) / TileSize);
         _previous = new ulong[_columns * _rows];
@@ -134,16 +174,22 @@ internal sealed unsafe class FrameCache : IDisposable
     }
 
     // Each tile's fingerprint folds in, in order, every draw whose pixels may reach it: its
-    // texture, mode, scissor and vertices.
+    // texture, mode, scissor and vertices. A tile that a draw paints over whole starts again from
+    // that draw: a car passing under an opaque panel changes nothing on the window. Not before a
+    // 3-D draw, whose depth test still sees what was drawn under the panel.
     // Returns how many tiles the frame draws on.
     int Fingerprint(DrawStream stream)
     {
         const ulong empty = 0xcbf29ce484222325UL;
         Array.Fill(_current, empty);
         var vertices = stream.Vertices;
-        foreach (ref readonly var d in stream.Draws)
+        var draws = stream.Draws;
+        int last3D = Last3D(draws);
+        for (int i = 0; i < draws.Length; i++)
         {
+            ref readonly var d = ref draws[i];
             if (!Reach(d, out int c0, out int r0, out int c1, out int r1)) continue;
+            bool covers = Covered(d.Cover, out int k0, out int q0, out int k1, out int q1) && i > last3D;
             ulong seed = (d.Texture | (ulong)d.Mode << 32 | (d.DepthWrites ? 1UL << 40 : 0) | (d.Additive ? 1UL << 41 : 0)) ^ d.ViewHash;
             ulong hash = XxHash3.HashToUInt64(MemoryMarshal.AsBytes(vertices.Slice(d.First, d.Count)), (long)seed);
             hash ^= (ulong)d.Clip.GetHashCode() * 0x9E3779B97F4A7C15UL;
@@ -151,6 +197,7 @@ internal sealed unsafe class FrameCache : IDisposable
                 for (int c = c0; c <= c1; c++)
                 {
                     ref ulong t = ref _current[r * _columns + c];
+                    if (covers && c >= k0 && c <= k1 && r >= q0 && r <= q1) t = empty;
                     t = (t ^ hash) * 0x100000001B3UL;
                 }
         }
@@ -158,6 +205,22 @@ internal sealed unsafe class FrameCache : IDisposable
         foreach (ulong t in _current)
             if (t != empty) drawn++;
         return drawn;
+    }
+
+    static int Last3D(ReadOnlySpan<DrawStream.Draw> draws)
+    {
+        for (int i = draws.Length - 1; i >= 0; i--)
+            if (draws[i].View >= 0) return i;
+        return -1;
+    }
+
+    /// <summary>The tiles wholly inside <paramref name="cover"/> (a tile cut by the window's edge counts its part inside); false for none.</summary>
+    bool Covered(PixelRect cover, out int c0, out int r0, out int c1, out int r1)
+    {
+        c0 = (cover.X + TileSize - 1) / TileSize; r0 = (cover.Y + TileSize - 1) / TileSize;
+        c1 = (cover.XMax >= _width ? _columns : cover.XMax / TileSize) - 1;
+        r1 = (cover.YMax >= _height ? _rows : cover.YMax / TileSize) - 1;
+        return cover.Width > 0 && cover.X >= 0 && cover.Y >= 0 && c1 >= c0 && r1 >= r0;
     }
 
     /// <summary>The tiles a draw's pixels may reach: its vertices' span, a pixel more for the rasteriser's rounding, inside its scissor and the picture.</summary>
@@ -233,19 +296,28 @@ internal sealed unsafe class FrameCache : IDisposable
         return new PixelRect(x, y, Math.Max(a.XMax, b.XMax) - x, Math.Max(a.YMax, b.YMax) - y);
     }
 
-    // Each region is cleared and gets every draw that reaches it, under the draw's own scissor
-    // narrowed to the region.
+    // Each region gets every draw that reaches it, under the draw's own scissor narrowed to the
+    // region: from the last draw that paints all of it opaque, or else from the start on the
+    // cleared region.
     void Redraw(DrawStream stream, Raylib_cs.Color background)
     {
-        Raylib.BeginTextureMode(_target);
+        if (!OnWindow) Raylib.BeginTextureMode(Target);
+        var draws = stream.Draws;
+        int last3D = Last3D(draws);
         foreach (var region in _regions)
         {
             var clip = Clamp(region);
+            int start = draws.Length - 1;
+            while (start > last3D && !Contains(draws[start].Cover, clip)) start--;
             Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
-            Raylib.ClearBackground(background);
+            if (start <= last3D)
+            {
+                start = 0;
+                Raylib.ClearBackground(background);
+            }
             var scissor = clip;
             var state = new DrawStream.ReplayState();
-            foreach (ref readonly var d in stream.Draws)
+            foreach (ref readonly var d in draws[start..])
             {
                 var s = Intersect(clip, d.Clip);
                 if (s.Width <= 0 || s.Height <= 0 || d.MaxX + 1 <= s.X || d.MinX - 1 >= s.XMax || d.MaxY + 1 <= s.Y || d.MinY - 1 >= s.YMax) continue;
@@ -256,8 +328,11 @@ internal sealed unsafe class FrameCache : IDisposable
             state.Leave();
         }
         Raylib.EndScissorMode();
-        Raylib.EndTextureMode();
+        if (!OnWindow) Raylib.EndTextureMode();
     }
+
+    static bool Contains(PixelRect outer, PixelRect inner) =>
+        outer.Width > 0 && outer.X <= inner.X && outer.Y <= inner.Y && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
     PixelRect Clamp(PixelRect r) => Intersect(r, new PixelRect(0, 0, _width, _height));
 
@@ -272,7 +347,7 @@ internal sealed unsafe class FrameCache : IDisposable
     void Show()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(ReadFramebuffer, Target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);

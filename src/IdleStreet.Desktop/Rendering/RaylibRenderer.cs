@@ -25,7 +25,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     const int MaxClipDepth = 32;
     const int MaxGlyphRun = 1024; // glyphs per run: the batch must hold a run's vertices
 
-    readonly FontAtlases _fonts = new();
+    readonly FontAtlases _fonts;
     readonly SpriteTextures _textures;
     readonly UiAtlas _atlas = new();
     readonly ShapeTiles _shapes;
@@ -50,9 +50,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     Vector2[] _path = new Vector2[256], _scratch = new Vector2[256];
     EngineColor[] _colors = new EngineColor[256];
 
-    /// <summary>A renderer; with <paramref name="bakeCache"/> the pictures it bakes from drawings are kept there for the next run.</summary>
-    public RaylibRenderer(string? bakeCache = null)
+    /// <summary>
+    /// A renderer; with <paramref name="bakeCache"/> the pictures it bakes from drawings are kept there for the next
+    /// run, and with <paramref name="glyphCache"/> the glyph atlases it rasterises.
+    /// </summary>
+    public RaylibRenderer(string? bakeCache = null, string? glyphCache = null)
     {
+        _fonts = new FontAtlases(glyphCache is null ? null : new FontAtlasCache(glyphCache));
         _textures = new SpriteTextures(bakeCache is null ? null : new SpriteBakeCache(bakeCache));
         _shapes = new ShapeTiles(_atlas);
         _atlas.Cleared += OnAtlasCleared;
@@ -128,6 +132,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
             _background = b;
             _draw.StartRecording(ToPixels(view));
         }
+        else FrameCache.WindowDrawnOver();
         ApplyClip(view);
     }
 
@@ -143,7 +148,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
             _continued = false;
         }
         Rlgl.DrawRenderBatchActive();
-        if (_fonts.EndFrame()) _cache.Invalidate();
+        // A glyph atlas let go was not drawn from for hundreds of frames, so no tile of the last frame
+        // holds its texture: one made later under the same texture name cannot pass for it.
+        _ = _fonts.EndFrame();
         _texts.EndFrame();
     }
 
@@ -200,7 +207,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     public void FillRoundedRect(Rect rect, float radius, EngineColor top, EngineColor bottom)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || (top.A <= 0 && bottom.A <= 0)) return;
-        if (FromTiles(ShapeTiles.Kind.Fill, rect, radius, 0, 0.5f, top, bottom)) return;
+        var cover = top.A >= 1f && bottom.A >= 1f ? OpaqueInside(rect, radius) : default;
+        if (FromTiles(ShapeTiles.Kind.Fill, rect, radius, 0, 0.5f, top, bottom, cover)) return;
         int n = RoundedPath(rect, radius, 0);
         bool gradient = top != bottom;
         for (int i = 0; i < n; i++)
@@ -209,7 +217,30 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
             _colors[i] = gradient ? EngineColor.Lerp(top, bottom, Math.Clamp((p.Y - rect.Y) / rect.Height, 0, 1)) : top;
             _path[i] = Vector2.Transform(p, _m);
         }
-        FillPath(n, 1f, gradient);
+        DrawPlain(_tessellator.Fill(_path.AsSpan(0, n), _colors.AsSpan(0, gradient ? n : 1), 1f), cover);
+    }
+
+    /// <summary>
+    /// The whole window pixels an opaque fill of <paramref name="rect"/> surely paints, clear of its
+    /// rounded corners and its soft rim: the wider of the two bands that run between the corners.
+    /// Nothing while the transform turns or skews the shape.
+    /// </summary>
+    DrawStream.PixelRect OpaqueInside(Rect rect, float radius)
+    {
+        if (MathF.Abs(_m.M12) > 1e-4f || MathF.Abs(_m.M21) > 1e-4f || _m.M11 <= 0 || _m.M22 <= 0) return default;
+        var a = Vector2.Transform(rect.Min, _m);
+        var b = Vector2.Transform(rect.Max, _m);
+        const float rim = 1.5f; // the feathered edge and the rasteriser's rounding
+        float corner = Math.Clamp(radius, 0, MathF.Min(rect.Width, rect.Height) * 0.5f) * MathF.Max(_m.M11, _m.M22) + rim;
+        var across = Band(a.X + corner, a.Y + rim, b.X - corner, b.Y - rim);
+        var down = Band(a.X + rim, a.Y + corner, b.X - rim, b.Y - corner);
+        return (long)across.Width * across.Height >= (long)down.Width * down.Height ? across : down;
+
+        static DrawStream.PixelRect Band(float x0, float y0, float x1, float y1)
+        {
+            int l = (int)MathF.Ceiling(x0), t = (int)MathF.Ceiling(y0), r = (int)MathF.Floor(x1), btm = (int)MathF.Floor(y1);
+            return r > l && btm > t ? new DrawStream.PixelRect(l, t, r - l, btm - t) : default;
+        }
     }
 
     public void StrokeRoundedRect(Rect rect, float radius, float width, EngineColor color)
@@ -442,7 +473,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     /// Draws a rounded fill, outline or shadow as slices of its baked tile when the transform keeps
     /// it upright and unstretched; false leaves it to the triangles.
     /// </summary>
-    bool FromTiles(ShapeTiles.Kind kind, Rect rect, float radius, float widthPx, float rimPx, EngineColor top, EngineColor bottom)
+    bool FromTiles(ShapeTiles.Kind kind, Rect rect, float radius, float widthPx, float rimPx, EngineColor top, EngineColor bottom, DrawStream.PixelRect cover = default)
     {
         if (_offscreen || MathF.Abs(_m.M12) > 1e-4f || MathF.Abs(_m.M21) > 1e-4f || _m.M11 <= 0 || _m.M22 <= 0
             || MathF.Abs(_m.M11 - _m.M22) > 1e-3f * _m.M11)
@@ -479,7 +510,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
                 TexVertex(xs[c + 1], ys[r + 1], u1[c], v1[r], cb);
                 TexVertex(xs[c + 1], ys[r], u1[c], v0[r], ct);
             }
-        _draw.End();
+        _draw.End(cover);
         return true;
 
         // Screen edges and atlas coordinates of the slices along one axis; the middle slice
@@ -575,8 +606,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
     void FillPathRing(int n, int innerAt, EngineColor color) =>
         DrawPlain(_tessellator.Ring(_path.AsSpan(0, n), _path.AsSpan(innerAt, n), color));
 
-    /// <summary>Triangles coloured by their vertices alone: the atlas's white corner under all of them.</summary>
-    void DrawPlain(ReadOnlySpan<ShapeVertex> triangles)
+    /// <summary>Triangles coloured by their vertices alone: the atlas's white corner under all of them; <paramref name="cover"/> is what they paint opaque.</summary>
+    void DrawPlain(ReadOnlySpan<ShapeVertex> triangles, DrawStream.PixelRect cover = default)
     {
         if (triangles.IsEmpty) return;
         BeginTriangles(_atlas.TextureId, triangles.Length);
@@ -586,7 +617,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderer3D, IDisposabl
             _draw.Color(B(v.Color.R), B(v.Color.G), B(v.Color.B), B(v.Color.A));
             _draw.Vertex2(v.Position.X, v.Position.Y);
         }
-        _draw.End();
+        _draw.End(cover);
     }
 
     void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, EngineColor color)

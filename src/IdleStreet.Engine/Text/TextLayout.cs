@@ -6,17 +6,32 @@ namespace IdleStreet.Engine.Text;
 /// <summary>
 /// A text broken into lines for a box: words wrapped, the size shrunk to fit when asked,
 /// overflowing lines cut with an ellipsis, right-to-left lines mirrored. Built once per change
-/// of text or box and then drawn as it is.
+/// of text or box and then drawn as it is, never changed: the same text in the same box and
+/// style gets the same layout back from <see cref="Build"/> while it is among the recent ones,
+/// so a counter that comes back to a value (a tap game's count falling and rising) lays out nothing.
 /// </summary>
 public sealed class TextLayout
 {
+    /// <summary>How many recent layouts are kept for reuse; the oldest goes first.</summary>
+    public const int RecentLimit = 512;
+
+    readonly record struct Key(string Text, TextStyle Style, float BoxWidth, float BoxHeight, int Fonts);
+
+    static readonly Dictionary<Key, TextLayout> s_recent = new(RecentLimit);
+    static readonly Key[] s_order = new Key[RecentLimit];
+    static int s_next;
+
     // Used while no font is loaded (headless runs without the desktop's assets).
     const float EstimatedAdvance = 0.55f, EstimatedSpace = 0.26f, EstimatedAscender = 1.07f, EstimatedLineHeight = 1.36f;
     const string Ellipsis = "…";
 
-    readonly List<TextLine> _lines = new();
+    readonly TextLine[] _lines;
 
-    TextLayout(float size) => Size = size;
+    TextLayout(float size, int lines)
+    {
+        Size = size;
+        _lines = lines == 0 ? Array.Empty<TextLine>() : new TextLine[lines];
+    }
 
     /// <summary>The lines, top to bottom.</summary>
     public IReadOnlyList<TextLine> Lines => _lines;
@@ -33,8 +48,26 @@ public sealed class TextLayout
     /// <summary>True when the text reads right to left.</summary>
     public bool RightToLeft { get; private set; }
 
-    /// <summary>Lays out a text in a box of the given size (y down, origin top-left).</summary>
+    /// <summary>Lays out a text in a box of the given size (y down, origin top-left); a recent equal layout is handed back as it is.</summary>
     public static TextLayout Build(string text, in TextStyle style, float boxWidth, float boxHeight)
+    {
+        var key = new Key(text, style, boxWidth, boxHeight, Fonts.Version);
+        lock (s_recent)
+            if (s_recent.TryGetValue(key, out var kept)) return kept;
+        var layout = Lay(text, style, boxWidth, boxHeight);
+        lock (s_recent)
+        {
+            // The slot's old key leaves with it: the dictionary never holds more than the ring.
+            ref var slot = ref s_order[s_next];
+            if (slot.Text is not null) s_recent.Remove(slot);
+            slot = key;
+            s_recent[key] = layout;
+            s_next = (s_next + 1) % RecentLimit;
+        }
+        return layout;
+    }
+
+    static TextLayout Lay(string text, in TextStyle style, float boxWidth, float boxHeight)
     {
         var fonts = Fonts.For(style.Bold);
         bool rtl = Bidi.IsRightToLeft(text);
@@ -65,7 +98,7 @@ public sealed class TextLayout
                         lines[i] = WithEllipsis(lines[i], fonts, size, boxWidth);
         }
 
-        var layout = new TextLayout(size) { RightToLeft = rtl };
+        var layout = new TextLayout(size, lines.Count) { RightToLeft = rtl };
         float ascender = (fonts?.Primary.Ascender ?? EstimatedAscender) * size;
         float natural = LineHeight(fonts, size);
         float blockHeight = lines.Count * lineHeight;
@@ -76,7 +109,7 @@ public sealed class TextLayout
         {
             var glyphs = BuildGlyphs(lines[i], fonts, size, out float width);
             float x = horizontal switch { 0 => 0, 1 => (boxWidth - width) * 0.5f, _ => boxWidth - width };
-            layout._lines.Add(new TextLine(glyphs, x, top + i * lineHeight + (lineHeight - natural) * 0.5f + ascender, width));
+            layout._lines[i] = new TextLine(glyphs, x, top + i * lineHeight + (lineHeight - natural) * 0.5f + ascender, width);
             layout.Width = MathF.Max(layout.Width, width);
         }
         layout.Height = blockHeight;
@@ -112,6 +145,9 @@ public sealed class TextLayout
 
     static List<string> Wrap(string text, FontSet? fonts, float size, float width)
     {
+        // Most texts are one short line: no splitting, no copies.
+        if (!text.Contains('\n') && !text.EndsWith('\r') && (float.IsInfinity(width) || MeasureLine(text, fonts, size) <= width))
+            return new List<string>(1) { text };
         var lines = new List<string>();
         foreach (var raw in text.Split('\n'))
         {
@@ -164,16 +200,22 @@ public sealed class TextLayout
     static Glyph[] BuildGlyphs(string line, FontSet? fonts, float size, out float width)
     {
         var visual = ArabicShaper.Shape(line);
-        var glyphs = new List<Glyph>(visual.Length);
+        // Counted first, so the glyphs go straight into an array of their size.
+        int count = 0;
+        if (fonts is not null)
+            foreach (var rune in visual.EnumerateRunes())
+                if (Substitute(rune.Value, fonts) != ' ') count++;
+        var glyphs = count == 0 ? Array.Empty<Glyph>() : new Glyph[count];
+        int at = 0;
         float pen = 0;
         foreach (var rune in visual.EnumerateRunes())
         {
             int cp = Substitute(rune.Value, fonts);
-            if (fonts is not null && cp != ' ') glyphs.Add(new Glyph(fonts.FontFor(cp), cp, pen * size));
+            if (fonts is not null && cp != ' ') glyphs[at++] = new Glyph(fonts.FontFor(cp), cp, pen * size);
             pen += Advance(cp, fonts);
         }
         width = pen * size;
-        return glyphs.ToArray();
+        return glyphs;
     }
 
     static float Advance(int cp, FontSet? fonts)

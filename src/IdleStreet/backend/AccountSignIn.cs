@@ -47,6 +47,17 @@ internal static class AccountSignIn
     /// </summary>
     public static async Task<User> LoginFromServer(IdentityUser identity, string? activeUserId, bool carryLocalState = false)
     {
+        var answer = await RequestLogin(identity, activeUserId);
+        if (carryLocalState)
+            return await KeepLocalState(answer, $"The state on this device goes to the new player {answer.UserId}");
+        if (Uzer.UserId == answer.UserId && LastPlayed(Uzer) > answer.ExitTime)
+            return await KeepLocalState(answer, $"The state on this device is newer than the back end's (last played {LastPlayed(Uzer)} > exit time {answer.ExitTime})");
+        return ReplaceLocalState(answer);
+    }
+
+    /// <summary>The back end's answer to "auth/login" for an identity; nothing local changes.</summary>
+    public static async Task<AuthResponse> RequestLogin(IdentityUser identity, string? activeUserId)
+    {
         var idToken = await IdentityPlatform.Auth.GetIdTokenAsync(forceRefresh: true);
         var request = new AuthGuestRequest(Application.Time)
         {
@@ -61,13 +72,39 @@ internal static class AccountSignIn
         var response = await ZemoApi.PostRequest("auth/login", request, authorized: false);
         if (response.Data is null)
             throw new InvalidOperationException($"auth/login gave no player (code {response.ErrorCode()}: {response.Error?.Message}).");
-        var answer = JsonHelper.DeserializeObject<AuthResponse>(response.Data);
+        return JsonHelper.DeserializeObject<AuthResponse>(response.Data);
+    }
 
-        if (carryLocalState)
-            return await KeepLocalState(answer, $"The state on this device goes to the new player {answer.UserId}");
-        if (Uzer.UserId == answer.UserId && LastPlayed(Uzer) > answer.ExitTime)
-            return await KeepLocalState(answer, $"The state on this device is newer than the back end's (last played {LastPlayed(Uzer)} > exit time {answer.ExitTime})");
+    /// <summary>
+    /// The answer of a start's sign-in that ran while the street already showed the state stored here, as
+    /// <paramref name="shown"/> describes it from before any play. The same rules choose which state wins as in
+    /// <see cref="LoginFromServer"/>: the state here when it was played later, else the back end's. When the
+    /// back end's copy is the state shown (this device's last upload landed), nothing changes but the session.
+    /// True when the back end's copy replaced the state here, so the street must be loaded again to show it.
+    /// </summary>
+    public static async Task<bool> ApplyBehindTheStreet(AuthResponse answer, ShownState shown)
+    {
+        if (Uzer.UserId == answer.UserId && shown.LastPlayed > answer.ExitTime)
+        {
+            Log.Warning(nameof(UserService), $"The state on this device is newer than the back end's (last played {shown.LastPlayed} > exit time {answer.ExitTime}): it is kept and uploaded.");
+            Uzer.ExitTime = LastPlayed(Uzer);
+            AdoptSession(answer);
+            await UploadKeptState();
+            return false;
+        }
+        if (Uzer.UserId == answer.UserId && shown.IsHeldBy(answer))
+        {
+            EngineLog.Debug("The back end holds the state shown: the sign-in only renews the session.");
+            AdoptSession(answer);
+            return false;
+        }
+        ReplaceLocalState(answer);
+        return true;
+    }
 
+    /// <summary>The answer's whole state in place of the one here (the uncollected stock pot aside).</summary>
+    static User ReplaceLocalState(AuthResponse answer)
+    {
         // The back end does not carry the uncollected stock pot: the same player keeps the one on this device.
         var pot = Uzer.UserId == answer.UserId ? Uzer.AccumulatedStock : null;
         Uzer = UserFromAnswer(answer);
@@ -81,8 +118,8 @@ internal static class AccountSignIn
         return Uzer;
     }
 
-    // The state was last played at its exit time, or later when play changed it after that (a kill leaves no exit).
-    static long LastPlayed(User user) => Math.Max(user.ExitTime, user.SavedAt);
+    /// <summary>When the state held here was last played.</summary>
+    public static long LastPlayed(User user) => Math.Max(user.ExitTime, user.SavedAt);
 
     /// <summary>
     /// The same player, stored here as played later than the back end's copy: the last upload of this device
@@ -96,16 +133,28 @@ internal static class AccountSignIn
         Log.Warning(nameof(UserService), why + ": it is kept and uploaded.");
         Uzer.ExitTime = LastPlayed(Uzer);
         var newPlayer = Uzer.UserId != answer.UserId;
-        Uzer.UserId = answer.UserId;
-        Uzer.Token = answer.Token;
-        Uzer.DisplayName = answer.DisplayName;
-        Uzer.DeviceId = answer.DeviceId;
-        UserRepository.Instance.Save(Uzer);
+        AdoptSession(answer);
         HoldStoredOrAnswer(UserBuildingRepository.Instance, answer.Buildings);
         if (newPlayer) MoveBuildingsTo(answer.UserId);
         HoldStoredOrAnswer(UserManagerRepository.Instance, answer.Managers);
         HoldStoredOrAnswer(UserQuestRepository.Instance, answer.Quests);
         HoldStoredOrAnswer(UserCityRepository.Instance, answer.Cities);
+        await UploadKeptState();
+        return Uzer;
+    }
+
+    // The answer's player and session go on the state held here.
+    static void AdoptSession(AuthResponse answer)
+    {
+        Uzer.UserId = answer.UserId;
+        Uzer.Token = answer.Token;
+        Uzer.DisplayName = answer.DisplayName;
+        Uzer.DeviceId = answer.DeviceId;
+        UserRepository.Instance.Save(Uzer);
+    }
+
+    static async Task UploadKeptState()
+    {
         try
         {
             await Sync();
@@ -115,7 +164,6 @@ internal static class AccountSignIn
             // The sign-in stands; the next upload carries the state.
             Log.Warning(nameof(UserService), "Upload of the kept state failed: " + e.Message);
         }
-        return Uzer;
     }
 
     /// <summary>Links a Facebook account (or signs in with it when it belongs elsewhere), uploads, then signs in.</summary>
@@ -201,7 +249,8 @@ internal static class AccountSignIn
         return list;
     }
 
-    static User UserFromAnswer(AuthResponse a)
+    /// <summary>The player record an answer describes.</summary>
+    public static User UserFromAnswer(AuthResponse a)
     {
         var user = new User
         {

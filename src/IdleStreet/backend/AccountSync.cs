@@ -4,10 +4,14 @@ using IdleStreet.Contracts;
 using IdleStreet.Data;
 using IdleStreet.Data.Repositories;
 using IdleStreet.Data.Storage;
+using IdleStreet.Economy.Buildings;
+using IdleStreet.Economy.Cities;
+using IdleStreet.Economy.Managers;
 using IdleStreet.Economy.Players;
 using IdleStreet.Engine.Core;
 using IdleStreet.Engine.Storage;
 using IdleStreet.Framework.Utils;
+using IdleStreet.Quests;
 
 using static IdleStreet.Economy.Players.UserService;
 
@@ -18,8 +22,22 @@ internal static class AccountSync
 {
     const string UserDataUpdateKey = "UserDataUpdate";
 
-    /// <summary>Chooses between the stored player and a fresh sign-in, as the game starts.</summary>
-    public static async Task Init()
+    /// <summary>The sign-in a start left running behind the street (see <see cref="Init(Task)"/>); done when there is none.</summary>
+    public static Task SignInBehind { get; private set; } = Task.CompletedTask;
+
+    static AccountSync() => ProcessState.Register(() => SignInBehind = Task.CompletedTask);
+
+    /// <summary>Chooses between the stored player and a fresh sign-in, as the game starts, and signs in.</summary>
+    public static Task Init() => Init(streetShown: null);
+
+    /// <summary>
+    /// Chooses between the stored player and a fresh sign-in, as the game starts. With <paramref name="streetShown"/>
+    /// (ending once the street is up), a player stored and signed in on this device plays on from the state
+    /// stored here at once, and the sign-in runs behind the street as <see cref="SignInBehind"/>: its answer is
+    /// weighed once the street shows, by the same rules, and a back-end copy that wins loads the street again.
+    /// Every other start (a new player, a lost record or identity, the one-time upload) signs in first.
+    /// </summary>
+    public static async Task Init(Task? streetShown)
     {
         var auth = IdentityPlatform.Auth;
         var stored = UserRepository.Instance.Get();
@@ -37,22 +55,16 @@ internal static class AccountSync
         if (identity is not null && signedIn)
         {
             EngineLog.Info("UserID : " + stored!.UserId);
-            try
+            if (streetShown is not null)
+            {
+                PlayStoredWhileSigningIn(identity, streetShown);
+                return;
+            }
+            await SignInAnsweringRefusals(async () =>
             {
                 await LoginFromServer(identity, null);
-            }
-            catch (ZemoException e)
-            {
-                Log.Warning(nameof(UserService), "ex : " + e.Message);
-                if (e.Code != CoreErrorCode.INVALID_TOKEN) return;
-                FileUtil.DeleteAllRepositoryData(GameDataFile.Folder);
-                ForgetLoadedPlayerRecords();
-                await LoginWithGuest();
-            }
-            catch (IdentityException e) when (e.Error == "invalid-refresh-token")
-            {
-                await AccountSignIn.RegisterAgainKeepingState(e.Message);
-            }
+                return false;
+            }, holdStoredWhenKept: true);
             return;
         }
         if (identity is not null)
@@ -72,6 +84,66 @@ internal static class AccountSync
         }
         WarnOfWhatIsLost();
         await LoginWithGuest();
+    }
+
+    /// <summary>
+    /// The stored player's sign-in at start, with the back end's refusals answered: an invalid token wipes the
+    /// data and makes a new guest, an identity the back end lost signs up again with the state held here, and
+    /// any other refusal keeps the stored player (its records held, when <paramref name="holdStoredWhenKept"/>).
+    /// True when the state held here was replaced.
+    /// </summary>
+    static async Task<bool> SignInAnsweringRefusals(Func<Task<bool>> signIn, bool holdStoredWhenKept)
+    {
+        try
+        {
+            return await signIn();
+        }
+        catch (ZemoException e)
+        {
+            Log.Warning(nameof(UserService), "ex : " + e.Message);
+            if (e.Code != CoreErrorCode.INVALID_TOKEN)
+            {
+                if (holdStoredWhenKept) HoldStoredRecords();
+                return false;
+            }
+            FileUtil.DeleteAllRepositoryData(GameDataFile.Folder);
+            ForgetLoadedPlayerRecords();
+            await LoginWithGuest();
+            return true;
+        }
+        catch (IdentityException e) when (e.Error == "invalid-refresh-token")
+        {
+            await AccountSignIn.RegisterAgainKeepingState(e.Message);
+            return true;
+        }
+    }
+
+    // The street starts from the state stored here; time away counts from its last play, as when it wins the sign-in.
+    static void PlayStoredWhileSigningIn(IdentityUser identity, Task streetShown)
+    {
+        HoldStoredRecords();
+        var shown = ShownState.OfHeld();
+        Uzer.ExitTime = shown.LastPlayed;
+        UserRepository.Instance.Save(Uzer);
+        SignInBehind = SignInBehindTheStreet(identity, shown, streetShown);
+    }
+
+    static async Task SignInBehindTheStreet(IdentityUser identity, ShownState shown, Task streetShown)
+    {
+        var login = AccountSignIn.RequestLogin(identity, null);
+        // The answer is weighed against the street that shows, not against a start still loading its stores.
+        await Task.WhenAll(login, streetShown).ContinueWith(_ => { }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        if (!streetShown.IsCompletedSuccessfully) return;
+        try
+        {
+            if (await SignInAnsweringRefusals(async () => await AccountSignIn.ApplyBehindTheStreet(await login, shown), holdStoredWhenKept: false))
+                await ReloadGame();
+        }
+        catch (Exception e)
+        {
+            // Nothing here changed: the stored state plays on, and its uploads carry it with the stored session.
+            Log.Warning(nameof(UserService), $"The sign-in did not go through ({e.Message}); playing on with the state on this device.");
+        }
     }
 
     // A new guest is made only when no player record and no identity read; the damaged files kept aside are what was lost.
@@ -149,9 +221,13 @@ internal static class AccountSync
     }
 
     /// <summary>The upload body: the player record and every held per-item record, in store order.</summary>
-    public static SyncUserRequest BuildSyncRequest()
+    public static SyncUserRequest BuildSyncRequest() => BuildSyncRequest(Uzer, UserBuildingRepository.Instance.FindAll(),
+        UserManagerRepository.Instance.FindAll(), UserQuestRepository.Instance.FindAll(), UserCityRepository.Instance.FindAll());
+
+    /// <summary>The upload body of a player record and its per-item records, in the order given.</summary>
+    public static SyncUserRequest BuildSyncRequest(User u, IEnumerable<UserBuilding?> buildings, IEnumerable<UserManager?> managers,
+        IEnumerable<UserQuest?> quests, IEnumerable<UserCity?> cities)
     {
-        var u = Uzer;
         var request = new SyncUserRequest
         {
             CurrentStreet = u.CurrentStreet,
@@ -177,10 +253,10 @@ internal static class AccountSync
             RatePanelState = u.RatePanelState,
             FirstTime = u.FirstTime,
         };
-        foreach (var b in UserBuildingRepository.Instance.FindAll()) if (b is not null) request.Buildings.Add(new SyncUserBuildingRequest(b));
-        foreach (var m in UserManagerRepository.Instance.FindAll()) if (m is not null) request.Managers.Add(new SyncUserManagerRequest(m));
-        foreach (var q in UserQuestRepository.Instance.FindAll()) if (q is not null) request.Quests.Add(new SyncUserQuestRequest(q));
-        foreach (var c in UserCityRepository.Instance.FindAll()) if (c is not null) request.Cities.Add(new SyncUserCityRequest(c));
+        foreach (var b in buildings) if (b is not null) request.Buildings.Add(new SyncUserBuildingRequest(b));
+        foreach (var m in managers) if (m is not null) request.Managers.Add(new SyncUserManagerRequest(m));
+        foreach (var q in quests) if (q is not null) request.Quests.Add(new SyncUserQuestRequest(q));
+        foreach (var c in cities) if (c is not null) request.Cities.Add(new SyncUserCityRequest(c));
         return request;
     }
 

@@ -28,6 +28,12 @@ public class Bootstrap : SingletonBehaviour<Bootstrap>
     /// <summary>The cold start's task, for whoever wants to follow it.</summary>
     public Task? Startup { get; private set; }
 
+    /// <summary>
+    /// Ends once the back end the game talks to has started (the game's own, started beside the window); the
+    /// cold start waits for it before its first call. A failed start fails the cold start.
+    /// </summary>
+    public static Task BackEndStarted { get; set; } = Task.CompletedTask;
+
     protected override void Awake()
     {
         isPersistant = true;
@@ -45,6 +51,7 @@ public class Bootstrap : SingletonBehaviour<Bootstrap>
         {
             Application.TargetFrameRate = 60;
             foreach (var key in SessionSettings) Prefs.DeleteKey(key);
+            await BackEndStarted;
             ZemoApi.Init();
             EngineLog.Debug("Back-end client ready.");
             ProgressLinks.Sync = new BackendSync();

@@ -73,6 +73,8 @@ public class InitializerController : BaseController
 
     async Task Load()
     {
+        // A returning player's sign-in runs behind the street and is weighed once the street shows.
+        var streetShown = new TaskCompletionSource();
         try
         {
             bool updateRequired = await VersionCheckService.Init();
@@ -86,9 +88,10 @@ public class InitializerController : BaseController
                 await FrameTask.NextFrame();
                 return;
             }
-            await UserService.Init();
+            await UserService.Init(streetShown.Task);
             IncreaseProgress(0);
-            await StorageService.Init();
+            // The addresses resolve behind the loading: only a table that needs a download waits for its own.
+            _ = StorageService.Init();
             IncreaseProgress(0);
             await FacebookService.Init();
             IncreaseProgress(0);
@@ -118,11 +121,15 @@ public class InitializerController : BaseController
             await TutorialActionService.Init();
             IncreaseProgress(0);
             await StageService.LoadCurrentGameScene();
+            // The street's controllers start in the frame after its load.
+            await FrameTask.NextFrame();
+            streetShown.SetResult();
         }
         catch (Exception e)
         {
             // No retry: the bar shows how far the start came and the player restarts the game.
             Log.Error(nameof(InitializerController), $"Loading stopped after {Advances} of 18 steps: {e}");
+            streetShown.TrySetCanceled();
         }
     }
 }

@@ -217,8 +217,9 @@ public abstract class TapGameController<T> : BaseSingletonBehaviourController<T>
     {
         if (m_clickCount is null) return;
         var key = (touchCounter, m_progress.FillAmount);
+        // Formatted on the stack: the one string made is the one kept.
         if (!s_counts.TryGetValue(key, out var text))
-            s_counts[key] = text = touchCounter.ToString(CultureInfo.InvariantCulture) + " [" + key.FillAmount.ToString("F2", CultureInfo.InvariantCulture) + "]";
+            s_counts[key] = text = string.Create(CultureInfo.InvariantCulture, stackalloc char[48], $"{touchCounter} [{key.FillAmount:F2}]");
         m_clickCount.Text = text;
     }
 

@@ -6,7 +6,9 @@ namespace IdleStreet.MiniGames;
 
 /// <summary>
 /// A speech bubble of the tap games: pops up at one of its places with one of its sayings, stays
-/// a moment and shrinks away; a call while it is showing does nothing.
+/// a moment and shrinks away; a call while it is showing does nothing. The saying shows once the
+/// bubble stands at its size and goes before it shrinks: text drawn at every size of a pop would
+/// have a glyph atlas made for each of those sizes, in the middle of the tapping.
 /// </summary>
 public sealed class UIMiniGameBubble : Component
 {
@@ -23,11 +25,24 @@ public sealed class UIMiniGameBubble : Component
     public Random m_random = Random.Shared;
 
     RectTransform? rect;
+    readonly Action showSaying, hideSaying;
+
+    public UIMiniGameBubble()
+    {
+        showSaying = () => SetSaying(true);
+        hideSaying = () => SetSaying(false);
+    }
 
     protected override void Awake()
     {
         rect = GameObject.GetComponent<RectTransform>();
         Transform.LocalScale = System.Numerics.Vector3.Zero;
+        SetSaying(false);
+    }
+
+    void SetSaying(bool shown)
+    {
+        if (m_text is not null && m_text.GameObject.ActiveSelf != shown) m_text.GameObject.SetActive(shown);
     }
 
     /// <summary>Shows a saying, unless one is still showing.</summary>
@@ -38,9 +53,12 @@ public sealed class UIMiniGameBubble : Component
         if (m_text is not null) m_text.Term = m_textLocalizeCodes[m_random.Next(m_textLocalizeCodes.Count)];
         if (rect is not null) rect.AnchoredPosition = place.Position;
         if (m_picture is not null) m_picture.FlipX = place.invert;
+        SetSaying(false);
         Tweens.Sequence()
             .Append(Transform.ScaleTo(m_scaleFactor, PopTime).SetEase(Ease.OutBack))
+            .AppendCallback(showSaying)
             .AppendInterval(m_delay + 1f)
+            .AppendCallback(hideSaying)
             .Append(Transform.ScaleTo(0f, PopTime).SetEase(Ease.InBack))
             .SetId(this).SetLink(GameObject);
     }

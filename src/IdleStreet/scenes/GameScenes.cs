@@ -1,6 +1,7 @@
 using IdleStreet.Art;
 using IdleStreet.Backend;
 using IdleStreet.Economy.Numbers;
+using IdleStreet.Engine.Platform;
 using IdleStreet.Engine.Scenes;
 using IdleStreet.Framework.Json;
 
@@ -39,7 +40,8 @@ public static class GameScenes
     public static void WarmUp()
     {
         JsonHelper.WarmUp(typeof(GameScenes).Assembly, typeof(ZemoApiSettings), typeof(Currency));
-        JsonHelper.DeserializeObject<ZemoApiSettings>("{}");
+        // The settings asset itself, read and dropped: the boot reads it again on the main thread, then fast.
+        JsonHelper.DeserializeObject<ZemoApiSettings>(Resources.LoadText("Zemo/Settings") ?? "{}");
     }
 
     /// <summary>The scene frame benchmarks run in: the street when it is built, the loading screen until then.</summary>

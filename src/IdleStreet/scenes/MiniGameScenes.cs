@@ -36,9 +36,11 @@ public static class MiniGameScenes
         SceneManager.Register(StockChartController.SceneName, _ => BuildStockChart());
     }
 
-    static RectTransform Backdrop(string sprite, string name, Color sky)
+    static RectTransform Backdrop(string sprite, string name)
     {
-        new GameObject("Camera").AddComponent<Camera>().BackgroundColor = sky;
+        // The backdrop covers the whole view: a camera fill under it would be a full-window layer
+        // painted for nothing, every frame.
+        new GameObject("Camera").AddComponent<Camera>().BackgroundColor = Color.Clear;
         TouchComponent.Ensure();
         MiniGameController.Ensure();
         Icons.RegisterFolders();
@@ -52,7 +54,7 @@ public static class MiniGameScenes
 
     static void BuildConference()
     {
-        var root = Backdrop(MiniGameArt.Hall, "ConferenceCanvas", Color.FromHex("#2A1B4D"));
+        var root = Backdrop(MiniGameArt.Hall, "ConferenceCanvas");
         var game = new GameObject(nameof(ConferenceController)).AddComponent<ConferenceController>();
 
         var flash = StreetOverlay.Panel(root, "Flash", new Vector2(0, 280), new Vector2(460, 460), Color.FromHex("#FFF59D").WithAlpha(0.3f), 230, shadow: false);
@@ -89,7 +91,7 @@ public static class MiniGameScenes
 
     static void BuildHandShake()
     {
-        var root = Backdrop(MiniGameArt.Office, "HandShakeCanvas", Color.FromHex("#FFB74D"));
+        var root = Backdrop(MiniGameArt.Office, "HandShakeCanvas");
         var game = new GameObject(nameof(HandShakeController)).AddComponent<HandShakeController>();
 
         var left = StreetOverlay.Panel(root, "ManagerFrame", new Vector2(-280, 170), new Vector2(300, 300), Color.FromHex("#FFE08A"), 150, Color.FromHex("#FFB300"));
@@ -109,7 +111,7 @@ public static class MiniGameScenes
 
     static void BuildStockChart()
     {
-        var root = Backdrop(MiniGameArt.Screen, "StockChartCanvas", Color.FromHex("#03081A"));
+        var root = Backdrop(MiniGameArt.Screen, "StockChartCanvas");
         var game = new GameObject(nameof(StockChartController)).AddComponent<StockChartController>();
 
         var window = StreetOverlay.Node(root, "ChartWindow", new Vector2(-20, -120), new Vector2(960, 1120));

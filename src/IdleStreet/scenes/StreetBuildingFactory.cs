@@ -176,7 +176,18 @@ public static class StreetBuildingFactory
         StreetOverlay.Icon(collect.RectTransform, "Coin", new Vector2(-66, 0), 56, StreetArt.Load(StreetStyle.Downtown, "coin"));
         view.m_collectText = StreetOverlay.Text(collect.RectTransform, "Takings", new Vector2(22, 0), new Vector2(128, 56), 38, Color.FromHex("#5A3A00"), TextAnchor.MiddleLeft);
         var bounce = collect.RectTransform;
-        Tweens.To(() => bounce.AnchoredPosition, v => bounce.AnchoredPosition = v, new Vector2(0, 14), 0.55f)
+        // The bounce steps by whole screen pixels: between steps the badge and its text stay as they
+        // were, and a frame redraws none of it.
+        float bounceY = 0;
+        Tweens.To(() => new Vector2(0, bounceY), v => bounce.AnchoredPosition = new Vector2(0, WholePixels(bounce, bounceY = v.Y)), new Vector2(0, 14), 0.55f)
             .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(collect.GameObject);
+    }
+
+    /// <summary><paramref name="units"/> of <paramref name="rt"/>'s parent, rounded to whole screen pixels at its present scale.</summary>
+    static float WholePixels(RectTransform rt, float units)
+    {
+        float height = rt.SizeDelta.Y;
+        float perUnit = height > 0 ? rt.ScreenRect.Height / height : 0;
+        return perUnit > 0 ? MathF.Round(units * perUnit) / perUnit : units;
     }
 }

@@ -53,7 +53,7 @@ public static class WorldScene
         globe.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         globe.Transform.LocalRotation = Euler.ToQuaternion(view.m_initialRotation);
         var globeMesh = globe.AddComponent<MeshRenderer>();
-        globeMesh.Mesh = MeshBuilder.UvSphere(1f, 32, 64);
+        globeMesh.Mesh = MeshBuilder.UvSphere(1f, 24, 48);
         globeMesh.Material = new Material();
         globe.AddComponent<SphereCollider>().Radius = 1f;
         view.m_globe = globeMesh;

@@ -24,6 +24,8 @@ namespace IdleStreet.World;
 public sealed class CityView : BaseView
 {
     const float NameFadeTime = 0.5f;
+    /// <summary>Steps a second of the ring's breathing.</summary>
+    const float BreathSteps = 10f;
     public static readonly Color LockedPin = Color.FromHex("#9AA3B5");
     public static readonly Color ProgressPin = Color.FromHex("#FF4D5E");
     public static readonly Color CompletedPin = Color.FromHex("#FFC83D");
@@ -141,11 +143,14 @@ public sealed class CityView : BaseView
 
     protected override void Update()
     {
-        // The ring round a city in progress breathes, so the eye finds the next city to play.
+        // The ring round a city in progress breathes, so the eye finds the next city to play. It
+        // breathes in steps of a fraction of a pixel, all rings together: each step redraws the
+        // globe round every ring, while the frames between steps redraw none of it.
         if (m_highlight is { Enabled: true } ring)
         {
-            float s = 1f + 0.25f * (0.5f + 0.5f * MathF.Sin(GameTime.Time * 4f));
-            ring.Transform.LocalScale = new Vector3(s, 1f, s);
+            float t = MathF.Floor(GameTime.Time * BreathSteps) / BreathSteps;
+            float s = 1f + 0.25f * (0.5f + 0.5f * MathF.Sin(t * 4f));
+            if (ring.Transform.LocalScale.X != s) ring.Transform.LocalScale = new Vector3(s, 1f, s);
         }
     }
 

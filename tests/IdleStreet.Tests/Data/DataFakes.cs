@@ -37,17 +37,19 @@ sealed class FakeBackend : IDataBackend
     public string GetBucket() => Bucket;
 }
 
-/// <summary>Cloud storage that hands out a download address for every path except those told to fail.</summary>
+/// <summary>Cloud storage that hands out a download address for every path except those told to fail, once <see cref="Held"/> lets it.</summary>
 sealed class FakeStorage : ICloudStorage
 {
     public readonly HashSet<string> Missing = new(StringComparer.Ordinal);
     public readonly List<string> Requests = new();
 
-    public Task<string> GetDownloadUrlAsync(string storagePath, CancellationToken cancellation)
+    /// <summary>When set, every answer waits until it completes: a slow storage.</summary>
+    public TaskCompletionSource? Held { get; set; }
+
+    public async Task<string> GetDownloadUrlAsync(string storagePath, CancellationToken cancellation)
     {
         Requests.Add(storagePath);
-        return Missing.Contains(storagePath)
-            ? Task.FromException<string>(new FileNotFoundException(storagePath))
-            : Task.FromResult(storagePath + "?alt=media");
+        if (Held is { } held) await held.Task;
+        return Missing.Contains(storagePath) ? throw new FileNotFoundException(storagePath) : storagePath + "?alt=media";
     }
 }

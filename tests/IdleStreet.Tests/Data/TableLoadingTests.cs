@@ -4,11 +4,14 @@ using IdleStreet.Ads;
 using IdleStreet.Data.Configuration;
 using IdleStreet.Data.Download;
 using IdleStreet.Data.Repositories;
+using IdleStreet.Data.Storage;
 using IdleStreet.Data.Tutorial;
 using IdleStreet.Economy.Buildings;
 using IdleStreet.Economy.Cities;
 using IdleStreet.Economy.Managers;
 using IdleStreet.Economy.Stages;
+using IdleStreet.Engine.Core;
+using IdleStreet.Framework.Json;
 using IdleStreet.Quests;
 
 namespace IdleStreet.Tests.Data;
@@ -113,6 +116,53 @@ public class TableLoadingTests
         device.Run(StorageService.Init());
         var error = Assert.Throws<InvalidOperationException>(() => device.Run(ManagerService.Init()));
         Assert.Contains("pmeManager", error.Message);
+    }
+
+    // The loading goes on while the addresses are on their way: a table read from the device needs none.
+    [Fact]
+    public void OnlyATableThatNeedsADownloadWaitsForItsAddress()
+    {
+        using var device = Device();
+        Start(device);
+        Restart(device);
+        Announce(("cfg_version_quest", 2));
+        device.Storage.Held = new TaskCompletionSource();
+
+        _ = StorageService.Init();
+        device.Run(BuildingService.Init());
+        Assert.Equal("row_of_building", Assert.Single(BuildingRepository.Instance.DataList).ShortCode);
+        var quests = QuestService.Init();
+        device.Run(Task.Delay(300));
+        Assert.False(quests.IsCompleted);
+        Assert.Empty(device.Downloader.Requests);
+
+        device.Storage.Held.SetResult();
+        device.Run(quests);
+        Assert.Equal(new[] { Bucket + "/quest.json?alt=media" }, device.Downloader.Requests);
+        Assert.Equal(2, QuestRepository.Instance.Version);
+    }
+
+    // Tables are parsed on workers as the game starts; the loading takes them only as they still stand on the device.
+    [Fact]
+    public void ATableReadAheadIsTakenOnceAndOnlyWhileItsFileHoldsWhatWasRead()
+    {
+        using var device = Device();
+        Start(device);
+        var file = GameDataFile.PathOf(BuildingRepository.Instance.PrefsKey());
+
+        BuildingRepository.PrefetchStored(Application.PersistentDataPath);
+        Assert.Equal("row_of_building", Assert.Single(StoredTablePrefetch.Take<Building>(file)!).ShortCode);
+        Assert.Null(StoredTablePrefetch.Take<Building>(file));
+
+        BuildingRepository.PrefetchStored(Application.PersistentDataPath);
+        Thread.Sleep(300); // the worker has read the file before it is written again
+        GameDataFile.WriteString(BuildingRepository.Instance.PrefsKey(), JsonHelper.SerializeList(new[] { new Building { ShortCode = "written_since" } }));
+        BuildingRepository.Instance.LoadAllPrefs();
+        Assert.Equal("written_since", Assert.Single(BuildingRepository.Instance.DataList).ShortCode);
+
+        File.WriteAllBytes(file, [1, 2, 3]);
+        BuildingRepository.PrefetchStored(Application.PersistentDataPath);
+        Assert.Throws<GameDataFileException>(BuildingRepository.Instance.LoadAllPrefs);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class DesktopOptionsTests
         {
             "--data-dir", "/tmp/save", "--server", "https://api.example.com:8443/", "--size", "720x1280", "--mute",
             "--screenshot", "shot.png", "--screenshot-at", "2.5", "--quit-after", "4", "--bench-frames", "2000",
-            "--bench-scene", "Initializer", "--bench-taps", "60", "--verbose", "--startup-trace", "--empty-window", "--no-frame-cache",
+            "--bench-scene", "Initializer", "--bench-taps", "60", "--bench-trace", "frames.csv", "--verbose", "--startup-trace", "--empty-window", "--no-frame-cache", "--frame-picture",
             "--link", "https://dev.idlestreet.game/inviting.html?sender=42",
         });
         Assert.Equal("/tmp/save", o.DataDir);
@@ -24,10 +24,12 @@ public class DesktopOptionsTests
         Assert.Equal(2000, o.BenchFrames);
         Assert.Equal("Initializer", o.BenchScene);
         Assert.Equal(60, o.BenchTaps);
+        Assert.Equal("frames.csv", o.BenchTrace);
         Assert.True(o.Verbose);
         Assert.True(o.StartupTrace);
         Assert.True(o.EmptyWindow);
         Assert.False(o.FrameCache);
+        Assert.False(o.FramesOnWindow);
         Assert.Equal("https://dev.idlestreet.game/inviting.html?sender=42", o.Link);
     }
 
@@ -42,6 +44,7 @@ public class DesktopOptionsTests
         Assert.False(o.StartupTrace);
         Assert.False(o.EmptyWindow);
         Assert.True(o.FrameCache);
+        Assert.True(o.FramesOnWindow);
         Assert.Null(o.BenchFrames);
         Assert.False(o.Help);
         Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
@@ -61,6 +64,7 @@ public class DesktopOptionsTests
     [InlineData("--bench-scene needs --bench-frames", "--bench-scene", "Initializer")]
     [InlineData("--bench-taps expects a whole number", "--bench-frames", "10", "--bench-taps", "0")]
     [InlineData("--bench-taps needs --bench-frames", "--bench-taps", "60")]
+    [InlineData("--bench-trace needs --bench-frames", "--bench-trace", "frames.csv")]
     [InlineData("--screenshot-at expects seconds", "--screenshot", "a.png", "--screenshot-at", "-1")]
     [InlineData("--screenshot-at needs --screenshot", "--screenshot-at", "3")]
     [InlineData("would quit before the screenshot", "--screenshot", "a.png", "--screenshot-at", "5", "--quit-after", "2")]

@@ -36,7 +36,9 @@ public class WindowTests
             TileChecks.CheckShapes();
             TileChecks.CheckTexts();
             KeptPictureChecks.CheckKeptPictures(Path.Combine(folder, "kept"));
+            KeptGlyphAtlasChecks.CheckKeptAtlases(Path.Combine(folder, "glyphs"));
             FrameCacheChecks.CheckAgainstFullRedraws();
+            FrameCacheChecks.CheckWindowDrawnOver();
             using (var host = new DesktopHost(folder))
             {
                 Assert.Equal(new Rect(90, 0, 540, 960), Screen.ViewRect);

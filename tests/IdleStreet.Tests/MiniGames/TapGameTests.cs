@@ -152,6 +152,28 @@ public class TapGameTests
         Assert.Equal(game.m_maxAnimationSpeed - 0.05f, game.m_hand.speed, 3);
     }
 
+    /// <summary>The saying is drawn only while the bubble stands at its size: never at the sizes of its pop in and out.</summary>
+    [Fact]
+    public void TheBubblesSayingShowsOnlyAtItsFullSize()
+    {
+        using var world = new MiniGameWorld();
+        world.Play();
+        var bubble = ConferenceController.Instance!.m_bubble!;
+        var saying = bubble.m_text!.GameObject;
+        world.Tap(1);
+        world.Tap(1);
+        var seen = new List<(float Scale, bool Saying)>();
+        for (int i = 0; i < 150 && (seen.Count == 0 || bubble.IsShowing); i++)
+        {
+            world.Host.Step();
+            seen.Add((bubble.Transform.LocalScale.X, saying.ActiveInHierarchy));
+        }
+        Assert.Contains(seen, s => s.Saying);
+        Assert.Contains(seen, s => s.Scale is > 0.05f and < 0.95f);
+        Assert.All(seen.Where(s => s.Saying), s => Assert.Equal(bubble.m_scaleFactor, s.Scale, 3));
+        Assert.False(saying.ActiveInHierarchy);
+    }
+
     [Fact]
     public void EscapeAsksWhetherToQuitDuringAGameAndLeadsOnFromTheFinishPanel()
     {

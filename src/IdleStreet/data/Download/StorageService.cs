@@ -42,14 +42,15 @@ public static class StorageService
 
     /// <summary>
     /// Asks the storage for every table's address at once (each answer only sets its own table's
-    /// address). A failed or cancelled request leaves that address unset and the others go on:
+    /// address); a table's load waits for its own address only when it needs a download. A failed or cancelled request leaves that address unset and the others go on:
     /// without a network every address stays unset, and only the tables that need a download
     /// fail later.
     /// </summary>
-    public static async Task Init()
+    public static Task Init()
     {
         var folder = (DataSources.Backend ?? throw new InvalidOperationException("No back-end client is registered to name the storage folder.")).GetBucket();
-        await Task.WhenAll(Tables.Select(table => Resolve(table, folder + table.FileName)));
+        foreach (var table in Tables) table.Resolving = Resolve(table, folder + table.FileName);
+        return Task.WhenAll(Tables.Select(table => table.Resolving!));
     }
 
     static async Task Resolve(GameDataTable table, string path)

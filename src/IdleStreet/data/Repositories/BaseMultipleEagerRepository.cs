@@ -37,7 +37,13 @@ public abstract class BaseMultipleEagerRepository<T, M> : Singleton<T>
     }
 
     /// <summary>Loads the table from a download address, or from the device when the version is unchanged.</summary>
-    public async Task InitFromUrl(string? url, int newVersion)
+    public Task InitFromUrl(string? url, int newVersion) => InitFromUrl(() => Task.FromResult(url), newVersion);
+
+    /// <summary>
+    /// Loads the table from the device when the version is unchanged, else from the download address
+    /// <paramref name="url"/> gives, asked for only then.
+    /// </summary>
+    public async Task InitFromUrl(Func<Task<string?>> url, int newVersion)
     {
         LoadCurrentVersion();
         if (newVersion != -1 && newVersion == Version)
@@ -47,9 +53,10 @@ public abstract class BaseMultipleEagerRepository<T, M> : Singleton<T>
             if (TryLoadStored()) return;
             DataList = previous;
         }
-        if (string.IsNullOrEmpty(url))
+        var address = await url();
+        if (string.IsNullOrEmpty(address))
             throw new InvalidOperationException($"Table {PrefsKey()} needs version {newVersion} (stored {Version}) but has no download address.");
-        var list = await GetDataFromUrl(url);
+        var list = await GetDataFromUrl(address);
         Replace(list, newVersion);
     }
 
@@ -113,12 +120,26 @@ public abstract class BaseMultipleEagerRepository<T, M> : Singleton<T>
     /// <summary>The live list itself.</summary>
     public List<M> FindAll() => DataList;
 
+    /// <summary>Starts reading and parsing this table's file in <paramref name="dataFolder"/> on a worker thread, for <see cref="LoadAllPrefs"/> to take.</summary>
+    public static void PrefetchStored(string dataFolder)
+    {
+        var repository = new T();
+        var converters = repository.JsonConveter();
+        StoredTablePrefetch.Start(GameDataFile.PathIn(dataFolder, repository.PrefsKey()),
+            text => JsonHelper.DeSerializeList<M>(text, converters));
+    }
+
     /// <summary>Replaces the rows with the stored table, when there is one.</summary>
     /// <exception cref="GameDataFileException">The table file exists but does not decode.</exception>
     public void LoadAllPrefs()
     {
         var key = PrefsKey();
         if (!GameDataFile.Exists(key)) return;
+        if (StoredTablePrefetch.Take<M>(GameDataFile.PathOf(key)) is { } readAhead)
+        {
+            DataList = WithoutAbsentRows(readAhead);
+            return;
+        }
         var text = GameDataFile.ReadString(key);
         List<M>? list;
         try

@@ -14,10 +14,16 @@ namespace IdleStreet.Data.Storage;
 public static class GameDataFile
 {
     /// <summary>The folder every repository file lives in.</summary>
-    public static string Folder => Path.Combine(Application.PersistentDataPath, "Data");
+    public static string Folder => FolderIn(Application.PersistentDataPath);
+
+    /// <summary>The repository folder of a data folder.</summary>
+    public static string FolderIn(string dataFolder) => Path.Combine(dataFolder, "Data");
 
     /// <summary>The path of the file with this key.</summary>
-    public static string PathOf(string key) => Path.Combine(Folder, key + ".gd");
+    public static string PathOf(string key) => PathIn(Application.PersistentDataPath, key);
+
+    /// <summary>The path of the file with this key in another data folder.</summary>
+    public static string PathIn(string dataFolder, string key) => Path.Combine(FolderIn(dataFolder), key + ".gd");
 
     public static bool Exists(string key) => File.Exists(PathOf(key));
 
@@ -109,16 +115,29 @@ public static class GameDataFile
 
     static string ReadStringAt(string path)
     {
-        var record = Decode(path);
+        using var stream = File.OpenRead(path);
+        return TextOf(Decode(stream, path), path);
+    }
+
+    /// <summary>The text held by the bytes of a file read earlier from <paramref name="path"/>.</summary>
+    public static string ReadString(byte[] bytes, string path) => TextOf(Decode(new MemoryStream(bytes, writable: false), path), path);
+
+    static string TextOf(SerializationRecord record, string path)
+    {
         if (record is PrimitiveTypeRecord<string> text) return text.Value;
         throw new GameDataFileException(path, $"holds a {record.RecordType} record where a string was expected");
     }
 
     static SerializationRecord Decode(string path)
     {
+        using var stream = File.OpenRead(path);
+        return Decode(stream, path);
+    }
+
+    static SerializationRecord Decode(Stream stream, string path)
+    {
         try
         {
-            using var stream = File.OpenRead(path);
             return NrbfDecoder.Decode(stream);
         }
         // A truncated file ends the stream early; anything else the decoder throws means garbage.

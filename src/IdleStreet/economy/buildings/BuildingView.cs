@@ -198,9 +198,13 @@ public class BuildingView : BaseView
         if (m_buyPrice is not null && _initialized && !Building.IsBought()) m_buyPrice.Text = Building.GetUnlockCost().ToString();
     }
 
+    // The bar fills by whole screen pixels: between them it stays as drawn, and a frame redraws none of it.
     void TimerUpdated(float remaining)
     {
-        if (m_progressFill is not null) m_progressFill.FillAmount = 1f - remaining;
+        if (m_progressFill is null) return;
+        float width = m_progressFill.RectTransform.ScreenRect.Width;
+        float filled = Math.Clamp(1f - remaining, 0f, 1f);
+        m_progressFill.FillAmount = width >= 1 && filled < 1 ? MathF.Floor(filled * width) / width : filled;
     }
 
     void TimerCompleted()

@@ -159,8 +159,14 @@ public static class UserService
     /// <inheritdoc cref="AccountSignIn.GetAuthProviders"/>
     public static List<string> GetAuthProviders() => AccountSignIn.GetAuthProviders();
 
-    /// <inheritdoc cref="AccountSync.Init"/>
+    /// <inheritdoc cref="AccountSync.Init()"/>
     public static Task Init() => AccountSync.Init();
+
+    /// <inheritdoc cref="AccountSync.Init(Task)"/>
+    public static Task Init(Task streetShown) => AccountSync.Init(streetShown);
+
+    /// <inheritdoc cref="AccountSync.SignInBehind"/>
+    public static Task SignInBehind => AccountSync.SignInBehind;
 
     /// <inheritdoc cref="AccountSync.Sync"/>
     public static Task Sync() => AccountSync.Sync();
@@ -171,6 +177,6 @@ public static class UserService
     /// <inheritdoc cref="AccountSync.FactoryReset"/>
     public static Task FactoryReset() => AccountSync.FactoryReset();
 
-    /// <inheritdoc cref="AccountSync.BuildSyncRequest"/>
+    /// <inheritdoc cref="AccountSync.BuildSyncRequest()"/>
     public static SyncUserRequest BuildSyncRequest() => AccountSync.BuildSyncRequest();
 }
