@@ -27,10 +27,8 @@ public class LargeNumberBenchmarks
     private AlphabeticNotation[] _shown = null!;
     private string[] _texts = null!;
     private string[] _doubleTexts = null!;
-    private LargeNumber[] _left = null!;
-    private LargeNumber[] _right = null!;
-    private double[] _leftDoubles = null!;
-    private double[] _rightDoubles = null!;
+    private (LargeNumber Left, LargeNumber Right)[] _pairs = null!;
+    private (double Left, double Right)[] _doublePairs = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -46,10 +44,8 @@ public class LargeNumberBenchmarks
         _shown = new AlphabeticNotation[Count];
         _texts = new string[Count];
         _doubleTexts = new string[Count];
-        _left = new LargeNumber[Count];
-        _right = new LargeNumber[Count];
-        _leftDoubles = new double[Count];
-        _rightDoubles = new double[Count];
+        _pairs = new (LargeNumber, LargeNumber)[Count];
+        _doublePairs = new (double, double)[Count];
         for (var i = 0; i < Count; i++)
         {
             // Amounts within a few magnitudes of each other, as prices and takings are.
@@ -63,10 +59,8 @@ public class LargeNumberBenchmarks
             _shown[i] = new AlphabeticNotation(0.01 + random.NextDouble() * 999.99, random.Next(1, 800));
             _texts[i] = _shown[i].ToString();
             _doubleTexts[i] = _shown[i].coefficient.ToString("0.##", CultureInfo.InvariantCulture);
-            _left[i] = Spread(random);
-            _right[i] = Spread(random);
-            _leftDoubles[i] = _left[i].Standard();
-            _rightDoubles[i] = _right[i].Standard();
+            _pairs[i] = (Spread(random), Spread(random));
+            _doublePairs[i] = (_pairs[i].Left.Standard(), _pairs[i].Right.Standard());
         }
     }
 
@@ -166,11 +160,13 @@ public class LargeNumberBenchmarks
         return greater;
     }
 
+    // The three walk one array of pairs in the same loop and fold every result into one integer, so the
+    // loop costs each the same few instructions and what differs is the operation.
     [BenchmarkCategory("MixedPairs"), Benchmark(Baseline = true, OperationsPerInvoke = Count)]
     public int DoubleLess()
     {
         var less = 0;
-        for (var i = 0; i < Count; i++) less += _leftDoubles[i] < _rightDoubles[i] ? 1 : 0;
+        foreach (ref readonly var pair in _doublePairs.AsSpan()) less += pair.Left < pair.Right ? 1 : 0;
         return less;
     }
 
@@ -178,16 +174,22 @@ public class LargeNumberBenchmarks
     public int LargeNumberLess()
     {
         var less = 0;
-        for (var i = 0; i < Count; i++) less += _left[i] < _right[i] ? 1 : 0;
+        foreach (ref readonly var pair in _pairs.AsSpan()) less += pair.Left < pair.Right ? 1 : 0;
         return less;
     }
 
     [BenchmarkCategory("MixedPairs"), Benchmark(OperationsPerInvoke = Count)]
-    public int LargeNumberAddPairs()
+    public long LargeNumberAddPairs()
     {
-        var magnitudes = 0;
-        for (var i = 0; i < Count; i++) magnitudes += (_left[i] + _right[i]).magnitude;
-        return magnitudes;
+        // Both halves of the sum are folded in, so none of the add can be left out.
+        var sums = 0L;
+        foreach (ref readonly var pair in _pairs.AsSpan())
+        {
+            var sum = pair.Left + pair.Right;
+            sums ^= BitConverter.DoubleToInt64Bits(sum.coefficient) + sum.magnitude;
+        }
+
+        return sums;
     }
 
     [BenchmarkCategory("Normalise"), Benchmark(Baseline = true, OperationsPerInvoke = Count)]

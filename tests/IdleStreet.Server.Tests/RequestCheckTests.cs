@@ -139,6 +139,29 @@ public class RequestCheckTests(TestServer server) : IClassFixture<TestServer>
         Assert.Equal(edge, (double)(await server.LoginAs(session))["Currency3"]![part]!);
     }
 
+    /// <summary>Numbers written out in digits, without an exponent: as long as the largest double and past it.</summary>
+    [Theory]
+    [InlineData("9", 308, true)] // 308 nines, just below 10^308
+    [InlineData("1", 309, true)] // 10^308
+    [InlineData("1", 310, false)] // 10^309, past the largest double
+    [InlineData("-1", 310, false)]
+    public async Task ANumberWrittenOutInDigitsIsKeptWhileFinite(string first, int digits, bool kept)
+    {
+        var (_, player) = await server.NewGuest();
+        var number = first + new string(first == "9" ? '9' : '0', digits - 1);
+        var message = SyncBodies.Sample(cash: 4);
+        message["Cities"] = "@@";
+        var payload = Current(message).Replace("\"@@\"", """[{"ShortCode":"c","CityLevel":{"Multiplier":""" + number + "}}]");
+
+        var response = await server.Post(server.Api("user/sync"), Envelope(MessageSigner.Token(payload, server.Secrets.JwtSecretKey)),
+            (string)player["Token"]!);
+
+        if (kept)
+            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        else
+            await AssertError(response, 400, 999);
+    }
+
     [Fact]
     public async Task AMemberGivenTwiceCountsAsItsLastOccurrence()
     {

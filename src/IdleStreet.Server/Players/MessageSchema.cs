@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -13,6 +14,9 @@ namespace IdleStreet.Server.Players;
 /// </summary>
 internal sealed class MessageSchema
 {
+    /// <summary>The longest number without an exponent that is surely finite: 308 digits stay below 10^308.</summary>
+    const int MaxPlainFiniteLength = 308;
+
     public MessageSchema(params MessageField[] fields) => Fields = fields;
 
     public MessageField[] Fields { get; }
@@ -189,8 +193,10 @@ internal sealed class MessageSchema
     /// </summary>
     internal static bool IsText(ref Utf8JsonReader reader)
     {
+        // Names and values are mostly short and plain ASCII, which the ASCII test passes at a fraction of the
+        // cost of a call to the full UTF-8 one.
         if (!reader.ValueIsEscaped)
-            return Utf8.IsValid(reader.ValueSpan);
+            return Ascii.IsValid(reader.ValueSpan) || Utf8.IsValid(reader.ValueSpan);
         try
         {
             reader.GetString();
@@ -202,8 +208,19 @@ internal sealed class MessageSchema
         }
     }
 
-    static bool IsFinite(ref Utf8JsonReader reader) =>
-        reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var value) && double.IsFinite(value);
+    /// <summary>
+    /// The number the reader stands on is finite as a double. Written without an exponent in fewer than 309
+    /// characters it is below 10^308 whatever its digits, so only the others are parsed to find out.
+    /// </summary>
+    static bool IsFinite(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.Number)
+            return false;
+        var number = reader.ValueSpan;
+        if (number.Length <= MaxPlainFiniteLength && number.IndexOfAny((byte)'e', (byte)'E') < 0)
+            return true;
+        return reader.TryGetDouble(out var value) && double.IsFinite(value);
+    }
 
     /// <summary>The index of the enumeration value the reader stands on, or -1.</summary>
     internal static int EnumIndex(ref Utf8JsonReader reader, MessageField field)

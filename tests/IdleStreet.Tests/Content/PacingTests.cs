@@ -11,11 +11,14 @@ public sealed class PacingTests
     [Trait(TestCategories.Category, TestCategories.Slow)]
     public void OnTheRealGameTheFirstStagesArePlayedThroughByTapsAloneWithinTheRule()
     {
-        var run = ScreenPace.Run(null, 3, 3 * 3600, PlayerProfile.Attentive, null);
+        var trace = new StringWriter();
+        var run = ScreenPace.Run(null, 3, 3 * 3600, PlayerProfile.Attentive, trace);
 
         // Buy, collect, levels, the milestone, the manager, the next shops, the world tab's stock pot: each a tap
-        // on a sign, a badge, a panel's button or a quest card.
-        Assert.Equal(3, run.Stages.Count);
+        // on a sign, a badge, a panel's button or a quest card. A run cut short says where it stopped and what the
+        // bot did last.
+        Assert.True(run.Stages.Count == 3, string.Join(" | ", run.Stages.Select(s => $"{s.Stage} {s.Minutes:F1} min {s.Stall}"))
+            + "\n" + string.Join("\n", trace.ToString().Split('\n').TakeLast(40)));
         Assert.All(run.Stages, s => Assert.True(s.Completed, s.Stall));
         Assert.InRange(run.Stages[0].Minutes, 10, 20);
         Assert.Empty(PacingRule.Breaches(run.Stages));

@@ -47,6 +47,12 @@ internal static class LoadCommand
 
             var players = await Task.WhenAll(Enumerable.Range(0, options.Clients).Select(i => SignIn(http, server, i, options.Buildings)));
             Console.WriteLine($"signed in {players.Length} guest players; sync body {players[0].Payload.Length} bytes");
+            if (options.Steps)
+            {
+                var player = await server.Services.GetRequiredService<IServerStore>().FindPlayerByIdentityAsync(players[0].IdentityId);
+                await UploadSteps.RunAsync(server.Services, player!.Id, players[0].Payload, server.Secrets.JwtSecretKey);
+                return 0;
+            }
 
             var health = server.BaseAddress + "/health";
             var login = server.ApiAddress + "auth/login";

@@ -1,10 +1,10 @@
 namespace IdleStreet.Tools.Load;
 
 /// <summary>What a load run does: how many clients, and how many requests or seconds per endpoint at most.</summary>
-internal sealed record LoadOptions(int Clients, int Requests, double Seconds, int Turns, int Buildings, string? Database, bool SharedDatabase = false)
+internal sealed record LoadOptions(int Clients, int Requests, double Seconds, int Turns, int Buildings, string? Database, bool SharedDatabase = false, bool Steps = false)
 {
     public const string Help = """
-        usage: IdleStreet.Tools load [--clients N] [--requests N] [--seconds S] [--turns N] [--buildings N] [--db CONNECTION] [--two-processes]
+        usage: IdleStreet.Tools load [--clients N] [--requests N] [--seconds S] [--turns N] [--buildings N] [--db CONNECTION] [--two-processes] [--steps]
           Starts the server in-process on a loopback port with a fresh data folder, signs in one guest player
           per client, then measures GET /health, POST "user/sync" (each client uploading its player's state) and
           the same bodies sent to a server that only reads them, in --turns turns each, one after the other, then
@@ -16,6 +16,8 @@ internal sealed record LoadOptions(int Clients, int Requests, double Seconds, in
           --two-processes (with --db): two stand-alone server processes (src/IdleStreet.Server's Release build) on the
           one database instead; the uploads are timed on each and on both at once, and every player's last upload,
           made on one process, must come back from the other at sign-in.
+          --steps: instead of the rates, the time of each step an upload adds to its body (opening and checking the
+          message, packing the state, the store's write), each timed alone on one thread.
         """;
 
     public static LoadOptions? Parse(string[] args)
@@ -46,6 +48,9 @@ internal sealed record LoadOptions(int Clients, int Requests, double Seconds, in
                     break;
                 case "--two-processes":
                     options = options with { SharedDatabase = true };
+                    continue;
+                case "--steps":
+                    options = options with { Steps = true };
                     continue;
                 default:
                     return null;

@@ -41,8 +41,14 @@ public sealed class ScreenHands(ScreenPlayer screen) : IPlayerHands
         return Fail($"no quest card offers to collect {quest.ShortCode}");
     }
 
-    public bool Collect(BuildingController building) =>
-        TapThroughTalk() && (screen.TryTap(building.GetShortCode() + "_collect") || Fail($"no takings badge of {building.GetShortCode()} to tap"));
+    // A badge the street has scrolled away from is brought back with its arrow on the window's edge, or by swiping.
+    public bool Collect(BuildingController building)
+    {
+        var code = building.GetShortCode();
+        bool TapBadge() => screen.TryTap(code + "_collect");
+        return TapThroughTalk() && (TapBadge() || (screen.TryTap("Indicator_" + code) && Glide() && TapBadge())
+            || (Cleared() && SwipeTo(TapBadge)) || Fail($"no takings badge of {code} to tap"));
+    }
 
     public bool CollectAll() => TapThroughTalk() && (screen.TryTap("CollectAll") || Fail("no collect-all button to tap"));
 

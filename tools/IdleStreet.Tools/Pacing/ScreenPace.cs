@@ -104,7 +104,7 @@ public static class ScreenPace
                 if (t >= limit)
                 {
                     stall = $"not finished within {limit / 3600:0.#} h; open quests: " + string.Join(", ",
-                        UserQuestService.GetActiveQuests().Where(q => q.State != QuestState.Completed).Select(q => q.ShortCode));
+                        UserQuestService.GetActiveQuests().Where(q => q.State != QuestState.Completed).Select(q => q.ShortCode)) + ". The screen showed: " + screen.Describe();
                     break;
                 }
                 if (t >= nextSample)

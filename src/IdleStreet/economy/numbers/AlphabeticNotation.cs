@@ -80,22 +80,24 @@ public readonly struct AlphabeticNotation : IComparable<AlphabeticNotation>, IEq
     public static AlphabeticNotation operator /(AlphabeticNotation left, AlphabeticNotation right) =>
         new(left.coefficient / right.coefficient, left.magnitude - right.magnitude);
 
-    // The orderings answer as CompareTo would (≥ is "not less", ≤ "not greater") without its −1/0/1 step.
-    public static bool operator <(AlphabeticNotation left, AlphabeticNotation right) =>
-        BigNumberMath.Less(left.coefficient, left.magnitude, right.coefficient, right.magnitude);
+    // The orderings answer as CompareTo would (≥ is "not less", ≤ "not greater") without its −1/0/1 step. They
+    // take their operands by reference, so that a compare of amounts held in an array or a field reads the
+    // coefficients' bits straight into integer registers.
+    public static bool operator <(in AlphabeticNotation left, in AlphabeticNotation right) =>
+        BigNumberMath.Less(BitConverter.DoubleToInt64Bits(left.coefficient), left.magnitude, BitConverter.DoubleToInt64Bits(right.coefficient), right.magnitude);
 
-    public static bool operator >(AlphabeticNotation left, AlphabeticNotation right) => right < left;
+    public static bool operator >(in AlphabeticNotation left, in AlphabeticNotation right) => right < left;
 
-    public static bool operator <=(AlphabeticNotation left, AlphabeticNotation right) => !(right < left);
+    public static bool operator <=(in AlphabeticNotation left, in AlphabeticNotation right) => !(right < left);
 
-    public static bool operator >=(AlphabeticNotation left, AlphabeticNotation right) => !(left < right);
+    public static bool operator >=(in AlphabeticNotation left, in AlphabeticNotation right) => !(left < right);
 
     /// <summary>The plain value; infinite beyond the range of a double.</summary>
     public static explicit operator double(AlphabeticNotation value) => value.Standard();
 
     /// <summary>−1, 0 or 1 as this is less than, equal to or greater than <paramref name="other"/>.</summary>
     public int CompareTo(AlphabeticNotation other) =>
-        BigNumberMath.Compare(coefficient, magnitude, other.coefficient, other.magnitude);
+        BigNumberMath.Compare(BitConverter.DoubleToInt64Bits(coefficient), magnitude, BitConverter.DoubleToInt64Bits(other.coefficient), other.magnitude);
 
     /// <summary>Equal when <see cref="CompareTo"/> says so, whichever magnitude each is held at.</summary>
     public bool Equals(AlphabeticNotation other) =>

@@ -74,30 +74,30 @@ internal static class BigNumberMath
         }
     }
 
+    // The compares take the coefficients as their bits and the magnitudes widened, straight from the fields:
+    // so the common case loads them into integer registers and never touches a floating-point one.
+
     /// <summary>−1, 0 or 1 as the first normalised pair is less than, equal to or greater than the second.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int Compare(double c1, int m1, double c2, int m2)
+    public static int Compare(long bits1, long m1, long bits2, long m2)
     {
-        if (AreApartAndPositive(c1, m1, c2, m2, out var gap))
+        var gap = m1 - m2;
+        if (AreApartAndPositive(bits1, bits2, gap))
         {
             return gap < 0 ? -1 : 1;
         }
 
-        Align(c1, m1, c2, m2, out var left, out var right);
-        return (left > right ? 1 : 0) - (left < right ? 1 : 0);
+        return AlignedCompare(bits1, m1, bits2, m2);
     }
 
     /// <summary>Whether the first normalised pair is less than the second.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool Less(double c1, int m1, double c2, int m2)
+    public static bool Less(long bits1, long m1, long bits2, long m2)
     {
-        if (AreApartAndPositive(c1, m1, c2, m2, out var gap))
-        {
-            return gap < 0;
-        }
-
-        Align(c1, m1, c2, m2, out var left, out var right);
-        return left < right;
+        // Both paths give a number whose sign is the answer: the common one then ends in no branch.
+        var gap = m1 - m2;
+        var sign = AreApartAndPositive(bits1, bits2, gap) ? gap : AlignedLess(bits1, m1, bits2, m2);
+        return sign < 0;
     }
 
     /// <summary>Whether two normalised pairs hold one value, whichever magnitude each is held at.</summary>
@@ -116,20 +116,35 @@ internal static class BigNumberMath
     }
 
     /// <summary>
-    /// Whether neither pair is negative or a fraction and their magnitudes lie two or more apart: the
-    /// usual case of amounts, where the larger magnitude is the larger value outright, as coefficients
-    /// lie in [0.01, 1000) (a zero is held at magnitude 0, below any such partner). One test of the
-    /// sign bits and one of the gap; the rest go to <see cref="Align"/>.
+    /// Whether both coefficients are above zero and the magnitudes lie two or more apart: the usual case of
+    /// amounts, where the larger magnitude is the larger value outright, as coefficients lie in [0.01, 1000)
+    /// (0.01 × 1000^(m + 2) is ten times 1000 × 1000^m), fractions as well. A coefficient's bits less one
+    /// stay non-negative only for a value above zero (a zero is always held as +0), so one test takes both
+    /// signs and both zeros; the rest go to <see cref="Align"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool AreApartAndPositive(double c1, int m1, double c2, int m2, out int gap)
-    {
-        var signs = BitConverter.DoubleToInt64Bits(c1) | BitConverter.DoubleToInt64Bits(c2) | (long)(m1 | m2);
+    private static bool AreApartAndPositive(long bits1, long bits2, long gap) =>
+        ((bits1 - 1) | (bits2 - 1)) >= 0 && (ulong)(gap + 1) > 2;
 
-        // The difference may wrap only when a magnitude is negative, and then the sign test says no.
-        gap = m1 - m2;
-        return signs >= 0 && (uint)(gap + 1) > 2;
+    // The compares of neighbouring magnitudes, negatives and zeros stay out of line: the loops over amounts
+    // that mostly lie magnitudes apart then run without them in the way.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static long AlignedLess(long bits1, long m1, long bits2, long m2)
+    {
+        AlignBits(bits1, m1, bits2, m2, out var left, out var right);
+        return left < right ? -1 : 0;
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int AlignedCompare(long bits1, long m1, long bits2, long m2)
+    {
+        AlignBits(bits1, m1, bits2, m2, out var left, out var right);
+        return (left > right ? 1 : 0) - (left < right ? 1 : 0);
+    }
+
+    // The magnitudes came widened from ints, so narrowing them back loses nothing.
+    private static void AlignBits(long bits1, long m1, long bits2, long m2, out double left, out double right) =>
+        Align(BitConverter.Int64BitsToDouble(bits1), (int)m1, BitConverter.Int64BitsToDouble(bits2), (int)m2, out left, out right);
 
     /// <summary>
     /// Two doubles that order as the two normalised pairs do. Coefficients lie in [0.01, 1000), so of
