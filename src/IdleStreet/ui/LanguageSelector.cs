@@ -1,5 +1,4 @@
 using IdleStreet.Engine.Core;
-using IdleStreet.Engine.Languages;
 using IdleStreet.Engine.Text;
 using IdleStreet.Engine.UI;
 using IdleStreet.Framework.Languages;
@@ -10,7 +9,7 @@ namespace IdleStreet.UI;
 /// Sits on a row of an icon and its label (or a label and its control) and lays the row out for
 /// the current language: in Arabic the children trade sides, as a right-to-left reader expects.
 /// </summary>
-public class LanguageSelector : Component
+public class LanguageSelector : LanguageFollower
 {
     /// <summary>
     /// Mirrors the whole tree below, not only the row's children: every element trades sides within its parent,
@@ -25,31 +24,8 @@ public class LanguageSelector : Component
     public readonly List<RectTransform> Kept = new();
 
     bool mirrored;
-    bool subscribed;
-
-    protected override void OnEnable()
-    {
-        if (!subscribed)
-        {
-            Localization.LanguageChanged += Apply;
-            subscribed = true;
-        }
-        Apply();
-    }
-
-    protected override void OnDisable() => Unsubscribe();
-
-    protected override void OnDestroy() => Unsubscribe();
-
-    void Unsubscribe()
-    {
-        if (!subscribed) return;
-        Localization.LanguageChanged -= Apply;
-        subscribed = false;
-    }
-
     /// <summary>Mirrors the row's children when the language's direction differs from how they stand.</summary>
-    public void Apply()
+    public override void Apply()
     {
         if (mirrored == GameLanguage.IsRightToLeft) return;
         mirrored = !mirrored;
